@@ -1,0 +1,27 @@
+namespace Engine;
+
+/// <summary>Per-key storage of an int, a float or a string: the game's save.</summary>
+public interface IPrefStore
+{
+    void SetInt(string key, int value);
+
+    void SetFloat(string key, float value);
+
+    void SetString(string key, string value);
+
+    /// <summary>The stored int, or the default when the key is absent or holds another kind.</summary>
+    int GetInt(string key, int defaultValue = 0);
+
+    float GetFloat(string key, float defaultValue = 0f);
+
+    string GetString(string key, string defaultValue = "");
+
+    bool HasKey(string key);
+
+    void DeleteKey(string key);
+
+    void DeleteAll();
+
+    /// <summary>Writes pending changes to durable storage now.</summary>
+    void Flush();
+}
