@@ -1,0 +1,6 @@
+namespace Corvane;
+
+/// <summary>Common base of plain-object singletons.</summary>
+public interface IKQSingleton
+{
+}

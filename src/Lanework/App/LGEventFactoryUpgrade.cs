@@ -1,0 +1,4 @@
+using Corvane;
+
+/// <summary>A factory's whole view must be rebuilt.</summary>
+public sealed record LGEventFactoryUpgrade(int mFactoryID) : GameEvent;
