@@ -1,0 +1,37 @@
+using Engine;
+
+/// <summary>Keeps the one instance of a logic manager type, created in the launcher's order.</summary>
+public class LogicSingleton<T> : ILogicSingleton
+    where T : ILogicSingleton, new()
+{
+    private static T? sInstance;
+
+    /// <summary>The manager, or null (with an error) before <see cref="Create"/>.</summary>
+    public static T? Instance
+    {
+        get
+        {
+            if (sInstance == null)
+            {
+                Debug.LogError(string.Format("{0} has not InitInstance!", typeof(T).Name));
+            }
+
+            return sInstance;
+        }
+    }
+
+    /// <summary>True once <see cref="Create"/> has run; asks without logging.</summary>
+    public static bool HasInstance => sInstance != null;
+
+    /// <summary>Makes a new manager, replacing any earlier one, then runs its Init.</summary>
+    public static T Create()
+    {
+        var instance = new T();
+        sInstance = instance;
+        instance.Init();
+        return instance;
+    }
+
+    /// <summary>Forgets the manager.</summary>
+    public static void DestroyInstance() => sInstance = null;
+}

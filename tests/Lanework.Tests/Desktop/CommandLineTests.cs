@@ -1,0 +1,54 @@
+using Lanework.Desktop;
+
+namespace Lanework.Tests.Desktop;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("", false, null, 1.0 / 60, null, false)]
+    [InlineData("--headless --frames 600", true, 600L, 1.0 / 60, null, false)]
+    [InlineData("--headless --seconds 10 --dt 0.5", true, 20L, 0.5, null, false)]
+    [InlineData("--dt 0.1 --seconds 0.25 --headless", true, 3L, 0.1, null, false)]
+    [InlineData("--seconds 1", false, 60L, 1.0 / 60, null, false)]
+    [InlineData("--save-dir /tmp/a --fresh --frames 3 --screenshot shot.png", false, 3L, 1.0 / 60, "/tmp/a", true)]
+    public void GoodFlagsAreRead(string line, bool headless, long? frames, double dt, string? saveDir, bool fresh)
+    {
+        var options = CommandLine.Parse(Split(line), out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal((headless, frames, saveDir, fresh), (options.Headless, options.Frames, options.SaveDir, options.Fresh));
+        Assert.Equal(dt, options.Dt, 9);
+    }
+
+    [Theory]
+    [InlineData("--frobnicate", "unknown flag '--frobnicate'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames --headless", "--frames needs a value")]
+    [InlineData("--frames 0", "--frames expects a whole number")]
+    [InlineData("--frames -3", "--frames expects a whole number")]
+    [InlineData("--frames 2.5", "--frames expects a whole number")]
+    [InlineData("--dt 0", "--dt expects a number of seconds above 0")]
+    [InlineData("--dt NaN", "--dt expects a number of seconds above 0")]
+    [InlineData("--seconds abc", "--seconds expects a number of seconds above 0")]
+    [InlineData("--frames 5 --seconds 5", "either --frames or --seconds")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
+    [InlineData("--seconds 1e300 --dt 1e-300", "too large")]
+    public void BadFlagsGiveAClearMessage(string line, string message)
+    {
+        Assert.Null(CommandLine.Parse(Split(line), out var error));
+        Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void HelpListsEveryFlag()
+    {
+        Assert.True(CommandLine.Parse(["--help"], out _)!.Help);
+        foreach (var flag in new[] { "--headless", "--frames", "--seconds", "--dt", "--save-dir", "--fresh", "--screenshot", "--heartbeat", "--help" })
+        {
+            Assert.Contains(flag, CommandLine.Usage);
+        }
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
