@@ -1,0 +1,16 @@
+/// <summary>The fixed texts of short failure and debug messages shown in the toast.</summary>
+public class HitStrings
+{
+    public string AdNotLoadedd = "AD Not Loaded!";
+    public string NoEnoughtDiamond = "Diamond Not Enought ";
+    public string NoEnoughtGold = "Gold Not Enought ";
+    public string Unlocked = "Is Unlocked!";
+    public string Locked = "Is Locked!";
+    public string CanNotUnlock = "Not Match Unlock Condition!";
+    public string InEffect = "Buff Is In Effect!";
+    public string CheckFailed = "Check Failed!";
+    public string DebugForRewardAD = "Show Reward AD";
+    public string DebugForNoRewardAD = "No Reward AD";
+    public string DebugForIntertitialAd = "Show Intertitial AD";
+    public string DebugForNoIntertitialAd = "No Intertitial AD";
+}
