@@ -1,0 +1,170 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+namespace Corvane;
+
+/// <summary>Amount and time texts, the wall-clock time base, random and geometry helpers.</summary>
+public static partial class Util
+{
+    /// <summary>Magnitude suffixes: index i stands for 10 to the power 3i.</summary>
+    public static readonly string[] symbols = BuildSymbols();
+
+    /// <summary>Byte-size units.</summary>
+    public static readonly string[] suffixes = [" B", " KB", " MB", " GB", " TB", " PB"];
+
+    // 10^i for every double exponent, parsed from text so each one is the correctly rounded double.
+    private static readonly double[] sPow10 = BuildPow10();
+    private static readonly double[] sDigitScale = [1d, 10d, 100d];
+
+    /// <summary>The local wall clock; tests replace it to move time.</summary>
+    public static Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
+
+    /// <summary>Compact amount text with three significant digits from 1000 up (1234 is 1.23K).</summary>
+    public static string ShortStr(double num, bool showDecimal = false)
+    {
+        if (double.IsInfinity(num))
+        {
+            return "inf";
+        }
+
+        Span<char> buffer = stackalloc char[40];
+        int written;
+        if (!(num >= 1000d))
+        {
+            var shown = showDecimal ? Math.Round(num * 100d, MidpointRounding.ToEven) / 100d : Math.Ceiling(num);
+            // Adding zero turns -0 into 0, so -0.4 shows as 0.
+            written = Format(shown + 0d, buffer);
+            return new string(buffer[..written]);
+        }
+
+        var k = (int)Math.Log10(num);
+        // Log10 may land a hair off near exact powers of ten; the table settles the digit count.
+        if (k < sPow10.Length - 1 && num >= sPow10[k + 1])
+        {
+            k++;
+        }
+        else if (num < sPow10[k])
+        {
+            k--;
+        }
+
+        var g = k / 3;
+        var d = 2 - (k - 3 * g);
+        var m = num / sPow10[3 * g];
+        var rounded = Math.Round(m * sDigitScale[d], MidpointRounding.ToEven) / sDigitScale[d];
+        written = Format(rounded, buffer);
+        var symbol = symbols[g];
+        symbol.AsSpan().CopyTo(buffer[written..]);
+        return new string(buffer[..(written + symbol.Length)]);
+    }
+
+    /// <summary>Compact amount text of a float, widened to double.</summary>
+    public static string ShortStr(float num, bool showDecimal = false) => ShortStr((double)num, showDecimal);
+
+    /// <summary>Compact amount text of a whole number.</summary>
+    public static string ShortStr(long num, bool showDecimal = false) => ShortStr((double)num, showDecimal);
+
+    /// <summary>Countdown text: mm:ss below an hour, h:mm:ss below a day, then "nD h:mm:ss".</summary>
+    public static string GetTimeDesc(double _second, bool containZero = false)
+    {
+        // Negative durations (an end time already past) show as zero.
+        if (!(_second > 0d))
+        {
+            return containZero ? "00:00" : "--:--";
+        }
+
+        var s = _second >= long.MaxValue ? long.MaxValue : (long)_second;
+        var mm = s % 3600 / 60;
+        var ss = s % 60;
+        var inv = CultureInfo.InvariantCulture;
+        if (s < 3600)
+        {
+            return string.Create(inv, $"{mm:00}:{ss:00}");
+        }
+
+        if (s < 86400)
+        {
+            return string.Create(inv, $"{s / 3600}:{mm:00}:{ss:00}");
+        }
+
+        return string.Create(inv, $"{s / 86400}D {s / 3600 % 24}:{mm:00}:{ss:00}");
+    }
+
+    /// <summary>Local wall-clock time in whole seconds since 0001-01-01: the base of every saved timestamp.</summary>
+    public static long CurrentSeconds() => LocalNow().Ticks / 10_000_000L;
+
+    /// <summary>Local wall-clock time in seconds since 0001-01-01, with the fraction.</summary>
+    public static double CurrentSecondsOfDouble()
+    {
+        // Whole seconds and the fraction apart: the tick count itself is too long for a double.
+        var ticks = LocalNow().Ticks;
+        return ticks / 10_000_000L + ticks % 10_000_000L / 1e7;
+    }
+
+    public static int SelectMax(int one, int two) => one > two ? one : two;
+
+    public static int SelectMin(int one, int two) => one < two ? one : two;
+
+    /// <summary>A shallow copy: all fields copied, referenced objects shared.</summary>
+    public static T MemberwiseCopy<T>(T obj)
+        where T : class => (T)sMemberwiseClone.Invoke(obj, null)!;
+
+    /// <summary>Quadratic Bézier point: start·(1−t)² + center·2t(1−t) + end·t².</summary>
+    public static Vector3 GetBezierPoint(Vector3 start, Vector3 end, Vector3 center, float t)
+    {
+        var u = 1f - t;
+        return start * (u * u) + center * (2f * t * u) + end * (t * t);
+    }
+
+    /// <summary>Rotates a point about a center by degrees: in the x–z plane with yAxis, else in the x–y plane.</summary>
+    public static Vector3 GetRotPos(Vector3 pos1, Vector3 centerPos, float angle, bool yAxis)
+    {
+        var rad = angle * 0.017453292f;
+        var cos = MathF.Cos(rad);
+        var sin = MathF.Sin(rad);
+        var dx = pos1.X - centerPos.X;
+        if (yAxis)
+        {
+            var dz = pos1.Z - centerPos.Z;
+            return new Vector3(centerPos.X + dx * cos - dz * sin, centerPos.Y, centerPos.Z + dz * cos + dx * sin);
+        }
+
+        var dy = pos1.Y - centerPos.Y;
+        return new Vector3(centerPos.X + dx * cos - dy * sin, centerPos.Y + dy * cos + dx * sin, centerPos.Z);
+    }
+
+    private static readonly System.Reflection.MethodInfo sMemberwiseClone =
+        typeof(object).GetMethod("MemberwiseClone", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+
+    private static int Format(double value, Span<char> buffer)
+    {
+        value.TryFormat(buffer, out var written, "G15", NumberText.Culture);
+        return written;
+    }
+
+    private static string[] BuildSymbols()
+    {
+        var list = new List<string> { string.Empty, "K", "M", "B", "T" };
+        foreach (var first in "abcdfg")
+        {
+            for (var second = 'a'; second <= 'z'; second++)
+            {
+                list.Add(string.Concat(first, second));
+            }
+        }
+
+        return [.. list];
+    }
+
+    private static double[] BuildPow10()
+    {
+        var pow = new double[309];
+        for (var i = 0; i < pow.Length; i++)
+        {
+            pow[i] = double.Parse("1e" + i.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        }
+
+        return pow;
+    }
+}
