@@ -24,4 +24,9 @@ public interface IPrefStore
 
     /// <summary>Writes pending changes to durable storage now.</summary>
     void Flush();
+
+    /// <summary>Called by the host once a frame with its real clock; a store that writes behind flushes from here.</summary>
+    void Tick(double realTimeSeconds)
+    {
+    }
 }
