@@ -1,0 +1,296 @@
+namespace Engine;
+
+/// <summary>
+/// One engine frame, the same for every host: input, time, Update, routines, tweens and other systems,
+/// LateUpdate, draw, end-of-frame routines. A failing callback is logged with its object's name and the frame goes on.
+/// </summary>
+public static class EngineLoop
+{
+    private static readonly Action[][] sSystems = [[], [], [], []];
+    private static bool sQuitSent;
+
+    /// <summary>True while the end-of-frame routines run.</summary>
+    internal static bool InEndOfFrame { get; private set; }
+
+    /// <summary>True while a frame is running.</summary>
+    public static bool InFrame { get; private set; }
+
+    /// <summary>Runs one frame of the given raw length in seconds; draw (if any) runs after LateUpdate.</summary>
+    public static void Frame(float rawDeltaSeconds, Action? draw = null)
+    {
+        if (InFrame)
+        {
+            Debug.LogError("EngineLoop.Frame called from inside a frame; ignored");
+            return;
+        }
+
+        InFrame = true;
+        try
+        {
+            Scene.FlushDestroys();
+            Input.BeginFrame();
+            Time.Advance(rawDeltaSeconds);
+            RunSystems(FramePhase.EarlyUpdate);
+            Scene.FlushDestroys();
+
+            StartAndUpdate();
+            Scene.FlushDestroys();
+
+            RoutineRunner.Run(false);
+            Scene.FlushDestroys();
+
+            RunSystems(FramePhase.PreLateUpdate);
+            Scene.FlushDestroys();
+
+            LateUpdate();
+            Scene.FlushDestroys();
+
+            RunSystems(FramePhase.PostLateUpdate);
+            if (draw is not null)
+            {
+                try
+                {
+                    draw();
+                }
+                catch (Exception e)
+                {
+                    Debug.LogError("Exception while drawing: " + e);
+                }
+            }
+
+            InEndOfFrame = true;
+            RoutineRunner.Run(true);
+            InEndOfFrame = false;
+            RunSystems(FramePhase.EndOfFrame);
+            Scene.FlushDestroys();
+        }
+        finally
+        {
+            InEndOfFrame = false;
+            InFrame = false;
+        }
+    }
+
+    /// <summary>Registers a per-frame system to run at the phase, after those registered before it.</summary>
+    public static void AddSystem(FramePhase phase, Action tick)
+    {
+        ArgumentNullException.ThrowIfNull(tick);
+        var list = sSystems[(int)phase];
+        sSystems[(int)phase] = [.. list, tick];
+    }
+
+    /// <summary>Removes a per-frame system added earlier; unknown ones are ignored.</summary>
+    public static void RemoveSystem(FramePhase phase, Action tick)
+    {
+        var list = sSystems[(int)phase];
+        var i = Array.IndexOf(list, tick);
+        if (i >= 0)
+        {
+            sSystems[(int)phase] = [.. list[..i], .. list[(i + 1)..]];
+        }
+    }
+
+    /// <summary>Tells every awake behaviour on an active object that the application gained or lost focus.</summary>
+    public static void SendFocus(bool focus)
+    {
+        Scene.BeginIteration();
+        try
+        {
+            var count = Scene.BehaviourCount;
+            for (var i = 0; i < count; i++)
+            {
+                var b = Scene.BehaviourAt(i);
+                if (b is null || !Receives(b))
+                {
+                    continue;
+                }
+
+                try
+                {
+                    b.OnApplicationFocus(focus);
+                }
+                catch (Exception e)
+                {
+                    Report(b, "OnApplicationFocus", e);
+                }
+            }
+        }
+        finally
+        {
+            Scene.EndIteration();
+        }
+    }
+
+    /// <summary>Tells every awake behaviour on an active object that the application quits; only the first call counts.</summary>
+    public static void SendQuit()
+    {
+        if (sQuitSent)
+        {
+            return;
+        }
+
+        sQuitSent = true;
+        Scene.BeginIteration();
+        try
+        {
+            var count = Scene.BehaviourCount;
+            for (var i = 0; i < count; i++)
+            {
+                var b = Scene.BehaviourAt(i);
+                if (b is not null && Receives(b))
+                {
+                    Invoke(b, CallbackKind.OnApplicationQuit);
+                }
+            }
+        }
+        finally
+        {
+            Scene.EndIteration();
+        }
+    }
+
+    /// <summary>Drops the whole scene, every routine and system, and restarts the clocks and input; for hosts and tests.</summary>
+    public static void Reset()
+    {
+        Scene.Clear();
+        for (var i = 0; i < sSystems.Length; i++)
+        {
+            sSystems[i] = [];
+        }
+
+        sQuitSent = false;
+        InFrame = false;
+        InEndOfFrame = false;
+        Time.Reset();
+        Input.Reset();
+    }
+
+    /// <summary>Calls one lifecycle callback, catching and logging what it throws.</summary>
+    internal static void Invoke(Behaviour b, CallbackKind kind)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case CallbackKind.Awake:
+                    b.Awake();
+                    break;
+                case CallbackKind.OnEnable:
+                    b.OnEnable();
+                    break;
+                case CallbackKind.Start:
+                    b.Start();
+                    break;
+                case CallbackKind.Update:
+                    b.Update();
+                    break;
+                case CallbackKind.LateUpdate:
+                    b.LateUpdate();
+                    break;
+                case CallbackKind.OnDisable:
+                    b.OnDisable();
+                    break;
+                case CallbackKind.OnDestroy:
+                    b.OnDestroy();
+                    break;
+                case CallbackKind.OnApplicationQuit:
+                    b.OnApplicationQuit();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            Report(b, KindName(kind), e);
+        }
+    }
+
+    internal static void ReportRoutine(Coroutine routine, Exception e) =>
+        Report(routine.Owner, "routine " + routine.Name, e);
+
+    private static void Report(Behaviour b, string callback, Exception e) =>
+        Debug.LogError("Exception in " + callback + " of '" + b.name + "' (" + b.GetType().Name + "): " + e);
+
+    private static string KindName(CallbackKind kind) => kind switch
+    {
+        CallbackKind.Awake => "Awake",
+        CallbackKind.OnEnable => "OnEnable",
+        CallbackKind.Start => "Start",
+        CallbackKind.Update => "Update",
+        CallbackKind.LateUpdate => "LateUpdate",
+        CallbackKind.OnDisable => "OnDisable",
+        CallbackKind.OnDestroy => "OnDestroy",
+        _ => "OnApplicationQuit",
+    };
+
+    private static bool Receives(Behaviour b) => b.Awoken && !b.IsDestroyed && !b.IsDestroyPending && b.gameObject.activeInHierarchy;
+
+    private static bool Runs(Behaviour? b) => b is not null && b.isActiveAndEnabled && !b.IsDestroyPending;
+
+    private static void StartAndUpdate()
+    {
+        Scene.BeginIteration();
+        try
+        {
+            var count = Scene.BehaviourCount;
+            for (var i = 0; i < count; i++)
+            {
+                var b = Scene.BehaviourAt(i);
+                if (Runs(b) && !b!.Started)
+                {
+                    b.Started = true;
+                    Invoke(b, CallbackKind.Start);
+                }
+            }
+
+            for (var i = 0; i < count; i++)
+            {
+                var b = Scene.BehaviourAt(i);
+                if (Runs(b) && b!.Started)
+                {
+                    Invoke(b, CallbackKind.Update);
+                }
+            }
+        }
+        finally
+        {
+            Scene.EndIteration();
+        }
+    }
+
+    private static void LateUpdate()
+    {
+        Scene.BeginIteration();
+        try
+        {
+            var count = Scene.BehaviourCount;
+            for (var i = 0; i < count; i++)
+            {
+                var b = Scene.BehaviourAt(i);
+                if (Runs(b) && b!.Started)
+                {
+                    Invoke(b, CallbackKind.LateUpdate);
+                }
+            }
+        }
+        finally
+        {
+            Scene.EndIteration();
+        }
+    }
+
+    private static void RunSystems(FramePhase phase)
+    {
+        var systems = sSystems[(int)phase];
+        foreach (var tick in systems)
+        {
+            try
+            {
+                tick();
+            }
+            catch (Exception e)
+            {
+                Debug.LogError("Exception in frame system " + tick.Method.DeclaringType?.Name + "." + tick.Method.Name + ": " + e);
+            }
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Keeps every running routine in start order and resumes them at their points in the frame.</summary>
+internal static class RoutineRunner
+{
+    private static readonly List<Coroutine> sRoutines = [];
+    private static int sIterating;
+
+    internal static int Count => sRoutines.Count;
+
+    internal static Coroutine Start(Behaviour owner, IEnumerator routine, string name)
+    {
+        if (owner.IsDestroyed || owner.IsDestroyPending || !owner.gameObject.activeInHierarchy)
+        {
+            Debug.LogError("Coroutine '" + name + "' couldn't be started because the game object '" + owner.name + "' is inactive or destroyed!");
+            return Coroutine.Finished(owner, name);
+        }
+
+        var c = new Coroutine(owner, routine, name);
+        sRoutines.Add(c);
+        c.Step(EngineLoop.InEndOfFrame);
+        return c;
+    }
+
+    /// <summary>Resumes every routine whose wait is over; those started meanwhile wait for their own turn.</summary>
+    internal static void Run(bool endOfFrame)
+    {
+        sIterating++;
+        try
+        {
+            var count = sRoutines.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var c = sRoutines[i];
+                if (c.IsReady(endOfFrame))
+                {
+                    c.Step(endOfFrame);
+                }
+            }
+        }
+        finally
+        {
+            sIterating--;
+        }
+
+        if (sIterating == 0)
+        {
+            sRoutines.RemoveAll(static c => c.IsDone);
+        }
+    }
+
+    /// <summary>Stops the owner's routines that match the enumerator or name (all of them when both are null).</summary>
+    internal static void StopMatching(Behaviour owner, IEnumerator? routine, string? name)
+    {
+        for (var i = 0; i < sRoutines.Count; i++)
+        {
+            var c = sRoutines[i];
+            if (c.IsDone || !ReferenceEquals(c.Owner, owner))
+            {
+                continue;
+            }
+
+            if ((routine is null || ReferenceEquals(c.Root, routine)) && (name is null || c.Name == name))
+            {
+                c.Stop();
+            }
+        }
+    }
+
+    internal static void Clear()
+    {
+        foreach (var c in sRoutines)
+        {
+            c.Stop();
+        }
+
+        sRoutines.Clear();
+        sIterating = 0;
+    }
+
+    /// <summary>The method name behind a compiler-made iterator ("&lt;Fly&gt;d__3" is "Fly").</summary>
+    internal static string NameOf(IEnumerator routine)
+    {
+        var typeName = routine.GetType().Name;
+        if (typeName.Length > 1 && typeName[0] == '<')
+        {
+            var close = typeName.IndexOf('>');
+            if (close > 1)
+            {
+                return typeName[1..close];
+            }
+        }
+
+        return typeName;
+    }
+}
