@@ -51,7 +51,16 @@ public static class Debug
         var sinks = sSinks;
         foreach (var sink in sinks)
         {
-            sink.Write(level, message);
+            try
+            {
+                sink.Write(level, message);
+            }
+            catch (Exception e)
+            {
+                // Logging must never break the caller: a failing sink is dropped and reported once.
+                RemoveSink(sink);
+                LogLine.TellStandardError($"The log sink {sink.GetType().Name} failed ({e.Message}) and was turned off.");
+            }
         }
     }
 }
