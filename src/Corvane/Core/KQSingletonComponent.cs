@@ -1,0 +1,84 @@
+using Engine;
+
+namespace Corvane;
+
+/// <summary>A scene-component singleton: found in the scene or created on first access; duplicates destroy themselves.</summary>
+public abstract class KQSingletonComponent<T> : Behaviour
+    where T : KQSingletonComponent<T>, new()
+{
+    private static T? _Instance;
+
+    // True while Instance itself adds the component, so its Awake does not record it a second time.
+    private static bool sCreating;
+
+    /// <summary>The recorded instance; searched for in the scene, or made on a new object named after the type.</summary>
+    public static T Instance
+    {
+        get
+        {
+            if (!IsAlive(_Instance))
+            {
+                var found = FindObjectOfType<T>();
+                if (IsAlive(found))
+                {
+                    Record(found!);
+                }
+                else
+                {
+                    sCreating = true;
+                    T created;
+                    try
+                    {
+                        created = new GameObject(typeof(T).Name).AddComponent<T>();
+                    }
+                    finally
+                    {
+                        sCreating = false;
+                    }
+
+                    Record(created);
+                }
+            }
+
+            return _Instance!;
+        }
+    }
+
+    /// <summary>True when an instance is recorded and alive, without creating one.</summary>
+    public static bool HasInstance => IsAlive(_Instance);
+
+    /// <summary>The creation step: the first component becomes the instance, later ones destroy themselves.</summary>
+    public override void Awake()
+    {
+        if (sCreating)
+        {
+            return;
+        }
+
+        if (!IsAlive(_Instance))
+        {
+            // This very component is the one the scene search would find.
+            Record((T)this);
+            return;
+        }
+
+        if (!ReferenceEquals(_Instance, this))
+        {
+            Debug.LogWarning("has instance destory " + typeof(T).Name);
+            var go = gameObject;
+            Destroy(this);
+            Destroy(go);
+        }
+    }
+
+    /// <summary>One-time set-up, run when this component becomes the instance.</summary>
+    protected virtual void InitSingleton()
+    {
+    }
+
+    private static void Record(T instance)
+    {
+        _Instance = instance;
+        instance.InitSingleton();
+    }
+}

@@ -1,0 +1,94 @@
+using System.Collections;
+using Engine;
+
+namespace Corvane.Tests.Core;
+
+[Collection("Global")]
+public sealed class CoDelegatorTests : EngineFixture
+{
+    private readonly List<string> mSeen = [];
+
+    [Fact]
+    public void NextTickCallsOfOneFrameRunTogetherInOrderNextFrame()
+    {
+        CoDelegator.NextTickCall(() => mSeen.Add("a"));
+        CoDelegator.NextTickCall(() => mSeen.Add("b"));
+        Assert.Empty(mSeen);
+
+        Host.Step();
+        Assert.Equal(["a", "b"], mSeen);
+        Host.Step(3);
+        Assert.Equal(["a", "b"], mSeen);
+    }
+
+    [Fact]
+    public void CallQueuedByARunningBatchRunsInTheFollowingFrame()
+    {
+        CoDelegator.NextTickCall(() =>
+        {
+            mSeen.Add("first " + Time.FrameCount);
+            CoDelegator.NextTickCall(() => mSeen.Add("second " + Time.FrameCount));
+        });
+
+        Host.Step();
+        Host.Step();
+        Assert.Equal(["first 1", "second 2"], mSeen);
+    }
+
+    [Fact]
+    public void FailingCallIsLoggedAndLaterBatchesStillRun()
+    {
+        CoDelegator.NextTickCall(() => throw new InvalidOperationException("boom"));
+        CoDelegator.NextTickCall(() => mSeen.Add("after"));
+        Host.Step();
+        CoDelegator.NextTickCall(() => mSeen.Add("later"));
+        Host.Step();
+
+        Assert.Equal(["after", "later"], mSeen);
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("boom"));
+    }
+
+    [Fact]
+    public void EndOfFrameCallsRunAfterDrawingOfTheSameFrame()
+    {
+        var probe = new GameObject("probe").AddComponent<Probe>();
+        probe.OnUpdate = () =>
+        {
+            if (Time.FrameCount == 1)
+            {
+                CoDelegator.WaitForEndCall(() => mSeen.Add("end a"));
+                CoDelegator.WaitForEndCall(() => mSeen.Add("end b"));
+            }
+        };
+        Host.Draw = () => mSeen.Add("draw " + Time.FrameCount);
+
+        Host.Step(2);
+        Assert.Equal(["draw 1", "end a", "end b", "draw 2"], mSeen);
+    }
+
+    [Fact]
+    public void RoutinesStartAndStopByHandle()
+    {
+        IEnumerator Count()
+        {
+            while (true)
+            {
+                mSeen.Add("tick");
+                yield return null;
+            }
+        }
+
+        var handle = CoDelegator.Coroutine(Count());
+        Host.Step(2);
+        CoDelegator.StopCoroutineEx(handle);
+        Host.Step(2);
+        Assert.Equal(3, mSeen.Count);
+    }
+
+    public sealed class Probe : Behaviour
+    {
+        public Action? OnUpdate;
+
+        public override void Update() => OnUpdate?.Invoke();
+    }
+}
