@@ -1,0 +1,224 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The desktop window: each frame it feeds the pointer, keys and window size to the engine, runs the
+/// engine frame and draws the 3D scene, the canvases and the overlay. Closing the window sends quit.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly RaylibHostOptions mOptions;
+    private readonly Action mDraw;
+    private FontLibrary? mFonts;
+    private SceneRenderer? mScene;
+    private bool mOpen;
+    private bool mFocused;
+    private string? mCaptureTo;
+    private int mScreenshotCounter;
+
+    /// <summary>Makes a host; nothing opens until <see cref="Open"/> or <see cref="Run"/>.</summary>
+    public RaylibHost(RaylibHostOptions? options = null)
+    {
+        mOptions = options ?? new RaylibHostOptions();
+        mDraw = Draw;
+    }
+
+    /// <summary>Frames run since the window opened.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>The fonts the window writes with; null before it opens.</summary>
+    public FontLibrary? Fonts => mFonts;
+
+    /// <summary>The 3D scene drawer; null before the window opens.</summary>
+    public SceneRenderer? SceneRenderer => mScene;
+
+    /// <summary>Opens the window, runs frames until it closes (or the frame count is reached), sends quit; returns the exit code.</summary>
+    public int Run()
+    {
+        Open();
+        try
+        {
+            while (RunFrame())
+            {
+            }
+
+            EngineLoop.SendQuit();
+            return 0;
+        }
+        finally
+        {
+            Dispose();
+        }
+    }
+
+    /// <summary>Opens the window and loads what drawing needs.</summary>
+    public void Open()
+    {
+        if (mOpen)
+        {
+            return;
+        }
+
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (mOptions.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Math.Max(RaylibHostOptions.MinWidth, mOptions.Width), Math.Max(RaylibHostOptions.MinHeight, mOptions.Height), mOptions.Title);
+        RL.SetWindowMinSize(RaylibHostOptions.MinWidth, RaylibHostOptions.MinHeight);
+        RL.SetTargetFPS(mOptions.TargetFps);
+
+        // Escape is a game key here, not a way out.
+        RL.SetExitKey(KeyboardKey.Null);
+        mOpen = true;
+        mFocused = RL.IsWindowFocused();
+        mFonts = new FontLibrary();
+        mScene = new SceneRenderer();
+        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
+    /// <summary>Runs one frame; false once the window was closed or the frame count reached.</summary>
+    public bool RunFrame()
+    {
+        if (!mOpen || RL.WindowShouldClose())
+        {
+            return false;
+        }
+
+        FeedInput();
+        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        var focused = RL.IsWindowFocused();
+        if (focused != mFocused)
+        {
+            mFocused = focused;
+            EngineLoop.SendFocus(focused);
+        }
+
+        var last = mOptions.Frames is { } limit && Frames + 1 >= limit;
+        mCaptureTo = null;
+        if (last && mOptions.ScreenshotFile is { } file)
+        {
+            mCaptureTo = file;
+        }
+        else if (RL.IsKeyPressed(KeyboardKey.F12))
+        {
+            mCaptureTo = NextScreenshotPath();
+        }
+
+        EngineLoop.Frame(RL.GetFrameTime(), mDraw);
+        Frames++;
+        return !last;
+    }
+
+    /// <summary>Frees what drawing loaded and closes the window.</summary>
+    public void Dispose()
+    {
+        if (!mOpen)
+        {
+            return;
+        }
+
+        mScene?.Dispose();
+        mFonts?.Dispose();
+        mScene = null;
+        mFonts = null;
+        RL.CloseWindow();
+        mOpen = false;
+    }
+
+    private static void FeedInput()
+    {
+        var height = RL.GetScreenHeight();
+        Vector2 position;
+        bool held;
+        if (RL.GetTouchPointCount() > 0)
+        {
+            position = RL.GetTouchPosition(0);
+            held = true;
+        }
+        else
+        {
+            position = RL.GetMousePosition();
+            held = RL.IsMouseButtonDown(MouseButton.Left);
+        }
+
+        // raylib counts from the top-left; the engine's pointer from the bottom-left.
+        Input.FeedPointer(new Vector2(position.X, height - position.Y), held);
+        Input.FeedScroll(RL.GetMouseWheelMoveV());
+        foreach (var (engineKey, raylibKey) in KeyMap.Pairs)
+        {
+            Input.FeedKey(engineKey, RL.IsKeyDown(raylibKey));
+        }
+    }
+
+    private string NextScreenshotPath()
+    {
+        var folder = mOptions.ScreenshotFolder ?? Environment.CurrentDirectory;
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        return Path.Combine(folder, "lanework-" + stamp + "-" + mScreenshotCounter++ + ".png");
+    }
+
+    private void Draw()
+    {
+        var width = RL.GetScreenWidth();
+        var height = RL.GetScreenHeight();
+        RL.BeginDrawing();
+        mScene!.Draw(Camera.main, width, height);
+        if (mCaptureTo is { } file)
+        {
+            Capture(file);
+        }
+
+        RL.EndDrawing();
+    }
+
+    private static unsafe void Capture(string file)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        byte* png = null;
+        try
+        {
+            var size = 0;
+            var extension = ".png\0"u8;
+            fixed (byte* ext = extension)
+            {
+                png = RL.ExportImageToMemory(image, (sbyte*)ext, &size);
+            }
+
+            if (png is null || size <= 0)
+            {
+                Debug.LogError("Screenshot could not be written: " + file);
+                return;
+            }
+
+            var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            File.WriteAllBytes(file, new ReadOnlySpan<byte>(png, size).ToArray());
+            Debug.Log("Screenshot saved: " + file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Debug.LogError("Screenshot could not be written: " + file + " (" + e.Message + ")");
+        }
+        finally
+        {
+            if (png is not null)
+            {
+                RL.MemFree(png);
+            }
+
+            RL.UnloadImage(image);
+        }
+    }
+}

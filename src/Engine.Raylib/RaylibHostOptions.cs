@@ -1,0 +1,27 @@
+namespace Engine.Raylib;
+
+/// <summary>How the window host opens and how long it runs.</summary>
+/// <param name="Width">Window width in pixels at start.</param>
+/// <param name="Height">Window height in pixels at start.</param>
+/// <param name="Title">Window title.</param>
+/// <param name="Frames">Frames to run before closing by itself; null runs until the window is closed.</param>
+/// <param name="ScreenshotFile">PNG written from the last frame when Frames is set.</param>
+/// <param name="ScreenshotFolder">Where F12 writes its PNGs; null for the working folder.</param>
+/// <param name="TargetFps">Frame cap; 0 for none.</param>
+/// <param name="VSync">Wait for the display's refresh between frames.</param>
+public sealed record RaylibHostOptions(
+    int Width = 540,
+    int Height = 960,
+    string Title = "Lanework",
+    int? Frames = null,
+    string? ScreenshotFile = null,
+    string? ScreenshotFolder = null,
+    int TargetFps = 60,
+    bool VSync = true)
+{
+    /// <summary>Smallest width the window can be resized to.</summary>
+    public const int MinWidth = 270;
+
+    /// <summary>Smallest height the window can be resized to.</summary>
+    public const int MinHeight = 480;
+}

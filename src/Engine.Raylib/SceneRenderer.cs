@@ -1,0 +1,197 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Draws the scene's renderers from a camera: the sky, then solid shapes, then see-through ones far to near.
+/// The engine is left-handed and raylib right-handed, so every point crosses over with z negated.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentShader = """
+        #version 330
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform float ambient;
+        out vec4 finalColor;
+        void main()
+        {
+            float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
+            finalColor = vec4(colDiffuse.rgb * (ambient + (1.0 - ambient) * diffuse), colDiffuse.a);
+        }
+        """;
+
+    private readonly PrimitiveMeshes mMeshes = new();
+    private readonly Shader mShader;
+    private readonly int mLightLocation;
+    private readonly int mAmbientLocation;
+    private Material mMaterial;
+    private float[] mSortKeys = new float[64];
+    private MeshRenderer[] mSorted = new MeshRenderer[64];
+
+    /// <summary>Builds the meshes and the lit shader; needs an open window.</summary>
+    public SceneRenderer()
+    {
+        mShader = RL.LoadShaderFromMemory(VertexShader, FragmentShader);
+        mLightLocation = RL.GetShaderLocation(mShader, "lightDir");
+        mAmbientLocation = RL.GetShaderLocation(mShader, "ambient");
+        mMaterial = RL.LoadMaterialDefault();
+        mMaterial.Shader = mShader;
+    }
+
+    /// <summary>Renderers drawn in the last frame.</summary>
+    public int DrawnLastFrame { get; private set; }
+
+    /// <summary>Draws the background and every visible renderer from the camera; with no camera, only the background.</summary>
+    public void Draw(Camera? camera, int width, int height)
+    {
+        DrawBackground(camera, width, height);
+        DrawnLastFrame = 0;
+        if (camera is null)
+        {
+            return;
+        }
+
+        // Row-vector matrices laid out in memory are exactly the column-major arrays rlgl expects.
+        var projection = camera.ProjectionMatrix;
+        var view = FlipZ * camera.WorldToCameraMatrix;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        MultMatrix(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        MultMatrix(view);
+        Rlgl.EnableDepthTest();
+
+        var light = RenderSettings.LightDirection;
+        var lightRl = Vector3.Normalize(new Vector3(light.X, light.Y, -light.Z));
+        RL.SetShaderValue(mShader, mLightLocation, lightRl, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(mShader, mAmbientLocation, Math.Clamp(RenderSettings.AmbientIntensity, 0f, 1f), ShaderUniformDataType.Float);
+
+        var cameraPosition = camera.transform.Position;
+        var cameraForward = camera.transform.Forward;
+        var seeThrough = 0;
+        var renderers = Renderer.Active;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer mesh || !mesh.IsVisibleTo(camera))
+            {
+                continue;
+            }
+
+            if (mesh.Color.a < 1f)
+            {
+                if (mesh.Color.a <= 0f)
+                {
+                    continue;
+                }
+
+                AddSorted(ref seeThrough, mesh, Vector3.Dot(mesh.transform.Position - cameraPosition, cameraForward));
+                continue;
+            }
+
+            DrawMesh(mesh);
+        }
+
+        if (seeThrough > 0)
+        {
+            Array.Sort(mSortKeys, mSorted, 0, seeThrough);
+            Rlgl.DisableDepthMask();
+            for (var i = seeThrough - 1; i >= 0; i--)
+            {
+                DrawMesh(mSorted[i]);
+                mSorted[i] = null!;
+            }
+
+            Rlgl.EnableDepthMask();
+        }
+
+        RL.EndMode3D();
+    }
+
+    /// <summary>Frees the meshes and the shader.</summary>
+    public void Dispose()
+    {
+        mMeshes.Dispose();
+        RL.UnloadShader(mShader);
+    }
+
+    /// <summary>Negates z: the crossing between the engine's left-handed space and raylib's right-handed one.</summary>
+    internal static Matrix4x4 FlipZ => Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    /// <summary>The raylib model matrix (raylib's own layout) for an engine local-to-world matrix.</summary>
+    internal static Matrix4x4 ToRaylibModel(in Matrix4x4 engineLocalToWorld)
+    {
+        var m = engineLocalToWorld;
+        m.M13 = -m.M13;
+        m.M23 = -m.M23;
+        m.M31 = -m.M31;
+        m.M32 = -m.M32;
+        m.M43 = -m.M43;
+        m.M34 = -m.M34;
+        return Matrix4x4.Transpose(m);
+    }
+
+    private static unsafe void MultMatrix(Matrix4x4 m) => Rlgl.MultMatrixf(&m.M11);
+
+    private static RlColor ToRl(Color c) => new(
+        (byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f));
+
+    private void DrawBackground(Camera? camera, int width, int height)
+    {
+        var sky = RenderSettings.Sky;
+        if (sky is null)
+        {
+            RL.ClearBackground(ToRl(camera?.BackgroundColor ?? Color.black));
+            return;
+        }
+
+        RL.ClearBackground(ToRl(sky.Bottom));
+        RL.DrawRectangleGradientV(0, 0, width, height, ToRl(sky.Top), ToRl(sky.Bottom));
+    }
+
+    private void AddSorted(ref int count, MeshRenderer mesh, float depth)
+    {
+        if (count == mSorted.Length)
+        {
+            Array.Resize(ref mSorted, count * 2);
+            Array.Resize(ref mSortKeys, count * 2);
+        }
+
+        mSortKeys[count] = depth;
+        mSorted[count] = mesh;
+        count++;
+    }
+
+    private unsafe void DrawMesh(MeshRenderer mesh)
+    {
+        var shape = mesh.Shape;
+        var world = mMeshes.Offset(shape) * mesh.transform.LocalToWorldMatrix;
+        mMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mesh.Color);
+        RL.DrawMesh(mMeshes.Mesh(shape), mMaterial, ToRaylibModel(world));
+        DrawnLastFrame++;
+    }
+}

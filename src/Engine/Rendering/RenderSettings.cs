@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Scene-wide look: the sky behind everything and the one directional light.</summary>
+public static class RenderSettings
+{
+    private static readonly Vector3 sDefaultLight = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f));
+
+    /// <summary>The background drawn behind the scene; null clears to the main camera's background colour.</summary>
+    public static Sky? Sky { get; set; }
+
+    /// <summary>Direction the light travels in, world space (a unit vector).</summary>
+    public static Vector3 LightDirection { get; set; } = sDefaultLight;
+
+    /// <summary>Share of a surface's colour it shows when facing away from the light, 0 to 1.</summary>
+    public static float AmbientIntensity { get; set; } = 0.45f;
+
+    /// <summary>Puts every setting back to its default; for hosts and tests.</summary>
+    public static void Reset()
+    {
+        Sky = null;
+        LightDirection = sDefaultLight;
+        AmbientIntensity = 0.45f;
+    }
+}
