@@ -149,7 +149,10 @@ public static class EngineLoop
         }
     }
 
-    /// <summary>Drops the whole scene, every routine and system, and restarts the clocks and input; for hosts and tests.</summary>
+    /// <summary>Raised at the end of Reset, so static subsystems clear their state and register their systems again.</summary>
+    public static event Action? AfterReset;
+
+    /// <summary>Drops the whole scene, every routine, system and hit test, and restarts the clocks and input; for hosts and tests.</summary>
     public static void Reset()
     {
         Scene.Clear();
@@ -163,6 +166,8 @@ public static class EngineLoop
         InEndOfFrame = false;
         Time.Reset();
         Input.Reset();
+        EventSystem.Reset();
+        AfterReset?.Invoke();
     }
 
     /// <summary>Calls one lifecycle callback, catching and logging what it throws.</summary>

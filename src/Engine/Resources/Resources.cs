@@ -24,6 +24,11 @@ public static class Resources
             return LoadText(path) as T;
         }
 
+        if (typeof(T) == typeof(Template))
+        {
+            return TemplateRegistry.Find(path) as T;
+        }
+
         return null;
     }
 

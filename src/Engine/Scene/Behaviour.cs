@@ -181,6 +181,14 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>Forgets the lifecycle a copied behaviour brought from its original.</summary>
+    internal void ResetLifecycle()
+    {
+        mAwoken = false;
+        mEnableSent = false;
+        Started = false;
+    }
+
     /// <summary>Runs OnDisable and OnDestroy and leaves the scene.</summary>
     internal void Teardown()
     {

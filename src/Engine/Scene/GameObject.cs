@@ -239,8 +239,8 @@ public sealed class GameObject : Object
         }
     }
 
-    /// <summary>Brings every behaviour on this object and below in line with the active flags.</summary>
-    internal void RefreshTree()
+    /// <summary>Brings the behaviours of this object alone in line with the active flags.</summary>
+    internal void RefreshOwn()
     {
         for (var i = 0; i < mComponents.Count; i++)
         {
@@ -249,6 +249,12 @@ public sealed class GameObject : Object
                 b.Refresh();
             }
         }
+    }
+
+    /// <summary>Brings every behaviour on this object and below in line with the active flags.</summary>
+    internal void RefreshTree()
+    {
+        RefreshOwn();
 
         var t = mTransform;
         for (var i = 0; i < t.ChildCount; i++)
@@ -315,9 +321,31 @@ public sealed class GameObject : Object
         if (component is Behaviour b)
         {
             Scene.Register(b);
-            b.Refresh();
+            if (Scene.IsAwakeDeferred)
+            {
+                Scene.Touch(this);
+            }
+            else
+            {
+                b.Refresh();
+            }
         }
     }
+
+    /// <summary>Adds a component copied from another object; it wakes with the build that copies it.</summary>
+    internal void AddCloned(Component component) => AddCreated(component);
+
+    /// <summary>Puts a copied transform in place of the fresh one of a just-made object.</summary>
+    internal void UseClonedTransform(Transform t)
+    {
+        var old = mTransform;
+        mComponents[mComponents.IndexOf(old)] = t;
+        mTransform = t;
+        old.IsDestroyed = true;
+    }
+
+    /// <summary>Sets the active flag of a just-made copy without any callbacks (none has woken yet).</summary>
+    internal void SetActiveSilently(bool value) => mActiveSelf = value;
 
     private Transform ReplaceTransform(Transform replacement)
     {

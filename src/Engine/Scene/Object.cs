@@ -5,7 +5,7 @@ public abstract class Object
 {
     private static int sNextId;
 
-    private readonly int mInstanceId = Interlocked.Increment(ref sNextId);
+    private int mInstanceId = Interlocked.Increment(ref sNextId);
     private string mName = string.Empty;
 
     /// <summary>The object's name; a component shares the name of its game object.</summary>
@@ -69,5 +69,86 @@ public abstract class Object
     public static T[] FindObjectsOfType<T>(bool includeInactive = false)
         where T : class => Scene.FindAll<T>(includeInactive);
 
+    /// <summary>Builds a fresh object tree from a template, named after it with "(Clone)", at the scene root.</summary>
+    public static GameObject Instantiate(Template template) => Instantiate(template, null);
+
+    /// <summary>Builds a fresh object tree from a template under the parent; the template's pose counts as local unless told otherwise.</summary>
+    public static GameObject Instantiate(Template template, Transform? parent, bool worldPositionStays = false)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var mark = Scene.BeginDeferAwake();
+        try
+        {
+            var go = template.Build();
+            go.name = template.name + "(Clone)";
+            if (parent is not null)
+            {
+                go.transform.SetParent(parent, worldPositionStays);
+            }
+
+            return go;
+        }
+        catch
+        {
+            Scene.AbortDeferred(mark);
+            throw;
+        }
+        finally
+        {
+            Scene.EndDeferAwake();
+        }
+    }
+
+    /// <summary>Copies a live object tree (components, fields, children); references inside the tree point at the copies.</summary>
+    public static GameObject Instantiate(GameObject original, Transform? parent = null, bool worldPositionStays = false)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        var mark = Scene.BeginDeferAwake();
+        try
+        {
+            var go = Cloner.Clone(original);
+            if (parent is not null)
+            {
+                go.transform.SetParent(parent, worldPositionStays);
+            }
+            else if (original.transform.Parent is not null)
+            {
+                go.transform.Position = original.transform.Position;
+                go.transform.Rotation = original.transform.Rotation;
+            }
+
+            return go;
+        }
+        catch
+        {
+            Scene.AbortDeferred(mark);
+            throw;
+        }
+        finally
+        {
+            Scene.EndDeferAwake();
+        }
+    }
+
+    /// <summary>Copies the object tree of a component and returns the copy's matching component.</summary>
+    public static T Instantiate<T>(T original, Transform? parent = null, bool worldPositionStays = false)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        var root = original.gameObject;
+        var copy = Instantiate(root, parent, worldPositionStays);
+        return (T)Cloner.Counterpart(root, copy, original);
+    }
+
     public override string ToString() => name;
+
+    /// <summary>A field-by-field copy with a fresh identity, for the cloner.</summary>
+    internal Object CopyFields()
+    {
+        var copy = (Object)MemberwiseClone();
+        copy.mInstanceId = Interlocked.Increment(ref sNextId);
+        copy.IsDestroyed = false;
+        copy.IsDestroyPending = false;
+        return copy;
+    }
 }

@@ -11,6 +11,9 @@ public static class Scene
     private static bool sBehavioursHoles;
     private static int sIterating;
     private static int sDeferAwake;
+    private static readonly List<GameObject> sBorn = [];
+    private static readonly List<GameObject> sTouched = [];
+    private static readonly List<GameObject> sWake = [];
 
     /// <summary>How many live game objects the scene holds.</summary>
     public static int ObjectCount
@@ -74,10 +77,20 @@ public static class Scene
         sBehavioursHoles = false;
         sIterating = 0;
         sDeferAwake = 0;
+        sBorn.Clear();
+        sTouched.Clear();
+        sWake.Clear();
         RoutineRunner.Clear();
     }
 
-    internal static void Register(GameObject go) => sObjects.Add(go);
+    internal static void Register(GameObject go)
+    {
+        sObjects.Add(go);
+        if (sDeferAwake > 0)
+        {
+            sBorn.Add(go);
+        }
+    }
 
     internal static void Register(Behaviour behaviour) => sBehaviours.Add(behaviour);
 
@@ -119,15 +132,58 @@ public static class Scene
     /// <summary>True while a template is being built: behaviours wake once the whole object exists.</summary>
     internal static bool IsAwakeDeferred => sDeferAwake > 0;
 
-    internal static void BeginDeferAwake() => sDeferAwake++;
+    /// <summary>Starts a build; returns a mark to hand to AbortDeferred if the build fails.</summary>
+    internal static int BeginDeferAwake()
+    {
+        sDeferAwake++;
+        return sBorn.Count;
+    }
 
-    /// <summary>Ends a build started with BeginDeferAwake and wakes what was built under the root.</summary>
-    internal static void EndDeferAwake(GameObject? root)
+    /// <summary>Ends a build: once the outermost one ends, every object made or given components meanwhile wakes, in creation order.</summary>
+    internal static void EndDeferAwake()
     {
         sDeferAwake--;
-        if (sDeferAwake == 0 && root is not null && !root.IsDestroyed)
+        if (sDeferAwake > 0)
         {
-            root.RefreshTree();
+            return;
+        }
+
+        sWake.AddRange(sBorn);
+        sWake.AddRange(sTouched);
+        sBorn.Clear();
+        sTouched.Clear();
+        foreach (var go in sWake)
+        {
+            if (!go.IsDestroyed)
+            {
+                go.RefreshOwn();
+            }
+        }
+
+        sWake.Clear();
+    }
+
+    /// <summary>Destroys what a failed build made since its mark.</summary>
+    internal static void AbortDeferred(int mark)
+    {
+        for (var i = sBorn.Count - 1; i >= mark; i--)
+        {
+            var go = sBorn[i];
+            if (!go.IsDestroyed)
+            {
+                go.DestroyTree();
+            }
+        }
+
+        sBorn.RemoveRange(mark, sBorn.Count - mark);
+    }
+
+    /// <summary>Notes a pre-existing object that got a component during a build, so it wakes with the build.</summary>
+    internal static void Touch(GameObject go)
+    {
+        if (!sTouched.Contains(go))
+        {
+            sTouched.Add(go);
         }
     }
 

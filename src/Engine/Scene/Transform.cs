@@ -11,7 +11,7 @@ public class Transform : Component
     private const float Rad2Deg = 180f / MathF.PI;
     private const float Deg2Rad = MathF.PI / 180f;
 
-    private readonly List<Transform> mChildren = [];
+    private List<Transform> mChildren = [];
     private Transform? mParent;
     private Vector3 mLocalPosition;
     private Quaternion mLocalRotation = Quaternion.Identity;
@@ -367,6 +367,16 @@ public class Transform : Component
     /// <summary>Called after the order of the children changed.</summary>
     protected virtual void OnChildrenReordered()
     {
+    }
+
+    /// <summary>A copy of this transform's pose and own fields for a just-made object, with no parent or children yet.</summary>
+    internal Transform CopyFor(GameObject go)
+    {
+        var t = (Transform)CopyFields();
+        t.mChildren = [];
+        t.mParent = null;
+        t.Attach(go);
+        return t;
     }
 
     internal void SetParentRaw(Transform? parent)

@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Which interface element lies under the pointer, answered by the hit tests the UI toolkit plugs in.</summary>
+public static class EventSystem
+{
+    private static readonly List<IUIRaycaster> sRaycasters = [];
+    private static readonly List<GameObject> sHits = [];
+    private static int sHitsFrame = -1;
+    private static Vector2 sHitsPoint;
+
+    /// <summary>Plugs in a hit test; one already added is not added twice.</summary>
+    public static void AddRaycaster(IUIRaycaster raycaster)
+    {
+        ArgumentNullException.ThrowIfNull(raycaster);
+        if (sRaycasters.Contains(raycaster))
+        {
+            return;
+        }
+
+        var i = 0;
+        while (i < sRaycasters.Count && sRaycasters[i].Priority >= raycaster.Priority)
+        {
+            i++;
+        }
+
+        sRaycasters.Insert(i, raycaster);
+        sHitsFrame = -1;
+    }
+
+    /// <summary>Unplugs a hit test added earlier.</summary>
+    public static void RemoveRaycaster(IUIRaycaster raycaster)
+    {
+        sRaycasters.Remove(raycaster);
+        sHitsFrame = -1;
+    }
+
+    /// <summary>Fills the list (cleared first) with every raycast target under the point, top-most first.</summary>
+    public static void RaycastAll(Vector2 screenPoint, List<GameObject> results)
+    {
+        results.Clear();
+        for (var i = 0; i < sRaycasters.Count; i++)
+        {
+            try
+            {
+                sRaycasters[i].Raycast(screenPoint, results);
+            }
+            catch (Exception e)
+            {
+                Debug.LogError("Exception in UI raycaster " + sRaycasters[i].GetType().Name + ": " + e);
+            }
+        }
+    }
+
+    /// <summary>Every raycast target under the pointer this frame, top-most first (reused; do not keep it).</summary>
+    public static IReadOnlyList<GameObject> PointerHits
+    {
+        get
+        {
+            var point = Input.PointerPosition;
+            if (sHitsFrame != Time.FrameCount || sHitsPoint != point)
+            {
+                RaycastAll(point, sHits);
+                sHitsFrame = Time.FrameCount;
+                sHitsPoint = point;
+            }
+
+            return sHits;
+        }
+    }
+
+    /// <summary>The top-most raycast target under the pointer, or null.</summary>
+    public static GameObject? RaycastTarget
+    {
+        get
+        {
+            var hits = PointerHits;
+            return hits.Count > 0 ? hits[0] : null;
+        }
+    }
+
+    /// <summary>The layer of the top-most raycast target under the pointer, or -1 when there is none.</summary>
+    public static int RaycastTargetLayer => RaycastTarget?.layer ?? -1;
+
+    /// <summary>True when some interface element that takes the pointer lies under it.</summary>
+    public static bool IsPointerOverUI() => PointerHits.Count > 0;
+
+    /// <summary>True when some target under the pointer is on one of the layers in the mask (bit n for layer n).</summary>
+    public static bool IsPointerOverLayers(int layerMask)
+    {
+        var hits = PointerHits;
+        for (var i = 0; i < hits.Count; i++)
+        {
+            if ((layerMask & (1 << hits[i].layer)) != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Unplugs every hit test; for hosts and tests.</summary>
+    internal static void Reset()
+    {
+        sRaycasters.Clear();
+        sHits.Clear();
+        sHitsFrame = -1;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The engine's one seedable random generator (xorshift128). The same seed gives the same sequence,
+/// so a run seeded at start-up draws the same numbers every time.
+/// </summary>
+public static class Random
+{
+    private static uint sX, sY, sZ, sW;
+
+    static Random() => InitState(Environment.TickCount);
+
+    /// <summary>Restarts the sequence from a seed.</summary>
+    public static void InitState(int seed)
+    {
+        // Spread the seed over the four words so nearby seeds give unrelated sequences.
+        sX = (uint)seed;
+        sY = (1812433253u * sX) + 1u;
+        sZ = (1812433253u * sY) + 1u;
+        sW = (1812433253u * sZ) + 1u;
+        if ((sX | sY | sZ | sW) == 0)
+        {
+            sW = 1u;
+        }
+    }
+
+    /// <summary>The generator's whole state, to put back later with <see cref="SetState"/>.</summary>
+    public static (uint X, uint Y, uint Z, uint W) GetState() => (sX, sY, sZ, sW);
+
+    /// <summary>Puts back a state taken with <see cref="GetState"/>.</summary>
+    public static void SetState((uint X, uint Y, uint Z, uint W) state)
+    {
+        (sX, sY, sZ, sW) = state;
+        if ((sX | sY | sZ | sW) == 0)
+        {
+            sW = 1u;
+        }
+    }
+
+    /// <summary>A number from 0 to 1, both included.</summary>
+    public static float Value => (Next() & 0x7FFFFFu) / (float)0x7FFFFF;
+
+    /// <summary>A whole number from min up to but not including maxExclusive; min when the range is empty.</summary>
+    public static int Range(int min, int maxExclusive)
+    {
+        if (maxExclusive <= min)
+        {
+            return min;
+        }
+
+        var span = (ulong)((long)maxExclusive - min);
+        return (int)(min + (long)(Next() % span));
+    }
+
+    /// <summary>A number from min to maxInclusive, both included.</summary>
+    public static float Range(float min, float maxInclusive) => min + ((maxInclusive - min) * Value);
+
+    /// <summary>A point inside the sphere of radius 1 around the origin, evenly spread.</summary>
+    public static Vector3 InsideUnitSphere
+    {
+        get
+        {
+            while (true)
+            {
+                var p = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+                if (p.LengthSquared() <= 1f)
+                {
+                    return p;
+                }
+            }
+        }
+    }
+
+    /// <summary>A point inside the circle of radius 1 around the origin, evenly spread.</summary>
+    public static Vector2 InsideUnitCircle
+    {
+        get
+        {
+            while (true)
+            {
+                var p = new Vector2(Range(-1f, 1f), Range(-1f, 1f));
+                if (p.LengthSquared() <= 1f)
+                {
+                    return p;
+                }
+            }
+        }
+    }
+
+    private static uint Next()
+    {
+        var t = sX ^ (sX << 11);
+        sX = sY;
+        sY = sZ;
+        sZ = sW;
+        sW = sW ^ (sW >> 19) ^ t ^ (t >> 8);
+        return sW;
+    }
+}
