@@ -1,0 +1,42 @@
+using System.Globalization;
+using Engine;
+
+namespace Lanework.Desktop;
+
+/// <summary>Runs the game with no window at a fixed step, as fast as it can.</summary>
+public static class HeadlessRun
+{
+    private const double HeartbeatPrintInterval = 0.05;
+
+    /// <summary>Runs the frames the options ask for (or until told to stop) and prints a one-line summary.</summary>
+    public static int Run(DesktopOptions options, DesktopSession session, TextWriter output)
+    {
+        var host = new HeadlessHost((float)options.Dt);
+        session.AttachToFrameLoop();
+        session.HostPollsQuit = true;
+        var launch = GameScene.Load();
+
+        long frames = 0;
+        var nextBeat = 0.0;
+        while ((options.Frames == null || frames < options.Frames) && !session.QuitRequested)
+        {
+            host.Step();
+            frames++;
+            if (options.Heartbeat)
+            {
+                PlayerPrefs.SetInt(DesktopSession.HeartbeatKey, (int)Math.Min(frames, int.MaxValue));
+                if (session.RealSeconds >= nextBeat)
+                {
+                    nextBeat = session.RealSeconds + HeartbeatPrintInterval;
+                    output.WriteLine("heartbeat " + frames.ToString(CultureInfo.InvariantCulture));
+                    output.Flush();
+                }
+            }
+        }
+
+        session.Quit();
+        output.WriteLine(HeadlessSummary.Describe(launch, frames, Time.TimeSinceStart));
+        output.Flush();
+        return 0;
+    }
+}

@@ -1,0 +1,18 @@
+using System.Globalization;
+
+namespace Lanework.Desktop;
+
+/// <summary>The one line a headless run prints when it ends.</summary>
+public static class HeadlessSummary
+{
+    /// <summary>Frames run, game time and whatever of the game's state exists.</summary>
+    public static string Describe(GameLaunch launch, long frames, double gameSeconds)
+    {
+        var text = string.Format(CultureInfo.InvariantCulture, "Lanework headless: frames={0} seconds={1:0.###} started={2}", frames, gameSeconds, launch.inited ? "yes" : "no");
+        // text += " status=" + DataMgr.Instance.CurStatus;
+        // text += " factory=" + FactoryMgr.Instance.CurFacID;
+        // text += " cash=" + Util.ShortStr(DataMgr.Instance.Coin);
+        // text += " heroes=" + FactoryMgr.Instance.CurFactory.mHeros.Count;
+        return text;
+    }
+}

@@ -1,0 +1,259 @@
+using System.Collections;
+using System.Globalization;
+using Corvane;
+using Engine;
+
+/// <summary>Brings the game up in a fixed order, then drives all game logic once per frame.</summary>
+public class Launch<T> : KQSingletonComponent<T>
+    where T : Launch<T>, new()
+{
+    public bool mEnableUpgrade = true;
+    public bool mEnableTip = true;
+    public bool mEnableMission = true;
+    public bool mEnableAchievement = true;
+    public bool mEnableShop = true;
+    public bool mEnableSpin = true;
+    public bool mEnableRate;
+    public bool mEnableOffline;
+    public bool mEnableFly;
+    public bool mEnableMoreAd;
+
+    // Extra window templates registered with the window manager at start.
+    // public List<Template> mUIPrefabs = [];
+
+    /// <summary>Folder prefix of every resource path of the game.</summary>
+    public string mProjectShortName = "Lanework";
+
+    /// <summary>False until start-up has finished; the logic loop idles before.</summary>
+    public bool inited;
+
+    /// <summary>One-time set-up when the launcher becomes the singleton.</summary>
+    protected override void InitSingleton()
+    {
+        Debug.Log(" Launch Awake Begin......");
+        var culture = CultureInfo.GetCultureInfo("en-US");
+        CultureInfo.DefaultThreadCurrentCulture = culture;
+        CultureInfo.DefaultThreadCurrentUICulture = culture;
+        CultureInfo.CurrentCulture = culture;
+        CultureInfo.CurrentUICulture = culture;
+        if (gameObject.GetComponent<CoDelegator>() == null)
+        {
+            gameObject.AddComponent<CoDelegator>();
+        }
+
+        // if (gameObject.GetComponent<SoundMgr>() == null) gameObject.AddComponent<SoundMgr>();
+
+        Screen.SleepTimeout = SleepTimeout.NeverSleep;
+    }
+
+    /// <summary>First hook of start-up, before any window or table.</summary>
+    protected virtual void OnPreInit()
+    {
+    }
+
+    /// <summary>Lets the game append its own table loads to the start-up list.</summary>
+    protected virtual void OnProcessRefDatas(List<IEnumerator> routines)
+    {
+    }
+
+    /// <summary>Creates the game's own managers, after the framework's.</summary>
+    protected virtual void OnInitLogic()
+    {
+    }
+
+    /// <summary>The game's part of the per-frame logic loop.</summary>
+    protected virtual void OnLogicUpdate()
+    {
+    }
+
+    /// <summary>The game's resource path for a path inside its folder.</summary>
+    public string ProjectResPath(string path) => mProjectShortName + "/" + path;
+
+    public override void Start()
+    {
+        OnPreInit();
+        // RegisterWindows(mUIPrefabs);
+        CoDelegator.Coroutine(InitClient());
+    }
+
+    public IEnumerator InitClient()
+    {
+        // LoadingWindow.Instance.Open();
+        yield return InitRefDatas();
+        InitLogic();
+    }
+
+    public IEnumerator InitRefDatas()
+    {
+        Debug.Log("RefDataMgr Init Start!!!");
+        var routines = new List<IEnumerator>();
+        if (mEnableMission)
+        {
+            // routines.Add(BaseRefDataMgr.Co_LoadGeneric(RefMission.cacheMap, null));
+        }
+
+        if (mEnableAchievement)
+        {
+            // routines.Add(BaseRefDataMgr.Co_LoadGeneric(RefAchievement.cacheMap, null));
+        }
+
+        if (mEnableShop)
+        {
+            // routines.Add(BaseRefDataMgr.Co_LoadGeneric(RefShop.cacheMap, null));
+        }
+
+        if (mEnableSpin)
+        {
+            // routines.Add(BaseRefDataMgr.Co_LoadGeneric(RefSpin.cacheMap, null));
+        }
+
+        OnProcessRefDatas(routines);
+        foreach (var routine in routines)
+        {
+            yield return routine;
+        }
+
+        Debug.Log("RefDataMgr Init End!!!");
+        yield return null;
+    }
+
+    public void InitLogic()
+    {
+        // Managers still being written are commented out at their place in the order.
+        // var res = ResUsed.Instance;
+        // RegisterWindows(res.mUIPrefabs);
+        // WindowMgr.Instance.mWindowMaskPrefab = res.mWindowMaskPrefab;
+        // WindowMgr.Instance.mWindowClosePrefab = res.mWindowClosePrefab;
+        // ObjectPool.Instance.Init();
+        // ObjectPool.Instance.RegPrefab(res.mCoinFlyTxt);
+        // ObjectPool.Instance.RegPrefab(res.mFxFly);
+        // CameraMgr.Instance.Init();
+        // DataMgr.Instance.Init();
+        // NoAdMgr.Create();
+        if (mEnableUpgrade)
+        {
+            // UpgradeMgr.Create();
+        }
+
+        if (mEnableTip)
+        {
+            // TipMgr.Create();
+        }
+
+        if (mEnableMission)
+        {
+            // MissionMgr.Create();
+        }
+
+        if (mEnableAchievement)
+        {
+            // AchievementMgr.Create();
+        }
+
+        if (mEnableShop)
+        {
+            // ShopMgr.Create();
+        }
+
+        if (mEnableSpin)
+        {
+            // SpinMgr.Create();
+        }
+
+        if (mEnableRate)
+        {
+            // RateMgr.Create();
+        }
+
+        if (mEnableOffline)
+        {
+            // OfflineMgr.Create();
+        }
+
+        if (mEnableFly)
+        {
+            // FlyMgr.Create();
+            // FlyWrapperWindow.Instance.Open();
+        }
+
+        if (mEnableMoreAd)
+        {
+            // AdTriggerMgr.Create();
+        }
+
+        InitBaseCommands();
+        OnInitLogic();
+        if (mEnableOffline)
+        {
+            // OfflineMgr.Instance?.OnPause(false);
+        }
+
+        // DataMgr.Instance.Ready();
+        // LoadingWindow.Instance.Close();
+        inited = true;
+    }
+
+    /// <summary>Registers the framework's debug commands.</summary>
+    public virtual void InitBaseCommands()
+    {
+        // DebugMgr.Instance.RegisterBaseCommands();
+    }
+
+    public override void Update()
+    {
+        Simulation.Tick();
+        if (!inited)
+        {
+            return;
+        }
+
+        // DataMgr.Instance.LogicUpdate();
+        if (mEnableTip)
+        {
+            // TipMgr.Instance?.LogicUpdate();
+        }
+
+        if (mEnableFly)
+        {
+            // FlyMgr.Instance?.LogicUpdate();
+        }
+
+        if (mEnableMoreAd)
+        {
+            // AdTriggerMgr.Instance?.LogicUpdate();
+        }
+
+        // CameraMgr.Instance.LogicUpdate();
+        OnLogicUpdate();
+    }
+
+    public override void OnApplicationFocus(bool focus)
+    {
+        if (mEnableOffline && inited)
+        {
+            // OfflineMgr.Instance?.OnPause(!focus);
+        }
+
+        if (!focus)
+        {
+            SaveData();
+        }
+    }
+
+    public override void OnApplicationQuit()
+    {
+        if (mEnableOffline && inited)
+        {
+            // OfflineMgr.Instance?.OnPause(true);
+        }
+
+        SaveData();
+    }
+
+    /// <summary>Lets listeners store what they keep in memory, then writes the save to disk.</summary>
+    public void SaveData()
+    {
+        EventManager.Broadcast(new LGEventGameSave());
+        PlayerPrefs.Save();
+    }
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+using Corvane;
+using Engine;
+
+namespace Lanework.Tests.App;
+
+/// <summary>The real launcher brought up on the headless host with a memory store.</summary>
+[Collection("Global")]
+public sealed class LaunchGameTests : IDisposable
+{
+    private readonly CaptureLogSink mLog = new();
+    private readonly CountingPrefStore mStore = new();
+    private readonly HeadlessHost mHost = new();
+
+    public LaunchGameTests()
+    {
+        PlayerPrefs.Store = mStore;
+        Debug.AddSink(mLog);
+    }
+
+    public void Dispose()
+    {
+        Debug.RemoveSink(mLog);
+        EngineLoop.Reset();
+        Simulation.Clear();
+        PlayerPrefs.Store = new MemoryPrefStore();
+    }
+
+    private GameLaunch StartGame()
+    {
+        var launch = GameScene.Load();
+        for (var i = 0; i < 30 && !launch.inited; i++)
+        {
+            mHost.Step();
+        }
+
+        Assert.True(launch.inited, "start-up did not finish within 30 frames");
+        return launch;
+    }
+
+    [Fact]
+    public void StartUpRunsInOrderAndFinishesCleanly()
+    {
+        var launch = StartGame();
+
+        string[] order = ["Init Start", "Init End", " Launch Awake Begin......", "RefDataMgr Init Start!!!", "RefDataMgr Init End!!!"];
+        var infos = mLog.Entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Message).ToList();
+        Assert.Equal(order, infos.Where(order.Contains));
+        Assert.DoesNotContain(mLog.Entries, e => e.Level == LogLevel.Error);
+
+        Assert.NotEmpty(RefFactory.cacheMap);
+        Assert.NotEmpty(RefHero.cacheMap);
+        Assert.NotEmpty(RefLayout.cacheMap);
+        Assert.True(launch.mEnableRate && launch.mEnableOffline && launch.mEnableFly && launch.mEnableMoreAd);
+        Assert.NotNull(launch.GetComponent<CoDelegator>());
+        Assert.Equal(SleepTimeout.NeverSleep, Screen.SleepTimeout);
+        Assert.Equal("en-US", CultureInfo.CurrentCulture.Name);
+        Assert.Equal("Lanework/Refdata/Factory", launch.ProjectResPath("Refdata/Factory"));
+        Assert.Same(launch, GameLaunch.Instance);
+    }
+
+    [Fact]
+    public void SchedulerTicksFromTheFirstFrameWhileTheLoopIsInert()
+    {
+        var launch = GameScene.Load();
+        bool? initedWhenRun = null;
+        Simulation.ScheduleCall(0f).Action = () => initedWhenRun = launch.inited;
+
+        mHost.Step();
+
+        Assert.False(initedWhenRun);
+        Assert.Equal(0, Simulation.Tick());
+    }
+
+    [Fact]
+    public void FocusLossAndQuitBroadcastSaveAndWriteTheStore()
+    {
+        StartGame();
+        var saves = 0;
+        Action<LGEventGameSave> onSave = _ => saves++;
+        EventManager.AddListener(onSave);
+        try
+        {
+            mHost.Focus(false);
+            Assert.Equal((1, 1), (saves, mStore.Flushes));
+            mHost.Focus(true);
+            Assert.Equal((1, 1), (saves, mStore.Flushes));
+            mHost.Quit();
+            Assert.True(saves == 2 && mStore.Flushes >= 2, $"saves {saves}, flushes {mStore.Flushes}");
+        }
+        finally
+        {
+            EventManager.RemoveListener(onSave);
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Lanework.Desktop;
+
+namespace Lanework.Tests.Desktop;
+
+/// <summary>The real executable run as a child process, its output lines collected with their arrival times.</summary>
+internal sealed class DesktopProcess : IDisposable
+{
+    private readonly Process mProcess;
+    private readonly Stopwatch mClock = Stopwatch.StartNew();
+    private readonly ConcurrentQueue<(double At, string Line)> mOut = new();
+    private readonly ConcurrentQueue<string> mErr = new();
+
+    public DesktopProcess(params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(typeof(CommandLine).Assembly.Location);
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        mProcess = new Process { StartInfo = info };
+        mProcess.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data != null)
+            {
+                mOut.Enqueue((mClock.Elapsed.TotalSeconds, e.Data));
+            }
+        };
+        mProcess.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data != null)
+            {
+                mErr.Enqueue(e.Data);
+            }
+        };
+        mProcess.Start();
+        mProcess.BeginOutputReadLine();
+        mProcess.BeginErrorReadLine();
+    }
+
+    public int Id => mProcess.Id;
+
+    public double Now => mClock.Elapsed.TotalSeconds;
+
+    public IReadOnlyList<(double At, string Line)> Output => [.. mOut];
+
+    public string Error => string.Join("\n", mErr);
+
+    /// <summary>Waits for the exit (killing the process after the time-out) and returns its exit code.</summary>
+    public int WaitForExit(int timeoutMs = 60000)
+    {
+        if (!mProcess.WaitForExit(timeoutMs))
+        {
+            mProcess.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not exit in time; stderr:\n" + Error);
+        }
+
+        // Drains the redirected streams.
+        mProcess.WaitForExit();
+        return mProcess.ExitCode;
+    }
+
+    /// <summary>Waits until an output line satisfies the test.</summary>
+    public void WaitForLine(Func<string, bool> test, int timeoutMs = 60000)
+    {
+        var deadline = Now + timeoutMs / 1000.0;
+        while (!Output.Any(o => test(o.Line)))
+        {
+            Assert.False(mProcess.HasExited && !Output.Any(o => test(o.Line)), "the game exited early; stderr:\n" + Error);
+            Assert.True(Now < deadline, "no expected output in time; stderr:\n" + Error);
+            Thread.Sleep(20);
+        }
+    }
+
+    public void Kill() => mProcess.Kill(entireProcessTree: true);
+
+    public void Terminate() => Process.Start("kill", ["-TERM", Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
+
+    public void Dispose()
+    {
+        if (!mProcess.HasExited)
+        {
+            mProcess.Kill(entireProcessTree: true);
+        }
+
+        mProcess.Dispose();
+    }
+}
