@@ -1,0 +1,59 @@
+using Engine;
+
+/// <summary>
+/// The calls the economy makes into windows, camera, ads, haptics and analytics. Each forwards to the
+/// manager that owns it; until that manager exists the call is harmless, so the model runs with none of them.
+/// </summary>
+public static class GameCalls
+{
+    /// <summary>Shows a short notice in the toast.</summary>
+    public static void ShowTip(string text) => Debug.Log("ShowTip " + text);
+
+    /// <summary>Shows the new hero the bigger layout makes reachable.</summary>
+    public static void OpenNewFloorWindow(string showPrefabPath, bool showAD) => Debug.Log("OpenNewFloorWindow " + showPrefabPath);
+
+    /// <summary>Number of windows open in the window manager.</summary>
+    public static int OpenWindowCount() => 0;
+
+    /// <summary>Zooms the scene with the touch speed.</summary>
+    public static void ScaleScene(float scale)
+    {
+    }
+
+    /// <summary>Brings the camera back to its start place after a change of factory.</summary>
+    public static void ResetCameraPos()
+    {
+    }
+
+    /// <summary>Gives the flying rewards the check whether a hero can be added.</summary>
+    public static void SetFlyAddHeroCheck(Func<bool> check)
+    {
+    }
+
+    public static void InitHaptics()
+    {
+    }
+
+    /// <summary>The desktop has no vibration motor: the impact is only logged.</summary>
+    public static void PlayHaptic(HapticPreset preset) => Debug.Log("Haptic " + preset);
+
+    /// <summary>Sends one analytics design event.</summary>
+    public static void DesignEvent(string name) => Debug.Log("DesignEvent " + name);
+
+    public static void ResetAdTrigger()
+    {
+    }
+
+    /// <summary>True while an ad-free period runs.</summary>
+    public static bool IsNoAd() => false;
+
+    public static bool IsRewardADReady() => false;
+
+    public static void ShowRewardAD(string adName, Action doneCallBack)
+    {
+    }
+
+    public static void ShowInterstitialAD()
+    {
+    }
+}
