@@ -59,7 +59,8 @@ public class Transform : Component
         get => mLocalRotation;
         set
         {
-            mLocalRotation = Quaternion.Normalize(value);
+            // A zero quaternion (an unset field) would turn into NaN; it means no rotation.
+            mLocalRotation = value.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(value);
             OnTransformChanged();
         }
     }

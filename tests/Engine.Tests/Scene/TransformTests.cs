@@ -54,6 +54,14 @@ public sealed class TransformTests : EngineTest
     }
 
     [Fact]
+    public void UnsetRotationMeansNoRotation()
+    {
+        var t = new GameObject("t").transform;
+        t.LocalRotation = default;
+        Near(Vector3.UnitZ, t.Forward);
+    }
+
+    [Fact]
     public void StraightDownReadsBackAsTheSameRotation()
     {
         var t = new GameObject("t").transform;
