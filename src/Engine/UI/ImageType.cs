@@ -1,0 +1,8 @@
+namespace Engine;
+
+/// <summary>How an <see cref="Image"/> covers its rectangle.</summary>
+public enum ImageType
+{
+    Simple,
+    Filled,
+}

@@ -1,0 +1,6 @@
+namespace Engine;
+
+/// <summary>Clips drawing and hits of everything below the object to its rectangle.</summary>
+public sealed class RectMask : Behaviour
+{
+}

@@ -1,0 +1,10 @@
+namespace Engine;
+
+/// <summary>Visual states of a selectable control.</summary>
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

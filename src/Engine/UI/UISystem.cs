@@ -1,0 +1,572 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Walks the canvases in layer order: lays them out, draws them through an <see cref="IUIDrawer"/>, finds the
+/// top-most raycast target under the pointer and delivers pointer events to it.
+/// </summary>
+public static class UISystem
+{
+    private const float DoubleClickSeconds = 0.3f;
+
+    private static readonly List<Canvas> sCanvases = new();
+    private static readonly List<Canvas> sOrdered = new();
+    private static readonly List<GameObject> sHoverChain = new();
+    private static readonly List<GameObject> sNextHoverChain = new();
+    private static readonly Stack<List<Component>> sComponentLists = new();
+    private static readonly Stack<UIRect> sClips = new();
+    private static readonly PointerEventData sPointer = new();
+
+    private static readonly Action<IPointerDownHandler, PointerEventData> sDown = static (h, d) => h.OnPointerDown(d);
+    private static readonly Action<IPointerUpHandler, PointerEventData> sUp = static (h, d) => h.OnPointerUp(d);
+    private static readonly Action<IPointerClickHandler, PointerEventData> sClick = static (h, d) => h.OnPointerClick(d);
+    private static readonly Action<IPointerEnterHandler, PointerEventData> sEnter = static (h, d) => h.OnPointerEnter(d);
+    private static readonly Action<IPointerExitHandler, PointerEventData> sExit = static (h, d) => h.OnPointerExit(d);
+    private static readonly Action<IInitializePotentialDragHandler, PointerEventData> sPotentialDrag = static (h, d) => h.OnInitializePotentialDrag(d);
+    private static readonly Action<IBeginDragHandler, PointerEventData> sBeginDrag = static (h, d) => h.OnBeginDrag(d);
+    private static readonly Action<IDragHandler, PointerEventData> sDrag = static (h, d) => h.OnDrag(d);
+    private static readonly Action<IEndDragHandler, PointerEventData> sEndDrag = static (h, d) => h.OnEndDrag(d);
+    private static readonly Action<IScrollHandler, PointerEventData> sScroll = static (h, d) => h.OnScroll(d);
+
+    private static GameObject? sLastPress;
+    private static Selectable? sSelected;
+    private static UIHit sCurrent;
+
+    // Raycast state of the walk in progress.
+    private static Vector2 sRayWorld;
+    private static Vector2 sRayWindow;
+    private static UIHit sRayHit;
+    private static Canvas? sWalkCanvas;
+
+    /// <summary>Pixels the pointer must move while held before a drag starts.</summary>
+    public static float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The top-most raycast target under the pointer as of this frame's input step.</summary>
+    public static UIHit Current => sCurrent;
+
+    /// <summary>True when the pointer was over a UI raycast target at this frame's input step.</summary>
+    public static bool IsPointerOverUI => sCurrent.Hit;
+
+    /// <summary>The selectable that receives the confirm key: the last one pressed.</summary>
+    public static Selectable? Selected => sSelected is not null && Object.IsAlive(sSelected) ? sSelected : null;
+
+    /// <summary>The pointer data handed to event handlers.</summary>
+    public static PointerEventData Pointer => sPointer;
+
+    /// <summary>Makes a selectable the one that receives the confirm key.</summary>
+    public static void Select(Selectable? selectable) => sSelected = selectable;
+
+    /// <summary>Forgets canvases, hover and press state; for a fresh start between runs and tests.</summary>
+    public static void Reset()
+    {
+        sCanvases.Clear();
+        sOrdered.Clear();
+        sHoverChain.Clear();
+        sNextHoverChain.Clear();
+        sClips.Clear();
+        sLastPress = null;
+        sSelected = null;
+        sCurrent = default;
+        sPointer.PointerPress = null;
+        sPointer.PointerDrag = null;
+        sPointer.PointerCurrentRaycast = null;
+        sPointer.Dragging = false;
+        sPointer.ClickCount = 0;
+        sPointer.ClickTime = 0f;
+    }
+
+    /// <summary>Lays out every canvas: fits root canvases to the window, then places rectangles and layout groups top-down.</summary>
+    public static void Layout()
+    {
+        Order();
+        for (var i = 0; i < sOrdered.Count; i++)
+        {
+            var canvas = sOrdered[i];
+            canvas.Fit(Screen.Width, Screen.Height);
+            LayoutTree(canvas.transform);
+        }
+    }
+
+    /// <summary>Draws every active canvas, lowest layer first, each in hierarchy order.</summary>
+    public static void Draw(IUIDrawer drawer)
+    {
+        Layout();
+        for (var i = 0; i < sOrdered.Count; i++)
+        {
+            sWalkCanvas = sOrdered[i];
+            DrawTree(drawer, sOrdered[i].transform, ParentWorld(sOrdered[i]), 1f);
+        }
+
+        sWalkCanvas = null;
+    }
+
+    /// <summary>The top-most raycast target at a point in window pixels (origin bottom-left, as the pointer).</summary>
+    public static UIHit Raycast(Vector2 pointerPixels)
+    {
+        Layout();
+        sRayWorld = pointerPixels;
+        sRayWindow = UIGeometry.ToWindow(pointerPixels);
+        sRayHit = default;
+        sClips.Clear();
+
+        // Later draws cover earlier ones, so the last hit in drawing order is the top-most.
+        for (var i = 0; i < sOrdered.Count; i++)
+        {
+            sWalkCanvas = sOrdered[i];
+            RayTree(sOrdered[i].transform, ParentWorld(sOrdered[i]));
+        }
+
+        sWalkCanvas = null;
+        sClips.Clear();
+        var hit = sRayHit;
+        sRayHit = default;
+        return hit;
+    }
+
+    /// <summary>The frame's input step: hit-tests the pointer and delivers enter, exit, down, up, click, drag, scroll and submit.</summary>
+    public static void ProcessInput()
+    {
+        var position = Input.PointerPosition;
+        sCurrent = Raycast(position);
+        var over = sCurrent.GameObject;
+        var data = sPointer;
+        data.Position = position;
+        data.Delta = Input.PointerDelta;
+        data.ScrollDelta = Input.ScrollDelta;
+        data.PointerCurrentRaycast = over;
+
+        UpdateHover(over);
+        if (Input.PointerDown)
+        {
+            Press(over);
+        }
+        else if (Input.PointerHeld)
+        {
+            Drag();
+        }
+
+        if (Input.PointerUp)
+        {
+            Release(over);
+        }
+
+        if (data.ScrollDelta != Vector2.Zero)
+        {
+            Execute(GetEventHandler<IScrollHandler>(over), sScroll);
+        }
+
+        if (Input.GetKeyDown(KeyCode.Return) && Selected is { } selected && selected.isActiveAndEnabled)
+        {
+            var submit = selected.gameObject;
+            var list = RentList();
+            submit.GetComponents(list);
+            foreach (var c in list)
+            {
+                if (c is ISubmitHandler handler && IsLive(c))
+                {
+                    Guard(handler, static h => h.OnSubmit());
+                }
+            }
+
+            ReturnList(list);
+        }
+    }
+
+    /// <summary>The first object from go upwards with an enabled handler of type T.</summary>
+    public static GameObject? GetEventHandler<T>(GameObject? go)
+        where T : class
+    {
+        for (var t = go?.transform; t is not null; t = t.Parent)
+        {
+            if (HasHandler<T>(t.gameObject))
+            {
+                return t.gameObject;
+            }
+        }
+
+        return null;
+    }
+
+    internal static void Register(Canvas canvas)
+    {
+        if (!sCanvases.Contains(canvas))
+        {
+            sCanvases.Add(canvas);
+        }
+    }
+
+    internal static void Unregister(Canvas canvas) => sCanvases.Remove(canvas);
+
+    private static void Order()
+    {
+        sOrdered.Clear();
+        for (var i = 0; i < sCanvases.Count; i++)
+        {
+            var c = sCanvases[i];
+            if (c.isActiveAndEnabled && c.IsRootCanvas)
+            {
+                // Insertion keeps creation order among equals and allocates nothing.
+                var at = sOrdered.Count;
+                while (at > 0 && Compare(sOrdered[at - 1], c) > 0)
+                {
+                    at--;
+                }
+
+                sOrdered.Insert(at, c);
+            }
+        }
+    }
+
+    private static int Compare(Canvas a, Canvas b)
+    {
+        if (a.Layer != b.Layer)
+        {
+            return a.Layer.CompareTo(b.Layer);
+        }
+
+        if (a.SortingOrder != b.SortingOrder)
+        {
+            return a.SortingOrder.CompareTo(b.SortingOrder);
+        }
+
+        return a.CreationOrder.CompareTo(b.CreationOrder);
+    }
+
+    private static void LayoutTree(Transform t)
+    {
+        if (!t.gameObject.activeSelf)
+        {
+            return;
+        }
+
+        if (t is RectTransform rt)
+        {
+            rt.UpdateLayout();
+        }
+
+        if (t.gameObject.GetComponent<LayoutGroup>() is { } group && group.enabled)
+        {
+            group.Arrange();
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            LayoutTree(t.GetChild(i));
+        }
+    }
+
+    private static void DrawTree(IUIDrawer drawer, Transform t, in Matrix4x4 parentWorld, float alpha)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf)
+        {
+            return;
+        }
+
+        var world = UIGeometry.LocalMatrix(t) * parentWorld;
+        if (go.GetComponent<CanvasGroup>() is { } group && group.enabled)
+        {
+            alpha *= group.Alpha;
+        }
+
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
+        if (go.GetComponent<Graphic>() is { } graphic && graphic.enabled)
+        {
+            graphic.Draw(drawer, world, alpha);
+        }
+
+        var clipped = t is RectTransform && go.GetComponent<RectMask>() is { } mask && mask.enabled;
+        if (clipped)
+        {
+            drawer.PushClip(Bounds(((RectTransform)t).Rect, world));
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            DrawTree(drawer, t.GetChild(i), world, alpha);
+        }
+
+        if (clipped)
+        {
+            drawer.PopClip();
+        }
+    }
+
+    private static void RayTree(Transform t, in Matrix4x4 parentWorld)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf)
+        {
+            return;
+        }
+
+        if (go.GetComponent<CanvasGroup>() is { } group && group.enabled && !group.BlocksRaycasts)
+        {
+            return;
+        }
+
+        var world = UIGeometry.LocalMatrix(t) * parentWorld;
+        if (go.GetComponent<Graphic>() is { } graphic && graphic.enabled && graphic.RaycastTarget && InsideClips() && Hits(graphic, world))
+        {
+            sRayHit = new UIHit(graphic, sWalkCanvas);
+        }
+
+        var clipped = t is RectTransform && go.GetComponent<RectMask>() is { } mask && mask.enabled;
+        if (clipped)
+        {
+            var bounds = Bounds(((RectTransform)t).Rect, world);
+            sClips.Push(bounds);
+            if (!bounds.Contains(sRayWindow))
+            {
+                // Nothing below a mask can be hit outside it.
+                sClips.Pop();
+                return;
+            }
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            RayTree(t.GetChild(i), world);
+        }
+
+        if (clipped)
+        {
+            sClips.Pop();
+        }
+    }
+
+    private static Matrix4x4 ParentWorld(Canvas canvas) => canvas.transform.Parent?.LocalToWorldMatrix ?? Matrix4x4.Identity;
+
+    private static bool InsideClips()
+    {
+        foreach (var clip in sClips)
+        {
+            if (!clip.Contains(sRayWindow))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool Hits(Graphic graphic, in Matrix4x4 world)
+    {
+        if (!Matrix4x4.Invert(world, out var inverse))
+        {
+            return false;
+        }
+
+        var local = Vector3.Transform(new Vector3(sRayWorld, 0f), inverse);
+        return graphic.HitTest(new Vector2(local.X, local.Y));
+    }
+
+    /// <summary>The window-aligned box around a turned rectangle.</summary>
+    private static UIRect Bounds(in Rect local, in Matrix4x4 world)
+    {
+        var minX = float.MaxValue;
+        var minY = float.MaxValue;
+        var maxX = float.MinValue;
+        var maxY = float.MinValue;
+        for (var i = 0; i < 4; i++)
+        {
+            var corner = new Vector3(i is 0 or 1 ? local.X : local.X + local.Width, i is 0 or 3 ? local.Y : local.Y + local.Height, 0f);
+            var p = Vector3.Transform(corner, world);
+            var w = UIGeometry.ToWindow(new Vector2(p.X, p.Y));
+            minX = MathF.Min(minX, w.X);
+            minY = MathF.Min(minY, w.Y);
+            maxX = MathF.Max(maxX, w.X);
+            maxY = MathF.Max(maxY, w.Y);
+        }
+
+        return new UIRect(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    private static void UpdateHover(GameObject? over)
+    {
+        sNextHoverChain.Clear();
+        for (var t = over?.transform; t is not null; t = t.Parent)
+        {
+            sNextHoverChain.Add(t.gameObject);
+        }
+
+        for (var i = 0; i < sHoverChain.Count; i++)
+        {
+            var old = sHoverChain[i];
+            if (!sNextHoverChain.Contains(old))
+            {
+                Execute(old, sExit);
+            }
+        }
+
+        for (var i = sNextHoverChain.Count - 1; i >= 0; i--)
+        {
+            var entered = sNextHoverChain[i];
+            if (!sHoverChain.Contains(entered))
+            {
+                Execute(entered, sEnter);
+            }
+        }
+
+        sHoverChain.Clear();
+        sHoverChain.AddRange(sNextHoverChain);
+    }
+
+    private static void Press(GameObject? over)
+    {
+        var data = sPointer;
+        data.PressPosition = data.Position;
+        data.EligibleForClick = true;
+        data.Dragging = false;
+
+        var down = GetEventHandler<IPointerDownHandler>(over);
+        Execute(down, sDown);
+        var press = down ?? GetEventHandler<IPointerClickHandler>(over);
+
+        var now = Time.UnscaledTime;
+        if (press is not null && ReferenceEquals(press, sLastPress) && now - data.ClickTime < DoubleClickSeconds)
+        {
+            data.ClickCount++;
+        }
+        else
+        {
+            data.ClickCount = 1;
+        }
+
+        data.ClickTime = now;
+        data.PointerPress = press;
+        sLastPress = press;
+
+        data.PointerDrag = GetEventHandler<IDragHandler>(over);
+        Execute(data.PointerDrag, sPotentialDrag);
+    }
+
+    private static void Drag()
+    {
+        var data = sPointer;
+        if (data.PointerDrag is null)
+        {
+            return;
+        }
+
+        if (!data.Dragging && Vector2.Distance(data.Position, data.PressPosition) >= DragThreshold)
+        {
+            Execute(data.PointerDrag, sBeginDrag);
+            data.Dragging = true;
+
+            // A drag takes the press away from a button inside the scrolled content.
+            if (data.PointerPress is not null && !ReferenceEquals(data.PointerPress, data.PointerDrag))
+            {
+                Execute(data.PointerPress, sUp);
+                data.EligibleForClick = false;
+                data.PointerPress = null;
+            }
+        }
+
+        if (data.Dragging && data.Delta != Vector2.Zero)
+        {
+            Execute(data.PointerDrag, sDrag);
+        }
+    }
+
+    private static void Release(GameObject? over)
+    {
+        var data = sPointer;
+        var press = data.PointerPress;
+        Execute(press, sUp);
+        var clickTarget = GetEventHandler<IPointerClickHandler>(over);
+        if (press is not null && ReferenceEquals(press, clickTarget) && data.EligibleForClick)
+        {
+            Execute(press, sClick);
+        }
+
+        if (data.Dragging)
+        {
+            Execute(data.PointerDrag, sEndDrag);
+        }
+
+        data.PointerPress = null;
+        data.PointerDrag = null;
+        data.Dragging = false;
+        data.EligibleForClick = false;
+    }
+
+    private static bool HasHandler<T>(GameObject go)
+        where T : class
+    {
+        var list = RentList();
+        go.GetComponents(list);
+        var found = false;
+        foreach (var c in list)
+        {
+            if (c is T && IsLive(c))
+            {
+                found = true;
+                break;
+            }
+        }
+
+        ReturnList(list);
+        return found;
+    }
+
+    private static void Execute<T>(GameObject? go, Action<T, PointerEventData> call)
+        where T : class
+    {
+        if (go is null || go.IsDestroyed || !go.activeInHierarchy)
+        {
+            return;
+        }
+
+        var list = RentList();
+        go.GetComponents(list);
+        foreach (var c in list)
+        {
+            if (c is T handler && IsLive(c))
+            {
+                try
+                {
+                    call(handler, sPointer);
+                }
+                catch (Exception e)
+                {
+                    Debug.LogError("UI event on " + go.name + " failed: " + e);
+                }
+            }
+        }
+
+        ReturnList(list);
+    }
+
+    private static void Guard<T>(T handler, Action<T> call)
+    {
+        try
+        {
+            call(handler);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("UI event on " + (handler as Object)?.name + " failed: " + e);
+        }
+    }
+
+    private static bool IsLive(Component c) => !c.IsDestroyed && (c is not Behaviour b || b.isActiveAndEnabled);
+
+    private static List<Component> RentList()
+    {
+        var list = sComponentLists.Count > 0 ? sComponentLists.Pop() : new List<Component>();
+        list.Clear();
+        return list;
+    }
+
+    private static void ReturnList(List<Component> list)
+    {
+        list.Clear();
+        sComponentLists.Push(list);
+    }
+}
