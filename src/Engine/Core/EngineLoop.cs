@@ -30,6 +30,7 @@ public static class EngineLoop
             Scene.FlushDestroys();
             Input.BeginFrame();
             Time.Advance(rawDeltaSeconds);
+            RunBuiltIn(static () => UISystem.ProcessInput());
             RunSystems(FramePhase.EarlyUpdate);
             Scene.FlushDestroys();
 
@@ -39,6 +40,7 @@ public static class EngineLoop
             RoutineRunner.Run(false);
             Scene.FlushDestroys();
 
+            RunBuiltIn(static () => TweenEngine.Tick(Time.DeltaTime, Time.UnscaledDeltaTime));
             RunSystems(FramePhase.PreLateUpdate);
             Scene.FlushDestroys();
 
@@ -167,6 +169,8 @@ public static class EngineLoop
         Time.Reset();
         Input.Reset();
         EventSystem.Reset();
+        TweenEngine.Clear();
+        UISystem.Reset();
         AfterReset?.Invoke();
     }
 
@@ -280,6 +284,19 @@ public static class EngineLoop
         finally
         {
             Scene.EndIteration();
+        }
+    }
+
+    /// <summary>Runs one of the engine's own per-frame steps (UI events, tweens), which no reset removes.</summary>
+    private static void RunBuiltIn(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("Exception in an engine step: " + e);
         }
     }
 

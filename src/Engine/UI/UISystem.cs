@@ -29,6 +29,9 @@ public static class UISystem
     private static readonly Action<IEndDragHandler, PointerEventData> sEndDrag = static (h, d) => h.OnEndDrag(d);
     private static readonly Action<IScrollHandler, PointerEventData> sScroll = static (h, d) => h.OnScroll(d);
 
+    private static readonly CanvasRaycaster sRaycaster = new();
+    private static readonly List<UIHit> sRayHits = new();
+
     private static GameObject? sLastPress;
     private static Selectable? sSelected;
     private static UIHit sCurrent;
@@ -38,6 +41,8 @@ public static class UISystem
     private static Vector2 sRayWindow;
     private static UIHit sRayHit;
     private static Canvas? sWalkCanvas;
+
+    static UISystem() => EventSystem.AddRaycaster(sRaycaster);
 
     /// <summary>Pixels the pointer must move while held before a drag starts.</summary>
     public static float DragThreshold { get; set; } = 10f;
@@ -74,6 +79,7 @@ public static class UISystem
         sPointer.Dragging = false;
         sPointer.ClickCount = 0;
         sPointer.ClickTime = 0f;
+        EventSystem.AddRaycaster(sRaycaster);
     }
 
     /// <summary>Lays out every canvas: fits root canvases to the window, then places rectangles and layout groups top-down.</summary>
@@ -104,11 +110,21 @@ public static class UISystem
     /// <summary>The top-most raycast target at a point in window pixels (origin bottom-left, as the pointer).</summary>
     public static UIHit Raycast(Vector2 pointerPixels)
     {
+        RaycastAll(pointerPixels, null);
+        var hit = sRayHit;
+        sRayHit = default;
+        return hit;
+    }
+
+    /// <summary>Every raycast target at a point, top-most first, added to hits; returns the top-most.</summary>
+    public static UIHit RaycastAll(Vector2 pointerPixels, List<UIHit>? hits)
+    {
         Layout();
         sRayWorld = pointerPixels;
         sRayWindow = UIGeometry.ToWindow(pointerPixels);
         sRayHit = default;
         sClips.Clear();
+        sRayHits.Clear();
 
         // Later draws cover earlier ones, so the last hit in drawing order is the top-most.
         for (var i = 0; i < sOrdered.Count; i++)
@@ -119,9 +135,16 @@ public static class UISystem
 
         sWalkCanvas = null;
         sClips.Clear();
-        var hit = sRayHit;
-        sRayHit = default;
-        return hit;
+        if (hits is not null)
+        {
+            for (var i = sRayHits.Count - 1; i >= 0; i--)
+            {
+                hits.Add(sRayHits[i]);
+            }
+        }
+
+        sRayHits.Clear();
+        return sRayHit;
     }
 
     /// <summary>The frame's input step: hit-tests the pointer and delivers enter, exit, down, up, click, drag, scroll and submit.</summary>
@@ -314,6 +337,7 @@ public static class UISystem
         if (go.GetComponent<Graphic>() is { } graphic && graphic.enabled && graphic.RaycastTarget && InsideClips() && Hits(graphic, world))
         {
             sRayHit = new UIHit(graphic, sWalkCanvas);
+            sRayHits.Add(sRayHit);
         }
 
         var clipped = t is RectTransform && go.GetComponent<RectMask>() is { } mask && mask.enabled;
@@ -425,7 +449,6 @@ public static class UISystem
         data.Dragging = false;
 
         var down = GetEventHandler<IPointerDownHandler>(over);
-        Execute(down, sDown);
         var press = down ?? GetEventHandler<IPointerClickHandler>(over);
 
         var now = Time.UnscaledTime;
@@ -441,6 +464,7 @@ public static class UISystem
         data.ClickTime = now;
         data.PointerPress = press;
         sLastPress = press;
+        Execute(down, sDown);
 
         data.PointerDrag = GetEventHandler<IDragHandler>(over);
         Execute(data.PointerDrag, sPotentialDrag);

@@ -1,7 +1,7 @@
 namespace Engine;
 
-/// <summary>A list of listeners without arguments, invoked in the order added.</summary>
-public class UIEvent
+/// <summary>A list of listeners without arguments, invoked in the order added; a copied widget starts with none.</summary>
+public class UIEvent : ICloneable
 {
     private readonly List<Action> mListeners = new();
     private Action[] mSnapshot = [];
@@ -9,6 +9,9 @@ public class UIEvent
 
     /// <summary>How many listeners are registered.</summary>
     public int ListenerCount => mListeners.Count;
+
+    /// <summary>A fresh event of the same type with no listeners: listeners belong to the widget they were added to.</summary>
+    public object Clone() => (UIEvent)Activator.CreateInstance(GetType())!;
 
     /// <summary>Adds a listener.</summary>
     public void AddListener(Action listener)

@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Lets a headless test press, drag and release on a widget found by its path ("Canvas/Win_Main/btnNext").</summary>
+public static class HeadlessUI
+{
+    /// <summary>The pointer position (pixels, bottom-left origin) at the centre of the active UI object at path.</summary>
+    public static Vector2 WidgetCenter(string path)
+    {
+        var go = GameObject.Find(path) ?? throw new InvalidOperationException("No active UI object at " + path);
+        if (go.transform is not RectTransform rt)
+        {
+            throw new InvalidOperationException("Not a UI object: " + path);
+        }
+
+        UISystem.Layout();
+        var center = Vector3.Transform(new Vector3(rt.Rect.Center, 0f), rt.LocalToWorldMatrix);
+        return new Vector2(center.X, center.Y);
+    }
+
+    /// <summary>Presses the pointer on the centre of the widget at path and runs that frame.</summary>
+    public static void PressWidget(this HeadlessHost host, string path) => host.PointerDown(WidgetCenter(path));
+
+    /// <summary>Presses and releases on the widget at path (one frame each): a click when nothing covers it.</summary>
+    public static void ClickWidget(this HeadlessHost host, string path)
+    {
+        host.PressWidget(path);
+        host.PointerUp();
+    }
+
+    /// <summary>Presses on the widget at path, drags by offset pixels over frames, and releases.</summary>
+    public static void DragWidget(this HeadlessHost host, string path, Vector2 offset, int frames = 5)
+    {
+        var start = WidgetCenter(path);
+        host.PointerDown(start);
+        host.DragTo(start + offset, frames);
+        host.PointerUp();
+    }
+}
