@@ -88,9 +88,12 @@ public sealed class HitTestTests : UITest
         Assert.True(UISystem.IsPointerOverUI);
         Assert.Same(box.gameObject, UISystem.Current.GameObject);
         Assert.Equal(CanvasLayer.Tips, UISystem.Current.Layer);
+        Assert.True(EventSystem.IsPointerOverUI());
+        Assert.Same(box.gameObject, EventSystem.RaycastTarget);
 
         Host.MovePointer(new Vector2(2f, 2f));
         Host.Step();
         Assert.False(UISystem.IsPointerOverUI);
+        Assert.False(EventSystem.IsPointerOverUI());
     }
 }
