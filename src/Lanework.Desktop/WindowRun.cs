@@ -1,13 +1,24 @@
+using Engine.Raylib;
+
 namespace Lanework.Desktop;
 
 /// <summary>Runs the game in the desktop window.</summary>
 public static class WindowRun
 {
+    /// <summary>Opens the window, runs frames until it closes, the frame count is reached or a stop signal comes.</summary>
     public static int Run(DesktopOptions options, DesktopSession session)
     {
-        // The window host is not in yet: it opens the window, resets the engine, then we build the scene and it runs the frames.
-        // return Engine.Raylib.RaylibHost.Run(new RaylibHostOptions { ... }, () => { session.AttachToFrameLoop(); GameScene.Load(); });
-        Console.Error.WriteLine("Lanework: the window is not available in this build yet; run with --headless.");
-        return 1;
+        int? frames = options.Frames is { } n ? (int)Math.Min(n, int.MaxValue) : null;
+        using var host = new RaylibHost(new RaylibHostOptions(Frames: frames, ScreenshotFile: options.Screenshot));
+        host.Open();
+        session.AttachToFrameLoop();
+        session.HostPollsQuit = true;
+        GameScene.Load();
+        while (!session.QuitRequested && host.RunFrame())
+        {
+        }
+
+        session.Quit();
+        return 0;
     }
 }

@@ -10,7 +10,7 @@ public static class Init
     public static void OnBeforeSceneLoad()
     {
         Debug.Log("Init Start");
-        // Engine.Random.InitState(RandomSeed);
+        Engine.Random.InitState(RandomSeed);
         Debug.Log("Init End");
     }
 }

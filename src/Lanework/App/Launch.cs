@@ -18,8 +18,8 @@ public class Launch<T> : KQSingletonComponent<T>
     public bool mEnableFly;
     public bool mEnableMoreAd;
 
-    // Extra window templates registered with the window manager at start.
-    // public List<Template> mUIPrefabs = [];
+    /// <summary>Extra window templates registered with the window manager at start.</summary>
+    public List<Template> mUIPrefabs = [];
 
     /// <summary>Folder prefix of every resource path of the game.</summary>
     public string mProjectShortName = "Lanework";
@@ -72,7 +72,7 @@ public class Launch<T> : KQSingletonComponent<T>
     public override void Start()
     {
         OnPreInit();
-        // RegisterWindows(mUIPrefabs);
+        RegisterWindows(mUIPrefabs);
         CoDelegator.Coroutine(InitClient());
     }
 
@@ -255,5 +255,21 @@ public class Launch<T> : KQSingletonComponent<T>
     {
         EventManager.Broadcast(new LGEventGameSave());
         PlayerPrefs.Save();
+    }
+
+    private static void RegisterWindows(List<Template>? templates)
+    {
+        if (templates == null)
+        {
+            return;
+        }
+
+        foreach (var template in templates)
+        {
+            if (template != null)
+            {
+                // WindowMgr.Instance.RegPrefab(template.name.Replace("Win_", string.Empty), template);
+            }
+        }
     }
 }

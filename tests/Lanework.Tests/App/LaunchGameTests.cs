@@ -93,4 +93,14 @@ public sealed class LaunchGameTests : IDisposable
             EventManager.RemoveListener(onSave);
         }
     }
+
+    [Fact]
+    public void EveryLaunchStartsTheRandomSequenceFromTheSameSeed()
+    {
+        GameScene.Load();
+        var first = Engine.Random.Value;
+        Engine.Random.InitState(Init.RandomSeed);
+
+        Assert.Equal(Engine.Random.Value, first);
+    }
 }
