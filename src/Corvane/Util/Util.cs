@@ -102,6 +102,18 @@ public static partial class Util
         return ticks / 10_000_000L + ticks % 10_000_000L / 1e7;
     }
 
+    /// <summary>A uniform random integer from min to max, both included.</summary>
+    public static int RangeWithMax(int min, int max)
+    {
+        if (max < int.MaxValue)
+        {
+            return Engine.Random.Range(min, max + 1);
+        }
+
+        // max + 1 would overflow: draw one lower and shift up.
+        return min > int.MinValue ? Engine.Random.Range(min - 1, max) + 1 : Engine.Random.Range(min, max);
+    }
+
     public static int SelectMax(int one, int two) => one > two ? one : two;
 
     public static int SelectMin(int one, int two) => one < two ? one : two;
@@ -133,6 +145,26 @@ public static partial class Util
         var dy = pos1.Y - centerPos.Y;
         return new Vector3(centerPos.X + dx * cos - dy * sin, centerPos.Y + dy * cos + dx * sin, centerPos.Z);
     }
+
+    /// <summary>The rotation facing forward with the given up; fixUp keeps forward exact, otherwise up is kept exact.</summary>
+    public static Quaternion UpForwardQuat(Vector3 up, Vector3 forward, bool fixUp)
+    {
+        var right = Vector3.Cross(up, forward);
+        if (fixUp)
+        {
+            up = Vector3.Cross(forward, right);
+        }
+        else
+        {
+            forward = Vector3.Cross(right, up);
+        }
+
+        return Transform.LookRotation(forward, up);
+    }
+
+    /// <summary>Sets the world rotation from an up and a forward direction, see <see cref="UpForwardQuat"/>.</summary>
+    public static void UpLookRotationByDir(Transform trans, Vector3 up, Vector3 forward, bool fixUp) =>
+        trans.Rotation = UpForwardQuat(up, forward, fixUp);
 
     private static readonly System.Reflection.MethodInfo sMemberwiseClone =
         typeof(object).GetMethod("MemberwiseClone", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;

@@ -1,0 +1,144 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Engine;
+
+/// <summary>
+/// The game's registry of authored resources, read from "ResUsed": window, mask and effect templates
+/// (by template path) and the research and tip tables.
+/// </summary>
+public sealed class ResUsed
+{
+    private static readonly JsonSerializerOptions sOptions = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    private static ResUsed? sInstance;
+
+    private readonly Data mData;
+
+    private ResUsed(Data data)
+    {
+        mData = data;
+        mRefUpgrades = data.mRefUpgrades ?? new RefUpgrades();
+        mRefTipGuides = data.mRefTipGuides ?? new RefTipGuides();
+        mRefTipGifts = data.mRefTipGifts ?? new RefTipGifts();
+        mRefTipNews = data.mRefTipNews ?? new RefTipNews();
+    }
+
+    /// <summary>The registry, loaded on first use and kept.</summary>
+    public static ResUsed Instance
+    {
+        get
+        {
+            if (sInstance is null)
+            {
+                sInstance = Load();
+                Debug.Log(string.Format(NumberText.Culture, "ResUsed _default {0} {1}", sInstance.mWindowMaskPrefab, sInstance.mCoinFlyTxt));
+            }
+
+            return sInstance;
+        }
+    }
+
+    /// <summary>Window templates, in authored order; paths without a registered template are left out.</summary>
+    public List<Template> mUIPrefabs
+    {
+        get
+        {
+            var list = new List<Template>(mData.mUIPrefabs.Count);
+            foreach (var path in mData.mUIPrefabs)
+            {
+                var template = Find(path);
+                if (template is not null)
+                {
+                    list.Add(template);
+                }
+            }
+
+            return list;
+        }
+    }
+
+    /// <summary>The modal mask behind windows.</summary>
+    public Template? mWindowMaskPrefab => Find(mData.mWindowMaskPrefab);
+
+    /// <summary>The empty-area close button behind windows.</summary>
+    public Template? mWindowClosePrefab => Find(mData.mWindowClosePrefab);
+
+    public RefUpgrades mRefUpgrades { get; }
+
+    public RefTipGuides mRefTipGuides { get; }
+
+    public RefTipGifts mRefTipGifts { get; }
+
+    public RefTipNews mRefTipNews { get; }
+
+    /// <summary>The flying reward effect.</summary>
+    public Template? mFxFly => Find(mData.mFxFly);
+
+    /// <summary>The floating coin text effect.</summary>
+    public Template? mCoinFlyTxt => Find(mData.mCoinFlyTxt);
+
+    /// <summary>Forgets the loaded registry, so the next use reads it again; for tests.</summary>
+    internal static void Reset() => sInstance = null;
+
+    /// <summary>A registry read from its JSON text; unreadable text gives an empty registry and an error.</summary>
+    internal static ResUsed FromJson(string text)
+    {
+        try
+        {
+            return new ResUsed(JsonSerializer.Deserialize<Data>(text, sOptions) ?? new Data());
+        }
+        catch (JsonException e)
+        {
+            Debug.LogError("ResUsed unreadable: " + e.Message);
+            return new ResUsed(new Data());
+        }
+    }
+
+    private static ResUsed Load()
+    {
+        var asset = Resources.Load<TextAsset>("ResUsed");
+        if (asset is null)
+        {
+            Debug.LogError("ResUsed missing");
+            return new ResUsed(new Data());
+        }
+
+        return FromJson(asset.text);
+    }
+
+    private static Template? Find(string? path)
+    {
+        if (string.IsNullOrEmpty(path))
+        {
+            return null;
+        }
+
+        var template = TemplateRegistry.Find(path);
+        if (template is null)
+        {
+            Debug.LogWarning("ResUsed no template at " + path);
+        }
+
+        return template;
+    }
+
+    // The file's shape: templates by path, tables inline.
+    private sealed class Data
+    {
+        public List<string> mUIPrefabs = [];
+        public string? mWindowMaskPrefab = null;
+        public string? mWindowClosePrefab = null;
+        public RefUpgrades? mRefUpgrades = null;
+        public RefTipGuides? mRefTipGuides = null;
+        public RefTipGifts? mRefTipGifts = null;
+        public RefTipNews? mRefTipNews = null;
+        public string? mFxFly = null;
+        public string? mCoinFlyTxt = null;
+    }
+}

@@ -1,0 +1,7 @@
+using Corvane;
+
+/// <summary>The news tips in authored order.</summary>
+public sealed class RefTipNews : RefTable
+{
+    public RefTipNewsItem[] mItems = [];
+}
