@@ -1,4 +1,5 @@
 using System.Globalization;
+using Corvane;
 
 namespace Lanework.Desktop;
 
@@ -9,10 +10,16 @@ public static class HeadlessSummary
     public static string Describe(GameLaunch launch, long frames, double gameSeconds)
     {
         var text = string.Format(CultureInfo.InvariantCulture, "Lanework headless: frames={0} seconds={1:0.###} started={2}", frames, gameSeconds, launch.inited ? "yes" : "no");
-        // text += " status=" + DataMgr.Instance.CurStatus;
-        // text += " factory=" + FactoryMgr.Instance.CurFacID;
-        // text += " cash=" + Util.ShortStr(DataMgr.Instance.Coin);
-        // text += " heroes=" + FactoryMgr.Instance.CurFactory.mHeros.Count;
+        if (launch.inited)
+        {
+            var data = DataMgr.Instance;
+            var factory = FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance?.CurFactoryInfo : null;
+            text += " status=" + data.Status;
+            text += " factory=" + FactoryMgr.Instance.CurFacID;
+            text += " cash=" + Util.ShortStr(data.mKeyCoin.Val);
+            text += " heroes=" + (factory?.mHeroNum ?? 0);
+        }
+
         return text;
     }
 }

@@ -71,8 +71,9 @@ public class GameLaunch : Launch<GameLaunch>
 
     protected override void OnInitLogic()
     {
-        // FactoryDataMgr.Create();
-        // FactoryMgr.Instance.SetSources(FactoryDataMgr.Instance, FactoryDataMgr.Instance);
+        var registry = FactoryDataMgr.Create();
+        FactoryMgr.Instance.RegFactory(registry);
+        FactoryMgr.Instance.RegHero(registry);
         // MainWindow.Instance.Open();
         // (gameObject.GetComponent<GameViewMgr>() ?? gameObject.AddComponent<GameViewMgr>()).Init();
         // DebugMgr.Instance.RegisterGameCommands();
@@ -80,7 +81,7 @@ public class GameLaunch : Launch<GameLaunch>
 
     protected override void OnLogicUpdate()
     {
-        // FactoryDataMgr.Instance?.LogicUpdate();
+        FactoryDataMgr.Instance?.LogicUpdate();
         // GameViewMgr.Instance.CurFactoryView?.LogicUpdate();
     }
 }

@@ -128,7 +128,7 @@ public class Launch<T> : KQSingletonComponent<T>
         // ObjectPool.Instance.RegPrefab(res.mCoinFlyTxt);
         // ObjectPool.Instance.RegPrefab(res.mFxFly);
         // CameraMgr.Instance.Init();
-        // DataMgr.Instance.Init();
+        DataMgr.Instance.Init();
         // NoAdMgr.Create();
         if (mEnableUpgrade)
         {
@@ -188,7 +188,7 @@ public class Launch<T> : KQSingletonComponent<T>
             // OfflineMgr.Instance?.OnPause(false);
         }
 
-        // DataMgr.Instance.Ready();
+        DataMgr.Instance.Ready();
         // LoadingWindow.Instance.Close();
         inited = true;
     }
@@ -207,7 +207,7 @@ public class Launch<T> : KQSingletonComponent<T>
             return;
         }
 
-        // DataMgr.Instance.LogicUpdate();
+        DataMgr.Instance.LogicUpdate();
         if (mEnableTip)
         {
             // TipMgr.Instance?.LogicUpdate();

@@ -1,0 +1,163 @@
+using System.Globalization;
+using Corvane;
+using Engine;
+
+namespace Lanework;
+
+/// <summary>Every factory of the run, the one the player looks at, and the move from world to world.</summary>
+public class FactoryDataMgr : LogicSingleton<FactoryDataMgr>, IModeFacory, IModeHero
+{
+    public SortedDictionary<int, FactoryInfo> mFactoryDic = new();
+    public IntCfgKey mKeyCurFacID = null!;
+    public int MaxFactoryID = int.MaxValue;
+    public int MinFactoryID = 1;
+
+    public override void Init()
+    {
+        InitDic();
+        mKeyCurFacID = new IntCfgKey("Fac_CurFacID", 1);
+        var cur = Math.Max(Math.Min(mKeyCurFacID.Val, MaxFactoryID), MinFactoryID);
+        if (cur != mKeyCurFacID.Val)
+        {
+            mKeyCurFacID.Val = cur;
+        }
+
+        mKeyCurFacID.OnChange += OnCurFacIDChange;
+        if (CurFacID == 1 && CurFactoryInfo is { IsUnlock: false } first)
+        {
+            Debug.Log("Init Fac Data");
+            first.Init();
+        }
+
+        EventManager.AddListener<UIEventSummonHeroByAD>(OnSummonHeroByAD);
+        EventManager.AddListener<UIEventEnterNextWorld>(OnEnterNextWorld);
+        GameCalls.SetFlyAddHeroCheck(CheckAddHero);
+    }
+
+    /// <summary>Builds one factory object per table row.</summary>
+    public void InitDic()
+    {
+        foreach (var item in RefFactory.cacheMap)
+        {
+            mFactoryDic[item.Key] = new FactoryInfo(item.Value);
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "InitDic item.Key {0} ", item.Key));
+        }
+
+        MaxFactoryID = int.MaxValue;
+        MinFactoryID = 1;
+    }
+
+    /// <summary>The factory object for a number, created on demand; null outside the allowed range.</summary>
+    public FactoryInfo? FactoryOfID(int facID)
+    {
+        if (mFactoryDic.TryGetValue(facID, out var info))
+        {
+            return info;
+        }
+
+        if (facID < MinFactoryID || facID > MaxFactoryID)
+        {
+            return null;
+        }
+
+        var row = RefFactory.GetRef(facID);
+        if (row is null)
+        {
+            return null;
+        }
+
+        info = new FactoryInfo(row);
+        mFactoryDic[facID] = info;
+        return info;
+    }
+
+    public FactoryInfo? CurFactoryInfo => FactoryOfID(CurFacID);
+
+    public int CurFacID => mKeyCurFacID.Val;
+
+    public double IncomeBasePerSec => CurFactoryInfo?.IncomeBasePerSec ?? 0;
+
+    public double IncomePerSec => CurFactoryInfo?.IncomePerSec ?? 0;
+
+    public int CurMaxHeroLevel => CurFactoryInfo?.CurMaxHeroLevel ?? 1;
+
+    public string CurMaxHeroShowPrefab
+    {
+        get
+        {
+            var row = RefHero.GetByKeys(CurFacID, CurMaxHeroLevel);
+            return GameLaunch.Instance.ProjectResPath("Hero/" + (row?.ShowPrefab ?? string.Empty));
+        }
+    }
+
+    public void LogicUpdate() => CurFactoryInfo?.LogicUpdate();
+
+    /// <summary>Unlocks the current factory if the player can pay for it.</summary>
+    public bool EnterNextWorld()
+    {
+        var cur = CurFactoryInfo;
+        if (cur is null || !cur.TryUnlock())
+        {
+            return false;
+        }
+
+        Send.SendMsg(SendType.FactoryChange);
+        return true;
+    }
+
+    public bool IsShowNext() => CurFacID != MaxFactoryID && (CurFactoryInfo?.IsUnlock ?? false);
+
+    public bool IsShowPre() => CurFacID - 1 >= MinFactoryID;
+
+    /// <summary>Moves to the next or the previous factory.</summary>
+    public void NextFactor(bool isNext)
+    {
+        var target = isNext ? CurFacID + 1 : CurFacID - 1;
+        // The buttons keep the number in range; a stray call must not step outside it.
+        if (target < MinFactoryID || target > MaxFactoryID || (isNext && CurFacID == MaxFactoryID))
+        {
+            return;
+        }
+
+        mKeyCurFacID.Val = target;
+        GameCalls.ResetCameraPos();
+    }
+
+    public FactoryInfo? LastFactoryInfo() => FactoryOfID(CurFacID - 1);
+
+    public FactoryInfo? NextFactoryInfo() => CurFacID == MaxFactoryID ? null : FactoryOfID(CurFacID + 1);
+
+    public int UnlockedFacCount()
+    {
+        var count = 0;
+        foreach (var info in mFactoryDic.Values)
+        {
+            if (info.IsUnlock)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    public void InitMsg()
+    {
+    }
+
+    public void Clear()
+    {
+    }
+
+    public void ClearMsg()
+    {
+    }
+
+    private void OnCurFacIDChange(int newVal, int oldVal) => Send.SendMsg(SendType.FactoryChange);
+
+    private void OnSummonHeroByAD(UIEventSummonHeroByAD evt) => CurFactoryInfo?.OnSuccessUpSummon(CurMaxHeroLevel, true);
+
+    private void OnEnterNextWorld(UIEventEnterNextWorld evt) => EnterNextWorld();
+
+    private bool CheckAddHero() => CurFactoryInfo?.CanADSummonUp.mSuccess ?? false;
+}

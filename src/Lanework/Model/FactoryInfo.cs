@@ -1,0 +1,707 @@
+using System.Globalization;
+using Corvane;
+using Engine;
+
+namespace Lanework;
+
+/// <summary>One factory: its stored progress, prices, income figures, the moving train and the upgrades the player buys.</summary>
+public class FactoryInfo
+{
+    public RefFactory mRefFactory;
+
+    /// <summary>The train's common position along the track, in [0, track length).</summary>
+    public float mDynamicPos;
+
+    public Func<int>? mCheckPointCountGetter;
+    public Func<float, float, float>? mTriggerPosGetter;
+    public Func<float>? mTrackDisGetter;
+    public RefLayout? mRefLayout;
+
+    /// <summary>Engine time of the last layout upgrade.</summary>
+    public float mUpLayouTime;
+
+    public IntCfgKey mKeyLayoutLevel;
+    public IntCfgKey mKeyIncomeLV;
+    public List<HeroInfo> mHeros;
+    public IntListCfgKey mKeyHeroPoses;
+    public int mSummonDefaultLV;
+    public IntCfgKey mKeySummonLV;
+    public IntCfgKey mKeyMergeTimes;
+    public Action? mOnFacLoopStart;
+    public BoolCfgKey mKeyUnlocked;
+
+    // Reused by merging so a merge allocates only its event record.
+    private readonly List<HeroInfo> mMergeScratch = new();
+    private readonly int[] mLevelCounts = new int[64];
+    private bool mHasUpLayout;
+
+    // Data errors found when the layout changes: a missing next layout row or hero row refuses the step that needs it.
+    private bool mNextLayoutMissing;
+    private int mFirstMissingHeroLevel = int.MaxValue;
+
+    public FactoryInfo(RefFactory refFactory)
+    {
+        mHeros = new List<HeroInfo>();
+        mRefFactory = refFactory;
+        var f = refFactory.Index;
+        mKeyUnlocked = new BoolCfgKey(Key("Fac_{0}_Unlocked", f), false);
+        mKeyHeroPoses = new IntListCfgKey(Key("Fac_{0}_HeroPoses", f), new List<int>());
+
+        // The level keys below are read by the heroes' unit prices only when first asked, so they may come after the heroes.
+        mKeyIncomeLV = new IntCfgKey(Key("Fac_{0}_Income", f), 1);
+        mKeySummonLV = new IntCfgKey(Key("Fac_{0}_Summon", f), 0);
+        mKeyMergeTimes = new IntCfgKey(Key("Fac_{0}_Merge", f), 0);
+        mKeyLayoutLevel = new IntCfgKey(Key("Fac_{0}_Layout", f), 1);
+
+        foreach (var pos in mKeyHeroPoses.Val)
+        {
+            mHeros.Add(new HeroInfo(this, pos));
+        }
+
+        RefreshHerosOffset();
+        ResetLayout();
+        ResetSummonLV();
+        mDynamicPos = 0f;
+    }
+
+    private static GameLaunch Launch => GameLaunch.Instance;
+
+    public int RefFactoryID => mRefFactory.Index;
+
+    public int RefFactoryIndex => mRefFactory.Index - 1;
+
+    public bool IsUnlock => mKeyUnlocked.Val;
+
+    public bool IsCurrntChooseFactory() => FactoryDataMgr.Instance?.CurFacID == RefFactoryID;
+
+    public int mLayoutLevel => mKeyLayoutLevel.Val;
+
+    public int mLayoutIndex => mLayoutLevel - 1;
+
+    public int MaxLayoutLevel => Launch.mMaxLayoutLevel;
+
+    public bool IsMaxLayoutLevel => mLayoutLevel >= MaxLayoutLevel;
+
+    public bool IsCompleted => IsMaxLayoutLevel;
+
+    /// <summary>Length of the shown track; 1 without a view.</summary>
+    public float mTrackDis
+    {
+        get
+        {
+            var dis = mTrackDisGetter?.Invoke() ?? 0f;
+            return dis == 0f ? 1f : dis;
+        }
+    }
+
+    public int mCheckPointCount => mCheckPointCountGetter?.Invoke() ?? 0;
+
+    /// <summary>The checkpoint just passed between the last trigger and the position, or -1.</summary>
+    public float QueryTriggerPos(float lastTriggerPos, float curPos) => mTriggerPosGetter?.Invoke(lastTriggerPos, curPos) ?? -1f;
+
+    /// <summary>Train speed at its position: from the start speed at the gate up to the end speed at the end of the lap.</summary>
+    public float BaseSpeed => Launch.mBaseHeroSpeed + ((Launch.mFinalHeroSpeed - Launch.mBaseHeroSpeed) / mTrackDis * mDynamicPos);
+
+    /// <summary>Boost and touch speed together, capped at three times.</summary>
+    public float SpeedMulti
+    {
+        get
+        {
+            var data = DataMgr.Instance;
+            return Math.Min(3f, data.GetBoostSpeedMul() + data.mTouchSpeed - 1f);
+        }
+    }
+
+    public float Speed => BaseSpeed * SpeedMulti;
+
+    /// <summary>Seconds per lap at the mean of start and end speed.</summary>
+    public float BaseInterval
+    {
+        get
+        {
+            var dis = mTrackDisGetter?.Invoke() ?? 0f;
+            var numerator = dis == 0f ? 2f : 2f * dis;
+            return numerator / (Launch.mBaseHeroSpeed + Launch.mFinalHeroSpeed);
+        }
+    }
+
+    public float Interval => BaseInterval / SpeedMulti;
+
+    /// <summary>Cash per second of the running heroes, without boost or touch speed.</summary>
+    public double IncomeBasePerSec => SumIncome(BaseInterval);
+
+    /// <summary>Cash per second of the running heroes at the current speed.</summary>
+    public double IncomePerSec => SumIncome(BaseInterval / SpeedMulti);
+
+    public double IncomeMul => ((mKeyIncomeLV.Val - 1) * 0.1) + 1;
+
+    public double UpLayoutCost
+    {
+        get
+        {
+            var costs = Launch.mBaseLayoutUnlockCosts;
+            // Levels past the table (never asked at the top level) cost what the last entry says.
+            var c = costs[Math.Clamp(mLayoutIndex, 0, costs.Length - 1)];
+            return c + (c * (RefFactoryID - 1) * 2);
+        }
+    }
+
+    public double IncomeUpCost
+    {
+        get
+        {
+            double l = mKeyIncomeLV.Val;
+            return (((l - 1) * (l - 1) * 17.5) + (20 * l)) * RefFactoryID;
+        }
+    }
+
+    public double UnlockCost => Launch.mBaseFacUnlockCost * (RefFactoryID - 1) * 2;
+
+    public CheckResult CanADUpLayout
+    {
+        get
+        {
+            if (!IsUnlock)
+            {
+                return CheckResult.BuildFail(CheckStatus.Fail_Locked);
+            }
+
+            if (IsMaxLayoutLevel)
+            {
+                return CheckResult.BuildFail(CheckStatus.Fail_MAX);
+            }
+
+            if (mNextLayoutMissing)
+            {
+                return CheckResult.BuildFail(CheckStatus.Fail_NotExisted);
+            }
+
+            // A factory that never grew has nothing to wait for.
+            if (mHasUpLayout && (float)Time.TimeSinceStart - mUpLayouTime < 0.1f)
+            {
+                return CheckResult.BuildFail(CheckStatus.Fail_Wait);
+            }
+
+            return CheckResult.DefaultSuccess;
+        }
+    }
+
+    public CheckResult CanUpLayout
+    {
+        get
+        {
+            var ad = CanADUpLayout;
+            if (!ad.mSuccess)
+            {
+                return ad;
+            }
+
+            return Coin < UpLayoutCost ? new CheckResult(false, CheckStatus.Fail_CoinNotEnough) : CheckResult.DefaultSuccess;
+        }
+    }
+
+    public CheckResult CanIncomeUp
+    {
+        get
+        {
+            if (!IsUnlock)
+            {
+                return CheckResult.BuildFail(CheckStatus.Fail_Locked);
+            }
+
+            return Coin < IncomeUpCost ? new CheckResult(false, CheckStatus.Fail_CoinNotEnough) : CheckResult.DefaultSuccess;
+        }
+    }
+
+    public CheckResult CanUnlock
+    {
+        get
+        {
+            if (IsUnlock)
+            {
+                return CheckResult.DefaultFail;
+            }
+
+            return Coin < UnlockCost ? CheckResult.BuildFail(CheckStatus.Fail_CoinNotEnough) : CheckResult.DefaultSuccess;
+        }
+    }
+
+    // hero values
+
+    public int mHeroNum => mKeyHeroPoses.Val.Count;
+
+    public int mHeroMaxNum => Launch.mMaxHeroCountFor1Level + (Launch.mIncHeroCountFor1Level * (mLayoutLevel - 1));
+
+    public int CurMaxHeroLevel
+    {
+        get
+        {
+            var max = 1;
+            foreach (var hero in mHeros)
+            {
+                if (hero.mLevel > max)
+                {
+                    max = hero.mLevel;
+                }
+            }
+
+            return max;
+        }
+    }
+
+    public double SummonTimesUpCost
+    {
+        get
+        {
+            var s = mKeySummonLV.Val;
+            double steps = (s - 1) / 4;
+            return ((steps * steps * 3) + (20.0 * s)) * RefFactoryID;
+        }
+    }
+
+    public bool CheckSummonUpCoin => Coin >= SummonTimesUpCost;
+
+    public double MergeHeroCost
+    {
+        get
+        {
+            double m = mKeyMergeTimes.Val;
+            return ((m * m) + ((75 * m) + 75) - 25) * RefFactoryID;
+        }
+    }
+
+    public bool CheckMergeHeroCoin => Coin >= MergeHeroCost;
+
+    public CheckResult CanADSummonUp
+    {
+        get
+        {
+            if (!IsUnlock)
+            {
+                return CheckResult.BuildFail(CheckStatus.Fail_Locked);
+            }
+
+            if (mHeroNum >= mHeroMaxNum)
+            {
+                return CheckResult.BuildFail(CheckStatus.Fail_MAX);
+            }
+
+            return mSummonDefaultLV >= mFirstMissingHeroLevel ? CheckResult.BuildFail(CheckStatus.Fail_NotExisted) : CheckResult.DefaultSuccess;
+        }
+    }
+
+    public CheckResult CanSummonUp
+    {
+        get
+        {
+            if (!IsUnlock)
+            {
+                return CheckResult.BuildFail(CheckStatus.Fail_Locked);
+            }
+
+            if (mHeroNum >= mHeroMaxNum)
+            {
+                return CheckResult.BuildFail(CheckStatus.Fail_MAX);
+            }
+
+            if (mSummonDefaultLV >= mFirstMissingHeroLevel)
+            {
+                return CheckResult.BuildFail(CheckStatus.Fail_NotExisted);
+            }
+
+            return CheckSummonUpCoin ? CheckResult.DefaultSuccess : new CheckResult(false, CheckStatus.Fail_CoinNotEnough);
+        }
+    }
+
+    public CheckResult CanMergeHero
+    {
+        get
+        {
+            if (!IsUnlock)
+            {
+                return CheckResult.BuildFail(CheckStatus.Fail_Locked);
+            }
+
+            var lv = CheckMergeHeroNum;
+            if (lv == 0)
+            {
+                return CheckResult.BuildFail(CheckStatus.Fail_InvalidCondition);
+            }
+
+            if (lv + 1 >= mFirstMissingHeroLevel)
+            {
+                return CheckResult.BuildFail(CheckStatus.Fail_NotExisted);
+            }
+
+            return CheckMergeHeroCoin ? CheckResult.BuildSuccess(lv) : new CheckResult(false, CheckStatus.Fail_CoinNotEnough);
+        }
+    }
+
+    /// <summary>The lowest level with three heroes that may merge; 0 when none has.</summary>
+    public int CheckMergeHeroNum
+    {
+        get
+        {
+            Array.Clear(mLevelCounts);
+            var best = 0;
+            foreach (var hero in mHeros)
+            {
+                if (!hero.CanMerge)
+                {
+                    continue;
+                }
+
+                var lv = hero.mLevel;
+                if (lv < 1 || lv >= mLevelCounts.Length)
+                {
+                    continue;
+                }
+
+                if (++mLevelCounts[lv] >= 3 && (best == 0 || lv < best))
+                {
+                    best = lv;
+                }
+            }
+
+            return best;
+        }
+    }
+
+    private static double Coin => DataMgr.Instance.mKeyCoin.Val;
+
+    /// <summary>Advances the train and lets every hero pay at the checkpoints it passed.</summary>
+    public void LogicUpdate()
+    {
+        if (!IsUnlock)
+        {
+            return;
+        }
+
+        var dis = mTrackDis;
+        mDynamicPos += BaseSpeed * SpeedMulti * Time.DeltaTime;
+        if (mDynamicPos >= dis)
+        {
+            mOnFacLoopStart?.Invoke();
+        }
+
+        mDynamicPos %= dis;
+        for (var i = 0; i < mHeros.Count; i++)
+        {
+            mHeros[i].LogicUpdate();
+        }
+    }
+
+    /// <summary>Restarts the train at <paramref name="pos"/> (from the end when negative) if no hero rides it.</summary>
+    public bool TryResetDynamicPos(float pos)
+    {
+        foreach (var hero in mHeros)
+        {
+            if (hero.mBallStep == TrackHeroInfoStep.Running)
+            {
+                return false;
+            }
+        }
+
+        var dis = mTrackDis;
+        mDynamicPos = (dis + pos) % dis;
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "TryResetDynamicPos pos {0} mDynamicPos {1}", NumberText.Of(pos), NumberText.Of(mDynamicPos)));
+        return true;
+    }
+
+    /// <summary>Opens the factory: unlocked, first layout, one new hero.</summary>
+    public void Init()
+    {
+        mKeyUnlocked.Val = true;
+        mKeyHeroPoses.Val = new List<int>();
+        mHeros.Clear();
+        mKeyLayoutLevel.Val = Launch.mDefaultLayoutLevel;
+        ResetLayout();
+        OnSuccessUpSummon(0, true);
+        GameCalls.DesignEvent("FactoryUnlock:" + RefFactoryID.ToString("0000", CultureInfo.InvariantCulture));
+    }
+
+    public void UpLayout()
+    {
+        if (!CanUpLayout.mSuccess)
+        {
+            GameCalls.ShowTip(DataMgr.Instance.Strings.CheckFailed);
+            return;
+        }
+
+        DataMgr.Instance.AddCoin(-UpLayoutCost);
+        OnSuccessUpLayout();
+    }
+
+    public void OnSuccessUpLayout()
+    {
+        // A missing layout row for the next level would leave the factory without a track: refuse the step.
+        if (IsMaxLayoutLevel || mNextLayoutMissing)
+        {
+            Debug.LogWarning("OnSuccessUpLayout refused at layout level " + mLayoutLevel.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+
+        mUpLayouTime = (float)Time.TimeSinceStart;
+        mHasUpLayout = true;
+        mKeyLayoutLevel.Val = mLayoutLevel + 1;
+        ResetLayout();
+        var hero = RefHero.GetByKeys(RefFactoryID, mLayoutLevel);
+        if (hero is not null)
+        {
+            GameCalls.OpenNewFloorWindow(Launch.ProjectResPath("Hero/" + hero.ShowPrefab), true);
+        }
+    }
+
+    /// <summary>Takes the layout row of the current level and lets the view rebuild the track.</summary>
+    public void ResetLayout()
+    {
+        mRefLayout = RefLayout.GetByKeys(RefFactoryID, mLayoutLevel);
+        FindMissingRows();
+        EventManager.Broadcast(new LGEventReloadLayout(RefFactoryID));
+    }
+
+    private void FindMissingRows()
+    {
+        mNextLayoutMissing = !IsMaxLayoutLevel && RefLayout.GetByKeys(RefFactoryID, mLayoutLevel + 1) is null;
+        mFirstMissingHeroLevel = int.MaxValue;
+        var cap = Launch.mHeroMaxLevelRelateType == HeroMaxLevelRelateType.ChangeBySize ? mLayoutLevel : Launch.mMaxHeroLevel;
+        for (var lv = 1; lv <= cap; lv++)
+        {
+            if (RefHero.GetByKeys(RefFactoryID, lv) is null)
+            {
+                mFirstMissingHeroLevel = lv;
+                return;
+            }
+        }
+    }
+
+    public void UpIncome()
+    {
+        if (!CanIncomeUp.mSuccess)
+        {
+            GameCalls.ShowTip(DataMgr.Instance.Strings.NoEnoughtGold);
+            return;
+        }
+
+        DataMgr.Instance.AddCoin(-IncomeUpCost);
+        OnSuccessUpIncome();
+    }
+
+    public void OnSuccessUpIncome() => mKeyIncomeLV.Val = mKeyIncomeLV.Val + 1;
+
+    public bool TryUnlock()
+    {
+        if (!CanUnlock.mSuccess)
+        {
+            GameCalls.ShowTip(DataMgr.Instance.Strings.CheckFailed);
+            return false;
+        }
+
+        DataMgr.Instance.AddCoin(-UnlockCost);
+        Init();
+        return true;
+    }
+
+    // heroes, adding and merging
+
+    /// <summary>The lowest free seat; 0 when every seat is taken.</summary>
+    public int TakePosIndex()
+    {
+        var seats = mKeyHeroPoses.Val;
+        var max = mHeroMaxNum;
+        for (var i = 0; i < max; i++)
+        {
+            if (!seats.Contains(i))
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>Creates a hero on the lowest free seat without any check.</summary>
+    public HeroInfo SummonHero(int level)
+    {
+        var pos = TakePosIndex();
+        var hero = new HeroInfo(this, pos);
+        hero.SetLevel(level);
+        mHeros.Add(hero);
+        mKeyHeroPoses.Val.Add(pos);
+        mKeyHeroPoses.Save();
+        return hero;
+    }
+
+    public void UpSummon()
+    {
+        if (!CanSummonUp.mSuccess)
+        {
+            GameCalls.ShowTip(DataMgr.Instance.Strings.CheckFailed);
+            return;
+        }
+
+        DataMgr.Instance.AddCoin(-SummonTimesUpCost);
+        OnSuccessUpSummon(0, true);
+    }
+
+    /// <summary>Adds a hero without payment; null when no seat is free.</summary>
+    public HeroInfo? OnSuccessUpSummon(int summonLV, bool showRate)
+    {
+        if (!CanADSummonUp.mSuccess)
+        {
+            Debug.LogWarning("OnSuccessUpSummon fail ");
+            return null;
+        }
+
+        if (summonLV == 0)
+        {
+            summonLV = mSummonDefaultLV;
+        }
+
+        // A hero level without its table row cannot be shown: refuse the add rather than break the view.
+        if (summonLV >= mFirstMissingHeroLevel || RefHero.GetByKeys(RefFactoryID, summonLV) is null)
+        {
+            Debug.LogWarning("OnSuccessUpSummon fail ");
+            return null;
+        }
+
+        mKeySummonLV.Val = mKeySummonLV.Val + 1;
+
+        var hero = SummonHero(summonLV);
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "OnSuccessUpSummon heroInfo {0}", hero.mHeroID));
+        EventManager.Broadcast(new LGEventAddHero(RefFactoryID, hero.mHeroID));
+        if (RefFactoryID == 1 && mKeySummonLV.Val == 15 && showRate)
+        {
+            Send.SendMsg(SendType.ShowRate);
+        }
+
+        RefreshHerosOffset();
+        return hero;
+    }
+
+    public void MergeHero()
+    {
+        if (!CanMergeHero.mSuccess)
+        {
+            GameCalls.ShowTip(DataMgr.Instance.Strings.CheckFailed);
+            return;
+        }
+
+        DataMgr.Instance.AddCoin(-MergeHeroCost);
+        OnSuccessMergeHero();
+    }
+
+    /// <summary>Merges three heroes of the lowest mergeable level, lowest seats first, into one of the next level.</summary>
+    public void OnSuccessMergeHero()
+    {
+        var lv = CheckMergeHeroNum;
+        if (lv == 0)
+        {
+            Debug.LogWarning("OnSuccessMergeHero level is zero");
+            return;
+        }
+
+        if (lv + 1 >= mFirstMissingHeroLevel)
+        {
+            Debug.LogWarning("OnSuccessMergeHero refused: no hero row for level " + (lv + 1).ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+
+        mKeyMergeTimes.Val = mKeyMergeTimes.Val + 1;
+
+        mMergeScratch.Clear();
+        foreach (var hero in mHeros)
+        {
+            if (hero.CanMerge && hero.mLevel == lv)
+            {
+                mMergeScratch.Add(hero);
+            }
+        }
+
+        mMergeScratch.Sort(static (a, b) => a.mPos.CompareTo(b.mPos));
+        var removed = new List<int>(3);
+        var seats = mKeyHeroPoses.Val;
+        for (var i = 0; i < mMergeScratch.Count && removed.Count < 3; i++)
+        {
+            var hero = mMergeScratch[i];
+            removed.Add(hero.mHeroID);
+            mHeros.Remove(hero);
+            seats.Remove(hero.mPos);
+        }
+
+        mMergeScratch.Clear();
+        mKeyHeroPoses.Save();
+
+        var oldMax = CurMaxHeroLevel;
+        var merged = SummonHero(lv + 1);
+        if (oldMax < lv + 1)
+        {
+            ResetSummonLV();
+            foreach (var hero in mHeros)
+            {
+                hero.UpgradeHero(mSummonDefaultLV);
+            }
+        }
+
+        EventManager.Broadcast(new LGEventMergeHero(RefFactoryID, merged.mHeroID, removed));
+        RefreshHerosOffset();
+    }
+
+    public void ResetSummonLV()
+    {
+        mSummonDefaultLV = Launch.mHeroSummonLevelRelateType switch
+        {
+            HeroSummonLevelRelateType.ChangeByHeroMax => Math.Max(1, CurMaxHeroLevel - 3),
+            HeroSummonLevelRelateType.ChangeBySummonTimes => (mKeySummonLV.Val / 128) + 1,
+            _ => 1,
+        };
+    }
+
+    /// <summary>Spaces the train by hero id: the oldest leads, each next one a fixed step behind.</summary>
+    public void RefreshHerosOffset()
+    {
+        mMergeScratch.Clear();
+        mMergeScratch.AddRange(mHeros);
+        mMergeScratch.Sort(static (a, b) => a.mHeroID.CompareTo(b.mHeroID));
+        var step = Launch.mOffsetOfHero;
+        for (var i = 0; i < mMergeScratch.Count; i++)
+        {
+            mMergeScratch[i].SetTrackPosOffset(-(step * i));
+        }
+
+        mMergeScratch.Clear();
+    }
+
+    /// <summary>A uniformly random hero of the list, or null when there is none.</summary>
+    public HeroInfo? RandomHero() => mHeros.Count == 0 ? null : mHeros[Engine.Random.Range(0, mHeros.Count)];
+
+    public HeroInfo? HeroOfID(int heroID)
+    {
+        foreach (var hero in mHeros)
+        {
+            if (hero.mHeroID == heroID)
+            {
+                return hero;
+            }
+        }
+
+        return null;
+    }
+
+    private double SumIncome(float interval)
+    {
+        var count = mCheckPointCount;
+        var sum = 0.0;
+        foreach (var hero in mHeros)
+        {
+            if (hero.mBallStep == TrackHeroInfoStep.Running)
+            {
+                sum += hero.UnitPrice / interval * count;
+            }
+        }
+
+        return sum;
+    }
+
+    private static string Key(string format, int factoryId) => string.Format(CultureInfo.InvariantCulture, format, factoryId);
+}
