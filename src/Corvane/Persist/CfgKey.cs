@@ -1,7 +1,7 @@
 namespace Corvane;
 
 /// <summary>A typed value bound to one preference-store key: loaded on construction, written on every assignment.</summary>
-public abstract class CfgKey<T> : IChangeSource
+public class CfgKey<T> : IChangeSource
 {
     protected readonly string? _key;
     protected readonly bool _mIsPersistent;
@@ -14,7 +14,7 @@ public abstract class CfgKey<T> : IChangeSource
     public event Action? OnChange0;
 
     /// <summary>A key bound to the store entry <paramref name="key"/>; null or empty means not persistent.</summary>
-    protected CfgKey(string? key, T defalutVal)
+    public CfgKey(string? key, T defalutVal)
     {
         _key = key;
         _mIsPersistent = !string.IsNullOrEmpty(key);
@@ -23,7 +23,7 @@ public abstract class CfgKey<T> : IChangeSource
     }
 
     /// <summary>A plain observable value that never touches the store.</summary>
-    protected CfgKey(T defalutVal)
+    public CfgKey(T defalutVal)
         : this(null, defalutVal)
     {
     }

@@ -170,6 +170,18 @@ public sealed class CfgKeyTests : IDisposable
     }
 
     [Fact]
+    public void PlainObservableValueNeverTouchesTheStore()
+    {
+        var plain = new CfgKey<int>(4);
+        var seen = new List<(int, int)>();
+        plain.OnChange += (n, o) => seen.Add((n, o));
+        plain.Val = 6;
+        Assert.Null(plain.Key);
+        Assert.Equal([(6, 4)], seen);
+        Assert.Equal(0, mStore.Count);
+    }
+
+    [Fact]
     public void FloatAndListKeysRoundTrip()
     {
         new FloatCfgKey("F", 0).Val = 2.5f;
