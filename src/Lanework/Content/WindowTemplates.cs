@@ -1,0 +1,16 @@
+using Engine;
+
+namespace Lanework;
+
+/// <summary>Registers the window system's templates: the window root, mask, empty-area close button, loading screen and toast.</summary>
+public static class WindowTemplates
+{
+    public static void Register()
+    {
+        TemplateRegistry.Register(UIRootTemplate.Path, UIRootTemplate.Build);
+        TemplateRegistry.Register(WindowMaskTemplate.Path, WindowMaskTemplate.Build);
+        TemplateRegistry.Register(EmptyCloseTemplate.Path, EmptyCloseTemplate.Build);
+        TemplateRegistry.Register(LoadingWindowTemplate.Path, LoadingWindowTemplate.Build);
+        TemplateRegistry.Register(MsgTipWindowTemplate.Path, MsgTipWindowTemplate.Build);
+    }
+}
