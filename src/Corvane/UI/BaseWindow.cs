@@ -125,7 +125,7 @@ public class BaseWindow : Behaviour
             transform.LocalScale = Vector3.One;
             if (canvasGroup is not null)
             {
-                canvasGroup.alpha = 1f;
+                canvasGroup.Alpha = 1f;
             }
         }
 
@@ -298,7 +298,7 @@ public class BaseWindow : Behaviour
 
         if (from is float start)
         {
-            group.alpha = start;
+            group.Alpha = start;
         }
 
         return Tweens.Fade(group, to, duration).SetUnscaled();

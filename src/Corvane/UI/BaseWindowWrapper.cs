@@ -6,7 +6,7 @@ public class BaseWindowWrapper<T> : BaseWindow
 {
     private static T? sInstance;
 
-    /// <summary>The window, created hidden on first use; null when there is no window manager or it cannot be created.</summary>
+    /// <summary>The window, created hidden on first use; null when it cannot be created.</summary>
     public static T? Instance
     {
         get
@@ -14,11 +14,6 @@ public class BaseWindowWrapper<T> : BaseWindow
             if (sInstance is not null && Engine.Object.IsAlive(sInstance))
             {
                 return sInstance;
-            }
-
-            if (!WindowMgr.HasInstance)
-            {
-                return null;
             }
 
             sInstance = WindowMgr.Instance.GetWindow(typeof(T).Name) as T;

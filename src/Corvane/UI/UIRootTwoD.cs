@@ -40,7 +40,7 @@ public class UIRootTwoD : Behaviour
         }
     }
 
-    protected override void Awake()
+    public override void Awake()
     {
         if (Instance is not null && Engine.Object.IsAlive(Instance) && Instance != this)
         {
@@ -52,7 +52,7 @@ public class UIRootTwoD : Behaviour
         Instance = this;
     }
 
-    protected override void OnDestroy()
+    public override void OnDestroy()
     {
         if (Instance == this)
         {

@@ -1,0 +1,345 @@
+using System.Numerics;
+using Engine;
+
+namespace Corvane.Tests.UI;
+
+[Collection("Global")]
+public sealed class WindowMgrTests : IDisposable
+{
+    private readonly WindowTestRig mRig = new();
+
+    public WindowMgrTests() => ProbeWindow.Journal.Clear();
+
+    private static WindowMgr Mgr => WindowMgr.Instance;
+
+    private static List<string> Journal => ProbeWindow.Journal;
+
+    public void Dispose() => mRig.Dispose();
+
+    [Fact]
+    public void OpenAndCloseWithoutAnimationRunTheHooksInOrderAtOnce()
+    {
+        mRig.Register<WinPlain>(i => i.windowType = WindowType.Modal);
+        Mgr.OpenWindow<WinPlain>();
+        var win = mRig.Window<WinPlain>();
+        Assert.Equal(["WinPlain.InitCtrl", "WinPlain.OnPreOpen", "WinPlain.InitMsg", "WinPlain.OnOpen"], Journal);
+        Assert.True(win.gameObject.activeSelf);
+        Assert.Equal("Win_WinPlain", win.gameObject.name);
+        Assert.Same(mRig.Root.modalCanvas, win.transform.Parent);
+
+        Journal.Clear();
+        Mgr.CloseWindow<WinPlain>();
+        Assert.Equal(["WinPlain.ClearMsg", "WinPlain.OnPreClose", "WinPlain.OnClose"], Journal);
+        Assert.False(win.gameObject.activeSelf);
+        Assert.Empty(Mgr.openList);
+    }
+
+    [Fact]
+    public void OpeningAnOpenWindowChangesNothing()
+    {
+        mRig.Register<WinPlain>();
+        mRig.Register<WinFree>();
+        Mgr.OpenWindow<WinPlain>();
+        Mgr.OpenWindow<WinFree>();
+        var plain = mRig.Window<WinPlain>();
+        var index = plain.transform.GetSiblingIndex();
+        Journal.Clear();
+
+        Mgr.OpenWindow<WinPlain>();
+        Assert.Empty(Journal);
+        Assert.Equal(["WinPlain", "WinFree"], Mgr.openList);
+        Assert.Equal(index, plain.transform.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void ClosingAWindowThatIsNotOpenDoesNothingAndCreatesItHidden()
+    {
+        mRig.Register<WinPlain>();
+        Mgr.CloseWindow<WinPlain>();
+        Assert.Equal(["WinPlain.InitCtrl"], Journal);
+        Assert.True(Mgr.allList.ContainsKey("WinPlain"));
+        Assert.False(mRig.Window<WinPlain>().gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void ScaleOpenFinishesAfterAnimTimeEvenWhenGameTimeIsStopped()
+    {
+        mRig.Register<WinAnim>(i =>
+        {
+            i.openAnimType = OpenAnimType.Scale;
+            i.animTime = 0.3f;
+        });
+        Time.TimeScale = 0f;
+        Mgr.OpenWindow<WinAnim>();
+        var win = mRig.Window<WinAnim>();
+        Assert.DoesNotContain("WinAnim.OnOpen", Journal);
+
+        mRig.Host.RunSeconds(0.15f);
+        Assert.DoesNotContain("WinAnim.OnOpen", Journal);
+        Assert.InRange(win.transform.LocalScale.X, 0.05f, 0.95f);
+
+        mRig.Host.RunSeconds(0.2f);
+        Assert.Equal("WinAnim.OnOpen", Journal[^1]);
+        Assert.Equal(Vector3.One, win.transform.LocalScale);
+    }
+
+    // Each animation type ends where the table of animations says, opening and closing.
+    [Theory]
+    [InlineData(OpenAnimType.Position)]
+    [InlineData(OpenAnimType.Scale)]
+    [InlineData(OpenAnimType.Alpha)]
+    [InlineData(OpenAnimType.ScaleAndAlpha)]
+    public void EveryAnimationTypeOpensAndClosesToItsEndState(OpenAnimType type)
+    {
+        var off = new Vector3(0f, -900f, 0f);
+        var on = new Vector3(0f, 40f, 0f);
+        mRig.Register<WinAnim>(i =>
+        {
+            i.openAnimType = type;
+            i.closeAnimType = type;
+            i.animTime = 0.3f;
+            i.defaultPos = off;
+            i.openPos = on;
+        });
+        Mgr.OpenWindow<WinAnim>();
+        var win = mRig.Window<WinAnim>();
+        var group = win.GetComponent<CanvasGroup>()!;
+
+        mRig.Host.RunSeconds(0.15f);
+        Assert.True(win.IsAnimating);
+        Assert.True(type switch
+        {
+            OpenAnimType.Position => win.transform.LocalPosition.Y is > -900f and < 40f,
+            OpenAnimType.Alpha => group.Alpha is > 0f and < 1f,
+            _ => win.transform.LocalScale.X is > 0f and < 1f,
+        });
+        if (type == OpenAnimType.ScaleAndAlpha)
+        {
+            Assert.InRange(group.Alpha, 0.01f, 0.99f);
+        }
+
+        mRig.Host.RunSeconds(0.2f);
+        Assert.Contains("WinAnim.OnOpen", Journal);
+        Assert.Equal(on, win.transform.LocalPosition);
+        Assert.Equal(Vector3.One, win.transform.LocalScale);
+        Assert.Equal(1f, group.Alpha);
+
+        Mgr.CloseWindow<WinAnim>();
+        Assert.True(win.gameObject.activeSelf);
+        mRig.Host.RunSeconds(0.35f);
+        Assert.Equal("WinAnim.OnClose", Journal[^1]);
+        Assert.False(win.gameObject.activeSelf);
+        switch (type)
+        {
+            case OpenAnimType.Position:
+                Assert.Equal(off, win.transform.LocalPosition);
+                break;
+            case OpenAnimType.Alpha:
+                Assert.Equal(0f, group.Alpha);
+                break;
+            case OpenAnimType.Scale:
+                Assert.Equal(Vector3.Zero, win.transform.LocalScale);
+                break;
+            default:
+                Assert.Equal(Vector3.Zero, win.transform.LocalScale);
+                Assert.Equal(0f, group.Alpha);
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData(OpenAnimType.Scale)]
+    [InlineData(OpenAnimType.ScaleAndAlpha)]
+    public void ClosingDuringTheOpenAnimationSkipsOnOpen(OpenAnimType type)
+    {
+        mRig.Register<WinAnim>(i =>
+        {
+            i.openAnimType = type;
+            i.closeAnimType = type;
+        });
+        Mgr.OpenWindow<WinAnim>();
+        var win = mRig.Window<WinAnim>();
+        mRig.Host.RunSeconds(0.1f);
+        Mgr.CloseWindow<WinAnim>();
+        mRig.Host.RunSeconds(1f);
+
+        Assert.DoesNotContain("WinAnim.OnOpen", Journal);
+        Assert.Equal("WinAnim.OnClose", Journal[^1]);
+        Assert.False(win.gameObject.activeSelf);
+        Assert.Equal(Vector3.Zero, win.transform.LocalScale);
+    }
+
+    [Fact]
+    public void OpeningDuringTheCloseAnimationSkipsOnCloseAndEndsOpen()
+    {
+        mRig.Register<WinAnim>(i =>
+        {
+            i.openAnimType = OpenAnimType.ScaleAndAlpha;
+            i.closeAnimType = OpenAnimType.ScaleAndAlpha;
+        });
+        Mgr.OpenWindow<WinAnim>();
+        mRig.Host.RunSeconds(0.5f);
+        Mgr.CloseWindow<WinAnim>();
+        mRig.Host.RunSeconds(0.1f);
+        Journal.Clear();
+
+        Mgr.OpenWindow<WinAnim>();
+        mRig.Host.RunSeconds(1f);
+        var win = mRig.Window<WinAnim>();
+        Assert.Equal(["WinAnim.OnPreOpen", "WinAnim.InitMsg", "WinAnim.OnOpen"], Journal);
+        Assert.True(win.gameObject.activeSelf);
+        Assert.Equal(Vector3.One, win.transform.LocalScale);
+        Assert.Equal(1f, win.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(["WinAnim"], Mgr.openList);
+    }
+
+    [Fact]
+    public void OpeningAWindowClosesTheOthersOfItsGroupOnly()
+    {
+        mRig.Register<WinGroupA>(i =>
+        {
+            i.group = 2;
+            i.closeAnimType = OpenAnimType.Scale;
+        });
+        mRig.Register<WinGroupB>(i => i.group = 2);
+        mRig.Register<WinFree>();
+        Mgr.OpenWindow<WinGroupA>();
+        Mgr.OpenWindow<WinFree>();
+        Journal.Clear();
+
+        Mgr.OpenWindow<WinGroupB>();
+        Assert.Equal(["WinGroupA.ClearMsg", "WinGroupA.OnPreClose"], Journal.GetRange(0, 2));
+        Assert.Equal("WinGroupB.OnPreOpen", Journal[3]);
+        Assert.Equal(["WinFree", "WinGroupB"], Mgr.openList);
+        Assert.True(mRig.Window<WinGroupA>().gameObject.activeSelf);
+
+        mRig.Host.RunSeconds(0.4f);
+        Assert.False(mRig.Window<WinGroupA>().gameObject.activeSelf);
+        Assert.True(mRig.Window<WinFree>().gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void MasksSitDirectlyUnderTheirWindowsAndAreReused()
+    {
+        mRig.Register<WinMaskedA>(i => i.mask = true);
+        mRig.Register<WinMaskedB>(i => i.mask = true);
+        mRig.Register<WinPlain>();
+        Mgr.OpenWindow<WinPlain>();
+        Mgr.OpenWindow<WinMaskedA>();
+        Mgr.OpenWindow<WinMaskedB>();
+        var a = mRig.Window<WinMaskedA>();
+        var b = mRig.Window<WinMaskedB>();
+        Assert.NotNull(a.mask);
+        Assert.NotNull(b.mask);
+        Assert.NotSame(a.mask!.ItemGO, b.mask!.ItemGO);
+        foreach (var win in new BaseWindow[] { a, b })
+        {
+            var maskTR = win.mask!.ItemGO!.transform;
+            Assert.Equal("Mask", maskTR.name);
+            Assert.Same(win.transform.Parent, maskTR.Parent);
+            Assert.Equal(win.transform.GetSiblingIndex() - 1, maskTR.GetSiblingIndex());
+            Assert.Equal(UIMaskState.Use, win.mask.State);
+        }
+
+        Assert.Contains((LogLevel.Info, "AddMask True"), mRig.Log.Entries);
+        Assert.Contains((LogLevel.Info, "AddMask False"), mRig.Log.Entries);
+
+        var firstMask = a.mask;
+        Mgr.CloseWindow<WinMaskedA>();
+        Mgr.CloseWindow<WinMaskedB>();
+        Assert.Null(a.mask);
+        Assert.All(Mgr.maskItemViewList, m =>
+        {
+            Assert.Equal(UIMaskState.None, m.State);
+            Assert.False(m.ItemGO!.activeSelf);
+        });
+
+        Mgr.OpenWindow<WinMaskedB>();
+        Assert.Same(firstMask, b.mask);
+        Assert.Equal(2, Mgr.maskItemViewList.Count);
+        Assert.True(b.mask!.ItemGO!.activeSelf);
+        Assert.Equal(b.transform.GetSiblingIndex() - 1, b.mask.ItemGO.transform.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void EmptyAreaButtonIsTheFirstChildAndClosesTheWindow()
+    {
+        mRig.Register<WinPlain>(i => i.closeOnEmpty = true);
+        Mgr.OpenWindow<WinPlain>();
+        var win = mRig.Window<WinPlain>();
+        var first = win.transform.GetChild(0);
+        Assert.Equal("EmptyClose", first.name);
+        Assert.Same(win.emptyClose, first.gameObject);
+
+        first.GetComponent<Button>()!.onClick.Invoke();
+        Assert.False(win.hasOpen);
+        Assert.False(win.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void MissingTemplateLogsOnceThenEveryOpenAndCloseFailsQuietly()
+    {
+        Mgr.OpenWindow<WinMissing>();
+        Mgr.OpenWindow<WinMissing>();
+        Mgr.CloseWindow<WinMissing>();
+
+        Assert.Equal(1, mRig.Log.Count("无法获得窗口WinMissing资源！"));
+        Assert.Equal(3, mRig.Log.Count("open window fail window is null WinMissing"));
+        Assert.Null(Mgr.GetWindow("WinMissing"));
+        Assert.Empty(Mgr.openList);
+    }
+
+    [Fact]
+    public void TemplateWithoutWindowComponentIsReportedAndNeverOpens()
+    {
+        Mgr.RegPrefab("WinPlain", new Template("ui/Win_WinPlain", static () => UIObject.Create("Bare")));
+        Mgr.OpenWindow<WinPlain>();
+        Assert.True(mRig.Log.Contains(LogLevel.Error, "预制上没有挂对应的脚本:WinPlain"));
+        Assert.True(mRig.Log.Contains(LogLevel.Error, "open window fail window is null WinPlain"));
+    }
+
+    [Fact]
+    public void FirstRegisteredTemplateWins()
+    {
+        mRig.Register<WinPlain>(i => i.group = 7);
+        mRig.Register<WinPlain>(i => i.group = 9);
+        Assert.Equal(7, mRig.Window<WinPlain>().windowInfo.group);
+    }
+
+    [Fact]
+    public void CustomAnimationReportsAndStillAdvances()
+    {
+        mRig.Register<WinAnim>(i =>
+        {
+            i.openAnimType = OpenAnimType.Custom;
+            i.closeAnimType = OpenAnimType.Custom;
+        });
+        Mgr.OpenWindow<WinAnim>();
+        Mgr.CloseWindow<WinAnim>();
+        Assert.Equal(2, mRig.Log.Count("未实现"));
+        Assert.Contains("WinAnim.OnOpen", Journal);
+        Assert.False(mRig.Window<WinAnim>().gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void WrapperInstanceIsTheManagersWindowCreatedHidden()
+    {
+        mRig.Register<WinSingle>();
+        var single = WinSingle.Instance;
+        Assert.NotNull(single);
+        Assert.Same(Mgr.GetWindow("WinSingle"), single);
+        Assert.False(single!.gameObject.activeSelf);
+        WinSingle.OpenWindow();
+        Assert.True(single.hasOpen);
+    }
+
+    [Fact]
+    public void SecondRootDestroysItselfAndKeepsTheFirst()
+    {
+        var extra = new GameObject("UIRoot2").AddComponent<UIRootTwoD>();
+        mRig.Host.Step();
+        Assert.Same(mRig.Root, UIRootTwoD.Instance);
+        Assert.False(Engine.Object.IsAlive(extra.gameObject));
+        Assert.True(mRig.Log.Contains(LogLevel.Info, " UIRoot2D Already Awaked !!! "));
+    }
+}
