@@ -216,18 +216,18 @@ public class BaseWindow : Behaviour
         {
             case OpenAnimType.Position:
                 transform.LocalPosition = info.defaultPos;
-                tweener = Tweens.LocalMove(transform, info.openPos, info.animTime);
+                tweener = transform.TweenLocalMove(info.openPos, info.animTime);
                 break;
             case OpenAnimType.Scale:
                 transform.LocalScale = Vector3.Zero;
-                tweener = Tweens.Scale(transform, Vector3.One, info.animTime);
+                tweener = transform.TweenScale(Vector3.One, info.animTime);
                 break;
             case OpenAnimType.Alpha:
                 tweener = FadeFrom(canvasGroup, 0f, 1f, info.animTime);
                 break;
             case OpenAnimType.ScaleAndAlpha:
                 transform.LocalScale = Vector3.Zero;
-                tweener = Tweens.Scale(transform, Vector3.One, info.animTime);
+                tweener = transform.TweenScale(Vector3.One, info.animTime);
                 mSideTweener = FadeFrom(canvasGroup, 0f, 1f, info.animTime);
                 break;
             case OpenAnimType.Custom:
@@ -258,16 +258,16 @@ public class BaseWindow : Behaviour
         {
             case OpenAnimType.Position:
                 transform.LocalPosition = info.openPos;
-                tweener = Tweens.LocalMove(transform, info.defaultPos, info.animTime);
+                tweener = transform.TweenLocalMove(info.defaultPos, info.animTime);
                 break;
             case OpenAnimType.Scale:
-                tweener = Tweens.Scale(transform, Vector3.Zero, info.animTime);
+                tweener = transform.TweenScale(Vector3.Zero, info.animTime);
                 break;
             case OpenAnimType.Alpha:
                 tweener = FadeFrom(GetComponent<CanvasGroup>(), null, 0f, info.animTime);
                 break;
             case OpenAnimType.ScaleAndAlpha:
-                tweener = Tweens.Scale(transform, Vector3.Zero, info.animTime);
+                tweener = transform.TweenScale(Vector3.Zero, info.animTime);
                 mSideTweener = FadeFrom(canvasGroup, null, 0f, info.animTime);
                 break;
             case OpenAnimType.Custom:
@@ -301,7 +301,7 @@ public class BaseWindow : Behaviour
             group.Alpha = start;
         }
 
-        return Tweens.Fade(group, to, duration).SetUnscaled();
+        return group.TweenFade(to, duration).SetUnscaled();
     }
 
     private Action? mOnOpenDone;

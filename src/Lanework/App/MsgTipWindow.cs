@@ -21,7 +21,7 @@ public class MsgTipWindow : BaseWindowWrapper<MsgTipWindow>
     /// <summary>The panel's opacity group.</summary>
     public CanvasGroup? mPanelGroup;
 
-    private Vector2 mPanelHome;
+    private Vector3 mPanelHomeLocal;
     private bool mPanelHomeKnown;
     private Tween mHideFade;
     private Tween mHideLift;
@@ -104,11 +104,11 @@ public class MsgTipWindow : BaseWindowWrapper<MsgTipWindow>
         {
             if (!mPanelHomeKnown)
             {
-                mPanelHome = mPanel.AnchoredPosition;
+                mPanelHomeLocal = mPanel.LocalPosition;
                 mPanelHomeKnown = true;
             }
 
-            mPanel.AnchoredPosition = mPanelHome;
+            mPanel.LocalPosition = mPanelHomeLocal;
         }
 
         if (mPanelGroup is not null)
@@ -122,12 +122,12 @@ public class MsgTipWindow : BaseWindowWrapper<MsgTipWindow>
     {
         if (mPanelGroup is not null)
         {
-            mHideFade = mPanelGroup.DOFade(0f, HIDE_TIME).SetEase(Ease.InQuad);
+            mHideFade = mPanelGroup.TweenFade(0f, HIDE_TIME).SetEase(Ease.InQuad);
         }
 
         if (mPanel is not null)
         {
-            mHideLift = mPanel.DOAnchorPos(mPanelHome + new Vector2(0f, 60f), HIDE_TIME);
+            mHideLift = mPanel.TweenLocalMove(mPanelHomeLocal + new Vector3(0f, 60f, 0f), HIDE_TIME);
         }
     }
 

@@ -5,7 +5,7 @@ namespace Lanework;
 /// <summary>The empty-area close button: an invisible full-size button behind a window's content.</summary>
 public static class EmptyCloseTemplate
 {
-    public const string Path = "ui/WindowEmptyClose";
+    public const string Path = "ui/WindowClose";
 
     public static GameObject Build()
     {

@@ -208,8 +208,9 @@ public sealed class WindowMgrTests : IDisposable
         Journal.Clear();
 
         Mgr.OpenWindow<WinGroupB>();
-        Assert.Equal(["WinGroupA.ClearMsg", "WinGroupA.OnPreClose"], Journal.GetRange(0, 2));
-        Assert.Equal("WinGroupB.OnPreOpen", Journal[3]);
+        Assert.Equal(
+            ["WinGroupB.InitCtrl", "WinGroupA.ClearMsg", "WinGroupA.OnPreClose", "WinGroupB.OnPreOpen", "WinGroupB.InitMsg", "WinGroupB.OnOpen"],
+            Journal);
         Assert.Equal(["WinFree", "WinGroupB"], Mgr.openList);
         Assert.True(mRig.Window<WinGroupA>().gameObject.activeSelf);
 
