@@ -78,7 +78,7 @@ public class Launch<T> : KQSingletonComponent<T>
 
     public IEnumerator InitClient()
     {
-        // LoadingWindow.Instance.Open();
+        WindowMgr.Instance.OpenWindow<LoadingWindow>();
         yield return InitRefDatas();
         InitLogic();
     }
@@ -120,10 +120,10 @@ public class Launch<T> : KQSingletonComponent<T>
     public void InitLogic()
     {
         // Managers still being written are commented out at their place in the order.
-        // var res = ResUsed.Instance;
-        // RegisterWindows(res.mUIPrefabs);
-        // WindowMgr.Instance.mWindowMaskPrefab = res.mWindowMaskPrefab;
-        // WindowMgr.Instance.mWindowClosePrefab = res.mWindowClosePrefab;
+        var res = ResUsed.Instance;
+        RegisterWindows(res.mUIPrefabs);
+        WindowMgr.Instance.mWindowMaskPrefab = res.mWindowMaskPrefab;
+        WindowMgr.Instance.mWindowClosePrefab = res.mWindowClosePrefab;
         // ObjectPool.Instance.Init();
         // ObjectPool.Instance.RegPrefab(res.mCoinFlyTxt);
         // ObjectPool.Instance.RegPrefab(res.mFxFly);
@@ -189,7 +189,7 @@ public class Launch<T> : KQSingletonComponent<T>
         }
 
         DataMgr.Instance.Ready();
-        // LoadingWindow.Instance.Close();
+        WindowMgr.Instance.CloseWindow<LoadingWindow>();
         inited = true;
     }
 
@@ -268,7 +268,7 @@ public class Launch<T> : KQSingletonComponent<T>
         {
             if (template != null)
             {
-                // WindowMgr.Instance.RegPrefab(template.name.Replace("Win_", string.Empty), template);
+                WindowMgr.Instance.RegPrefab(template.name.Replace("Win_", string.Empty), template);
             }
         }
     }
