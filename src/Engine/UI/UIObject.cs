@@ -5,11 +5,15 @@ namespace Engine;
 /// <summary>Helpers to build UI objects in code.</summary>
 public static class UIObject
 {
-    /// <summary>A new active UI object with a rectangle transform, under parent when given.</summary>
+    /// <summary>The drawing layer of interface objects.</summary>
+    public const int Layer = 5;
+
+    /// <summary>A new active UI object with a rectangle transform on the UI layer (or its parent's), under parent when given.</summary>
     public static GameObject Create(string name, Transform? parent = null)
     {
         var go = new GameObject(name);
         var rt = go.AddComponent<RectTransform>();
+        go.layer = Layer;
         if (parent is not null)
         {
             rt.SetParent(parent, false);
