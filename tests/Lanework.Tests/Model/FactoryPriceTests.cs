@@ -90,6 +90,7 @@ public sealed class FactoryPriceTests : EconomyTest
     [InlineData(false, 2f, 2f)]
     [InlineData(false, 1.5f, 1.5f)]
     [InlineData(true, 2f, 3f)]
+    [InlineData(true, 2.5f, 3f)]
     public void SpeedMultiAddsBoostAndTouchSpeedUpToThree(bool boost, float touch, float multi)
     {
         var factory = OpenFactory(1);
