@@ -41,7 +41,10 @@ public class Launch<T> : KQSingletonComponent<T>
             gameObject.AddComponent<CoDelegator>();
         }
 
-        // if (gameObject.GetComponent<SoundMgr>() == null) gameObject.AddComponent<SoundMgr>();
+        if (gameObject.GetComponent<SoundMgr>() == null)
+        {
+            gameObject.AddComponent<SoundMgr>();
+        }
 
         Screen.SleepTimeout = SleepTimeout.NeverSleep;
     }
@@ -124,9 +127,9 @@ public class Launch<T> : KQSingletonComponent<T>
         RegisterWindows(res.mUIPrefabs);
         WindowMgr.Instance.mWindowMaskPrefab = res.mWindowMaskPrefab;
         WindowMgr.Instance.mWindowClosePrefab = res.mWindowClosePrefab;
-        // ObjectPool.Instance.Init();
-        // ObjectPool.Instance.RegPrefab(res.mCoinFlyTxt);
-        // ObjectPool.Instance.RegPrefab(res.mFxFly);
+        ObjectPool.Instance.Init();
+        ObjectPool.Instance.RegPrefab(res.mCoinFlyTxt);
+        ObjectPool.Instance.RegPrefab(res.mFxFly);
         // CameraMgr.Instance.Init();
         DataMgr.Instance.Init();
         // NoAdMgr.Create();

@@ -14,6 +14,7 @@ public sealed class LaunchGameTests : IDisposable
 
     public LaunchGameTests()
     {
+        GameStatics.Reset();
         PlayerPrefs.Store = mStore;
         Debug.AddSink(mLog);
     }
@@ -21,9 +22,7 @@ public sealed class LaunchGameTests : IDisposable
     public void Dispose()
     {
         Debug.RemoveSink(mLog);
-        EngineLoop.Reset();
-        Simulation.Clear();
-        PlayerPrefs.Store = new MemoryPrefStore();
+        GameStatics.Reset();
     }
 
     private GameLaunch StartGame()
@@ -53,10 +52,17 @@ public sealed class LaunchGameTests : IDisposable
         Assert.NotEmpty(RefLayout.cacheMap);
         Assert.True(launch.mEnableRate && launch.mEnableOffline && launch.mEnableFly && launch.mEnableMoreAd);
         Assert.NotNull(launch.GetComponent<CoDelegator>());
+        Assert.NotNull(launch.GetComponent<SoundMgr>());
         Assert.Equal(SleepTimeout.NeverSleep, Screen.SleepTimeout);
         Assert.Equal("en-US", CultureInfo.CurrentCulture.Name);
         Assert.Equal("Lanework/Refdata/Factory", launch.ProjectResPath("Refdata/Factory"));
         Assert.Same(launch, GameLaunch.Instance);
+
+        // A fresh install: the first factory with one hero, the loading screen gone, the game ready.
+        Assert.Equal(GameMainStatus.Ready, DataMgr.Instance.Status);
+        Assert.Equal(1, FactoryMgr.Instance.CurFacID);
+        Assert.Equal(1, FactoryDataMgr.Instance!.CurFactoryInfo!.mHeroNum);
+        Assert.DoesNotContain(nameof(LoadingWindow), WindowMgr.Instance.openList);
     }
 
     [Fact]

@@ -1,0 +1,21 @@
+using Corvane;
+using Engine;
+
+namespace Lanework.Tests;
+
+/// <summary>Forgets every process-wide piece of a running game, so the next test starts from nothing.</summary>
+internal static class GameStatics
+{
+    public static void Reset()
+    {
+        EngineLoop.Reset();
+        Simulation.Clear();
+        EventManager.Clear();
+        Send.DestroyInstance();
+        WindowMgr.DestroyInstance();
+        ObjectPool.DestroyInstance();
+        FactoryMgr.DestroyInstance();
+        LogicSingleton<FactoryDataMgr>.DestroyInstance();
+        PlayerPrefs.Store = new MemoryPrefStore();
+    }
+}
