@@ -12,7 +12,7 @@ public static class GameScene
         WindowTemplates.Register();
         if (UIRootTwoD.Instance is null)
         {
-            Engine.Object.Instantiate(TemplateRegistry.Find(UIRootTemplate.Path)!);
+            UIRootTemplate.Create();
         }
 
         var go = new GameObject("GameLaunch");

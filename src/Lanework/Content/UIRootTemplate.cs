@@ -8,6 +8,21 @@ public static class UIRootTemplate
 {
     public const string Path = "ui/UIRoot";
 
+    /// <summary>Makes the scene's window root from the registered template.</summary>
+    public static UIRootTwoD? Create()
+    {
+        var template = TemplateRegistry.Find(Path);
+        if (template is null)
+        {
+            Engine.Debug.LogError("No window root template at " + Path);
+            return null;
+        }
+
+        var go = Engine.Object.Instantiate(template);
+        go.name = "UIRoot";
+        return go.GetComponent<UIRootTwoD>();
+    }
+
     public static GameObject Build()
     {
         var go = new GameObject("UIRoot");
