@@ -28,6 +28,9 @@ public sealed class DesktopSession : IDisposable
 
     public SqlitePrefStore Store { get; }
 
+    /// <summary>What the player should be told about the save once the game is up (it was broken or cannot be written); null when all is well.</summary>
+    public string? SaveNotice => Store.OpenError;
+
     /// <summary>Set from another thread by Ctrl+C or SIGTERM; the frame loop ends the run when it sees it.</summary>
     public bool QuitRequested => mQuitRequested;
 
@@ -50,13 +53,6 @@ public sealed class DesktopSession : IDisposable
         var session = new DesktopSession(folder, store);
         session.mSinks.Add(consoleSink);
         session.mSinks.Add(fileSink);
-        if (store.OpenError != null)
-        {
-            Console.Error.WriteLine(store.BrokenFilePath != null
-                ? $"Lanework: the save could not be read ({store.OpenError}); it was moved to {store.BrokenFilePath} and a new game starts."
-                : $"Lanework: the save could not be opened ({store.OpenError}); this run will not be saved.");
-        }
-
         if (options.Fresh)
         {
             store.DeleteAll();

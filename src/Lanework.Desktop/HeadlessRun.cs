@@ -15,6 +15,7 @@ public static class HeadlessRun
         session.AttachToFrameLoop();
         session.HostPollsQuit = true;
         var launch = GameScene.Load();
+        StartupNotice.Show(launch, session.SaveNotice);
 
         long frames = 0;
         var nextBeat = 0.0;

@@ -13,7 +13,7 @@ public static class WindowRun
         host.Open();
         session.AttachToFrameLoop();
         session.HostPollsQuit = true;
-        GameScene.Load();
+        StartupNotice.Show(GameScene.Load(), session.SaveNotice);
         while (!session.QuitRequested && host.RunFrame())
         {
         }
