@@ -1,0 +1,87 @@
+using System.Globalization;
+using Corvane;
+using Engine;
+using Lanework;
+
+/// <summary>Pays for the time the game was paused or closed, and offers the rest in the offline window.</summary>
+public class OfflineMgr : LogicSingleton<OfflineMgr>
+{
+    /// <summary>Fired with every paid absence, in seconds.</summary>
+    public event Action<long>? OnOfflineSeconds;
+
+    public LongCfgKey mKeyLastTimes = null!;
+
+    /// <summary>Opens the offline window for the given seconds; replaceable so the model runs without windows.</summary>
+    public Action<long> mOpenOfflineWindow = OpenOfflineWindow;
+
+    public override void Init()
+    {
+        mKeyLastTimes = new LongCfgKey("Global_LastTime", 0);
+    }
+
+    public void Clear()
+    {
+    }
+
+    /// <summary>Pause (focus lost, quit) records the time; resume (start-up, focus regained) pays the gap.</summary>
+    public void OnPause(bool pauseStatus)
+    {
+        var now = Util.CurrentSeconds();
+        if (pauseStatus)
+        {
+            mKeyLastTimes.Val = now;
+            return;
+        }
+
+        var last = mKeyLastTimes.Val;
+        if (last < 1)
+        {
+            return;
+        }
+
+        var gap = now - last;
+        mKeyLastTimes.Val = now;
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "passTime {0}", gap));
+        // The clock was set back while the game was away: nothing was earned.
+        if (gap < 0)
+        {
+            return;
+        }
+
+        OnOfflineSecondsLogic(gap);
+        OnOfflineSeconds?.Invoke(gap);
+    }
+
+    /// <summary>Pays the automatic share of an absence at once and opens the window for a longer one.</summary>
+    public void OnOfflineSecondsLogic(long secs)
+    {
+        if (secs <= 0)
+        {
+            return;
+        }
+
+        var data = DataMgr.Instance;
+        secs = Math.Min(secs, data.OfflineRewardMaxSeconds);
+        var income = FactoryMgr.Instance.IncomeBasePerSec;
+        // Through decimal the float 0.1 stays 0.1 instead of 0.100000001.
+        var multi = (double)(decimal)data.OfflineRewardDefaultMulti;
+        var pay = income * secs * multi;
+        if (pay > 0)
+        {
+            data.AddCoin(pay);
+        }
+
+        if (secs <= data.OfflineRewardMinSeconds || !(income * secs > 0))
+        {
+            return;
+        }
+
+        mOpenOfflineWindow(secs);
+    }
+
+    private static void OpenOfflineWindow(long secs)
+    {
+        // The offline window opens here once it exists.
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "OfflineWindow {0}", secs));
+    }
+}
