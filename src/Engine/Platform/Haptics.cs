@@ -1,0 +1,14 @@
+namespace Engine;
+
+/// <summary>The haptics device the game plays on; the desktop has none and only logs.</summary>
+public static class Haptics
+{
+    /// <summary>The device in use; hosts or tests may replace it.</summary>
+    public static IHaptics Device { get; set; } = new LogHaptics();
+
+    /// <summary>Prepares the device.</summary>
+    public static void Init() => Device.Init();
+
+    /// <summary>Plays one impact on the device.</summary>
+    public static void Play(HapticImpact impact) => Device.Play(impact);
+}
