@@ -16,6 +16,7 @@ public sealed class DesktopSession : IDisposable
     private readonly List<PosixSignalRegistration> mSignals = [];
     private readonly Action mTickStore;
     private volatile bool mQuitRequested;
+    private JsonlAnalytics? mAnalytics;
 
     private DesktopSession(string folder, SqlitePrefStore store)
     {
@@ -59,6 +60,8 @@ public sealed class DesktopSession : IDisposable
         }
 
         PlayerPrefs.Store = store;
+        session.mAnalytics = new JsonlAnalytics(folder);
+        Analytics.Service = session.mAnalytics;
         session.ListenForSignals();
         return session;
     }
@@ -87,6 +90,11 @@ public sealed class DesktopSession : IDisposable
         }
 
         Store.Dispose();
+        if (ReferenceEquals(Analytics.Service, mAnalytics))
+        {
+            Analytics.Service = new JsonlAnalytics(null);
+        }
+
         foreach (var sink in mSinks)
         {
             Debug.RemoveSink(sink);

@@ -30,30 +30,29 @@ public static class GameCalls
     {
     }
 
-    public static void InitHaptics()
-    {
-    }
+    public static void InitHaptics() => Haptics.Init();
 
-    /// <summary>The desktop has no vibration motor: the impact is only logged.</summary>
-    public static void PlayHaptic(HapticPreset preset) => Debug.Log("Haptic " + preset);
+    /// <summary>Plays one impact on the haptics device (on the desktop it is logged).</summary>
+    public static void PlayHaptic(HapticPreset preset) => Haptics.Play((HapticImpact)(int)preset);
 
     /// <summary>Sends one analytics design event.</summary>
-    public static void DesignEvent(string name) => Debug.Log("DesignEvent " + name);
+    public static void DesignEvent(string name) => Analytics.DesignEvent(name);
 
+    /// <summary>Restarts the interstitial trigger's counters, when the trigger exists.</summary>
     public static void ResetAdTrigger()
     {
+        if (AdTriggerMgr.HasInstance)
+        {
+            AdTriggerMgr.Instance!.ResetTrigger();
+        }
     }
 
     /// <summary>True while an ad-free period runs.</summary>
-    public static bool IsNoAd() => false;
+    public static bool IsNoAd() => NoAdMgr.HasInstance && NoAdMgr.Instance!.IsNoAd;
 
-    public static bool IsRewardADReady() => false;
+    public static bool IsRewardADReady() => AdManager.Instance.IsRewardADReady();
 
-    public static void ShowRewardAD(string adName, Action doneCallBack)
-    {
-    }
+    public static void ShowRewardAD(string adName, Action doneCallBack) => AdManager.Instance.ShowRewardAD(adName, doneCallBack, null);
 
-    public static void ShowInterstitialAD()
-    {
-    }
+    public static void ShowInterstitialAD() => AdManager.Instance.ShowInterstitialAD();
 }

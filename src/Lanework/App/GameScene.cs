@@ -15,6 +15,8 @@ public static class GameScene
             UIRootTemplate.Create();
         }
 
+        // The advertising network starts loading with the scene, so a rewarded ad is ready soon after.
+        new GameObject("AdManager").AddComponent<AdManager>();
         var go = new GameObject("GameLaunch");
         return go.AddComponent<GameLaunch>();
     }

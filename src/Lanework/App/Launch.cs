@@ -132,7 +132,7 @@ public class Launch<T> : KQSingletonComponent<T>
         ObjectPool.Instance.RegPrefab(res.mFxFly);
         // CameraMgr.Instance.Init();
         DataMgr.Instance.Init();
-        // NoAdMgr.Create();
+        NoAdMgr.Create();
         if (mEnableUpgrade)
         {
             // UpgradeMgr.Create();
@@ -170,7 +170,7 @@ public class Launch<T> : KQSingletonComponent<T>
 
         if (mEnableOffline)
         {
-            // OfflineMgr.Create();
+            OfflineMgr.Create();
         }
 
         if (mEnableFly)
@@ -181,14 +181,14 @@ public class Launch<T> : KQSingletonComponent<T>
 
         if (mEnableMoreAd)
         {
-            // AdTriggerMgr.Create();
+            AdTriggerMgr.Create();
         }
 
         InitBaseCommands();
         OnInitLogic();
         if (mEnableOffline)
         {
-            // OfflineMgr.Instance?.OnPause(false);
+            OfflineMgr.Instance?.OnPause(false);
         }
 
         DataMgr.Instance.Ready();
@@ -223,7 +223,7 @@ public class Launch<T> : KQSingletonComponent<T>
 
         if (mEnableMoreAd)
         {
-            // AdTriggerMgr.Instance?.LogicUpdate();
+            AdTriggerMgr.Instance?.LogicUpdate();
         }
 
         // CameraMgr.Instance.LogicUpdate();
@@ -234,7 +234,7 @@ public class Launch<T> : KQSingletonComponent<T>
     {
         if (mEnableOffline && inited)
         {
-            // OfflineMgr.Instance?.OnPause(!focus);
+            OfflineMgr.Instance?.OnPause(!focus);
         }
 
         if (!focus)
@@ -247,7 +247,7 @@ public class Launch<T> : KQSingletonComponent<T>
     {
         if (mEnableOffline && inited)
         {
-            // OfflineMgr.Instance?.OnPause(true);
+            OfflineMgr.Instance?.OnPause(true);
         }
 
         SaveData();

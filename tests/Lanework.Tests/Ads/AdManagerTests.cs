@@ -1,0 +1,154 @@
+using Corvane;
+
+namespace Lanework.Tests.Ads;
+
+[Collection("Global")]
+public sealed class AdManagerTests : AdsTestBed
+{
+    private readonly AdManager mAds;
+    private int mRewards;
+    private int mFails;
+    private int mRVShown;
+    private int mInterShown;
+
+    public AdManagerTests()
+    {
+        mAds = new Engine.GameObject("AdManager").AddComponent<AdManager>();
+        AdEventHandler.OnRVShownEvent += () => mRVShown++;
+        AdEventHandler.OnInterShownEvent += () => mInterShown++;
+    }
+
+    private static MockAdsUI Mock => AdsMgr.Instance.mockAdsUI!;
+
+    private void Reward() => mRewards++;
+
+    private void Fail() => mFails++;
+
+    [Fact]
+    public void RewardIsGrantedOnceOnlyWhenClosedAfterTheCountDown()
+    {
+        Assert.False(mAds.IsRewardADReady());
+        Host.RunSeconds(3f);
+        Assert.True(mAds.IsRewardADReady());
+
+        mAds.ShowRewardAD("fly_boost", Reward, Fail);
+        Assert.True(Mock.IsShowing);
+        Assert.Equal("Reward Ads!", Mock.textUI);
+        Assert.Equal("5", Mock.timeTextUI);
+        Assert.False(Mock.closeBtn!.activeSelf);
+        Assert.Equal(1, mRVShown);
+        Assert.False(mAds.IsRewardADReady());
+
+        Host.RunSeconds(4f);
+        Assert.Equal("1", Mock.timeTextUI);
+        Mock.OnCloseClick();
+        Assert.True(Mock.IsShowing);
+        Assert.Equal(0, mRewards);
+
+        Host.RunSeconds(1f);
+        Assert.True(Mock.closeBtn.activeSelf);
+        Assert.Equal(0, mRewards);
+        Mock.OnCloseClick();
+        Mock.OnCloseClick();
+        Mock.Hide();
+        Host.Step(4);
+
+        Assert.False(Mock.IsShowing);
+        Assert.Equal(1, mRewards);
+        Assert.Equal(0, mFails);
+        // The next advertisement loads again after the show.
+        Assert.False(mAds.IsRewardADReady());
+        Host.RunSeconds(3f);
+        Assert.True(mAds.IsRewardADReady());
+    }
+
+    [Fact]
+    public void AnAdvertisementLeftBeforeTheCountDownEndsGrantsNothing()
+    {
+        Host.RunSeconds(3f);
+        mAds.ShowRewardAD("Spin", Reward, Fail);
+        Host.RunSeconds(2f);
+        Mock.Hide();
+
+        Assert.False(Mock.IsShowing);
+        Assert.Equal(0, mRewards);
+        Assert.Equal(1, mFails);
+    }
+
+    [Fact]
+    public void MockScreenCalledWhileShowingAnswersFalseAtOnceAndKeepsTheFirstCallback()
+    {
+        var results = new List<string>();
+        Mock.ShowMessge("first", 2, ok => results.Add("first " + ok));
+        Mock.ShowMessge("second", 2, ok => results.Add("second " + ok));
+
+        Assert.Equal(["second False"], results);
+        Assert.Equal("first", Mock.textUI);
+        Assert.Contains(Log.Entries, e => e.Message == "activeSelf return ");
+
+        Host.RunSeconds(2f);
+        Mock.OnCloseClick();
+        Assert.Equal(["second False", "first True"], results);
+    }
+
+    [Fact]
+    public void InterstitialsKeepThirtySecondsApartAndNeverCoverAnotherAd()
+    {
+        mAds.ShowInterstitialAD();
+        Assert.Equal("Normal Ads!", Mock.textUI);
+        Assert.Equal(1, mInterShown);
+
+        Host.RunSeconds(1f);
+        Mock.OnCloseClick();
+        Host.RunSeconds(10f);
+        mAds.ShowInterstitialAD();
+        Assert.False(Mock.IsShowing);
+
+        mAds.ShowRewardAD("Offline", Reward, Fail);
+        Host.RunSeconds(20f);
+        mAds.ShowInterstitialAD();
+        Assert.Equal("Reward Ads!", Mock.textUI);
+        Assert.Equal(1, mInterShown);
+
+        Mock.OnCloseClick();
+        mAds.ShowInterstitialAD();
+        Assert.Equal("Normal Ads!", Mock.textUI);
+        Assert.Equal(2, mInterShown);
+        Assert.Equal(1, mRewards);
+    }
+
+    [Fact]
+    public void APlatformCallingBackFromAnotherThreadIsAnsweredOnTheMainThread()
+    {
+        var platform = new ThreadedPlatform();
+        AdsMgr.Instance.AdsPlatform = platform;
+        var mainThread = Environment.CurrentManagedThreadId;
+        var rewardThreads = new List<int>();
+        Host.RunSeconds(3f);
+
+        mAds.ShowRewardAD("TipGift", () => rewardThreads.Add(Environment.CurrentManagedThreadId), Fail);
+        for (var i = 0; i < 2; i++)
+        {
+            var network = new Thread(() => platform.Pending?.Invoke(true));
+            network.Start();
+            network.Join();
+        }
+
+        Assert.Empty(rewardThreads);
+
+        Host.Step();
+        Assert.Equal([mainThread], rewardThreads);
+        Assert.False(Mock.IsShowing);
+    }
+
+    private sealed class ThreadedPlatform : IAdsPlatform
+    {
+        public Action<bool>? Pending;
+
+        public void ShowNormalAd()
+        {
+        }
+
+        public void ShowRewardAd(Action<bool> callback) => Pending = callback;
+    }
+}

@@ -1,0 +1,73 @@
+using Corvane;
+using Engine;
+
+namespace Lanework.Tests.Ads;
+
+/// <summary>A fresh headless engine with a memory store, a hand-moved wall clock and the game's ad and offline managers.</summary>
+public abstract class AdsTestBed : IDisposable
+{
+    private readonly Func<DateTime> mPreviousClock = Util.LocalNow;
+
+    protected AdsTestBed(float dt = 0.25f)
+    {
+        EngineLoop.Reset();
+        PlayerPrefs.Store = Store;
+        Util.LocalNow = () => Now;
+        Debug.AddSink(Log);
+        Host = new HeadlessHost(dt);
+    }
+
+    protected HeadlessHost Host { get; }
+
+    protected MemoryPrefStore Store { get; } = new();
+
+    protected CaptureLogSink Log { get; } = new();
+
+    /// <summary>The local wall clock the game reads.</summary>
+    protected DateTime Now { get; set; } = new(2026, 5, 1, 12, 0, 0);
+
+    /// <summary>The factory figures the offline manager reads.</summary>
+    protected StubFactory Factory { get; } = new();
+
+    /// <summary>The data manager, set up as the launcher does.</summary>
+    protected DataMgr Data { get; private set; } = null!;
+
+    /// <summary>Creates the data manager and the ad-free manager and plugs in the stand-in factory.</summary>
+    protected void StartManagers()
+    {
+        Data = DataMgr.Instance;
+        Data.Init();
+        NoAdMgr.Create();
+        FactoryMgr.Instance.RegFactory(Factory);
+    }
+
+    public virtual void Dispose()
+    {
+        if (AdTriggerMgr.HasInstance)
+        {
+            AdTriggerMgr.Instance!.Clear();
+        }
+
+        AdTriggerMgr.DestroyInstance();
+        OfflineMgr.DestroyInstance();
+        NoAdMgr.DestroyInstance();
+        FactoryMgr.DestroyInstance();
+        AdEventHandler.Clear();
+        EngineLoop.Reset();
+        Simulation.Clear();
+        Util.LocalNow = mPreviousClock;
+        PlayerPrefs.Store = new MemoryPrefStore();
+        Debug.RemoveSink(Log);
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>A factory with a fixed base income.</summary>
+    protected sealed class StubFactory : IModeFacory
+    {
+        public double Income;
+
+        public int CurFacID => 1;
+
+        public double IncomeBasePerSec => Income;
+    }
+}
