@@ -17,8 +17,10 @@ public class Text : Graphic
     private float mLaidWidth = -1f;
     private float mLaidHeight = -1f;
     private float mLaidSize = -1f;
-    private float mLaidPixelSize;
+    private float mLaidFontSize;
     private int mLaidFlags = -1;
+    private float mLaidMin = -1f;
+    private float mLaidSpacing = -1f;
 
     public Text()
     {
@@ -78,8 +80,8 @@ public class Text : Graphic
             return;
         }
 
-        Layout(drawer, box.Width, box.Height, scale);
-        var pixelSize = mLaidPixelSize;
+        Layout(drawer, r.Width, r.Height);
+        var pixelSize = mLaidFontSize * scale;
         var lineHeight = pixelSize * LineSpacing;
         var blockHeight = lineHeight * mLines.Count;
         var column = (int)Alignment % 3;
@@ -100,7 +102,7 @@ public class Text : Graphic
         outlineColor.a *= alpha * TintColor.a;
         for (var i = 0; i < mLines.Count; i++)
         {
-            var width = mLineWidths[i];
+            var width = mLineWidths[i] * scale;
             var x = column switch
             {
                 0 => -box.Width / 2f + width / 2f,
@@ -124,11 +126,15 @@ public class Text : Graphic
         }
     }
 
-    /// <summary>Breaks the text into lines for a box of the given window size; cached until something changes.</summary>
-    private void Layout(IUIDrawer drawer, float width, float height, float scale)
+    /// <summary>
+    /// Breaks the text into lines for a box of the given size in reference units; cached until something changes.
+    /// Measuring in reference units keeps the layout when only the scale changes (a window popping open).
+    /// </summary>
+    private void Layout(IUIDrawer drawer, float width, float height)
     {
         var flags = (Wrap ? 1 : 0) | (BestFit ? 2 : 0);
-        if (ReferenceEquals(mLaidText, mText) && mLaidWidth == width && mLaidHeight == height && mLaidSize == FontSize * scale && mLaidFlags == flags)
+        if (ReferenceEquals(mLaidText, mText) && mLaidWidth == width && mLaidHeight == height && mLaidSize == FontSize
+            && mLaidFlags == flags && mLaidMin == MinFontSize && mLaidSpacing == LineSpacing)
         {
             return;
         }
@@ -136,14 +142,16 @@ public class Text : Graphic
         mLaidText = mText;
         mLaidWidth = width;
         mLaidHeight = height;
-        mLaidSize = FontSize * scale;
+        mLaidSize = FontSize;
         mLaidFlags = flags;
+        mLaidMin = MinFontSize;
+        mLaidSpacing = LineSpacing;
 
         var size = FontSize;
         while (true)
         {
-            BreakLines(drawer, width, size * scale);
-            if (!BestFit || size <= MinFontSize || Fits(width, height, size * scale))
+            BreakLines(drawer, width, size);
+            if (!BestFit || size <= MinFontSize || Fits(width, height, size))
             {
                 break;
             }
@@ -152,7 +160,7 @@ public class Text : Graphic
         }
 
         ShownFontSize = size;
-        mLaidPixelSize = size * scale;
+        mLaidFontSize = size;
     }
 
     private bool Fits(float width, float height, float pixelSize)

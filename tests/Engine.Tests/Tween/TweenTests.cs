@@ -261,4 +261,27 @@ public sealed class TweenTests : EngineTest
         Host.Step(5);
         Assert.Equal(3f, value, 3);
     }
+
+    [Fact]
+    public void TweensAdvanceAfterUpdateAndBeforeLateUpdate()
+    {
+        var watcher = new GameObject("w").AddComponent<Watcher>();
+        watcher.transform.TweenLocalMove(new Vector3(10f, 0f, 0f), 1f).SetEase(Ease.Linear);
+
+        Host.Step(2);
+
+        Assert.Equal([0f, 1f], watcher.SeenInUpdate);
+        Assert.Equal([1f, 2f], watcher.SeenInLateUpdate);
+    }
+
+    private sealed class Watcher : Behaviour
+    {
+        public List<float> SeenInUpdate { get; } = [];
+
+        public List<float> SeenInLateUpdate { get; } = [];
+
+        public override void Update() => SeenInUpdate.Add(MathF.Round(transform.LocalPosition.X, 3));
+
+        public override void LateUpdate() => SeenInLateUpdate.Add(MathF.Round(transform.LocalPosition.X, 3));
+    }
 }
