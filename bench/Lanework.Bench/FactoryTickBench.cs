@@ -12,11 +12,15 @@ namespace Lanework.Bench;
 [MemoryDiagnoser]
 public class FactoryTickBench
 {
-    private readonly float[] mDistances = new float[10];
+    private float[] mDistances = [];
     private float mLength;
     private FactoryInfo mFactory = null!;
     private DataMgr mData = null!;
     private FactoryDataMgr mRegistry = null!;
+
+    /// <summary>10 as shipped; 0 shows the tick with no earning and so no broadcast.</summary>
+    [Params(10, 0)]
+    public int CheckPoints { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -38,6 +42,7 @@ public class FactoryTickBench
         }
 
         mLength = 22f;
+        mDistances = new float[CheckPoints];
         for (var k = 0; k < mDistances.Length; k++)
         {
             mDistances[mDistances.Length - 1 - k] = mLength * (k + 0.5f) / mDistances.Length;

@@ -16,6 +16,7 @@ internal static class GameStatics
         ObjectPool.DestroyInstance();
         FactoryMgr.DestroyInstance();
         LogicSingleton<FactoryDataMgr>.DestroyInstance();
+        HeroInfo.ResetSID();
         PlayerPrefs.Store = new MemoryPrefStore();
     }
 }

@@ -1,3 +1,4 @@
+using Corvane;
 using Engine;
 
 /// <summary>
@@ -7,13 +8,13 @@ using Engine;
 public static class GameCalls
 {
     /// <summary>Shows a short notice in the toast.</summary>
-    public static void ShowTip(string text) => Debug.Log("ShowTip " + text);
+    public static void ShowTip(string text) => MsgTipWindow.Instance?.ShowTip(text);
 
     /// <summary>Shows the new hero the bigger layout makes reachable.</summary>
     public static void OpenNewFloorWindow(string showPrefabPath, bool showAD) => Debug.Log("OpenNewFloorWindow " + showPrefabPath);
 
     /// <summary>Number of windows open in the window manager.</summary>
-    public static int OpenWindowCount() => 0;
+    public static int OpenWindowCount() => WindowMgr.Instance.openList.Count;
 
     /// <summary>Zooms the scene with the touch speed.</summary>
     public static void ScaleScene(float scale)

@@ -89,6 +89,24 @@ public sealed class DataMgrTests : EconomyTest
     }
 
     [Fact]
+    public void MoreThanTwoOpenWindowsStopTheSpeedUpEvenWhileTapping()
+    {
+        Host.Dt = 0.05f;
+        WindowMgr.Instance.openList.AddRange(["MainWindow", "FlyWrapperWindow", "ShopWindow"]);
+        for (var i = 0; i < 10; i++)
+        {
+            Data.AddTouchAcc();
+            Frames(1);
+        }
+
+        Assert.Equal(1f, Data.mTouchSpeed);
+        WindowMgr.Instance.openList.RemoveAt(2);
+        Data.AddTouchAcc();
+        Frames(1);
+        Assert.True(Data.mTouchSpeed > 1f);
+    }
+
+    [Fact]
     public void StatusStackReportsEveryChange()
     {
         var seen = new List<GameStatusData>();

@@ -28,7 +28,7 @@ public sealed class EconomyGameTests : IDisposable
     {
         Stop();
         Debug.RemoveSink(mLog);
-        PlayerPrefs.Store = new MemoryPrefStore();
+        GameStatics.Reset();
     }
 
     /// <summary>A launch of the game process on the store: fresh statics, start-up run to the end.</summary>
@@ -50,13 +50,8 @@ public sealed class EconomyGameTests : IDisposable
     {
         mView?.Dispose();
         mView = null;
-        EngineLoop.Reset();
-        Simulation.Clear();
-        EventManager.Clear();
-        Send.DestroyInstance();
-        FactoryMgr.DestroyInstance();
-        LogicSingleton<FactoryDataMgr>.DestroyInstance();
-        HeroInfo.ResetSID();
+        GameStatics.Reset();
+        PlayerPrefs.Store = mStore;
     }
 
     /// <summary>Everything the store holds under a factory's keys, for comparing progress.</summary>
@@ -155,6 +150,25 @@ public sealed class EconomyGameTests : IDisposable
         Assert.Equal(stored, Stored(1));
         Assert.DoesNotContain(mLog.Entries, e => e.Message == "Init Fac Data");
         Assert.Equal(0, Current.mHeros[0].mHeroID);
+    }
+
+    [Fact]
+    public void RefusedPurchasesShowTheirMessageAndChangeNothing()
+    {
+        Start();
+        var factory = Current;
+        var before = Progress(factory);
+
+        factory.UpSummon();
+        Assert.Equal("Check Failed!", MsgTipWindow.Instance!.txtTitle!.text);
+        factory.UpIncome();
+        Assert.Equal("Gold Not Enought ", MsgTipWindow.Instance.txtTitle.text);
+        factory.MergeHero();
+        Assert.False(factory.TryUnlock());
+        Assert.Equal("Check Failed!", MsgTipWindow.Instance.txtTitle.text);
+
+        Assert.Equal(before, Progress(factory));
+        Assert.Equal(0, Data.mKeyCoin.Val);
     }
 
     [Fact]

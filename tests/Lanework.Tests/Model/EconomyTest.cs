@@ -11,14 +11,10 @@ public abstract class EconomyTest : IDisposable
 {
     protected EconomyTest()
     {
+        GameStatics.Reset();
         Host = new HeadlessHost(1f / 60f);
         PlayerPrefs.Store = Store;
         Debug.AddSink(Log);
-        EventManager.Clear();
-        Send.DestroyInstance();
-        FactoryMgr.DestroyInstance();
-        LogicSingleton<FactoryDataMgr>.DestroyInstance();
-        HeroInfo.ResetSID();
         Util.LocalNow = () => Clock;
         EconomyTables.LoadShipped();
 
@@ -48,12 +44,7 @@ public abstract class EconomyTest : IDisposable
     {
         Debug.RemoveSink(Log);
         Util.LocalNow = static () => DateTime.Now;
-        EventManager.Clear();
-        Send.DestroyInstance();
-        FactoryMgr.DestroyInstance();
-        LogicSingleton<FactoryDataMgr>.DestroyInstance();
-        EngineLoop.Reset();
-        PlayerPrefs.Store = new MemoryPrefStore();
+        GameStatics.Reset();
         GC.SuppressFinalize(this);
     }
 
