@@ -35,6 +35,17 @@ public sealed class DesktopProcessTests
     }
 
     [Fact]
+    public void UnusableSaveFolderExitsWithAMessage()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("taken"), "a file, not a folder");
+        using var game = new DesktopProcess("--headless", "--frames", "1", "--save-dir", dir.File("taken"));
+
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Contains("cannot use the save folder", game.Error);
+    }
+
+    [Fact]
     public void KillLosesAtMostTheLastSecond()
     {
         using var dir = new TempFolder();
