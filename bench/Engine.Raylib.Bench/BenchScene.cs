@@ -7,13 +7,16 @@ internal static class BenchScene
 {
     public const int MeshCount = 100;
 
+    /// <summary>Widgets on the canvas: a grid of cells, each a rounded image with a number on it.</summary>
+    public const int WidgetCount = 200;
+
     private static readonly Color[] sPalette =
     [
         Color.FromHex("#E69F00"), Color.FromHex("#56B4E9"), Color.FromHex("#009E73"), Color.FromHex("#F0E442"),
         Color.FromHex("#0072B2"), Color.FromHex("#D55E00"), Color.FromHex("#CC79A7"), Color.FromHex("#999999"),
     ];
 
-    public static void Build()
+    public static void Build(bool showcase)
     {
         RenderSettings.Sky = new Sky(Color.FromHex("#6EC6FF"), Color.FromHex("#FFE9C4"));
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
@@ -35,5 +38,48 @@ internal static class BenchScene
             mesh.transform.Position = new Vector3(MathF.Cos(angle) * 4f, 0.5f, MathF.Sin(angle) * 3f);
             mesh.transform.LocalScale = new Vector3(0.4f, mesh.Shape is PrimitiveShape.Cylinder or PrimitiveShape.Capsule ? 0.25f : 0.4f, 0.4f);
         }
+
+        BuildCanvas(showcase);
+    }
+
+    private static void BuildCanvas(bool showcase)
+    {
+        var canvasObject = UIObject.Create("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        var root = canvasObject.transform;
+        const int columns = 10;
+        const float cell = 96f;
+        for (var i = 0; i < WidgetCount / 2; i++)
+        {
+            var column = i % columns;
+            var row = i / columns;
+            var x = (column - (columns - 1) / 2f) * (cell + 6f);
+            var y = -420f - row * (cell + 6f);
+            var box = UIObject.Create("Cell" + i, root, new Vector2(x, y), new Vector2(cell, cell));
+            var image = box.gameObject.AddComponent<Image>();
+            image.Color = sPalette[i % sPalette.Length].WithAlpha(0.9f);
+            image.CornerRadius = 16f;
+            if (i % 10 == 9)
+            {
+                image.Type = ImageType.Filled;
+                image.FillMethod = FillMethod.Radial360;
+                image.FillAmount = 0.7f;
+            }
+
+            var label = UIObject.Create("Label", box, Vector2.Zero, new Vector2(cell, cell)).gameObject.AddComponent<Text>();
+            label.text = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            label.FontSize = 40f;
+            label.OutlineWidth = i % 10 == 0 ? 2f : 0f;
+        }
+
+        if (!showcase)
+        {
+            return;
+        }
+
+        var title = UIObject.Create("Title", root, new Vector2(0f, 860f), new Vector2(1000f, 120f)).gameObject.AddComponent<Text>();
+        title.text = "Lanework 工厂 — 1.25M";
+        title.FontSize = 72f;
+        title.OutlineWidth = 3f;
     }
 }

@@ -1,10 +1,13 @@
-using Engine;
 using Engine.Raylib;
 using Engine.Raylib.Bench;
 
-// Renders the bench scene; "--shot FILE" writes one picture of it after a few frames.
-var shot = args.Length >= 2 && args[0] == "--shot" ? args[1] : null;
-EngineLoop.Reset();
-BenchScene.Build();
-var host = new RaylibHost(new RaylibHostOptions(Frames: 10, ScreenshotFile: shot));
-return host.Run();
+// Window drawing benchmark: the engine's host against a bare raylib loop drawing the same things.
+//   --shot FILE   write one picture of the test scene (with a title, an overlay label and button)
+//   --frames N    frames measured per loop after as many warm-up frames (default 600)
+if (args.Length >= 2 && args[0] == "--shot")
+{
+    return new RaylibHost(new RaylibHostOptions(Frames: 30, ScreenshotFile: args[1])).Run(() => BenchScene.Build(showcase: true));
+}
+
+var frames = args.Length >= 2 && args[0] == "--frames" ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600;
+return RenderBench.Run(frames);

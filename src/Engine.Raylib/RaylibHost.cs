@@ -14,10 +14,13 @@ public sealed class RaylibHost : IDisposable
     private readonly Action mDraw;
     private FontLibrary? mFonts;
     private SceneRenderer? mScene;
+    private RaylibUIDrawer? mUI;
     private bool mOpen;
     private bool mFocused;
     private string? mCaptureTo;
     private int mScreenshotCounter;
+    private string mRaylibFolder = string.Empty;
+    private int mRaylibShotCounter;
 
     /// <summary>Makes a host; nothing opens until <see cref="Open"/> or <see cref="Run"/>.</summary>
     public RaylibHost(RaylibHostOptions? options = null)
@@ -35,12 +38,23 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The 3D scene drawer; null before the window opens.</summary>
     public SceneRenderer? SceneRenderer => mScene;
 
-    /// <summary>Opens the window, runs frames until it closes (or the frame count is reached), sends quit; returns the exit code.</summary>
-    public int Run()
+    /// <summary>The canvas and overlay drawer; null before the window opens.</summary>
+    public RaylibUIDrawer? UIDrawer => mUI;
+
+    /// <summary>Asked before every frame; when it answers true the run ends as if the window had been closed.</summary>
+    public Func<bool>? QuitRequested { get; set; }
+
+    /// <summary>
+    /// Opens the window, starts the engine afresh and calls setup to build the scene, then runs frames
+    /// until the window closes, quit is requested or the frame count is reached; sends quit and returns the exit code.
+    /// </summary>
+    public int Run(Action? setup = null)
     {
         Open();
         try
         {
+            EngineLoop.Reset();
+            setup?.Invoke();
             while (RunFrame())
             {
             }
@@ -77,16 +91,18 @@ public sealed class RaylibHost : IDisposable
         // Escape is a game key here, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         mOpen = true;
+        mRaylibFolder = Environment.CurrentDirectory;
         mFocused = RL.IsWindowFocused();
         mFonts = new FontLibrary();
         mScene = new SceneRenderer();
+        mUI = new RaylibUIDrawer(mFonts);
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
     }
 
     /// <summary>Runs one frame; false once the window was closed or the frame count reached.</summary>
     public bool RunFrame()
     {
-        if (!mOpen || RL.WindowShouldClose())
+        if (!mOpen || RL.WindowShouldClose() || QuitRequested?.Invoke() == true)
         {
             return false;
         }
@@ -101,17 +117,24 @@ public sealed class RaylibHost : IDisposable
         }
 
         var last = mOptions.Frames is { } limit && Frames + 1 >= limit;
+        var f12 = RL.IsKeyPressed(KeyboardKey.F12);
         mCaptureTo = null;
         if (last && mOptions.ScreenshotFile is { } file)
         {
             mCaptureTo = file;
         }
-        else if (RL.IsKeyPressed(KeyboardKey.F12))
+        else if (f12)
         {
             mCaptureTo = NextScreenshotPath();
         }
 
+        var frameStart = DateTime.UtcNow.AddSeconds(-1);
         EngineLoop.Frame(RL.GetFrameTime(), mDraw);
+        if (f12)
+        {
+            DropRaylibScreenshot(frameStart);
+        }
+
         Frames++;
         return !last;
     }
@@ -124,8 +147,10 @@ public sealed class RaylibHost : IDisposable
             return;
         }
 
+        mUI?.Dispose();
         mScene?.Dispose();
         mFonts?.Dispose();
+        mUI = null;
         mScene = null;
         mFonts = null;
         RL.CloseWindow();
@@ -157,6 +182,24 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
+    // raylib's own F12 handler also writes screenshotNNN.png into the start folder; ours is the one kept.
+    private void DropRaylibScreenshot(DateTime frameStart)
+    {
+        var path = Path.Combine(mRaylibFolder, "screenshot" + mRaylibShotCounter.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + ".png");
+        mRaylibShotCounter++;
+        try
+        {
+            if (File.Exists(path) && File.GetLastWriteTimeUtc(path) >= frameStart && !string.Equals(Path.GetFullPath(path), Path.GetFullPath(mCaptureTo ?? string.Empty), StringComparison.Ordinal))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("Could not remove " + path + ": " + e.Message);
+        }
+    }
+
     private string NextScreenshotPath()
     {
         var folder = mOptions.ScreenshotFolder ?? Environment.CurrentDirectory;
@@ -170,6 +213,10 @@ public sealed class RaylibHost : IDisposable
         var height = RL.GetScreenHeight();
         RL.BeginDrawing();
         mScene!.Draw(Camera.main, width, height);
+        UISystem.Draw(mUI!);
+        mUI!.ResetClip();
+        Overlay.Draw(mUI);
+        mUI.ResetClip();
         if (mCaptureTo is { } file)
         {
             Capture(file);

@@ -11,7 +11,7 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private const string VertexShader = """
+    internal const string VertexShader = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -25,7 +25,7 @@ public sealed class SceneRenderer : IDisposable
         }
         """;
 
-    private const string FragmentShader = """
+    internal const string FragmentShader = """
         #version 330
         in vec3 fragNormal;
         uniform vec4 colDiffuse;

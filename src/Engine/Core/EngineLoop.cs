@@ -48,6 +48,7 @@ public static class EngineLoop
             Scene.FlushDestroys();
 
             RunSystems(FramePhase.PostLateUpdate);
+            RunBuiltIn(static () => Overlay.RunPass());
             if (draw is not null)
             {
                 try
@@ -171,6 +172,8 @@ public static class EngineLoop
         EventSystem.Reset();
         TweenEngine.Clear();
         UISystem.Reset();
+        Overlay.Reset();
+        RenderSettings.Reset();
         AfterReset?.Invoke();
     }
 

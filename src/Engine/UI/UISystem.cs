@@ -151,7 +151,9 @@ public static class UISystem
     public static void ProcessInput()
     {
         var position = Input.PointerPosition;
-        sCurrent = Raycast(position);
+
+        // Overlay buttons lie above every canvas: what is under them gets no pointer events.
+        sCurrent = Overlay.IsOverButton(position) ? default : Raycast(position);
         var over = sCurrent.GameObject;
         var data = sPointer;
         data.Position = position;

@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Engine.Raylib.Bench;
+
+/// <summary>Times the host drawing the bench scene, then a bare raylib loop drawing as much in the same window.</summary>
+internal static class RenderBench
+{
+    public static int Run(int frames)
+    {
+        var host = new RaylibHost(new RaylibHostOptions(TargetFps: 0, VSync: false));
+        host.Open();
+        try
+        {
+            EngineLoop.Reset();
+            BenchScene.Build(showcase: false);
+            var (hostMs, hostBytes) = Measure(frames, () => host.RunFrame());
+            var drawn = host.SceneRenderer!.DrawnLastFrame;
+
+            var bare = new BareLoop();
+            var (bareMs, bareBytes) = Measure(frames, bare.Frame);
+            bare.Dispose();
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scene: {drawn} meshes, {BenchScene.WidgetCount} widgets, window {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {frames} frames after {frames} warm-up"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine host : {hostMs:F3} ms/frame  {1000.0 / hostMs:F1} fps  {hostBytes:F1} managed bytes/frame"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare raylib : {bareMs:F3} ms/frame  {1000.0 / bareMs:F1} fps  {bareBytes:F1} managed bytes/frame"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio       : {hostMs / bareMs:F3} x"));
+            return 0;
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
+
+    private static (double MsPerFrame, double BytesPerFrame) Measure(int frames, Func<bool> frame)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            frame();
+        }
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            frame();
+        }
+
+        clock.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        return (clock.Elapsed.TotalMilliseconds / frames, (double)bytes / frames);
+    }
+
+    // The same picture with raylib calls only: precomputed matrices, raylib's own text drawing.
+    private sealed class BareLoop : IDisposable
+    {
+        private readonly PrimitiveMeshes mMeshes = new();
+        private readonly Shader mShader = RL.LoadShaderFromMemory(SceneRenderer.VertexShader, SceneRenderer.FragmentShader);
+        private readonly Font mFont;
+        private readonly List<(PrimitiveShape Shape, Matrix4x4 Model, RlColor Color)> mDraws = [];
+        private readonly List<(Rectangle Box, RlColor Color, string Text, bool Outline, bool Radial)> mCells = [];
+        private readonly Camera3D mCamera;
+        private Material mMaterial = RL.LoadMaterialDefault();
+
+        public BareLoop()
+        {
+            mMaterial.Shader = mShader;
+            mFont = RL.LoadFontEx(Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf"), FontLibrary.BaseSize, null, 0);
+            RL.GenTextureMipmaps(ref mFont.Texture);
+            RL.SetTextureFilter(mFont.Texture, TextureFilter.Trilinear);
+            var camera = Camera.main!;
+            var position = camera.transform.Position;
+            var target = position + camera.transform.Forward;
+            mCamera = new Camera3D(new Vector3(position.X, position.Y, -position.Z), new Vector3(target.X, target.Y, -target.Z), Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective);
+            foreach (var renderer in Renderer.Active)
+            {
+                if (renderer is MeshRenderer mesh)
+                {
+                    mDraws.Add((mesh.Shape, SceneRenderer.ToRaylibModel(mMeshes.Offset(mesh.Shape) * mesh.transform.LocalToWorldMatrix), RaylibUIDrawer.ToRl(mesh.Color)));
+                }
+            }
+
+            var scale = RL.GetScreenWidth() / 1080f;
+            for (var i = 0; i < BenchScene.WidgetCount / 2; i++)
+            {
+                var column = i % 10;
+                var row = i / 10;
+                var x = RL.GetScreenWidth() / 2f + ((column - 4.5f) * 102f - 48f) * scale;
+                var y = RL.GetScreenHeight() / 2f + (420f + row * 102f - 48f) * scale;
+                mCells.Add((new Rectangle(x, y, 96f * scale, 96f * scale), RaylibUIDrawer.ToRl(Color.FromHex("#56B4E9").WithAlpha(0.9f)), (i + 1).ToString(CultureInfo.InvariantCulture), i % 10 == 0, i % 10 == 9));
+            }
+        }
+
+        public bool Frame()
+        {
+            var width = RL.GetScreenWidth();
+            var height = RL.GetScreenHeight();
+            RL.BeginDrawing();
+            RL.ClearBackground(RlColor.White);
+            RL.DrawRectangleGradientV(0, 0, width, height, RlColor.SkyBlue, RlColor.Beige);
+            RL.BeginMode3D(mCamera);
+            foreach (var (shape, model, color) in mDraws)
+            {
+                unsafe
+                {
+                    mMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+                }
+
+                RL.DrawMesh(mMeshes.Mesh(shape), mMaterial, model);
+            }
+
+            RL.EndMode3D();
+            var size = 40f * width / 1080f;
+            foreach (var (box, color, text, outline, radial) in mCells)
+            {
+                if (radial)
+                {
+                    RL.DrawCircleSector(new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f), box.Width / 2f, -90f, 162f, 16, color);
+                }
+                else
+                {
+                    RL.DrawRectangleRounded(box, 0.33f, 8, color);
+                }
+
+                var measured = RL.MeasureTextEx(mFont, text, size, 0f);
+                var at = new Vector2(box.X + (box.Width - measured.X) / 2f, box.Y + (box.Height - measured.Y) / 2f);
+                if (outline)
+                {
+                    for (var k = 0; k < 8; k++)
+                    {
+                        RL.DrawTextEx(mFont, text, at + new Vector2(k % 3 - 1, k / 3 - 1), size, 0f, RlColor.Black);
+                    }
+                }
+
+                RL.DrawTextEx(mFont, text, at, size, 0f, RlColor.White);
+            }
+
+            RL.EndDrawing();
+            return true;
+        }
+
+        public void Dispose()
+        {
+            RL.UnloadFont(mFont);
+            RL.UnloadShader(mShader);
+            mMeshes.Dispose();
+        }
+    }
+}

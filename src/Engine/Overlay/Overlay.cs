@@ -1,0 +1,299 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The immediate-mode overlay for developer tools: labels and buttons at pixel rectangles (origin top-left,
+/// y down), declared anew every frame by <see cref="IOverlayGui"/> clients, drawn after everything else.
+/// Its buttons are hit-tested before the UI: a pointer over one counts as over the UI and reaches no widget.
+/// </summary>
+public static class Overlay
+{
+    /// <summary>Layer the overlay's hits report, the UI layer.</summary>
+    public const int Layer = 5;
+
+    private static readonly List<IOverlayGui> sClients = [];
+    private static readonly List<Command> sCommands = [];
+    private static readonly List<UIRect> sButtons = [];
+    private static readonly List<UIRect> sLastButtons = [];
+    private static readonly List<string> sLines = [];
+    private static readonly OverlayRaycaster sRaycaster = new();
+    private static IOverlayGui[] sSnapshot = [];
+    private static string? sLinesOf;
+    private static GameObject? sHitObject;
+    private static bool sInPass;
+    private static Vector2 sPointer;
+    private static Vector2 sPressAt;
+    private static bool sPressed;
+
+    private enum Kind
+    {
+        Label,
+        Button,
+    }
+
+    private enum ButtonState
+    {
+        Normal,
+        Hover,
+        Pressed,
+    }
+
+    /// <summary>The look of labels and buttons.</summary>
+    public static OverlaySkin Skin { get; set; } = new();
+
+    /// <summary>True while clients are being asked for this frame's overlay.</summary>
+    public static bool InPass => sInPass;
+
+    /// <summary>Adds a client; it is asked every pass after those added before it.</summary>
+    public static void Add(IOverlayGui gui)
+    {
+        ArgumentNullException.ThrowIfNull(gui);
+        if (!sClients.Contains(gui))
+        {
+            sClients.Add(gui);
+            sSnapshot = [.. sClients];
+        }
+    }
+
+    /// <summary>Removes a client; unknown ones are ignored.</summary>
+    public static void Remove(IOverlayGui gui)
+    {
+        if (sClients.Remove(gui))
+        {
+            sSnapshot = [.. sClients];
+        }
+    }
+
+    /// <summary>A text at a rectangle, clipped to it; line breaks start new lines. Only inside the pass.</summary>
+    public static void Label(UIRect rect, string? text)
+    {
+        if (sInPass && !string.IsNullOrEmpty(text))
+        {
+            sCommands.Add(new Command(Kind.Label, rect, text, ButtonState.Normal));
+        }
+    }
+
+    /// <summary>A button at a rectangle; true in the frame it is clicked (pressed and released on it). Only inside the pass.</summary>
+    public static bool Button(UIRect rect, string? text)
+    {
+        if (!sInPass)
+        {
+            return false;
+        }
+
+        var over = rect.Contains(sPointer);
+        var pressedHere = sPressed && rect.Contains(sPressAt);
+        var state = pressedHere && over && Input.PointerHeld ? ButtonState.Pressed : over ? ButtonState.Hover : ButtonState.Normal;
+        sCommands.Add(new Command(Kind.Button, rect, text ?? string.Empty, state));
+        sButtons.Add(rect);
+        return pressedHere && over && Input.PointerUp;
+    }
+
+    /// <summary>True when a point (pixels, bottom-left origin like the pointer) lies on a button of the last pass.</summary>
+    public static bool IsOverButton(Vector2 pointerPixels)
+    {
+        var point = ToTopLeft(pointerPixels);
+        for (var i = 0; i < sLastButtons.Count; i++)
+        {
+            if (sLastButtons[i].Contains(point))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The overlay pass, run by the frame loop after LateUpdate on every host: asks every client for its
+    /// labels and buttons; buttons answer clicks from this frame's pointer.
+    /// </summary>
+    public static void RunPass()
+    {
+        EnsureHitTest();
+        sCommands.Clear();
+        sButtons.Clear();
+        sPointer = ToTopLeft(Input.PointerPosition);
+        if (Input.PointerDown)
+        {
+            sPressAt = sPointer;
+            sPressed = true;
+        }
+
+        sInPass = true;
+        try
+        {
+            var clients = sSnapshot;
+            for (var i = 0; i < clients.Length; i++)
+            {
+                try
+                {
+                    clients[i].OnGUI();
+                }
+                catch (Exception e)
+                {
+                    Debug.LogError("Exception in OnGUI of " + Describe(clients[i]) + ": " + e);
+                }
+            }
+        }
+        finally
+        {
+            sInPass = false;
+        }
+
+        if (!Input.PointerHeld)
+        {
+            sPressed = false;
+        }
+
+        sLastButtons.Clear();
+        sLastButtons.AddRange(sButtons);
+    }
+
+    /// <summary>Forgets clients, the skin and press state; for hosts and tests.</summary>
+    public static void Reset()
+    {
+        sClients.Clear();
+        sSnapshot = [];
+        sCommands.Clear();
+        sButtons.Clear();
+        sLastButtons.Clear();
+        sLines.Clear();
+        sLinesOf = null;
+        sPressed = false;
+        sInPass = false;
+        Skin = new OverlaySkin();
+        EventSystem.RemoveRaycaster(sRaycaster);
+    }
+
+    private static Vector2 ToTopLeft(Vector2 pointerPixels) => new(pointerPixels.X, Screen.Height - pointerPixels.Y);
+
+    private static string Describe(IOverlayGui gui) => gui is Component c ? "'" + c.name + "' (" + gui.GetType().Name + ")" : gui.GetType().Name;
+
+    // The hit test goes back in after each engine reset, which unplugs it and clears the scene.
+    private static void EnsureHitTest()
+    {
+        EventSystem.AddRaycaster(sRaycaster);
+        if (!Object.IsAlive(sHitObject))
+        {
+            sHitObject = null;
+        }
+    }
+
+    /// <summary>Draws this frame's labels and buttons, in the order they were declared; the host calls it last.</summary>
+    public static void Draw(IUIDrawer drawer)
+    {
+        var skin = Skin;
+        for (var i = 0; i < sCommands.Count; i++)
+        {
+            var command = sCommands[i];
+            if (command.Kind == Kind.Label)
+            {
+                DrawLabel(drawer, command.Rect, command.Text, skin);
+            }
+            else
+            {
+                DrawButton(drawer, command, skin);
+            }
+        }
+    }
+
+    private static void DrawLabel(IUIDrawer drawer, UIRect rect, string text, OverlaySkin skin)
+    {
+        drawer.PushClip(rect);
+        var lines = SplitLines(text);
+        var size = skin.FontSize;
+        var pitch = size * 1.2f;
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            var measured = drawer.MeasureText(line, size);
+            var box = new UIRect(rect.X, rect.Y + l * pitch, measured.X, pitch);
+            if (skin.ShadowColor.a > 0f)
+            {
+                drawer.DrawText(line, box with { X = box.X + 1.5f, Y = box.Y + 1.5f }, size, skin.ShadowColor);
+            }
+
+            drawer.DrawText(line, box, size, skin.LabelColor);
+        }
+
+        drawer.PopClip();
+    }
+
+    private static void DrawButton(IUIDrawer drawer, Command command, OverlaySkin skin)
+    {
+        var rect = command.Rect;
+        var face = command.State switch
+        {
+            ButtonState.Pressed => skin.ButtonPressedColor,
+            ButtonState.Hover => skin.ButtonHoverColor,
+            _ => skin.ButtonColor,
+        };
+        drawer.DrawRoundedRect(rect, skin.CornerRadius, face);
+        if (command.Text.Length == 0)
+        {
+            return;
+        }
+
+        var size = MathF.Min(skin.FontSize, rect.Height * 0.6f);
+        var measured = drawer.MeasureText(command.Text, size);
+        if (measured.X > rect.Width * 0.92f && measured.X > 0f)
+        {
+            size *= rect.Width * 0.92f / measured.X;
+            measured = drawer.MeasureText(command.Text, size);
+        }
+
+        var center = rect.Center;
+        drawer.DrawText(command.Text, UIRect.FromCenter(center, measured.X, size * 1.2f), size, skin.ButtonTextColor);
+    }
+
+    // The debug lines are rebuilt every frame; the split is kept while the text stays the same.
+    private static List<string> SplitLines(string text)
+    {
+        if (!string.Equals(text, sLinesOf, StringComparison.Ordinal))
+        {
+            sLines.Clear();
+            if (text.Contains('\n'))
+            {
+                sLines.AddRange(text.Replace("\r", string.Empty, StringComparison.Ordinal).Split('\n'));
+            }
+            else
+            {
+                sLines.Add(text);
+            }
+
+            sLinesOf = text;
+        }
+
+        return sLines;
+    }
+
+    private readonly record struct Command(Kind Kind, UIRect Rect, string Text, ButtonState State);
+
+    // Reports one stand-in object on the UI layer while the pointer is on an overlay button.
+    private sealed class OverlayRaycaster : IUIRaycaster
+    {
+        public int Priority => int.MaxValue;
+
+        public void Raycast(Vector2 screenPoint, List<GameObject> hits)
+        {
+            if (!IsOverButton(screenPoint))
+            {
+                return;
+            }
+
+            if (!Object.IsAlive(sHitObject))
+            {
+                sHitObject = new GameObject("Overlay") { layer = Layer };
+            }
+
+            hits.Add(sHitObject!);
+        }
+    }
+}
