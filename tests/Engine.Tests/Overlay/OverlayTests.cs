@@ -134,7 +134,7 @@ public sealed class OverlayTests : UITest
         Host.Step();
 
         Assert.Equal(24f, Overlay.Skin.FontSize);
-        Assert.Null(RenderSettings.Sky);
+        Assert.Equal(RenderSettings.DefaultSky().Top, RenderSettings.Sky!.Top);
         Assert.False(Overlay.IsOverButton(OnButton));
     }
 }

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Lanework.Desktop;
+
+namespace Lanework.Tests.Desktop;
+
+public sealed class WindowSmokeTests
+{
+    [WindowFact]
+    public void TheGameOpensItsWindowDrawsAndWritesAScreenshot()
+    {
+        using var save = new TempFolder();
+        var shot = save.File("shot.png");
+
+        var (exit, output) = RunWindowed(["--save-dir", save.Path, "--frames", "90", "--screenshot", shot]);
+
+        Assert.True(exit == 0, "exit code " + exit + "; output:\n" + output);
+        Assert.True(File.Exists(shot), "no screenshot; output:\n" + output);
+        var image = PngImage.Load(shot);
+        Assert.Equal(540, image.Width);
+        Assert.Equal(960, image.Height);
+        Assert.True(image.DistinctColours() > 1, "the window drew one flat colour");
+    }
+
+    [XServerFact]
+    public void F12WritesOneScreenshotIntoTheSaveFolder()
+    {
+        using var save = new TempFolder();
+        using var work = new TempFolder();
+        using var x = XServer.Start();
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = work.Path };
+        info.Environment["DISPLAY"] = x.Display;
+        foreach (var a in (string[])[typeof(CommandLine).Assembly.Location, "--save-dir", save.Path, "--frames", "240"])
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        using var game = Process.Start(info)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var errors = game.StandardError.ReadToEndAsync();
+        var window = x.XDoTool("search", "--sync", "--name", "^Lanework$").Split('\n')[0];
+        Thread.Sleep(300);
+
+        // A press and release inside one frame is missed, so the key is held for a few frames.
+        x.XDoTool("windowfocus", window);
+        x.XDoTool("keydown", "--window", window, "F12");
+        Thread.Sleep(150);
+        x.XDoTool("keyup", "--window", window, "F12");
+
+        Assert.True(game.WaitForExit(60_000), "the game did not end its frames");
+        Assert.True(game.ExitCode == 0, "exit code " + game.ExitCode + "; output:\n" + output.Result + errors.Result);
+        var shots = Directory.Exists(Path.Combine(save.Path, "screenshots")) ? Directory.GetFiles(Path.Combine(save.Path, "screenshots"), "*.png") : [];
+        Assert.True(shots.Length == 1, "screenshots written: " + shots.Length + "; output:\n" + output.Result + errors.Result);
+        Assert.True(PngImage.Load(shots[0]).DistinctColours() > 1);
+
+        // raylib's own F12 copy in the working folder is removed.
+        Assert.Empty(Directory.GetFiles(work.Path));
+    }
+
+    // Runs the real executable under its own virtual X server where xvfb-run exists, else on the display.
+    private static (int Exit, string Output) RunWindowed(string[] args)
+    {
+        var game = typeof(CommandLine).Assembly.Location;
+        ProcessStartInfo info;
+        if (WindowEnvironment.XvfbRun is { } xvfb)
+        {
+            info = new ProcessStartInfo(xvfb);
+            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x1024x24", "dotnet", game])
+            {
+                info.ArgumentList.Add(a);
+            }
+        }
+        else
+        {
+            info = new ProcessStartInfo("dotnet");
+            info.ArgumentList.Add(game);
+        }
+
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        info.UseShellExecute = false;
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the window run did not end in time");
+        }
+
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}
