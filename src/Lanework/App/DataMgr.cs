@@ -8,6 +8,10 @@ public class DataMgr : BaseDataMgr<DataMgr>
     public const float Boost_Mul = 2.0f;
 
     public HitStrings Strings = new();
+
+    // Currency icons are the scene's to set.
+    public Sprite? Sprite_Coin;
+    public Sprite? Sprite_Diamond;
     public int MaxShowFlyTime = 120;
     public int MaxAdBtnSecs = 15;
     public FlyRewardType[] FlyRewardTypes = [FlyRewardType.AddHero, FlyRewardType.Boost, FlyRewardType.Coin, FlyRewardType.Profit];
