@@ -111,7 +111,9 @@ public readonly struct Tween : IEquatable<Tween>
     /// <inheritdoc/>
     public override int GetHashCode() => HashCode.Combine(mState, mVersion);
 
+    /// <summary>Whether two handles point at the same run of the same tween.</summary>
     public static bool operator ==(Tween left, Tween right) => left.Equals(right);
 
+    /// <summary>Whether two handles point at different tweens or runs.</summary>
     public static bool operator !=(Tween left, Tween right) => !left.Equals(right);
 }

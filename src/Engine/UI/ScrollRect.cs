@@ -69,6 +69,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>Stops coasting when a new press lands on the view.</summary>
     public virtual void OnInitializePotentialDrag(PointerEventData eventData) => Velocity = Vector2.Zero;
 
+    /// <summary>Starts moving the content with the pointer.</summary>
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
         if (Content is null)
@@ -83,6 +84,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         mPreviousPosition = mContentStart;
     }
 
+    /// <summary>Keeps the content under the pointer, within its edges.</summary>
     public virtual void OnDrag(PointerEventData eventData)
     {
         if (!mDragging || Content is null)
@@ -98,8 +100,10 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         Clamp();
     }
 
+    /// <summary>Lets the content coast on with the speed it had.</summary>
     public virtual void OnEndDrag(PointerEventData eventData) => mDragging = false;
 
+    /// <summary>Moves the content by the mouse wheel.</summary>
     public virtual void OnScroll(PointerEventData eventData)
     {
         if (Content is null)

@@ -22,6 +22,7 @@ public class Text : Graphic
     private float mLaidMin = -1f;
     private float mLaidSpacing = -1f;
 
+    /// <summary>A label; labels let the pointer through unless made raycast targets.</summary>
     public Text()
     {
         RaycastTarget = false;

@@ -130,6 +130,23 @@ public sealed class ButtonTests : UITest
         Assert.Throws<InvalidOperationException>(() => Host.ClickWidget("Canvas/C"));
     }
 
+    [Fact]
+    public void ACopiedButtonKeepsItsLookButNotTheOriginalsListeners()
+    {
+        var (a, _, clicks) = TwoButtons();
+        ((RectTransform)a.transform).Anchor(new Vector2(0.5f, 1f), new Vector2(300f, 200f));
+        var copy = Object.Instantiate(a, a.transform.Parent);
+        copy.name = "copy";
+        ((RectTransform)copy.transform).AnchoredPosition = new Vector2(0f, -400f);
+        copy.onClick.AddListener(() => clicks.Add("copy"));
+
+        Host.ClickWidget("Canvas/copy");
+        Host.ClickWidget("Canvas/A");
+
+        Assert.Equal(new Vector2(300f, 200f), ((RectTransform)copy.transform).Size);
+        Assert.Equal(["copy", "A"], clicks);
+    }
+
     public sealed class Probe : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
     {
         public List<string> Events { get; set; } = [];
