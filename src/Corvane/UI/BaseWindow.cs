@@ -28,6 +28,8 @@ public class BaseWindow : Behaviour
     // The fade that plays beside the scale animation, so stopping one stops both.
     private Tween mSideTweener;
     private bool mCreated;
+    private Action? mOnOpenDone;
+    private Action? mOnCloseDone;
 
     /// <summary>The window's settings on the same object; default settings are added when it has none.</summary>
     public WindowInfo windowInfo => m_windowInfo ??= Util.AddMissingComponent<WindowInfo>(gameObject);
@@ -106,7 +108,8 @@ public class BaseWindow : Behaviour
         }
 
         InitCtrl();
-        canvasGroup = GetComponent<CanvasGroup>();
+        // Every window gets an opacity group, so fades and the opacity reset always have a target.
+        canvasGroup = Util.AddMissingComponent<CanvasGroup>(gameObject);
     }
 
     /// <summary>Shows the window, runs the open hooks and plays the open animation.</summary>
@@ -303,9 +306,6 @@ public class BaseWindow : Behaviour
 
         return group.TweenFade(to, duration).SetUnscaled();
     }
-
-    private Action? mOnOpenDone;
-    private Action? mOnCloseDone;
 
     private void OpenDone()
     {

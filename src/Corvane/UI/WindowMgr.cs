@@ -103,11 +103,13 @@ public class WindowMgr : KQSingleton<WindowMgr>
     /// <summary>The window of that name, created on first request; null when it cannot be created.</summary>
     public BaseWindow? GetWindow(string name)
     {
-        if (allList.TryGetValue(name, out var existing))
+        // A window whose object was destroyed behind the manager's back is made again rather than reused dead.
+        if (allList.TryGetValue(name, out var existing) && (existing is null || Engine.Object.IsAlive(existing)))
         {
             return existing;
         }
 
+        openList.Remove(name);
         var win = InstantiateWin(name);
         allList[name] = win;
         return win;
