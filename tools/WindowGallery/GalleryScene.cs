@@ -28,7 +28,7 @@ public static class GalleryScene
         {
             var b = UITemplateKit.Box(names[i], root, new Vector2(-390f + i * 260f, -820f), new Vector2(230f, 170f));
             UITemplateKit.Fill(b, UIPalette.Accent, 36f);
-            UITemplateKit.Label(b, names[i], 46f, UIPalette.NightDeep);
+            UITemplateKit.Label(UITemplateKit.Stretched("Label", b), names[i], 46f, UIPalette.NightDeep);
         }
     }
 
@@ -52,7 +52,7 @@ public static class GalleryScene
         var ok = UITemplateKit.Box("btnOk", card, new Vector2(0f, -280f), new Vector2(420f, 150f));
         UITemplateKit.Fill(ok, UIPalette.Mint, 40f, raycast: true);
         ok.gameObject.AddComponent<KQButton>();
-        UITemplateKit.Label(ok, "OK", 64f, Color.white);
+        UITemplateKit.Label(UITemplateKit.Stretched("Label", ok), "OK", 64f, Color.white);
         return go;
     }
 }

@@ -5,7 +5,7 @@ using Lanework;
 using WindowGallery;
 
 // Stages one window state in the real window and writes a screenshot of it:
-//   WindowGallery <loading|toast|window-None|window-Position|window-Scale|window-Alpha|window-ScaleAndAlpha> <frames> <file.png> [animSeconds]
+//   WindowGallery <loading|toast|window-None|window-Position|window-Scale|window-Alpha|window-ScaleAndAlpha> <frames> <file.png> [animSeconds | toast text]
 if (args.Length < 3 || !int.TryParse(args[1], out var frames) || frames < 1)
 {
     Console.Error.WriteLine("usage: WindowGallery <loading|toast|window-TYPE> <frames> <file.png> [animSeconds]");
@@ -13,7 +13,7 @@ if (args.Length < 3 || !int.TryParse(args[1], out var frames) || frames < 1)
 }
 
 var shot = args[0];
-var animSeconds = args.Length > 3 && float.TryParse(args[3], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 0.3f;
+var animSeconds = args.Length > 3 && shot.StartsWith("window-", StringComparison.Ordinal) && float.TryParse(args[3], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 0.3f;
 using var host = new RaylibHost(new RaylibHostOptions(Frames: frames, ScreenshotFile: args[2]));
 host.Open();
 WindowTemplates.Register();
@@ -29,7 +29,7 @@ switch (shot)
         WindowMgr.Instance.OpenWindow<LoadingWindow>();
         break;
     case "toast":
-        MsgTipWindow.Instance!.ShowTip("Not enough cash to merge");
+        MsgTipWindow.Instance!.ShowTip(args.Length > 3 ? args[3] : "Not enough cash to merge");
         break;
     default:
         if (!shot.StartsWith("window-", StringComparison.Ordinal) || !Enum.TryParse<OpenAnimType>(shot["window-".Length..], out var type))

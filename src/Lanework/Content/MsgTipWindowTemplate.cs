@@ -20,8 +20,11 @@ public static class MsgTipWindowTemplate
         info.animTime = 0.2f;
         var win = go.AddComponent<MsgTipWindow>();
 
+        // The panel fades as a whole: its soft shadow, its rounded back and its text.
         var panel = UITemplateKit.Box("Panel", root, new Vector2(0f, -420f), new Vector2(880f, 180f));
-        UITemplateKit.Fill(panel, UIPalette.ToastBack, 48f, raycast: true);
+        var shadow = UITemplateKit.Box("Shadow", panel, new Vector2(0f, -12f), new Vector2(896f, 196f));
+        UITemplateKit.Fill(shadow, new Color(0f, 0f, 0f, 0.22f), 56f);
+        UITemplateKit.Fill(UITemplateKit.Stretched("Back", panel), UIPalette.ToastBack, 48f, raycast: true);
         win.mPanel = panel;
         win.mPanelGroup = panel.gameObject.AddComponent<CanvasGroup>();
         win.btnClose = panel.gameObject.AddComponent<Button>();
@@ -30,7 +33,7 @@ public static class MsgTipWindowTemplate
         var label = UITemplateKit.Stretched("txtTitle", panel);
         label.OffsetMin = new Vector2(48f, 24f);
         label.OffsetMax = new Vector2(-48f, -24f);
-        var text = UITemplateKit.Label(label, string.Empty, 52f, Color.white);
+        var text = UITemplateKit.Label(label, string.Empty, 58f, Color.white);
         text.Wrap = true;
         text.BestFit = true;
         text.MinFontSize = 30f;

@@ -45,4 +45,22 @@ public static class UITemplateKit
         text.RaycastTarget = false;
         return text;
     }
+
+    /// <summary>A top-to-bottom colour blend made of thin stretched bands, filling the parent.</summary>
+    public static RectTransform VerticalGradient(string name, Transform parent, Color top, Color bottom, int bands = 32)
+    {
+        var root = Stretched(name, parent);
+        for (var i = 0; i < bands; i++)
+        {
+            var band = Stretched("Band" + i, root);
+            band.AnchorMin = new Vector2(0f, 1f - (i + 1) / (float)bands);
+            band.AnchorMax = new Vector2(1f, 1f - i / (float)bands);
+            band.OffsetMin = Vector2.Zero;
+            // A pixel of overlap hides seams between bands at any window size.
+            band.OffsetMax = new Vector2(0f, 2f);
+            Fill(band, Color.Lerp(top, bottom, i / (float)(bands - 1)));
+        }
+
+        return root;
+    }
 }
