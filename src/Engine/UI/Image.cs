@@ -29,6 +29,9 @@ public class Image : Graphic
         set => mFillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Shrinks the drawn sprite to keep its width-to-height ratio, centred in the rectangle.</summary>
+    public bool PreserveAspect { get; set; }
+
     /// <summary>Corner radius in the canvas's reference units (0 for square corners).</summary>
     public float CornerRadius { get; set; }
 
@@ -40,7 +43,7 @@ public class Image : Graphic
             return;
         }
 
-        var r = rectTransform.Rect;
+        var r = Fitted(rectTransform.Rect);
         if (Type != ImageType.Filled)
         {
             DrawBox(drawer, r, UVRect.Full, world, color);
@@ -90,6 +93,20 @@ public class Image : Graphic
                     break;
                 }
         }
+    }
+
+    private Rect Fitted(in Rect r)
+    {
+        if (!PreserveAspect || Sprite is not { Width: > 0, Height: > 0 } sprite || r.Width <= 0f || r.Height <= 0f)
+        {
+            return r;
+        }
+
+        var aspect = sprite.Width / (float)sprite.Height;
+        var width = MathF.Min(r.Width, r.Height * aspect);
+        var height = width / aspect;
+        var center = r.Center;
+        return new Rect(center.X - width / 2f, center.Y - height / 2f, width, height);
     }
 
     private void DrawBox(IUIDrawer drawer, in Rect part, in UVRect uv, in Matrix4x4 world, Color color)

@@ -42,6 +42,17 @@ public sealed class WidgetDrawTests : UITest
         Assert.Equal(0f, gauge.FillAmount);
     }
 
+    [Fact]
+    public void PreservedAspectCentresTheSpriteInsideItsBox()
+    {
+        var icon = Box("icon", NewCanvas(), 0f, 0f, 400f, 100f);
+        icon.Sprite = new Sprite("ui/coin", 64, 32);
+        icon.PreserveAspect = true;
+
+        // 2:1 in a 4:1 box: full height, half the width, centred (pixels 220–320 across).
+        Assert.Equal(new UIRect(220f, 455f, 100f, 50f), DrawFrame()[0].Rect);
+    }
+
     [Theory]
     [InlineData(0, true, 0.25f, "radial 90 90")]
     [InlineData(2, true, 0.5f, "radial 270 180")]
