@@ -16,6 +16,9 @@ internal static class GameStatics
         ObjectPool.DestroyInstance();
         FactoryMgr.DestroyInstance();
         LogicSingleton<FactoryDataMgr>.DestroyInstance();
+        LogicSingleton<NoAdMgr>.DestroyInstance();
+        LogicSingleton<OfflineMgr>.DestroyInstance();
+        LogicSingleton<AdTriggerMgr>.DestroyInstance();
         HeroInfo.ResetSID();
         PlayerPrefs.Store = new MemoryPrefStore();
     }

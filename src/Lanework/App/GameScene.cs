@@ -6,7 +6,11 @@ using Lanework;
 public static class GameScene
 {
     /// <summary>Runs the before-scene hook, registers the window templates and makes the window root, then creates the launcher object; start-up begins with the next frame.</summary>
-    public static GameLaunch Load()
+    public static GameLaunch Load() => Load<GameLaunch>();
+
+    /// <summary>The same scene with another launcher.</summary>
+    public static T Load<T>()
+        where T : Launch<T>, new()
     {
         Init.OnBeforeSceneLoad();
         WindowTemplates.Register();
@@ -17,7 +21,7 @@ public static class GameScene
 
         // The advertising network starts loading with the scene, so a rewarded ad is ready soon after.
         new GameObject("AdManager").AddComponent<AdManager>();
-        var go = new GameObject("GameLaunch");
-        return go.AddComponent<GameLaunch>();
+        var go = new GameObject(typeof(T).Name);
+        return go.AddComponent<T>();
     }
 }

@@ -65,6 +65,35 @@ public sealed class LaunchGameTests : IDisposable
         Assert.DoesNotContain(nameof(LoadingWindow), WindowMgr.Instance.openList);
     }
 
+    /// <summary>A launcher that turns none of the optional features on.</summary>
+    private sealed class BareLaunch : Launch<BareLaunch>
+    {
+    }
+
+    [Fact]
+    public void OptionalManagersFollowTheirFlags()
+    {
+        var launch = GameScene.Load<BareLaunch>();
+        launch.mEnableUpgrade = launch.mEnableTip = launch.mEnableMission = false;
+        launch.mEnableAchievement = launch.mEnableShop = launch.mEnableSpin = false;
+        for (var i = 0; i < 30 && !launch.inited; i++)
+        {
+            mHost.Step();
+        }
+
+        Assert.True(launch.inited);
+        Assert.True(NoAdMgr.HasInstance);
+        Assert.False(OfflineMgr.HasInstance || AdTriggerMgr.HasInstance);
+
+        // With every feature off the loop and the focus handling ask for no missing manager.
+        mHost.Step(10);
+        mHost.Focus(false);
+        mHost.Focus(true);
+        mHost.Quit();
+        Assert.DoesNotContain(mLog.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(2, mStore.Flushes);
+    }
+
     [Fact]
     public void SchedulerTicksFromTheFirstFrameWhileTheLoopIsInert()
     {
