@@ -72,7 +72,7 @@ public class FactoryInfo
 
     public bool IsUnlock => mKeyUnlocked.Val;
 
-    public bool IsCurrntChooseFactory() => FactoryDataMgr.Instance?.CurFacID == RefFactoryID;
+    public bool IsCurrntChooseFactory() => FactoryDataMgr.HasInstance && FactoryDataMgr.Instance!.CurFacID == RefFactoryID;
 
     public int mLayoutLevel => mKeyLayoutLevel.Val;
 
@@ -627,6 +627,8 @@ public class FactoryInfo
             removed.Add(hero.mHeroID);
             mHeros.Remove(hero);
             seats.Remove(hero.mPos);
+            // A merged-away hero must stop listening, or every merge would leave one more price recomputed forever.
+            hero.mStateUnitPrice.Dispose();
         }
 
         mMergeScratch.Clear();

@@ -81,6 +81,20 @@ public sealed class HeroMergeTests : EconomyTest
     }
 
     [Fact]
+    public void MergedAwayHeroesStopFollowingTheProfitBuff()
+    {
+        var factory = Build(2, (0, 1), (1, 1), (2, 1), (3, 1));
+        var gone = factory.mHeros.Where(h => h.mPos < 3).ToList();
+        Assert.All(factory.mHeros, h => Assert.Equal(4, h.UnitPrice));
+
+        factory.OnSuccessMergeHero();
+        Data.OpenProfitBuff(-1);
+
+        Assert.All(gone, h => Assert.Equal(4, h.UnitPrice));
+        Assert.Equal([8.0, 28.0], factory.mHeros.Select(h => h.UnitPrice));
+    }
+
+    [Fact]
     public void PaidMergeChargesTheMergePriceAndRefusesWhenShort()
     {
         var factory = Build(2, (0, 1), (1, 1), (2, 1));
