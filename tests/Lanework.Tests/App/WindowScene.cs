@@ -11,8 +11,7 @@ internal sealed class WindowScene : IDisposable
 
     public WindowScene()
     {
-        WindowMgr.DestroyInstance();
-        BaseSendReset();
+        GameStatics.Reset();
         Engine.Debug.AddSink(Log);
         WindowTemplates.Register();
         UIRootTemplate.Create();
@@ -23,11 +22,7 @@ internal sealed class WindowScene : IDisposable
     public void Dispose()
     {
         Engine.Debug.RemoveSink(Log);
-        WindowMgr.DestroyInstance();
-        BaseSendReset();
-        EngineLoop.Reset();
+        GameStatics.Reset();
         Time.TimeScale = 1f;
     }
-
-    private static void BaseSendReset() => Send.DestroyInstance();
 }

@@ -1,0 +1,43 @@
+using Corvane;
+using Engine;
+
+namespace Lanework.Tests.App;
+
+/// <summary>The real launcher on the headless host: the loading screen covers start-up and leaves when it ends.</summary>
+[Collection("Global")]
+public sealed class LoadingAtStartUpTests : IDisposable
+{
+    private readonly HeadlessHost mHost = new();
+
+    public LoadingAtStartUpTests()
+    {
+        GameStatics.Reset();
+    }
+
+    public void Dispose() => GameStatics.Reset();
+
+    [Fact]
+    public void LoadingScreenIsUpWhileStartingAndGoesWhenStartUpEnds()
+    {
+        var launch = GameScene.Load();
+        mHost.Step();
+        var loading = LoadingWindow.Instance!;
+        Assert.False(launch.inited);
+        Assert.True(loading.hasOpen);
+        Assert.Same(UIRootTwoD.Instance!.systemCanvas, loading.transform.Parent);
+
+        for (var i = 0; i < 30 && !launch.inited; i++)
+        {
+            mHost.Step();
+        }
+
+        Assert.True(launch.inited);
+        Assert.False(loading.hasOpen);
+        mHost.RunSeconds(0.5f);
+        Assert.False(loading.gameObject.activeSelf);
+
+        // The mask and the empty-area close button come from the resource registry.
+        Assert.Same(TemplateRegistry.Find(WindowMaskTemplate.Path), WindowMgr.Instance.mWindowMaskPrefab);
+        Assert.Same(TemplateRegistry.Find(EmptyCloseTemplate.Path), WindowMgr.Instance.mWindowClosePrefab);
+    }
+}
