@@ -36,7 +36,11 @@ public abstract class KQSingletonComponent<T> : Behaviour
                         sCreating = false;
                     }
 
-                    Record(created);
+                    // Its own Awake may already have read Instance and recorded it.
+                    if (!ReferenceEquals(_Instance, created))
+                    {
+                        Record(created);
+                    }
                 }
             }
 

@@ -13,7 +13,27 @@ public sealed class KQSingletonComponentTests : EngineFixture
         protected override void InitSingleton() => Inits++;
     }
 
-    public KQSingletonComponentTests() => Radio.Inits = 0;
+    // A component whose own Awake asks for the instance while Instance is still creating it.
+    public sealed class Nosy : KQSingletonComponent<Nosy>
+    {
+        public static int Inits;
+
+        public Nosy? SeenInAwake;
+
+        public override void Awake()
+        {
+            base.Awake();
+            SeenInAwake = Instance;
+        }
+
+        protected override void InitSingleton() => Inits++;
+    }
+
+    public KQSingletonComponentTests()
+    {
+        Radio.Inits = 0;
+        Nosy.Inits = 0;
+    }
 
     [Fact]
     public void FirstReadCreatesObjectNamedAfterTheTypeAndInitsOnce()
@@ -56,5 +76,14 @@ public sealed class KQSingletonComponentTests : EngineFixture
         var second = Radio.Instance;
         Assert.NotSame(first, second);
         Assert.Equal(2, Radio.Inits);
+    }
+
+    [Fact]
+    public void InstanceReadDuringItsOwnCreationInitsOnce()
+    {
+        var nosy = Nosy.Instance;
+        Assert.Same(nosy, nosy.SeenInAwake);
+        Assert.Equal(1, Nosy.Inits);
+        Assert.Single(Object.FindObjectsOfType<Nosy>());
     }
 }
