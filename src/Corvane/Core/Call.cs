@@ -3,8 +3,11 @@ namespace Corvane;
 /// <summary>A scheduled call of an argument-less action; it can be cancelled before it runs.</summary>
 public sealed class Call : Event
 {
+    /// <summary>What runs when its time comes.</summary>
     public Action? Action;
+    /// <summary>Whether it has run since it was scheduled.</summary>
     public bool IsTriggered;
+    /// <summary>Whether it was cancelled before running.</summary>
     public bool IsCanceled;
 
     public override bool Precondition() => !IsCanceled;

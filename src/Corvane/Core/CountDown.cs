@@ -16,6 +16,7 @@ public sealed class CountDown
     /// <summary>A label for debugging.</summary>
     public string mName;
 
+    /// <summary>A timer firing every <paramref name="target"/> seconds of ticked time.</summary>
     public CountDown(float target, Action? action, string name)
     {
         mTargetTime = target;

@@ -12,6 +12,7 @@ public abstract class Event : IComparable<Event>
     /// <summary>Whether it should run; true in the base.</summary>
     public virtual bool Precondition() => true;
 
+    /// <summary>Does the event's work.</summary>
     public abstract void Execute();
 
     /// <summary>Resets it for reuse after it ran.</summary>
@@ -19,5 +20,6 @@ public abstract class Event : IComparable<Event>
     {
     }
 
+    /// <summary>Earlier times come first.</summary>
     public int CompareTo(Event? other) => other is null ? 1 : tick.CompareTo(other.tick);
 }

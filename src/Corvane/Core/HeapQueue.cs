@@ -6,10 +6,13 @@ public sealed class HeapQueue<T>
 {
     private readonly List<T> mItems = [];
 
+    /// <summary>How many items are queued.</summary>
     public int Count => mItems.Count;
 
+    /// <summary>Whether nothing is queued.</summary>
     public bool IsEmpty => mItems.Count == 0;
 
+    /// <summary>Adds an item in its place by order.</summary>
     public void Push(T item)
     {
         mItems.Add(item);
@@ -59,5 +62,6 @@ public sealed class HeapQueue<T>
         return top;
     }
 
+    /// <summary>Removes every item.</summary>
     public void Clear() => mItems.Clear();
 }

@@ -16,6 +16,7 @@ public class StateVal<T> : Subject, Observer
     // One delegate for subscribing and unsubscribing, so removal finds what was added.
     private readonly Action mReComputeAction;
 
+    /// <summary>A value recomputed only when a source changes.</summary>
     public StateVal()
         : this(false)
     {

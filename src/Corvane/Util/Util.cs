@@ -114,8 +114,10 @@ public static partial class Util
         return min > int.MinValue ? Engine.Random.Range(min - 1, max) + 1 : Engine.Random.Range(min, max);
     }
 
+    /// <summary>The larger of two ints.</summary>
     public static int SelectMax(int one, int two) => one > two ? one : two;
 
+    /// <summary>The smaller of two ints.</summary>
     public static int SelectMin(int one, int two) => one < two ? one : two;
 
     /// <summary>A shallow copy: all fields copied, referenced objects shared.</summary>
