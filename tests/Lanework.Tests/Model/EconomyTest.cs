@@ -44,6 +44,7 @@ public abstract class EconomyTest : IDisposable
     {
         Debug.RemoveSink(Log);
         Util.LocalNow = static () => DateTime.Now;
+        Analytics.Service = new JsonlAnalytics(null);
         GameStatics.Reset();
         GC.SuppressFinalize(this);
     }

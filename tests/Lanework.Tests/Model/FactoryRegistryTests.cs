@@ -1,4 +1,5 @@
 using Corvane;
+using Engine;
 
 namespace Lanework.Tests.Model;
 
@@ -54,6 +55,8 @@ public sealed class FactoryRegistryTests : EconomyTest
         var registry = FactoryDataMgr.Create();
         var changes = 0;
         Send.RegisterMsg(SendType.FactoryChange, _ => changes++);
+        var analytics = new RecordingAnalytics();
+        Analytics.Service = analytics;
         Assert.True(registry.IsShowNext());
         Assert.False(registry.IsShowPre());
 
@@ -75,6 +78,14 @@ public sealed class FactoryRegistryTests : EconomyTest
 
         Assert.False(registry.EnterNextWorld());
         Assert.Equal(0, Data.mKeyCoin.Val);
+        Assert.Equal(["FactoryUnlock:0002"], analytics.Events);
+    }
+
+    private sealed class RecordingAnalytics : IAnalyticsService
+    {
+        public List<string> Events { get; } = [];
+
+        public void DesignEvent(string name) => Events.Add(name);
     }
 
     [Fact]
