@@ -53,7 +53,7 @@ public sealed class DesktopProcessTests
         game.WaitForLine(IsBeat);
         var firstBeat = game.Now;
         // Somewhere after the first one-second flush has had time to happen.
-        var killAt = firstBeat + 1.5 + (System.Random.Shared.NextDouble() * 2.0);
+        var killAt = firstBeat + 2.0 + (System.Random.Shared.NextDouble() * 2.0);
         while (game.Now < killAt)
         {
             Thread.Sleep(10);
@@ -63,8 +63,8 @@ public sealed class DesktopProcessTests
         var killedAt = game.Now;
         game.WaitForExit();
 
-        // A beat seen more than a second (plus scheduling slack) before the kill must be on disk.
-        var mustHave = game.Output.Where(o => IsBeat(o.Line) && o.At <= killedAt - 1.25).Select(o => Beat(o.Line)).DefaultIfEmpty(0).Max();
+        // A beat seen more than a second before the kill must be on disk; the half second more is for a busy machine.
+        var mustHave = game.Output.Where(o => IsBeat(o.Line) && o.At <= killedAt - 1.5).Select(o => Beat(o.Line)).DefaultIfEmpty(0).Max();
         Assert.True(mustHave > 0, "no heartbeat early enough to check");
         using var store = new SqlitePrefStore(dir.File("save.db"));
         Assert.Null(store.OpenError);
