@@ -16,9 +16,15 @@ internal static class GameStatics
         ObjectPool.DestroyInstance();
         FactoryMgr.DestroyInstance();
         LogicSingleton<FactoryDataMgr>.DestroyInstance();
-        LogicSingleton<NoAdMgr>.DestroyInstance();
-        LogicSingleton<OfflineMgr>.DestroyInstance();
-        LogicSingleton<AdTriggerMgr>.DestroyInstance();
+        if (AdTriggerMgr.HasInstance)
+        {
+            AdTriggerMgr.Instance!.Clear();
+        }
+
+        AdTriggerMgr.DestroyInstance();
+        OfflineMgr.DestroyInstance();
+        NoAdMgr.DestroyInstance();
+        AdEventHandler.Clear();
         HeroInfo.ResetSID();
         PlayerPrefs.Store = new MemoryPrefStore();
     }

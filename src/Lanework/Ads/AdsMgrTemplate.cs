@@ -10,13 +10,12 @@ public static class AdsMgrTemplate
         var mock = new GameObject("MockAdsUI");
         mock.transform.SetParent(root.transform, false);
         var ui = mock.AddComponent<MockAdsUI>();
-        var container = new GameObject("Container");
-        container.transform.SetParent(mock.transform, false);
-        var close = new GameObject("closeBtn");
-        close.transform.SetParent(container.transform, false);
-        ui.Container = container;
-        ui.closeBtn = close;
-        container.SetActive(false);
+        if (WindowMgr.Instance.GetWindow(nameof(MockAdsWindow)) is MockAdsWindow win
+            && win.btnClose is not null && win.txtMessage is not null && win.txtCountDown is not null)
+        {
+            ui.Bind(win.gameObject, win.btnClose, win.txtMessage, win.txtCountDown);
+        }
+
         // Added last: the manager finds its mock screen among the children when it becomes the instance.
         return root.AddComponent<AdsMgr>();
     }

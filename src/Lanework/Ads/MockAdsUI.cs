@@ -8,19 +8,42 @@ namespace Corvane;
 public class MockAdsUI : Behaviour
 {
     public GameObject? Container;
-    public GameObject? closeBtn;
-    public string textUI = string.Empty;
-    public string timeTextUI = string.Empty;
+    public Button? closeBtn;
+    public Text? textUI;
+    public Text? timeTextUI;
     public Action<bool>? callback;
 
     private Coroutine? mCountDown;
     private bool mCountDownDone;
 
     /// <summary>True while the fake advertisement is on screen.</summary>
-    public bool IsShowing => Container is not null && Container.activeSelf;
+    public bool IsShowing
+    {
+        get
+        {
+            if (Container is null)
+            {
+                return false;
+            }
+
+            // A window counts as gone from the start of its close animation.
+            var window = Container.GetComponent<BaseWindow>();
+            return window is not null ? window.hasOpen : Container.activeSelf;
+        }
+    }
 
     /// <summary>True once the count-down has run out and the close button shows.</summary>
     public bool CanClose => IsShowing && mCountDownDone;
+
+    /// <summary>Takes the screen's widgets and listens to its close button.</summary>
+    public void Bind(GameObject container, Button close, Text message, Text countDown)
+    {
+        Container = container;
+        closeBtn = close;
+        textUI = message;
+        timeTextUI = countDown;
+        close.onClick.AddListener(OnCloseClick);
+    }
 
     /// <summary>Shows the advertisement; while one already shows, answers false at once and keeps the first caller's callback.</summary>
     public void ShowMessge(string text, float showCloseMills, Action<bool> cb)
@@ -34,16 +57,16 @@ public class MockAdsUI : Behaviour
 
         if (Container is null)
         {
-            Debug.LogError("MockAdsUI has no Container");
+            Debug.LogError("MockAdsUI has no screen to show");
             cb(false);
             return;
         }
 
-        Container.SetActive(true);
-        closeBtn?.SetActive(false);
-        textUI = text;
+        closeBtn?.gameObject.SetActive(false);
+        SetText(textUI, text);
         callback = cb;
         mCountDownDone = false;
+        ShowScreen(true);
         mCountDown = StartCoroutine(CountDown((int)showCloseMills));
     }
 
@@ -73,14 +96,14 @@ public class MockAdsUI : Behaviour
     {
         while (n > 0)
         {
-            timeTextUI = n.ToString(CultureInfo.InvariantCulture);
+            SetText(timeTextUI, n.ToString(CultureInfo.InvariantCulture));
             yield return new WaitForSecondsRealtime(1f);
             n -= 1;
         }
 
-        timeTextUI = string.Empty;
+        SetText(timeTextUI, string.Empty);
         mCountDownDone = true;
-        closeBtn?.SetActive(true);
+        closeBtn?.gameObject.SetActive(true);
     }
 
     private void Finish(bool watched)
@@ -95,7 +118,32 @@ public class MockAdsUI : Behaviour
         }
 
         mCountDownDone = false;
-        Container?.SetActive(false);
+        ShowScreen(false);
         cb?.Invoke(watched);
+    }
+
+    private void ShowScreen(bool show)
+    {
+        var window = Container!.GetComponent<BaseWindow>();
+        if (window is null)
+        {
+            Container.SetActive(show);
+        }
+        else if (show)
+        {
+            WindowMgr.Instance.OpenWindow(window.WindowName);
+        }
+        else
+        {
+            WindowMgr.Instance.CloseWindow(window.WindowName);
+        }
+    }
+
+    private static void SetText(Text? widget, string text)
+    {
+        if (widget is not null)
+        {
+            widget.text = text;
+        }
     }
 }

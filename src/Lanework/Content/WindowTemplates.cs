@@ -12,5 +12,6 @@ public static class WindowTemplates
         TemplateRegistry.Register(EmptyCloseTemplate.Path, EmptyCloseTemplate.Build);
         TemplateRegistry.Register(LoadingWindowTemplate.Path, LoadingWindowTemplate.Build);
         TemplateRegistry.Register(MsgTipWindowTemplate.Path, MsgTipWindowTemplate.Build);
+        TemplateRegistry.Register(MockAdsWindowTemplate.Path, MockAdsWindowTemplate.Build);
     }
 }

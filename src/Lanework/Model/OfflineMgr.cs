@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Corvane;
 using Engine;
@@ -13,6 +14,15 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
 
     /// <summary>Opens the offline window for the given seconds; replaceable so the model runs without windows.</summary>
     public Action<long> mOpenOfflineWindow = OpenOfflineWindow;
+
+    /// <summary>Longest wait, in real seconds, for the view to seat the train before an absence is paid anyway.</summary>
+    public float mMaxSeatWaitSeconds = 30f;
+
+    private long mPendingSecs;
+    private Coroutine? mSeatWait;
+
+    /// <summary>True while an absence waits for the train to be seated before it is paid.</summary>
+    public bool IsPaymentPending => mSeatWait is not null;
 
     public override void Init()
     {
@@ -48,8 +58,15 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
             return;
         }
 
-        OnOfflineSecondsLogic(gap);
-        OnOfflineSeconds?.Invoke(gap);
+        // At start-up the view has not seated any hero yet, so the base income still reads 0.
+        if (mSeatWait is not null || TrainWaitsForSeats())
+        {
+            mPendingSecs += gap;
+            mSeatWait ??= CoDelegator.Coroutine(PayWhenSeated());
+            return;
+        }
+
+        Pay(gap);
     }
 
     /// <summary>Pays the automatic share of an absence at once and opens the window for a longer one.</summary>
@@ -77,6 +94,47 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
         }
 
         mOpenOfflineWindow(secs);
+    }
+
+    private void Pay(long gap)
+    {
+        OnOfflineSecondsLogic(gap);
+        OnOfflineSeconds?.Invoke(gap);
+    }
+
+    private IEnumerator PayWhenSeated()
+    {
+        var waited = 0f;
+        while (waited < mMaxSeatWaitSeconds && TrainWaitsForSeats())
+        {
+            yield return null;
+            waited += Time.UnscaledDeltaTime;
+        }
+
+        var secs = mPendingSecs;
+        mPendingSecs = 0;
+        mSeatWait = null;
+        Pay(secs);
+    }
+
+    // True when the current factory has heroes and not all of them are on the track yet.
+    private static bool TrainWaitsForSeats()
+    {
+        var factory = FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance!.CurFactoryInfo : null;
+        if (factory is null || factory.mHeros.Count == 0)
+        {
+            return false;
+        }
+
+        foreach (var hero in factory.mHeros)
+        {
+            if (hero.mBallStep != TrackHeroInfoStep.Running)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void OpenOfflineWindow(long secs)

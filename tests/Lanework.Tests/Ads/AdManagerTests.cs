@@ -1,10 +1,13 @@
 using Corvane;
+using Engine;
 
 namespace Lanework.Tests.Ads;
 
 [Collection("Global")]
 public sealed class AdManagerTests : AdsTestBed
 {
+    private const string CLOSE = "UIRoot/SystemCanvas/Win_MockAdsWindow/btnClose";
+
     private readonly AdManager mAds;
     private int mRewards;
     private int mFails;
@@ -13,7 +16,7 @@ public sealed class AdManagerTests : AdsTestBed
 
     public AdManagerTests()
     {
-        mAds = new Engine.GameObject("AdManager").AddComponent<AdManager>();
+        mAds = new GameObject("AdManager").AddComponent<AdManager>();
         AdEventHandler.OnRVShownEvent += () => mRVShown++;
         AdEventHandler.OnInterShownEvent += () => mInterShown++;
     }
@@ -33,27 +36,30 @@ public sealed class AdManagerTests : AdsTestBed
 
         mAds.ShowRewardAD("fly_boost", Reward, Fail);
         Assert.True(Mock.IsShowing);
-        Assert.Equal("Reward Ads!", Mock.textUI);
-        Assert.Equal("5", Mock.timeTextUI);
-        Assert.False(Mock.closeBtn!.activeSelf);
+        Assert.Contains(nameof(MockAdsWindow), WindowMgr.Instance.openList);
+        Assert.Same(UIRootTwoD.Instance!.systemCanvas, MockAdsWindow.Instance!.transform.Parent);
+        Assert.Equal("Reward Ads!", Mock.textUI!.text);
+        Assert.Equal("5", Mock.timeTextUI!.text);
+        Assert.False(Mock.closeBtn!.gameObject.activeSelf);
         Assert.Equal(1, mRVShown);
         Assert.False(mAds.IsRewardADReady());
 
         Host.RunSeconds(4f);
-        Assert.Equal("1", Mock.timeTextUI);
+        Assert.Equal("1", Mock.timeTextUI!.text);
         Mock.OnCloseClick();
         Assert.True(Mock.IsShowing);
         Assert.Equal(0, mRewards);
 
         Host.RunSeconds(1f);
-        Assert.True(Mock.closeBtn.activeSelf);
+        Assert.True(Mock.closeBtn.gameObject.activeSelf);
         Assert.Equal(0, mRewards);
-        Mock.OnCloseClick();
+        Host.ClickWidget(CLOSE);
         Mock.OnCloseClick();
         Mock.Hide();
         Host.Step(4);
 
         Assert.False(Mock.IsShowing);
+        Assert.False(MockAdsWindow.Instance.gameObject.activeSelf);
         Assert.Equal(1, mRewards);
         Assert.Equal(0, mFails);
         // The next advertisement loads again after the show.
@@ -83,7 +89,7 @@ public sealed class AdManagerTests : AdsTestBed
         Mock.ShowMessge("second", 2, ok => results.Add("second " + ok));
 
         Assert.Equal(["second False"], results);
-        Assert.Equal("first", Mock.textUI);
+        Assert.Equal("first", Mock.textUI!.text);
         Assert.Contains(Log.Entries, e => e.Message == "activeSelf return ");
 
         Host.RunSeconds(2f);
@@ -95,7 +101,7 @@ public sealed class AdManagerTests : AdsTestBed
     public void InterstitialsKeepThirtySecondsApartAndNeverCoverAnotherAd()
     {
         mAds.ShowInterstitialAD();
-        Assert.Equal("Normal Ads!", Mock.textUI);
+        Assert.Equal("Normal Ads!", Mock.textUI!.text);
         Assert.Equal(1, mInterShown);
 
         Host.RunSeconds(1f);
@@ -107,12 +113,12 @@ public sealed class AdManagerTests : AdsTestBed
         mAds.ShowRewardAD("Offline", Reward, Fail);
         Host.RunSeconds(20f);
         mAds.ShowInterstitialAD();
-        Assert.Equal("Reward Ads!", Mock.textUI);
+        Assert.Equal("Reward Ads!", Mock.textUI!.text);
         Assert.Equal(1, mInterShown);
 
         Mock.OnCloseClick();
         mAds.ShowInterstitialAD();
-        Assert.Equal("Normal Ads!", Mock.textUI);
+        Assert.Equal("Normal Ads!", Mock.textUI!.text);
         Assert.Equal(2, mInterShown);
         Assert.Equal(1, mRewards);
     }

@@ -3,18 +3,20 @@ using Engine;
 
 namespace Lanework.Tests.Ads;
 
-/// <summary>A fresh headless engine with a memory store, a hand-moved wall clock and the game's ad and offline managers.</summary>
+/// <summary>A fresh headless engine with the window root, a memory store, a hand-moved wall clock and the game's ad and offline managers.</summary>
 public abstract class AdsTestBed : IDisposable
 {
     private readonly Func<DateTime> mPreviousClock = Util.LocalNow;
 
     protected AdsTestBed(float dt = 0.25f)
     {
-        EngineLoop.Reset();
+        GameStatics.Reset();
         PlayerPrefs.Store = Store;
         Util.LocalNow = () => Now;
         Debug.AddSink(Log);
         Host = new HeadlessHost(dt);
+        WindowTemplates.Register();
+        UIRootTemplate.Create();
     }
 
     protected HeadlessHost Host { get; }
@@ -43,20 +45,8 @@ public abstract class AdsTestBed : IDisposable
 
     public virtual void Dispose()
     {
-        if (AdTriggerMgr.HasInstance)
-        {
-            AdTriggerMgr.Instance!.Clear();
-        }
-
-        AdTriggerMgr.DestroyInstance();
-        OfflineMgr.DestroyInstance();
-        NoAdMgr.DestroyInstance();
-        FactoryMgr.DestroyInstance();
-        AdEventHandler.Clear();
-        EngineLoop.Reset();
-        Simulation.Clear();
+        GameStatics.Reset();
         Util.LocalNow = mPreviousClock;
-        PlayerPrefs.Store = new MemoryPrefStore();
         Debug.RemoveSink(Log);
         GC.SuppressFinalize(this);
     }

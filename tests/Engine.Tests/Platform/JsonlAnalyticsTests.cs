@@ -1,0 +1,42 @@
+using System.Text.Json;
+
+namespace Engine.Tests.Platform;
+
+[Collection("Global")]
+public sealed class JsonlAnalyticsTests : IDisposable
+{
+    private readonly CaptureLogSink mLog = new();
+    private readonly TempFolder mFolder = new();
+
+    public JsonlAnalyticsTests() => Debug.AddSink(mLog);
+
+    public void Dispose()
+    {
+        Debug.RemoveSink(mLog);
+        mFolder.Dispose();
+    }
+
+    [Fact]
+    public void EachEventIsLoggedAndAppendedAsOneJsonLine()
+    {
+        var time = new DateTime(2026, 12, 23, 9, 30, 5, DateTimeKind.Utc);
+        var analytics = new JsonlAnalytics(mFolder.Path, () => time);
+        analytics.DesignEvent("FactoryUnlock:0001");
+        analytics.DesignEvent("say \"hi\"\nnext");
+
+        var lines = File.ReadAllLines(mFolder.File("analytics.jsonl"));
+        Assert.Equal(2, lines.Length);
+        Assert.Equal("""{"time":"2026-12-23T09:30:05Z","event":"FactoryUnlock:0001"}""", lines[0]);
+        Assert.Equal("say \"hi\"\nnext", JsonDocument.Parse(lines[1]).RootElement.GetProperty("event").GetString());
+        Assert.Equal(1, mLog.Count("Analytics DesignEvent FactoryUnlock:0001"));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWrittenIsLoggedNotThrown()
+    {
+        var analytics = new JsonlAnalytics(mFolder.File("missing"));
+        analytics.DesignEvent("FactoryUnlock:0002");
+
+        Assert.Single(mLog.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("analytics.jsonl", StringComparison.Ordinal));
+    }
+}
