@@ -147,6 +147,21 @@ public sealed class ButtonTests : UITest
         Assert.Equal(["copy", "A"], clicks);
     }
 
+    [Fact]
+    public void AThrowingListenerIsLoggedAndTheOthersStillRun()
+    {
+        var (a, _, clicks) = TwoButtons();
+        a.onClick.AddListener(() => throw new InvalidOperationException("listener broke"));
+        a.onClick.AddListener(() => clicks.Add("after"));
+
+        Host.Click(OnA);
+        Host.Click(OnA);
+
+        Assert.Equal(["A", "after", "A", "after"], clicks);
+        Assert.Equal(2, Errors().Length);
+        Assert.Contains("listener broke", Errors()[0]);
+    }
+
     public sealed class Probe : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
     {
         public List<string> Events { get; set; } = [];
