@@ -16,7 +16,8 @@ public class LoadingBarAnim : Behaviour
 
     public override void OnEnable()
     {
-        mClock = 0f;
+        // Start with the segment already on the track, so even the first frame shows progress.
+        mClock = mPeriod * 0.4f;
         Place();
     }
 
