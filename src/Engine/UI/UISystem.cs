@@ -305,6 +305,11 @@ public static class UISystem
             graphic.Draw(drawer, world, alpha);
         }
 
+        if (drawer is IUIModelDrawer models && go.GetComponent<Renderer>() is { } renderer && renderer.enabled)
+        {
+            models.DrawRenderer(renderer, world);
+        }
+
         var clipped = t is RectTransform && go.GetComponent<RectMask>() is { } mask && mask.enabled;
         if (clipped)
         {

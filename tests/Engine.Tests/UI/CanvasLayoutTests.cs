@@ -131,6 +131,22 @@ public sealed class CanvasLayoutTests : UITest
         Assert.Equal(480f, centre.Y, 3);
     }
 
+    [Fact]
+    public void ModelsInsideACanvasAreDrawnInTheirPlaceInTheHierarchy()
+    {
+        var canvas = NewCanvas();
+        var button = Box("button", canvas, 200f, 0f);
+        var container = UIObject.Create("container", button.transform);
+        container.AddComponent<MeshRenderer>();
+        Box("badge", button);
+        Box("over", canvas);
+
+        var calls = DrawFrame();
+
+        Assert.Equal(["rect", "model container", "rect", "rect"], calls.ConvertAll(c => c.Call));
+        Assert.Equal(new Vector2(370f, 480f), calls[1].Rect.Center);
+    }
+
     private static void AssertBox(UIRect expected, UIRect actual)
     {
         Assert.Equal(expected.X, actual.X, 2);

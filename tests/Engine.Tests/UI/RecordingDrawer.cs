@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Tests;
 
 /// <summary>Records every draw call as a line of text and its box; text is measured at half the font size per character.</summary>
-public sealed class RecordingDrawer : IUIDrawer
+public sealed class RecordingDrawer : IUIDrawer, IUIModelDrawer
 {
     public List<(string Call, UIRect Rect, Color Color)> Calls { get; } = [];
 
@@ -40,6 +40,12 @@ public sealed class RecordingDrawer : IUIDrawer
         Calls.Add(($"text {text} {fontSize:0.##}", rect, color));
 
     public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.5f, fontSize);
+
+    public void DrawRenderer(Renderer renderer, in Matrix4x4 world)
+    {
+        var at = UIGeometry.ToWindow(new Vector2(world.M41, world.M42));
+        Calls.Add(("model " + renderer.name, UIRect.FromCenter(at, 0f, 0f), Color.clear));
+    }
 
     public void PushClip(in UIRect rect)
     {
