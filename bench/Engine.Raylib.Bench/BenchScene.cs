@@ -77,6 +77,7 @@ internal static class BenchScene
             return;
         }
 
+        new GameObject("Overlay showcase").AddComponent<ShowcaseOverlay>();
         var title = UIObject.Create("Title", root, new Vector2(0f, 860f), new Vector2(1000f, 120f)).gameObject.AddComponent<Text>();
         title.text = "Lanework 工厂 — 1.25M";
         title.FontSize = 72f;

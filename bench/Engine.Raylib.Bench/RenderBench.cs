@@ -18,17 +18,59 @@ internal static class RenderBench
         {
             EngineLoop.Reset();
             BenchScene.Build(showcase: false);
-            var (hostMs, hostBytes) = Measure(frames, () => host.RunFrame());
+            var (hostMs, hostBytes) = Measure(frames, host.RunFrame);
             var drawn = host.SceneRenderer!.DrawnLastFrame;
+
+            var allocatingFrames = 0;
+            for (var i = 0; i < frames; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                host.RunFrame();
+                if (GC.GetAllocatedBytesForCurrentThread() != before)
+                {
+                    allocatingFrames++;
+                }
+            }
+
+            var (logicMs, _) = Measure(frames, () => { EngineLoop.Frame(1f / 60f); return true; });
+            var (sceneMs, _) = Measure(frames, () =>
+            {
+                RL.BeginDrawing();
+                host.SceneRenderer.Draw(Camera.main, RL.GetScreenWidth(), RL.GetScreenHeight());
+                Rlgl.DrawRenderBatchActive();
+                RL.EndDrawing();
+                return true;
+            });
+            var (uiMs, _) = Measure(frames, () =>
+            {
+                RL.BeginDrawing();
+                RL.ClearBackground(RlColor.White);
+                UISystem.Draw(host.UIDrawer!);
+                RL.EndDrawing();
+                return true;
+            });
+            var (uiCpuMs, _) = Measure(frames, () =>
+            {
+                UISystem.Draw(host.UIDrawer!);
+                Rlgl.DrawRenderBatchActive();
+                return true;
+            });
+            RL.BeginDrawing();
+            RL.EndDrawing();
 
             var bare = new BareLoop();
             var (bareMs, bareBytes) = Measure(frames, bare.Frame);
+            Func<bool> hostFrame = host.RunFrame;
+            var (hostMedian, bareMedian) = Interleaved(frames, hostFrame, bare.Frame);
             bare.Dispose();
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scene: {drawn} meshes, {BenchScene.WidgetCount} widgets, window {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {frames} frames after {frames} warm-up"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine host : {hostMs:F3} ms/frame  {1000.0 / hostMs:F1} fps  {hostBytes:F1} managed bytes/frame"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare raylib : {bareMs:F3} ms/frame  {1000.0 / bareMs:F1} fps  {bareBytes:F1} managed bytes/frame"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio       : {hostMs / bareMs:F3} x"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"interleaved : engine host {hostMedian:F3} ms, bare raylib {bareMedian:F3} ms median per frame, ratio {hostMedian / bareMedian:F3} x"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocation  : {allocatingFrames} of {frames} steady engine frames allocated managed memory"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"parts       : engine frame without drawing {logicMs:F3} ms, 3D scene {sceneMs:F3} ms, canvases {uiMs:F3} ms (submitting them {uiCpuMs:F3} ms)"));
             return 0;
         }
         finally
@@ -44,8 +86,9 @@ internal static class RenderBench
             frame();
         }
 
+        var clock = new Stopwatch();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
+        clock.Start();
         for (var i = 0; i < frames; i++)
         {
             frame();
@@ -54,6 +97,39 @@ internal static class RenderBench
         clock.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         return (clock.Elapsed.TotalMilliseconds / frames, (double)bytes / frames);
+    }
+
+    // Alternates blocks of host and bare frames so both see the same machine load; medians per frame.
+    private static (double Host, double Bare) Interleaved(int frames, Func<bool> host, Func<bool> bare)
+    {
+        const int block = 20;
+        var hostTimes = new List<double>();
+        var bareTimes = new List<double>();
+        var clock = new Stopwatch();
+        for (var done = 0; done < frames; done += block)
+        {
+            for (var i = 0; i < block; i++)
+            {
+                clock.Restart();
+                host();
+                hostTimes.Add(clock.Elapsed.TotalMilliseconds);
+            }
+
+            for (var i = 0; i < block; i++)
+            {
+                clock.Restart();
+                bare();
+                bareTimes.Add(clock.Elapsed.TotalMilliseconds);
+            }
+        }
+
+        return (Median(hostTimes), Median(bareTimes));
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
     }
 
     // The same picture with raylib calls only: precomputed matrices, raylib's own text drawing.

@@ -70,7 +70,7 @@ public static class Overlay
     {
         if (sInPass && !string.IsNullOrEmpty(text))
         {
-            sCommands.Add(new Command(Kind.Label, rect, text, ButtonState.Normal));
+            sCommands.Add(new Command(Kind.Label, rect, text, ButtonState.Normal, Skin));
         }
     }
 
@@ -85,7 +85,7 @@ public static class Overlay
         var over = rect.Contains(sPointer);
         var pressedHere = sPressed && rect.Contains(sPressAt);
         var state = pressedHere && over && Input.PointerHeld ? ButtonState.Pressed : over ? ButtonState.Hover : ButtonState.Normal;
-        sCommands.Add(new Command(Kind.Button, rect, text ?? string.Empty, state));
+        sCommands.Add(new Command(Kind.Button, rect, text ?? string.Empty, state, Skin));
         sButtons.Add(rect);
         return pressedHere && over && Input.PointerUp;
     }
@@ -184,26 +184,28 @@ public static class Overlay
     /// <summary>Draws this frame's labels and buttons, in the order they were declared; the host calls it last.</summary>
     public static void Draw(IUIDrawer drawer)
     {
-        var skin = Skin;
         for (var i = 0; i < sCommands.Count; i++)
         {
             var command = sCommands[i];
             if (command.Kind == Kind.Label)
             {
-                DrawLabel(drawer, command.Rect, command.Text, skin);
+                DrawLabel(drawer, command);
             }
             else
             {
-                DrawButton(drawer, command, skin);
+                DrawButton(drawer, command);
             }
         }
     }
 
-    private static void DrawLabel(IUIDrawer drawer, UIRect rect, string text, OverlaySkin skin)
+    // The skin in force when a label or button was declared is the one it is drawn with, as its size was then.
+    private static void DrawLabel(IUIDrawer drawer, Command command)
     {
+        var rect = command.Rect;
+        var skin = command.Skin;
         drawer.PushClip(rect);
-        var lines = SplitLines(text);
-        var size = skin.FontSize;
+        var lines = SplitLines(command.Text);
+        var size = command.FontSize;
         var pitch = size * 1.2f;
         for (var l = 0; l < lines.Count; l++)
         {
@@ -226,9 +228,10 @@ public static class Overlay
         drawer.PopClip();
     }
 
-    private static void DrawButton(IUIDrawer drawer, Command command, OverlaySkin skin)
+    private static void DrawButton(IUIDrawer drawer, Command command)
     {
         var rect = command.Rect;
+        var skin = command.Skin;
         var face = command.State switch
         {
             ButtonState.Pressed => skin.ButtonPressedColor,
@@ -241,7 +244,7 @@ public static class Overlay
             return;
         }
 
-        var size = MathF.Min(skin.FontSize, rect.Height * 0.6f);
+        var size = MathF.Min(command.FontSize, rect.Height * 0.6f);
         var measured = drawer.MeasureText(command.Text, size);
         if (measured.X > rect.Width * 0.92f && measured.X > 0f)
         {
@@ -274,7 +277,13 @@ public static class Overlay
         return sLines;
     }
 
-    private readonly record struct Command(Kind Kind, UIRect Rect, string Text, ButtonState State);
+    private readonly record struct Command(Kind Kind, UIRect Rect, string Text, ButtonState State, OverlaySkin Skin, float FontSize)
+    {
+        public Command(Kind kind, UIRect rect, string text, ButtonState state, OverlaySkin skin)
+            : this(kind, rect, text, state, skin, skin.FontSize)
+        {
+        }
+    }
 
     // Reports one stand-in object on the UI layer while the pointer is on an overlay button.
     private sealed class OverlayRaycaster : IUIRaycaster
