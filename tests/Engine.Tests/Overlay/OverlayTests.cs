@@ -122,6 +122,29 @@ public sealed class OverlayTests : UITest
         Object.Destroy(client.gameObject);
     }
 
+    private sealed class SizedLabels : Behaviour, IOverlayGui
+    {
+        public override void OnEnable() => Overlay.Add(this);
+
+        public void OnGUI()
+        {
+            Overlay.Skin.FontSize = 10f;
+            Overlay.Label(new UIRect(0f, 0f, 100f, 20f), "small");
+            Overlay.Skin = new OverlaySkin { FontSize = 30f, ShadowColor = Color.clear };
+            Overlay.Label(new UIRect(0f, 30f, 100f, 40f), "big");
+        }
+    }
+
+    [Fact]
+    public void EachLabelKeepsTheSkinItWasDeclaredWith()
+    {
+        new GameObject("sizes").AddComponent<SizedLabels>();
+        Host.Step();
+        Overlay.Draw(Drawer);
+
+        Assert.Equal(["clip", "text small 10", "text small 10", "unclip", "clip", "text big 30", "unclip"], Drawer.Names);
+    }
+
     [Fact]
     public void EngineResetDropsClientsAndTheSkin()
     {
