@@ -105,6 +105,7 @@ public sealed class AdTriggerTests : AdsTestBed
     {
         Data.ShowRewardAD("Offline", () => mRewards++);
         Assert.False(AdsMgr.Instance.mockAdsUI!.IsShowing);
+        Assert.Equal("Please wait, AD not ready", MsgTipWindow.Instance!.txtTitle!.text);
 
         Play(3f);
         Data.ShowRewardAD("Offline", () => mRewards++);
@@ -112,5 +113,21 @@ public sealed class AdTriggerTests : AdsTestBed
         Play(5f);
         AdsMgr.Instance.mockAdsUI.OnCloseClick();
         Assert.Equal(1, mRewards);
+    }
+
+    [Theory]
+    [InlineData(false, "Show Reward AD", "Show Intertitial AD")]
+    [InlineData(true, "No Reward AD", "No Intertitial AD")]
+    public void TestMessagesTellWhetherAnAdFreePeriodRuns(bool noAd, string reward, string interstitial)
+    {
+        if (noAd)
+        {
+            NoAdMgr.Instance!.IncNoAdForSecs(60);
+        }
+
+        Data.ShowRewardMsg();
+        Assert.Equal(reward, MsgTipWindow.Instance!.txtTitle!.text);
+        Data.ShowIntertitialMsg();
+        Assert.Equal(interstitial, MsgTipWindow.Instance.txtTitle.text);
     }
 }
