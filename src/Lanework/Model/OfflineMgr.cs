@@ -39,7 +39,17 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
         var now = Util.CurrentSeconds();
         if (pauseStatus)
         {
-            mKeyLastTimes.Val = now;
+            // An absence still waiting to be paid is carried into the stored time, so a quit loses none of it.
+            var unpaid = 0L;
+            if (mSeatWait is not null)
+            {
+                CoDelegator.StopCoroutineEx(mSeatWait);
+                mSeatWait = null;
+                unpaid = mPendingSecs;
+                mPendingSecs = 0;
+            }
+
+            mKeyLastTimes.Val = now - unpaid;
             return;
         }
 
@@ -59,10 +69,10 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
         }
 
         // At start-up the view has not seated any hero yet, so the base income still reads 0.
-        if (mSeatWait is not null || TrainWaitsForSeats())
+        if (TrainWaitsForSeats())
         {
-            mPendingSecs += gap;
-            mSeatWait ??= CoDelegator.Coroutine(PayWhenSeated());
+            mPendingSecs = gap;
+            mSeatWait = CoDelegator.Coroutine(PayWhenSeated());
             return;
         }
 

@@ -31,7 +31,7 @@ public sealed class OfflineGameTests : IDisposable
 
     private static double Cash => DataMgr.Instance.mKeyCoin.Val;
 
-    private void Start()
+    private void Start(bool seatTrain = true)
     {
         Stop();
         mHost = new HeadlessHost(0.1f);
@@ -42,7 +42,10 @@ public sealed class OfflineGameTests : IDisposable
         }
 
         Assert.True(launch.inited, "start-up did not finish within 30 frames");
-        mView = new ViewStandIn();
+        if (seatTrain)
+        {
+            mView = new ViewStandIn();
+        }
     }
 
     private void Stop()
@@ -99,5 +102,29 @@ public sealed class OfflineGameTests : IDisposable
         // The frame may also carry checkpoint earnings; the offline share is one payment of its own.
         Assert.Contains(payments, p => Math.Abs(p - (FactoryMgr.Instance.IncomeBasePerSec * 6.1)) < 1e-6);
         Assert.Contains(mLog.Entries, e => e.Message == "passTime 61");
+    }
+
+    [Fact]
+    public void AnAbsenceWaitingForTheTrainSurvivesAPauseBeforeItIsPaid()
+    {
+        Start();
+        mHost.Quit();
+        mNow = mNow.AddSeconds(100);
+
+        Start(seatTrain: false);
+        Assert.True(OfflineMgr.Instance!.IsPaymentPending);
+        mHost.Focus(false);
+        Assert.False(OfflineMgr.Instance.IsPaymentPending);
+        mNow = mNow.AddSeconds(20);
+        mHost.Focus(true);
+
+        var fired = new List<long>();
+        OfflineMgr.Instance.OnOfflineSeconds += fired.Add;
+        var windows = new List<long>();
+        OfflineMgr.Instance.mOpenOfflineWindow = windows.Add;
+        mView = new ViewStandIn();
+        mHost.Step();
+        Assert.Equal([120L], fired);
+        Assert.Equal([120L], windows);
     }
 }
