@@ -78,6 +78,18 @@ internal static class BenchScene
         }
 
         new GameObject("Overlay showcase").AddComponent<ShowcaseOverlay>();
+
+        // A model inside the canvas, drawn in its place among the widgets (a hero in a button).
+        var badge = UIObject.Create("Badge", root, new Vector2(420f, 640f), new Vector2(180f, 180f));
+        var face = badge.gameObject.AddComponent<Image>();
+        face.Color = Color.FromHex("#333A44");
+        face.CornerRadius = 30f;
+        var ball = UIObject.Create("Ball", badge, Vector2.Zero, new Vector2(10f, 10f));
+        ball.LocalScale = new Vector3(120f, 120f, 120f);
+        ball.LocalEulerAngles = new Vector3(20f, 30f, 0f);
+        var model = ball.gameObject.AddComponent<MeshRenderer>();
+        model.Shape = PrimitiveShape.Box;
+        model.Color = Color.FromHex("#D55E00");
         var title = UIObject.Create("Title", root, new Vector2(0f, 860f), new Vector2(1000f, 120f)).gameObject.AddComponent<Text>();
         title.text = "Lanework 工厂 — 1.25M";
         title.FontSize = 72f;

@@ -95,7 +95,7 @@ public sealed class RaylibHost : IDisposable
         mFocused = RL.IsWindowFocused();
         mFonts = new FontLibrary();
         mScene = new SceneRenderer();
-        mUI = new RaylibUIDrawer(mFonts);
+        mUI = new RaylibUIDrawer(mFonts, mScene);
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
     }
 

@@ -6,20 +6,26 @@ using RlColor = Raylib_cs.Color;
 namespace Engine.Raylib;
 
 /// <summary>Draws canvases and the overlay with raylib's 2D calls; positions are window pixels, origin top-left.</summary>
-public sealed class RaylibUIDrawer : IUIDrawer, IDisposable
+public sealed class RaylibUIDrawer : IUIDrawer, IUIModelDrawer, IDisposable
 {
     private const int CornerSegments = 8;
 
     private readonly FontLibrary mFonts;
+    private readonly SceneRenderer? mScene;
     private readonly Dictionary<string, Texture2D?> mTextures = [];
     private readonly Stack<Rectangle> mClips = new();
     private readonly float[] mAngles = new float[8];
 
-    /// <summary>Makes a drawer that writes text with the given fonts.</summary>
-    public RaylibUIDrawer(FontLibrary fonts)
+    /// <summary>Makes a drawer that writes text with the given fonts and draws models inside canvases with the scene's meshes.</summary>
+    public RaylibUIDrawer(FontLibrary fonts, SceneRenderer? scene = null)
     {
         mFonts = fonts;
+        mScene = scene;
     }
+
+    /// <inheritdoc />
+    public void DrawRenderer(Renderer renderer, in Matrix4x4 world) =>
+        mScene?.DrawInCanvas(renderer, world, RL.GetScreenWidth(), RL.GetScreenHeight());
 
     /// <inheritdoc />
     public void DrawRect(in UIRect rect, Color color)

@@ -83,10 +83,7 @@ public sealed class SceneRenderer : IDisposable
         MultMatrix(view);
         Rlgl.EnableDepthTest();
 
-        var light = RenderSettings.LightDirection;
-        var lightRl = Vector3.Normalize(new Vector3(light.X, light.Y, -light.Z));
-        RL.SetShaderValue(mShader, mLightLocation, lightRl, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(mShader, mAmbientLocation, Math.Clamp(RenderSettings.AmbientIntensity, 0f, 1f), ShaderUniformDataType.Float);
+        SetLight();
 
         var cameraPosition = camera.transform.Position;
         var cameraForward = camera.transform.Forward;
@@ -94,7 +91,7 @@ public sealed class SceneRenderer : IDisposable
         var renderers = Renderer.Active;
         for (var i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i] is not MeshRenderer mesh || !mesh.IsVisibleTo(camera))
+            if (renderers[i] is not MeshRenderer mesh || !mesh.IsVisibleTo(camera) || InCanvas(mesh.transform))
             {
                 continue;
             }
@@ -129,6 +126,41 @@ public sealed class SceneRenderer : IDisposable
         RL.EndMode3D();
     }
 
+    /// <summary>
+    /// Draws a renderer that sits inside a canvas, with world mapping its local space to UI world space
+    /// (window pixels from the bottom-left, y up, z into the screen). The shapes are convex and culled, so no depth test is needed.
+    /// </summary>
+    public void DrawInCanvas(Renderer renderer, in Matrix4x4 world, int width, int height)
+    {
+        if (renderer is not MeshRenderer mesh || mesh.Color.a <= 0f)
+        {
+            return;
+        }
+
+        var projection = Matrix4x4.Identity;
+        projection.M11 = 2f / width;
+        projection.M22 = 2f / height;
+        projection.M33 = 1f / 10000f;
+        projection.M41 = -1f;
+        projection.M42 = -1f;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        MultMatrix(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        MultMatrix(FlipZ);
+        SetLight();
+        DrawMesh(mesh, world);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+    }
+
     /// <summary>Frees the meshes and the shader.</summary>
     public void Dispose()
     {
@@ -152,6 +184,20 @@ public sealed class SceneRenderer : IDisposable
         return Matrix4x4.Transpose(m);
     }
 
+    // Models inside a canvas are drawn by the canvas pass, in its drawing order.
+    private static bool InCanvas(Transform transform)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            if (t is RectTransform)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static unsafe void MultMatrix(Matrix4x4 m) => Rlgl.MultMatrixf(&m.M11);
 
     private static RlColor ToRl(Color c) => new(
@@ -159,6 +205,14 @@ public sealed class SceneRenderer : IDisposable
         (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f));
+
+    private void SetLight()
+    {
+        var light = RenderSettings.LightDirection;
+        var lightRl = Vector3.Normalize(new Vector3(light.X, light.Y, -light.Z));
+        RL.SetShaderValue(mShader, mLightLocation, lightRl, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(mShader, mAmbientLocation, Math.Clamp(RenderSettings.AmbientIntensity, 0f, 1f), ShaderUniformDataType.Float);
+    }
 
     private void DrawBackground(Camera? camera, int width, int height)
     {
@@ -186,10 +240,12 @@ public sealed class SceneRenderer : IDisposable
         count++;
     }
 
-    private unsafe void DrawMesh(MeshRenderer mesh)
+    private void DrawMesh(MeshRenderer mesh) => DrawMesh(mesh, mesh.transform.LocalToWorldMatrix);
+
+    private unsafe void DrawMesh(MeshRenderer mesh, in Matrix4x4 localToWorld)
     {
         var shape = mesh.Shape;
-        var world = mMeshes.Offset(shape) * mesh.transform.LocalToWorldMatrix;
+        var world = mMeshes.Offset(shape) * localToWorld;
         mMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mesh.Color);
         RL.DrawMesh(mMeshes.Mesh(shape), mMaterial, ToRaylibModel(world));
         DrawnLastFrame++;
