@@ -245,9 +245,10 @@ public static class UISystem
 
     private static int Compare(Canvas a, Canvas b)
     {
+        // Compared as numbers: an enum's own CompareTo boxes both sides, on every frame.
         if (a.Layer != b.Layer)
         {
-            return a.Layer.CompareTo(b.Layer);
+            return ((int)a.Layer).CompareTo((int)b.Layer);
         }
 
         if (a.SortingOrder != b.SortingOrder)
