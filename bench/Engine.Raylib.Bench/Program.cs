@@ -2,11 +2,12 @@ using Engine.Raylib;
 using Engine.Raylib.Bench;
 
 // Window drawing benchmark: the engine's host against a bare raylib loop drawing the same things.
-//   --shot FILE   write one picture of the test scene (with a title, an overlay label and button)
+//   --shot FILE [FRAMES]  write a picture of the test scene (with a title, overlay and a model in the canvas) after 30 or FRAMES frames
 //   --frames N    frames measured per loop after as many warm-up frames (default 600)
 if (args.Length >= 2 && args[0] == "--shot")
 {
-    return new RaylibHost(new RaylibHostOptions(Frames: 30, ScreenshotFile: args[1])).Run(() => BenchScene.Build(showcase: true));
+    var shotFrames = args.Length >= 3 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 30;
+    return new RaylibHost(new RaylibHostOptions(Frames: shotFrames, ScreenshotFile: args[1])).Run(() => BenchScene.Build(showcase: true));
 }
 
 var frames = args.Length >= 2 && args[0] == "--frames" ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600;

@@ -107,6 +107,7 @@ public sealed class RaylibHost : IDisposable
             return false;
         }
 
+        KeepMinimumSize();
         FeedInput();
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         var focused = RL.IsWindowFocused();
@@ -155,6 +156,17 @@ public sealed class RaylibHost : IDisposable
         mFonts = null;
         RL.CloseWindow();
         mOpen = false;
+    }
+
+    // Window managers honour the size limit; without one (a bare X server) the host puts it back itself.
+    private static void KeepMinimumSize()
+    {
+        var width = RL.GetScreenWidth();
+        var height = RL.GetScreenHeight();
+        if (width < RaylibHostOptions.MinWidth || height < RaylibHostOptions.MinHeight)
+        {
+            RL.SetWindowSize(Math.Max(width, RaylibHostOptions.MinWidth), Math.Max(height, RaylibHostOptions.MinHeight));
+        }
     }
 
     private static void FeedInput()

@@ -22,14 +22,15 @@ public sealed class WindowSmokeTests
     }
 
     [XServerFact]
-    public void F12WritesOneScreenshotIntoTheSaveFolder()
+    public void F12WritesOneScreenshotIntoTheSaveFolderAndTheWindowKeepsItsMinimumSize()
     {
         using var save = new TempFolder();
         using var work = new TempFolder();
         using var x = XServer.Start();
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = work.Path };
         info.Environment["DISPLAY"] = x.Display;
-        foreach (var a in (string[])[typeof(CommandLine).Assembly.Location, "--save-dir", save.Path, "--frames", "240"])
+        var last = work.File("last.png");
+        foreach (var a in (string[])[typeof(CommandLine).Assembly.Location, "--save-dir", save.Path, "--frames", "240", "--screenshot", last])
         {
             info.ArgumentList.Add(a);
         }
@@ -46,6 +47,10 @@ public sealed class WindowSmokeTests
         Thread.Sleep(150);
         x.XDoTool("keyup", "--window", window, "F12");
 
+        // Shrunk below 270 × 480 with no window manager to refuse it, the window grows back.
+        Thread.Sleep(300);
+        x.XDoTool("windowsize", window, "200", "300");
+
         Assert.True(game.WaitForExit(60_000), "the game did not end its frames");
         Assert.True(game.ExitCode == 0, "exit code " + game.ExitCode + "; output:\n" + output.Result + errors.Result);
         var shots = Directory.Exists(Path.Combine(save.Path, "screenshots")) ? Directory.GetFiles(Path.Combine(save.Path, "screenshots"), "*.png") : [];
@@ -53,7 +58,9 @@ public sealed class WindowSmokeTests
         Assert.True(PngImage.Load(shots[0]).DistinctColours() > 1);
 
         // raylib's own F12 copy in the working folder is removed.
-        Assert.Empty(Directory.GetFiles(work.Path));
+        Assert.Equal([last], Directory.GetFiles(work.Path));
+        var final = PngImage.Load(last);
+        Assert.Equal((270, 480), (final.Width, final.Height));
     }
 
     // Runs the real executable under its own virtual X server where xvfb-run exists, else on the display.
