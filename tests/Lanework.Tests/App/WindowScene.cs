@@ -6,11 +6,12 @@ namespace Lanework.Tests.App;
 /// <summary>A fresh engine with the game's window root, window templates, mask and close button.</summary>
 internal sealed class WindowScene : IDisposable
 {
-    public readonly HeadlessHost Host = new(1f / 60f);
+    public readonly HeadlessHost Host;
     public readonly CaptureLogSink Log = new();
 
-    public WindowScene()
+    public WindowScene(int width = 540, int height = 960)
     {
+        Host = new HeadlessHost(1f / 60f, width, height);
         GameStatics.Reset();
         Engine.Debug.AddSink(Log);
         WindowTemplates.Register();
