@@ -44,7 +44,7 @@ public static class LocalSave
     }
 
     /// <summary>Stores the double as its 15-significant-digit text.</summary>
-    public static void SetDouble(string key, double val) => PlayerPrefs.SetString(key, NumberText.Of(val));
+    public static void SetDouble(string key, double val) => PlayerPrefs.SetNumberText(key, val);
 
     /// <summary>A long stored as decimal text; an absent key reads its default's text, unparsable text reads 0.</summary>
     public static long GetLong(string key, long val)

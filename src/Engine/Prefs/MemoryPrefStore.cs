@@ -11,7 +11,10 @@ public sealed class MemoryPrefStore : IPrefStore
 
     public void SetFloat(string key, float value) => mValues[key] = PrefValue.FromFloat(value);
 
-    public void SetString(string key, string value) => mValues[key] = PrefValue.FromString(value);
+    public void SetString(string key, string value) => mValues[key] = PrefValue.FromString(value ?? "");
+
+    // Cash changes many times a second: keep the number and make its text only when someone reads it.
+    public void SetNumberText(string key, double value) => mValues[key] = PrefValue.FromNumberText(value);
 
     public int GetInt(string key, int defaultValue = 0) =>
         mValues.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
@@ -19,8 +22,22 @@ public sealed class MemoryPrefStore : IPrefStore
     public float GetFloat(string key, float defaultValue = 0f) =>
         mValues.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") =>
-        mValues.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.String! : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!mValues.TryGetValue(key, out var v) || v.Kind != PrefKind.String)
+        {
+            return defaultValue;
+        }
+
+        if (v.String is null)
+        {
+            // Made once; later reads of the same value get the same text.
+            v = PrefValue.FromString(v.Text);
+            mValues[key] = v;
+        }
+
+        return v.String!;
+    }
 
     public bool HasKey(string key) => mValues.ContainsKey(key);
 

@@ -86,6 +86,9 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
 
     public void SetString(string key, string value) => Set(key, PrefValue.FromString(value ?? ""));
 
+    // Cash changes many times a second: keep the number and make its text only when read or flushed.
+    public void SetNumberText(string key, double value) => Set(key, PrefValue.FromNumberText(value));
+
     public int GetInt(string key, int defaultValue = 0)
     {
         lock (mGate)
@@ -106,7 +109,18 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     {
         lock (mGate)
         {
-            return mValues.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.String! : defaultValue;
+            if (!mValues.TryGetValue(key, out var v) || v.Kind != PrefKind.String)
+            {
+                return defaultValue;
+            }
+
+            if (v.String is null)
+            {
+                v = PrefValue.FromString(v.Text);
+                mValues[key] = v;
+            }
+
+            return v.String!;
         }
     }
 
@@ -263,7 +277,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         PrefKind.Int => value.Int,
         // SQLite turns a NaN real into NULL, so NaN is kept as text.
         PrefKind.Float => float.IsNaN(value.Float) ? "NaN" : (double)value.Float,
-        _ => value.String!,
+        _ => value.Text,
     };
 
     private void Open()
