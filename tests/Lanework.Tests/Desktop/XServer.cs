@@ -73,9 +73,15 @@ internal sealed class XServer : IDisposable
         }
 
         using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit(30_000);
-        return output.Trim();
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(30_000))
+        {
+            // "search --sync" waits for ever when the window never comes.
+            process.Kill();
+            Assert.Fail("xdotool " + string.Join(' ', args) + " did not finish in time");
+        }
+
+        return output.Result.Trim();
     }
 
     public void Dispose()
