@@ -45,7 +45,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly int mAmbientLocation;
     private Material mMaterial;
     private float[] mSortKeys = new float[64];
-    private MeshRenderer[] mSorted = new MeshRenderer[64];
+    private Renderer[] mSorted = new Renderer[64];
 
     /// <summary>Builds the meshes and the lit shader; needs an open window.</summary>
     public SceneRenderer()
@@ -91,23 +91,19 @@ public sealed class SceneRenderer : IDisposable
         var renderers = Renderer.Active;
         for (var i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i] is not MeshRenderer mesh || !mesh.IsVisibleTo(camera) || InCanvas(mesh.transform))
+            var renderer = renderers[i];
+            if (!renderer.IsVisibleTo(camera) || InCanvas(renderer.transform))
             {
                 continue;
             }
 
-            if (mesh.Color.a < 1f)
+            if (IsSeeThrough(renderer))
             {
-                if (mesh.Color.a <= 0f)
-                {
-                    continue;
-                }
-
-                AddSorted(ref seeThrough, mesh, Vector3.Dot(mesh.transform.Position - cameraPosition, cameraForward));
+                AddSorted(ref seeThrough, renderer, Vector3.Dot(renderer.transform.Position - cameraPosition, cameraForward));
                 continue;
             }
 
-            DrawMesh(mesh);
+            DrawOne(renderer, camera);
         }
 
         if (seeThrough > 0)
@@ -116,7 +112,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
             for (var i = seeThrough - 1; i >= 0; i--)
             {
-                DrawMesh(mSorted[i]);
+                DrawOne(mSorted[i], camera);
                 mSorted[i] = null!;
             }
 
@@ -227,7 +223,28 @@ public sealed class SceneRenderer : IDisposable
         RL.DrawRectangleGradientV(0, 0, width, height, ToRl(sky.Top), ToRl(sky.Bottom));
     }
 
-    private void AddSorted(ref int count, MeshRenderer mesh, float depth)
+    // One case per kind of renderer: a new kind adds its case here and draws in a file of its own.
+    private static bool IsSeeThrough(Renderer renderer) => renderer switch
+    {
+        MeshRenderer mesh => mesh.Color.a < 1f,
+        _ => false,
+    };
+
+    private void DrawOne(Renderer renderer, Camera camera)
+    {
+        switch (renderer)
+        {
+            case MeshRenderer mesh:
+                if (mesh.Color.a > 0f)
+                {
+                    DrawMesh(mesh);
+                }
+
+                break;
+        }
+    }
+
+    private void AddSorted(ref int count, Renderer renderer, float depth)
     {
         if (count == mSorted.Length)
         {
@@ -236,18 +253,26 @@ public sealed class SceneRenderer : IDisposable
         }
 
         mSortKeys[count] = depth;
-        mSorted[count] = mesh;
+        mSorted[count] = renderer;
         count++;
+    }
+
+    /// <summary>
+    /// Draws a mesh of raylib's (built in raylib's own space) with the lit solid-colour shader at an engine
+    /// local-to-world matrix; for renderers that build their own meshes, such as ribbons.
+    /// </summary>
+    internal unsafe void DrawLit(in Mesh mesh, in Matrix4x4 engineLocalToWorld, Color color)
+    {
+        mMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+        RL.DrawMesh(mesh, mMaterial, ToRaylibModel(engineLocalToWorld));
+        DrawnLastFrame++;
     }
 
     private void DrawMesh(MeshRenderer mesh) => DrawMesh(mesh, mesh.transform.LocalToWorldMatrix);
 
-    private unsafe void DrawMesh(MeshRenderer mesh, in Matrix4x4 localToWorld)
+    private void DrawMesh(MeshRenderer mesh, in Matrix4x4 localToWorld)
     {
         var shape = mesh.Shape;
-        var world = mMeshes.Offset(shape) * localToWorld;
-        mMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mesh.Color);
-        RL.DrawMesh(mMeshes.Mesh(shape), mMaterial, ToRaylibModel(world));
-        DrawnLastFrame++;
+        DrawLit(mMeshes.Mesh(shape), mMeshes.Offset(shape) * localToWorld, mesh.Color);
     }
 }
