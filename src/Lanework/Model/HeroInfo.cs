@@ -151,6 +151,8 @@ public class HeroInfo
 
     private void ObserveSources()
     {
+        // A hero raised in place by a new add level must earn at its new level at once.
+        mStateUnitPrice.Observe(mKeyHeroLV);
         mStateUnitPrice.Observe(mFactoryInfo.mKeyIncomeLV);
         mStateUnitPrice.Observe(DataMgr.Instance.mProfitSubject);
     }

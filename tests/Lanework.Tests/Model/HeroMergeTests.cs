@@ -95,6 +95,20 @@ public sealed class HeroMergeTests : EconomyTest
     }
 
     [Fact]
+    public void AHeroRaisedInPlaceEarnsAtItsNewLevel()
+    {
+        Launch.mHeroSummonLevelRelateType = HeroSummonLevelRelateType.ChangeByHeroMax;
+        var factory = Build(8, (0, 4), (1, 4), (2, 4), (3, 1));
+        var low = factory.mHeros[3];
+        Assert.Equal(4, low.UnitPrice);
+
+        // The new top level 5 lifts the add level to 2, and the level-1 hero with it.
+        factory.OnSuccessMergeHero();
+
+        Assert.Equal((2, 14.0), (low.mLevel, low.UnitPrice));
+    }
+
+    [Fact]
     public void PaidMergeChargesTheMergePriceAndRefusesWhenShort()
     {
         var factory = Build(2, (0, 1), (1, 1), (2, 1));
