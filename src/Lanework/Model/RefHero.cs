@@ -1,18 +1,14 @@
-using System.Globalization;
 using Corvane;
-using Engine;
 
 namespace Lanework;
 
 /// <summary>One row of the hero table: the templates of one hero level in one factory.</summary>
-public class RefHero : RefBase
+public class RefHero : FactoryLevelRow
 {
     /// <summary>Rows by row id, in file order.</summary>
     public static Dictionary<int, RefHero> cacheMap = new();
 
     public int HeroID;
-    public int FactoryID;
-    public int Level;
     public string PrefabName = string.Empty;
     public string ShowPrefab = string.Empty;
 
@@ -29,28 +25,6 @@ public class RefHero : RefBase
     }
 
     /// <summary>The hero row of (factory, level), looped to the table's worlds for high numbers; null and an error when missing.</summary>
-    public static RefHero? GetByKeys(int facID, int level)
-    {
-        foreach (var row in cacheMap.Values)
-        {
-            if (row.FactoryID == facID && row.Level == level)
-            {
-                return row;
-            }
-        }
-
-        var realFacID = RefFactory.Loop2RealFacID(facID);
-        foreach (var row in cacheMap.Values)
-        {
-            if (row.FactoryID == realFacID && row.Level == level)
-            {
-                var copy = (RefHero)row.MemberwiseClone();
-                copy.FactoryID = facID;
-                return copy;
-            }
-        }
-
-        Debug.LogError(string.Format(CultureInfo.InvariantCulture, "error RefMergeHero key: facID {0} realFacID {1} level {2}", facID, realFacID, level));
-        return null;
-    }
+    public static RefHero? GetByKeys(int facID, int level) =>
+        FindByKeys(cacheMap, facID, level, "error RefMergeHero key: facID {0} realFacID {1} level {2}");
 }

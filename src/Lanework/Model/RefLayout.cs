@@ -1,18 +1,14 @@
-using System.Globalization;
 using Corvane;
-using Engine;
 
 namespace Lanework;
 
 /// <summary>One row of the layout table: the track template of one layout level in one factory.</summary>
-public class RefLayout : RefBase
+public class RefLayout : FactoryLevelRow
 {
     /// <summary>Rows by row id, in file order.</summary>
     public static Dictionary<int, RefLayout> cacheMap = new();
 
     public int LayoutID;
-    public int FactoryID;
-    public int Level;
     public string PrefabName = string.Empty;
 
     public override string GetFirstKeyName() => "LayoutID";
@@ -27,28 +23,6 @@ public class RefLayout : RefBase
     }
 
     /// <summary>The layout row of (factory, level), looped to the table's worlds for high numbers; null and an error when missing.</summary>
-    public static RefLayout? GetByKeys(int facID, int level)
-    {
-        foreach (var row in cacheMap.Values)
-        {
-            if (row.FactoryID == facID && row.Level == level)
-            {
-                return row;
-            }
-        }
-
-        var realFacID = RefFactory.Loop2RealFacID(facID);
-        foreach (var row in cacheMap.Values)
-        {
-            if (row.FactoryID == realFacID && row.Level == level)
-            {
-                var copy = (RefLayout)row.MemberwiseClone();
-                copy.FactoryID = facID;
-                return copy;
-            }
-        }
-
-        Debug.LogError(string.Format(CultureInfo.InvariantCulture, "error RefLayout key: facID {0} realFacID {1} level {2}", facID, realFacID, level));
-        return null;
-    }
+    public static RefLayout? GetByKeys(int facID, int level) =>
+        FindByKeys(cacheMap, facID, level, "error RefLayout key: facID {0} realFacID {1} level {2}");
 }
