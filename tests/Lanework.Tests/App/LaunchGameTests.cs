@@ -65,6 +65,29 @@ public sealed class LaunchGameTests : IDisposable
         Assert.DoesNotContain(nameof(LoadingWindow), WindowMgr.Instance.openList);
     }
 
+    [Fact]
+    public void ReadyComesWithEveryManagerBuiltWhileTheLoadingScreenIsStillUp()
+    {
+        var launch = GameScene.Load();
+        string? seen = null;
+        DataMgr.Instance.ActGameStatusChange += change =>
+        {
+            // What the view builds from on Ready must exist, and the loop must not have started yet.
+            seen = string.Join(' ', change.NewStatus, launch.inited, LoadingWindow.Instance!.hasOpen,
+                FactoryDataMgr.HasInstance && FactoryDataMgr.Instance!.CurFactoryInfo is not null,
+                NoAdMgr.HasInstance, OfflineMgr.HasInstance, AdTriggerMgr.HasInstance,
+                ObjectPool.Instance.PoolTrans is not null, WindowMgr.Instance.mWindowMaskPrefab is not null);
+        };
+
+        for (var i = 0; i < 30 && !launch.inited; i++)
+        {
+            mHost.Step();
+        }
+
+        Assert.Equal("Ready False True True True True True True True", seen);
+        Assert.False(LoadingWindow.Instance!.hasOpen);
+    }
+
     /// <summary>A launcher that turns none of the optional features on.</summary>
     private sealed class BareLaunch : Launch<BareLaunch>
     {
