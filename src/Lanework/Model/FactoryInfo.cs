@@ -38,6 +38,7 @@ public class FactoryInfo
     // Data errors found when the layout changes: a missing next layout row or hero row refuses the step that needs it.
     private bool mNextLayoutMissing;
     private int mFirstMissingHeroLevel = int.MaxValue;
+    private int mHeroRowsCheckedTo;
 
     public FactoryInfo(RefFactory refFactory)
     {
@@ -464,15 +465,23 @@ public class FactoryInfo
     {
         mNextLayoutMissing = !IsMaxLayoutLevel && RefLayout.GetByKeys(RefFactoryID, mLayoutLevel + 1) is null;
         mFirstMissingHeroLevel = int.MaxValue;
+        mHeroRowsCheckedTo = 0;
         var cap = Launch.mHeroMaxLevelRelateType == HeroMaxLevelRelateType.ChangeBySize ? mLayoutLevel : Launch.mMaxHeroLevel;
-        for (var lv = 1; lv <= cap; lv++)
+        FindMissingHeroRows(Math.Max(cap, mSummonDefaultLV));
+    }
+
+    // Looks only at the levels not yet looked at, and stops at the first gap.
+    private void FindMissingHeroRows(int upTo)
+    {
+        for (var lv = mHeroRowsCheckedTo + 1; lv <= upTo && mFirstMissingHeroLevel == int.MaxValue; lv++)
         {
             if (RefHero.GetByKeys(RefFactoryID, lv) is null)
             {
                 mFirstMissingHeroLevel = lv;
-                return;
             }
         }
+
+        mHeroRowsCheckedTo = Math.Max(mHeroRowsCheckedTo, upTo);
     }
 
     public void UpIncome()
@@ -657,6 +666,9 @@ public class FactoryInfo
             HeroSummonLevelRelateType.ChangeBySummonTimes => (mKeySummonLV.Val / 128) + 1,
             _ => 1,
         };
+
+        // An add level above the layout's may lack its row too; the add checks must refuse it before anyone pays.
+        FindMissingHeroRows(mSummonDefaultLV);
     }
 
     /// <summary>Spaces the train by hero id: the oldest leads, each next one a fixed step behind.</summary>

@@ -58,4 +58,19 @@ public sealed class MissingRowTests : EconomyTest
         factory.UpSummon();
         Assert.Equal((0, 100.0), (factory.mHeroNum, Data.mKeyCoin.Val));
     }
+
+    [Fact]
+    public void AnAddLevelAboveTheLayoutWithoutItsRowIsRefusedBeforePaying()
+    {
+        DropRow(RefHero.cacheMap, 110);
+        Launch.mHeroSummonLevelRelateType = HeroSummonLevelRelateType.ChangeBySummonTimes;
+        StoreHeroes(1, 8, (0, 1));
+        Store.SetInt("Fac_1_Summon", 128 * 9);
+        var factory = NewFactory(1);
+        Data.AddCoin(1e9);
+
+        Assert.Equal((10, CheckStatus.Fail_NotExisted), (factory.mSummonDefaultLV, factory.CanSummonUp.mCheckStatus));
+        factory.UpSummon();
+        Assert.Equal((1, 1e9), (factory.mHeroNum, Data.mKeyCoin.Val));
+    }
 }
