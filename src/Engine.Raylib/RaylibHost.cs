@@ -94,7 +94,7 @@ public sealed class RaylibHost : IDisposable
         mRaylibFolder = Environment.CurrentDirectory;
         mFocused = RL.IsWindowFocused();
         mFonts = new FontLibrary();
-        mScene = new SceneRenderer();
+        mScene = new SceneRenderer(mFonts);
         mUI = new RaylibUIDrawer(mFonts, mScene);
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
     }

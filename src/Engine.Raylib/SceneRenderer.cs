@@ -40,6 +40,7 @@ public sealed class SceneRenderer : IDisposable
         """;
 
     private readonly PrimitiveMeshes mMeshes = new();
+    private readonly TextMeshDrawer mTexts;
     private readonly Shader mShader;
     private readonly int mLightLocation;
     private readonly int mAmbientLocation;
@@ -47,9 +48,10 @@ public sealed class SceneRenderer : IDisposable
     private float[] mSortKeys = new float[64];
     private Renderer[] mSorted = new Renderer[64];
 
-    /// <summary>Builds the meshes and the lit shader; needs an open window.</summary>
-    public SceneRenderer()
+    /// <summary>Builds the meshes and the lit shader; needs an open window. Without fonts, 3D texts are not drawn.</summary>
+    public SceneRenderer(FontLibrary? fonts = null)
     {
+        mTexts = new TextMeshDrawer(fonts);
         mShader = RL.LoadShaderFromMemory(VertexShader, FragmentShader);
         mLightLocation = RL.GetShaderLocation(mShader, "lightDir");
         mAmbientLocation = RL.GetShaderLocation(mShader, "ambient");
@@ -119,6 +121,8 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        // Effects see through and write no depth, so they come after every shape.
+        DrawnLastFrame += mTexts.Draw(camera);
         RL.EndMode3D();
     }
 
@@ -240,6 +244,9 @@ public sealed class SceneRenderer : IDisposable
                     DrawMesh(mesh);
                 }
 
+                break;
+            case TextMesh text:
+                mTexts.Queue(text, camera);
                 break;
         }
     }
