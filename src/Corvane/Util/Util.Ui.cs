@@ -16,7 +16,22 @@ public static partial class Util
             return;
         }
 
-        text.text = objs.Length == 0 ? str : string.Format(sScreenNumbers, str, objs);
+        if (objs is null || objs.Length == 0)
+        {
+            text.text = str;
+            return;
+        }
+
+        try
+        {
+            text.text = string.Format(sScreenNumbers, str, objs);
+        }
+        catch (FormatException)
+        {
+            // A broken text (a stray brace, a missing argument) shows as written rather than stopping the caller.
+            Engine.Debug.LogError("SetText bad format: " + str);
+            text.text = str;
+        }
     }
 
     /// <summary>The component T on the descendant of _obj at the slash-separated path; null when either is absent.</summary>

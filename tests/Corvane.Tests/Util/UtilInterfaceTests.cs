@@ -11,12 +11,15 @@ public sealed class UtilInterfaceTests : EngineFixture
     [InlineData("{0}/{1}", new object[] { 3, 1.5f }, "3/1.5")]
     [InlineData("{0:F1}s", new object[] { 2.26 }, "2.3s")]
     [InlineData("x {0} y", new object[0], "x {0} y")]
+    [InlineData("{0} of {1}", new object[] { 3 }, "{0} of {1}")]
+    [InlineData("{coins}", new object[] { 3 }, "{coins}")]
     public void SetTextFormatsWithTheGamesNumberText(string format, object[] args, string expected)
     {
         var text = new GameObject("t").AddComponent<Text>();
         Corvane.Util.SetText(text, format, args);
         Assert.Equal(expected, text.text);
         Corvane.Util.SetText(null, format, args);
+        Assert.Equal(expected == format && args.Length > 0, Log.Contains(LogLevel.Error, "SetText bad format: " + format));
     }
 
     [Fact]
