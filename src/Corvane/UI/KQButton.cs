@@ -136,6 +136,10 @@ public class KQButton : Selectable, IPointerClickHandler, ISubmitHandler
     {
         base.OnDisable();
         SetScale(1f);
+
+        // A hidden button never hears the release, so its press ends here, as the toolkit's own pressed state does.
+        my_isStartPress = false;
+        my_longPressTrigger = false;
     }
 
     private bool IsActiveAndInteractable() => isActiveAndEnabled && IsInteractable();

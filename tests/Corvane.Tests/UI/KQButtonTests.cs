@@ -96,6 +96,21 @@ public sealed class KQButtonTests : IDisposable
     }
 
     [Fact]
+    public void APressCutShortByHidingTheButtonDoesNotLongPressWhenItShowsAgain()
+    {
+        mHost.PressWidget(PATH);
+        mHost.RunSeconds(0.3f);
+        mButton.gameObject.SetActive(false);
+        mHost.PointerUp();
+        mHost.Step();
+        mButton.gameObject.SetActive(true);
+
+        mHost.RunSeconds(1f);
+        Assert.Empty(mFired);
+        Assert.Equal(1f, Scale);
+    }
+
+    [Fact]
     public void NoLongPressWhileGameTimeIsStopped()
     {
         Time.TimeScale = 0f;
