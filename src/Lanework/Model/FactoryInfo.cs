@@ -47,19 +47,18 @@ public class FactoryInfo
         var f = refFactory.Index;
         mKeyUnlocked = new BoolCfgKey(Key("Fac_{0}_Unlocked", f), false);
         mKeyHeroPoses = new IntListCfgKey(Key("Fac_{0}_HeroPoses", f), new List<int>());
-
-        // The level keys below are read by the heroes' unit prices only when first asked, so they may come after the heroes.
-        mKeyIncomeLV = new IntCfgKey(Key("Fac_{0}_Income", f), 1);
-        mKeySummonLV = new IntCfgKey(Key("Fac_{0}_Summon", f), 0);
-        mKeyMergeTimes = new IntCfgKey(Key("Fac_{0}_Merge", f), 0);
-        mKeyLayoutLevel = new IntCfgKey(Key("Fac_{0}_Layout", f), 1);
-
         foreach (var pos in mKeyHeroPoses.Val)
         {
             mHeros.Add(new HeroInfo(this, pos));
         }
 
         RefreshHerosOffset();
+
+        // The heroes' unit prices read the income key only when first asked, so it may come after them.
+        mKeyIncomeLV = new IntCfgKey(Key("Fac_{0}_Income", f), 1);
+        mKeySummonLV = new IntCfgKey(Key("Fac_{0}_Summon", f), 0);
+        mKeyMergeTimes = new IntCfgKey(Key("Fac_{0}_Merge", f), 0);
+        mKeyLayoutLevel = new IntCfgKey(Key("Fac_{0}_Layout", f), 1);
         ResetLayout();
         ResetSummonLV();
         mDynamicPos = 0f;
