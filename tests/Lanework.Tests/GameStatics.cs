@@ -22,6 +22,12 @@ internal static class GameStatics
         }
 
         AdTriggerMgr.DestroyInstance();
+        if (RateMgr.HasInstance)
+        {
+            RateMgr.Instance!.Clear();
+        }
+
+        RateMgr.DestroyInstance();
         OfflineMgr.DestroyInstance();
         NoAdMgr.DestroyInstance();
         AdEventHandler.Clear();

@@ -11,7 +11,7 @@ public static class GameCalls
     public static void ShowTip(string text) => MsgTipWindow.Instance?.ShowTip(text);
 
     /// <summary>Shows the new hero the bigger layout makes reachable.</summary>
-    public static void OpenNewFloorWindow(string showPrefabPath, bool showAD) => Debug.Log("OpenNewFloorWindow " + showPrefabPath);
+    public static void OpenNewFloorWindow(string showPrefabPath, bool showAD) => NewFloorWindow.Instance?.OpenWindow(showPrefabPath, showAD);
 
     /// <summary>Number of windows open in the window manager.</summary>
     public static int OpenWindowCount() => WindowMgr.Instance.openList.Count;

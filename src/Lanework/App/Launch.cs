@@ -165,7 +165,7 @@ public class Launch<T> : KQSingletonComponent<T>
 
         if (mEnableRate)
         {
-            // RateMgr.Create();
+            RateMgr.Create();
         }
 
         if (mEnableOffline)

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Lanework;
 
-/// <summary>Registers the window system's templates: the window root, mask, empty-area close button, loading screen and toast.</summary>
+/// <summary>Registers the window system's templates: the window root, mask, empty-area close button, loading screen, toast, fake ad screen and the notice pop-ups.</summary>
 public static class WindowTemplates
 {
     public static void Register()
@@ -13,5 +13,6 @@ public static class WindowTemplates
         TemplateRegistry.Register(LoadingWindowTemplate.Path, LoadingWindowTemplate.Build);
         TemplateRegistry.Register(MsgTipWindowTemplate.Path, MsgTipWindowTemplate.Build);
         TemplateRegistry.Register(MockAdsWindowTemplate.Path, MockAdsWindowTemplate.Build);
+        NoticeTemplates.Register();
     }
 }

@@ -147,9 +147,5 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
         return false;
     }
 
-    private static void OpenOfflineWindow(long secs)
-    {
-        // The offline window opens here once it exists.
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "OfflineWindow {0}", secs));
-    }
+    private static void OpenOfflineWindow(long secs) => OfflineWindow.Instance?.OpenWindow(secs);
 }

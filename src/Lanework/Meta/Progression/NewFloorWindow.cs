@@ -1,0 +1,85 @@
+using System.Numerics;
+using Corvane;
+using Engine;
+
+/// <summary>The pop-up after a layout upgrade: the hero the bigger track makes reachable, spinning on a stand.</summary>
+public class NewFloorWindow : BaseWindowWrapper<NewFloorWindow>
+{
+    public KQButton? btnOK;
+    public Transform? mModelContainer;
+    public bool mIsRotate = true;
+    public GameObject? mModel;
+    public bool mShowAD;
+
+    /// <summary>Opens the pop-up with the model at the resource path; showAD asks for an interstitial when it is dismissed.</summary>
+    public void OpenWindow(string path, bool showAD)
+    {
+        mShowAD = showAD;
+        WindowMgr.Instance.OpenWindow<NewFloorWindow>();
+        // Two upgrades in a row while the pop-up is open: the earlier model goes back before the newer one shows.
+        ReleaseModel();
+        if (mModelContainer is null)
+        {
+            Debug.LogError("NewFloorWindow has no model container");
+            return;
+        }
+
+        // A hero without its showcase model still gets the pop-up, only with an empty stand.
+        if (Resources.Load<Template>(path) is null)
+        {
+            Debug.LogWarning("NewFloorWindow no model at " + path);
+            return;
+        }
+
+        var model = ObjectPool.Instance.GetGO(path, mModelContainer, true);
+        model.transform.LocalPosition = Vector3.Zero;
+        model.transform.LocalRotation = Quaternion.Identity;
+        model.transform.LocalScale = Vector3.One;
+        Util.SetLayerRecursively(model, 5);
+        mModel = model;
+        mModelContainer.KillTweens();
+        if (mIsRotate)
+        {
+            mModelContainer.LocalEulerAngles = Vector3.Zero;
+            mModelContainer.TweenLocalRotate(new Vector3(0f, 360f, 0f), 5f, RotateMode.FastBeyond360)
+                .SetEase(Ease.Linear)
+                .SetLoops(-1, LoopType.Incremental)
+                .SetUnscaled();
+        }
+    }
+
+    public override void InitMsg()
+    {
+        btnOK?.onClick.AddListener(OnOKClick);
+    }
+
+    public override void ClearMsg()
+    {
+        btnOK?.onClick.RemoveListener(OnOKClick);
+    }
+
+    public void OnOKClick()
+    {
+        if (mShowAD)
+        {
+            DataMgr.Instance.ShowIntertitialAd();
+        }
+
+        mModelContainer?.KillTweens();
+        ReleaseModel();
+        CloseWindow();
+    }
+
+    private void ReleaseModel()
+    {
+        if (mModel is null)
+        {
+            return;
+        }
+
+        Util.SetLayerRecursively(mModel, 0);
+        ObjectPool.Instance.Recycle(mModel, true);
+        mModel.transform.LocalScale = Vector3.One;
+        mModel = null;
+    }
+}

@@ -1,0 +1,83 @@
+using Corvane;
+using Engine;
+
+namespace Lanework.Tests.Meta;
+
+/// <summary>The rate-us prompt in the real game: due once, at the fifteenth hero of the first world.</summary>
+[Collection("Global")]
+public sealed class RateGameTests : IDisposable
+{
+    private readonly IStoreRating mPreviousRating = StoreRating.Service;
+    private readonly CountingRating mRating = new();
+    private readonly HeadlessHost mHost;
+
+    public RateGameTests()
+    {
+        GameStatics.Reset();
+        StoreRating.Service = mRating;
+        mHost = new HeadlessHost(0.1f);
+        var launch = GameScene.Load();
+        for (var i = 0; i < 30 && !launch.inited; i++)
+        {
+            mHost.Step();
+        }
+
+        Assert.True(launch.inited);
+    }
+
+    public void Dispose()
+    {
+        StoreRating.Service = mPreviousRating;
+        GameStatics.Reset();
+    }
+
+    [Fact]
+    public void TheFifteenthHeroAsksOnceAndYesGoesToTheStore()
+    {
+        var factory = FactoryDataMgr.Instance!.CurFactoryInfo!;
+        // Room for more than fifteen heroes.
+        for (var i = 0; i < 3; i++)
+        {
+            factory.OnSuccessUpLayout();
+        }
+
+        var rate = RateWindow.Instance!;
+        var opens = 0;
+        while (factory.mKeySummonLV.Val < 20)
+        {
+            var wasOpen = rate.hasOpen;
+            Assert.NotNull(factory.OnSuccessUpSummon(0, true));
+            if (!wasOpen && rate.hasOpen)
+            {
+                opens++;
+                Assert.Equal(15, factory.mKeySummonLV.Val);
+                mHost.Step(5);
+                mHost.ClickWidget("UIRoot/ModalCanvas/Win_RateWindow/Root/BG/btnYes");
+            }
+        }
+
+        Assert.Equal(1, opens);
+        Assert.Equal(1, mRating.Calls);
+        Assert.False(rate.hasOpen);
+    }
+
+    [Fact]
+    public void NoJustClosesAndTheNextRequestAsksAgain()
+    {
+        Send.SendMsg(SendType.ShowRate);
+        mHost.Step(5);
+        mHost.ClickWidget("UIRoot/ModalCanvas/Win_RateWindow/Root/BG/btnNo");
+        Assert.False(RateWindow.Instance!.hasOpen);
+        Assert.Equal(0, mRating.Calls);
+
+        Send.SendMsg(SendType.ShowRate);
+        Assert.True(RateWindow.Instance.hasOpen);
+    }
+
+    private sealed class CountingRating : IStoreRating
+    {
+        public int Calls;
+
+        public void ShowRate() => Calls++;
+    }
+}
