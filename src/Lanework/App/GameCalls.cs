@@ -19,11 +19,19 @@ public static class GameCalls
     /// <summary>Zooms the scene with the touch speed.</summary>
     public static void ScaleScene(float scale)
     {
+        if (CameraMgr.HasInstance)
+        {
+            CameraMgr.Instance.ScaleScene(scale);
+        }
     }
 
     /// <summary>Brings the camera back to its start place after a change of factory.</summary>
     public static void ResetCameraPos()
     {
+        if (CameraMgr.HasInstance)
+        {
+            CameraMgr.Instance.ResetPos();
+        }
     }
 
     /// <summary>Gives the flying rewards the check whether a hero can be added.</summary>

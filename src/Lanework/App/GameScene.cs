@@ -21,6 +21,7 @@ public static class GameScene
 
         // The advertising network starts loading with the scene, so a rewarded ad is ready soon after.
         new GameObject("AdManager").AddComponent<AdManager>();
+        CameraRig.Create();
         var go = new GameObject(typeof(T).Name);
         return go.AddComponent<T>();
     }

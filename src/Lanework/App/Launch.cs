@@ -130,7 +130,7 @@ public class Launch<T> : KQSingletonComponent<T>
         ObjectPool.Instance.Init();
         ObjectPool.Instance.RegPrefab(res.mCoinFlyTxt);
         ObjectPool.Instance.RegPrefab(res.mFxFly);
-        // CameraMgr.Instance.Init();
+        CameraMgr.Instance.Init();
         DataMgr.Instance.Init();
         NoAdMgr.Create();
         if (mEnableUpgrade)
@@ -226,7 +226,7 @@ public class Launch<T> : KQSingletonComponent<T>
             AdTriggerMgr.Instance?.LogicUpdate();
         }
 
-        // CameraMgr.Instance.LogicUpdate();
+        CameraMgr.Instance.LogicUpdate();
         OnLogicUpdate();
     }
 
