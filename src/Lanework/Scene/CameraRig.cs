@@ -46,7 +46,7 @@ public static class CameraRig
         var rig = go.AddComponent<VirtualCamera>();
         rig.Follow = follow;
         rig.Priority = priority;
-        rig.CameraDistance = 16f;
+        rig.CameraDistance = 24f;
         rig.FieldOfView = 40f;
         rig.Orthographic = false;
         rig.Damping = new Vector3(0.15f, 0.15f, 0.15f);

@@ -1,0 +1,299 @@
+using System.Numerics;
+using Engine;
+
+namespace Lanework.Tests.Scene;
+
+[Collection("Global")]
+public sealed class CameraMgrTests : IDisposable
+{
+    // The largest factory floor the camera has to show: the track and both queues around the middle.
+    private static readonly Vector3 sFloorMin = new(-4f, 0f, -4.5f);
+    private static readonly Vector3 sFloorMax = new(4f, 1f, 4.5f);
+
+    private CameraBed? mBed;
+
+    public void Dispose() => mBed?.Dispose();
+
+    private CameraBed Bed(int width = 540, int height = 960, Action<CameraMgr>? before = null) =>
+        mBed = new CameraBed(width, height, before);
+
+    // World width and height seen across the middle of the screen at the follow target's depth.
+    private static Vector2 VisibleExtent(CameraBed bed)
+    {
+        var camera = bed.Camera;
+        var depth = Vector3.Dot(bed.Follow.Position - camera.transform.Position, camera.transform.Forward);
+        float w = Screen.Width;
+        float h = Screen.Height;
+        var width = Vector3.Distance(camera.ScreenToWorldPoint(new Vector3(0f, h / 2f, depth)), camera.ScreenToWorldPoint(new Vector3(w, h / 2f, depth)));
+        var height = Vector3.Distance(camera.ScreenToWorldPoint(new Vector3(w / 2f, 0f, depth)), camera.ScreenToWorldPoint(new Vector3(w / 2f, h, depth)));
+        return new Vector2(width, height);
+    }
+
+    private static void MakeOrthographic(CameraMgr mgr)
+    {
+        mgr.mVirtualCamera!.Orthographic = true;
+        mgr.mVirtualCamera.OrthographicSize = 7.5f;
+    }
+
+    [Theory]
+    [InlineData(false, 540, 960)]
+    [InlineData(false, 1080, 2400)]
+    [InlineData(false, 720, 720)]
+    [InlineData(false, 960, 540)]
+    [InlineData(true, 540, 960)]
+    [InlineData(true, 1080, 2400)]
+    [InlineData(true, 960, 540)]
+    public void TheWholeFloorIsInViewAndTallScreensKeepTheStandardWidth(bool orthographic, int width, int height)
+    {
+        Action<CameraMgr>? lens = orthographic ? MakeOrthographic : null;
+        var standard = VisibleExtent(Bed(1500, 2668, lens));
+        mBed!.Dispose();
+
+        var bed = Bed(width, height, lens);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? sFloorMin.X : sFloorMax.X, (i & 2) == 0 ? sFloorMin.Y : sFloorMax.Y, (i & 4) == 0 ? sFloorMin.Z : sFloorMax.Z);
+            var p = bed.Camera.WorldToScreenPoint(corner);
+            Assert.True(p.X > 0 && p.X < width && p.Y > 0 && p.Y < height && p.Z > 0, $"corner {corner} is off the {width} x {height} screen at {p}");
+        }
+
+        var seen = VisibleExtent(bed);
+        if ((float)height / width > bed.Mgr.mStandardRatio)
+        {
+            Assert.Equal(standard.X, seen.X, 2);
+        }
+        else
+        {
+            Assert.Equal(standard.Y, seen.Y, 2);
+        }
+    }
+
+    [Fact]
+    public void AScreenOfExactlyTheStandardRatioKeepsTheBaseLensAndATurnAdaptsIt()
+    {
+        var bed = Bed(540, 960, mgr => mgr.mStandardRatio = 960f / 540f);
+        var rig = bed.Mgr.mVirtualCamera!;
+        Assert.Equal(bed.Mgr.mBaseFov, rig.FieldOfView);
+
+        Screen.SetSize(540, 1080);
+        bed.Host.Step();
+        Assert.True(rig.FieldOfView > bed.Mgr.mBaseFov, "a taller screen must widen the vertical angle");
+        Assert.Equal(rig.FieldOfView, bed.Mgr.mAnimCamera!.FieldOfView);
+        Assert.Equal(rig.FieldOfView, bed.Camera.FieldOfView);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ScalingTheScenePullsAPerspectiveRigBackAndWidensAnOrthographicLens(bool orthographic)
+    {
+        var bed = Bed(before: orthographic ? MakeOrthographic : null);
+        var mgr = bed.Mgr;
+        var rig = mgr.mVirtualCamera!;
+        var fov = rig.FieldOfView;
+
+        mgr.ScaleScene(1.05f);
+        bed.Host.Step(120);
+
+        if (orthographic)
+        {
+            Assert.Equal(mgr.mBaseOrth * 1.05f, rig.OrthographicSize, 4);
+            Assert.Equal(mgr.mBaseOrth * 1.05f, mgr.mAnimCamera!.OrthographicSize, 4);
+            Assert.Equal(mgr.mCameraBaseDis, rig.CameraDistance);
+        }
+        else
+        {
+            Assert.Equal(1.05f * mgr.mCameraBaseDis, rig.CameraDistance, 4);
+            Assert.Equal(fov, rig.FieldOfView);
+            Assert.Equal(1.05f * mgr.mCameraBaseDis, Vector3.Distance(bed.Follow.Position, bed.Camera.transform.Position), 2);
+        }
+    }
+
+    [Fact]
+    public void TheViewFollowsTheFingerAndStopsAtTheLimits()
+    {
+        var bed = Bed();
+        var start = bed.Follow.LocalPosition;
+        var landmark = new Vector3(0f, 0f, 2f);
+        var before = bed.Camera.WorldToScreenPoint(landmark);
+
+        // 12 pixels a frame on a 960-pixel screen is a quarter unit a frame.
+        bed.Drag(new Vector2(270f, 300f), new Vector2(0f, 12f), 4);
+        bed.Host.Step(60);
+
+        var after = bed.Camera.WorldToScreenPoint(landmark);
+        Assert.True(after.Y > before.Y, $"the floor must move up with the finger: {before.Y} -> {after.Y}");
+        Assert.Equal(start.X, bed.Follow.LocalPosition.X);
+        Assert.Equal(start.Y, bed.Follow.LocalPosition.Y);
+        Assert.InRange(bed.Follow.LocalPosition.Z, start.Z - 1.05f, start.Z - 1.0f);
+
+        bed.Drag(new Vector2(270f, 900f), new Vector2(0f, -80f), 10);
+        bed.Host.Step(30);
+        Assert.Equal(bed.Mgr.CameraHighest.Z, bed.Follow.LocalPosition.Z);
+
+        bed.Drag(new Vector2(270f, 50f), new Vector2(0f, 80f), 10);
+        bed.Host.Step(30);
+        Assert.Equal(bed.Mgr.CameraLowest.Z, bed.Follow.LocalPosition.Z);
+        Assert.False(bed.Mgr._AutoMove);
+    }
+
+    [Fact]
+    public void CoastingSlowsByTheSameStepEachFrameUntilItStops()
+    {
+        var bed = Bed(before: mgr =>
+        {
+            mgr.CameraLowest = new Vector3(0f, 0f, -100f);
+            mgr.CameraHighest = new Vector3(0f, 0f, 100f);
+        });
+
+        // 96 pixels a frame is 2 units a frame; each coasting frame takes 200 / 960 off that, from the release on.
+        bed.Drag(new Vector2(270f, 100f), new Vector2(0f, 96f), 3);
+        var step = 200f / 960f;
+        var frames = 1;
+        var last = bed.Follow.LocalPosition.Z;
+        var moves = new List<float> { -6f - last };
+        while (bed.Mgr._AutoMove && frames < 30)
+        {
+            bed.Host.Step();
+            frames++;
+            moves.Add(last - bed.Follow.LocalPosition.Z);
+            last = bed.Follow.LocalPosition.Z;
+        }
+
+        // Nine ever shorter moves (the ninth of 2 - 9 steps), then the frame that finds the speed spent.
+        Assert.Equal(10, frames);
+        for (var k = 1; k <= 9; k++)
+        {
+            Assert.Equal(2f - k * step, moves[k - 1], 3);
+        }
+
+        Assert.Equal(0f, moves[9]);
+        bed.Host.Step(10);
+        Assert.Equal(last, bed.Follow.LocalPosition.Z);
+    }
+
+    [Fact]
+    public void WithThreeWindowsOpenDragsDoNothingButARunningCoastEnds()
+    {
+        var bed = Bed(before: mgr =>
+        {
+            mgr.CameraLowest = new Vector3(0f, 0f, -100f);
+            mgr.CameraHighest = new Vector3(0f, 0f, 100f);
+        });
+        CameraBed.OpenWindows(2);
+        bed.Drag(new Vector2(270f, 100f), new Vector2(0f, 96f), 3);
+        Assert.True(bed.Mgr._AutoMove);
+
+        CameraBed.OpenWindows(3);
+        bed.Host.Step(20);
+        Assert.Equal(-6f - (9 * 2f - 200f / 960f * 45f), bed.Follow.LocalPosition.Z, 3);
+
+        var z = bed.Follow.LocalPosition.Z;
+        bed.Drag(new Vector2(270f, 100f), new Vector2(0f, 96f), 3);
+        bed.Host.Step(20);
+        Assert.Equal(z, bed.Follow.LocalPosition.Z);
+    }
+
+    [Theory]
+    [InlineData(true, true, 2, false, true)]
+    [InlineData(false, true, 0, false, false)]
+    [InlineData(true, false, 0, false, false)]
+    [InlineData(true, true, 3, false, false)]
+    [InlineData(true, true, 0, true, false)]
+    public void DragsMoveTheViewOnlyWhenAllowed(bool canMove, bool cameraOn, int windows, bool pressOnInterface, bool moves)
+    {
+        var bed = Bed();
+        bed.Mgr.mIsCameraCanMove = canMove;
+        bed.Mgr.ShowCamera(cameraOn);
+        CameraBed.OpenWindows(windows);
+        if (pressOnInterface)
+        {
+            var button = Lanework.UITemplateKit.Box("Button", Corvane.UIRootTwoD.Instance?.normalCanvas ?? NormalCanvas(), Vector2.Zero, new Vector2(1080f, 1920f));
+            Lanework.UITemplateKit.Fill(button, Color.white, raycast: true);
+        }
+
+        var z = bed.Follow.LocalPosition.Z;
+        bed.Drag(new Vector2(270f, 400f), new Vector2(0f, 12f), 4);
+        bed.Host.Step(10);
+
+        Assert.Equal(moves, bed.Follow.LocalPosition.Z != z);
+    }
+
+    private static Transform NormalCanvas()
+    {
+        var go = UIObject.Create("Canvas");
+        go.layer = 5;
+        go.AddComponent<Canvas>();
+        return go.transform;
+    }
+
+    [Theory]
+    [InlineData(6f, 8f)]
+    [InlineData(5f, 5f)]
+    [InlineData(0f, 5f)]
+    [InlineData(-1.5f, 2f)]
+    [InlineData(-4.9f, 2f)]
+    [InlineData(-5f, 0f)]
+    [InlineData(-9f, 0f)]
+    public void InFreeModeTheHeightJumpsToTheBandOfTheDepth(float z, float height)
+    {
+        var bed = Bed(before: mgr =>
+        {
+            mgr.mCtrlMode = CameraMgr.CtrlMode.Free;
+            mgr.CameraLowest = new Vector3(-10f, -10f, -10f);
+            mgr.CameraHighest = new Vector3(10f, 10f, 10f);
+        });
+        bed.Follow.LocalPosition = new Vector3(0f, 3f, z);
+
+        bed.Host.PointerDown(new Vector2(270f, 400f));
+
+        Assert.Equal(new Vector3(0f, height, z), bed.Follow.LocalPosition);
+    }
+
+    [Fact]
+    public void ATextTurnedToTheCameraReadsLevelAndFacesAway()
+    {
+        var bed = Bed();
+        var text = new GameObject("CoinFlyTxt").transform;
+        text.Position = new Vector3(1f, 0.5f, -1f);
+
+        bed.Mgr.LookCamera(text);
+
+        var camera = bed.Camera;
+        var origin = camera.WorldToScreenPoint(text.Position);
+        var right = camera.WorldToScreenPoint(text.Position + text.Right * 0.5f);
+        var up = camera.WorldToScreenPoint(text.Position + text.Up * 0.5f);
+        Assert.True(right.X > origin.X, "the text's right must be the screen's right");
+        Assert.Equal(origin.Y, right.Y, 1);
+        Assert.True(up.Y > origin.Y, "the text's up must be the screen's up");
+        Assert.Equal(1f, Vector3.Dot(text.Forward, bed.Mgr.CameraForward), 4);
+    }
+
+    [Fact]
+    public void WithoutCameraOrFollowTargetNothingBreaks()
+    {
+        var log = new CaptureLogSink();
+        Engine.Debug.AddSink(log);
+        try
+        {
+            var bed = Bed(before: mgr =>
+            {
+                mgr.mVirtualCamera!.Follow = null;
+                mgr.CameraInitPos = new Vector3(1f, 2f, 3f);
+            });
+            Assert.Equal(new Vector3(1f, 2f, 3f), bed.Mgr.CameraInitPos);
+            bed.Mgr.ResetPos();
+            bed.Drag(new Vector2(270f, 400f), new Vector2(0f, 12f), 4);
+
+            bed.Mgr.m_camera = null;
+            bed.Mgr.ShowCamera(true);
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message == "m_camera is not find");
+            Assert.Contains(log.Entries, e => e.Message == "CamraMgr ResetPos");
+            Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        }
+        finally
+        {
+            Engine.Debug.RemoveSink(log);
+        }
+    }
+}
