@@ -194,6 +194,28 @@ public sealed class WindowMgrTests : IDisposable
     }
 
     [Fact]
+    public void AMaskedWindowReopenedWhileClosingKeepsOneMaskShownUnderIt()
+    {
+        mRig.Register<WinMaskedA>(i =>
+        {
+            i.mask = true;
+            i.closeAnimType = OpenAnimType.Scale;
+        });
+        Mgr.OpenWindow<WinMaskedA>();
+        Mgr.CloseWindow<WinMaskedA>();
+        mRig.Host.RunSeconds(0.1f);
+
+        Mgr.OpenWindow<WinMaskedA>();
+        mRig.Host.RunSeconds(1f);
+        var win = mRig.Window<WinMaskedA>();
+        var mask = Assert.Single(Mgr.maskItemViewList);
+        Assert.Same(mask, win.mask);
+        Assert.Equal(UIMaskState.Use, mask.State);
+        Assert.True(mask.ItemGO!.activeSelf);
+        Assert.Equal(win.transform.GetSiblingIndex() - 1, mask.ItemGO.transform.GetSiblingIndex());
+    }
+
+    [Fact]
     public void OpeningAWindowClosesTheOthersOfItsGroupOnly()
     {
         mRig.Register<WinGroupA>(i =>
