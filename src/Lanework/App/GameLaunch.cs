@@ -74,7 +74,7 @@ public class GameLaunch : Launch<GameLaunch>
         var registry = FactoryDataMgr.Create();
         FactoryMgr.Instance.RegFactory(registry);
         FactoryMgr.Instance.RegHero(registry);
-        // MainWindow.Instance.Open();
+        MainWindow.OpenWindow();
         // (gameObject.GetComponent<GameViewMgr>() ?? gameObject.AddComponent<GameViewMgr>()).Init();
         // DebugMgr.Instance.RegisterGameCommands();
     }

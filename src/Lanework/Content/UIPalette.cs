@@ -18,4 +18,6 @@ public static class UIPalette
     public static readonly Color Coral = Color.FromHex("#F07A5A");
     public static readonly Color ToastBack = new(0.08f, 0.09f, 0.12f, 0.9f);
     public static readonly Color MaskShade = new(0f, 0f, 0f, 0.6f);
+    public static readonly Color Disabled = Color.FromHex("#7D8797");
+    public static readonly Color DisabledDark = Color.FromHex("#4E5663");
 }

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Lanework;
 
-/// <summary>Registers the window system's templates: the window root, mask, empty-area close button, loading screen, toast, fake ad screen and the notice pop-ups.</summary>
+/// <summary>Registers the window system's templates: the window root, mask, empty-area close button, loading screen, toast, fake ad screen, the notice pop-ups and the main HUD.</summary>
 public static class WindowTemplates
 {
     public static void Register()
@@ -14,5 +14,6 @@ public static class WindowTemplates
         TemplateRegistry.Register(MsgTipWindowTemplate.Path, MsgTipWindowTemplate.Build);
         TemplateRegistry.Register(MockAdsWindowTemplate.Path, MockAdsWindowTemplate.Build);
         NoticeTemplates.Register();
+        TemplateRegistry.Register(MainWindowTemplate.Path, MainWindowTemplate.Build);
     }
 }

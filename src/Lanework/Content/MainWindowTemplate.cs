@@ -1,0 +1,286 @@
+using System.Numerics;
+using Corvane;
+using Engine;
+
+namespace Lanework;
+
+/// <summary>
+/// The HUD over the factory for the portrait reference screen: cash, income and diamonds at the top with the
+/// buff gauges under them, the flying-reward buttons down the right edge, the world arrows and the four big
+/// upgrade buttons at the bottom.
+/// </summary>
+public static class MainWindowTemplate
+{
+    public const string Path = "ui/Win_MainWindow";
+
+    /// <summary>Pixels per scene unit of the hero model shown inside the add-hero button.</summary>
+    public const float HERO_MODEL_SCALE = 70f;
+
+    private static readonly Color Panel = new(0.07f, 0.1f, 0.17f, 0.88f);
+    private static readonly Color PanelSoft = new(0.07f, 0.1f, 0.17f, 0.7f);
+    private static readonly Color Ink = Color.FromHex("#1B2433");
+    private static readonly Color Gold = Color.FromHex("#FFC83D");
+    private static readonly Color GoldDark = Color.FromHex("#D99A0B");
+    private static readonly Color Diamond = Color.FromHex("#6FD3FF");
+    private static readonly Color AdBadge = Color.FromHex("#8E5CF7");
+    private static readonly Color RedPoint = Color.FromHex("#FF3B3B");
+    private static readonly Color Outline = new(0f, 0f, 0f, 0.55f);
+
+    public static GameObject Build()
+    {
+        var root = UITemplateKit.Stretched("Win_MainWindow", null);
+        var go = root.gameObject;
+        go.AddComponent<CanvasGroup>();
+        var info = go.AddComponent<WindowInfo>();
+        info.windowType = WindowType.Normal;
+        var win = go.AddComponent<MainWindow>();
+
+        win._mMainTopView = BuildTop(root);
+        win.mMainRightView = BuildRight(root);
+        win._mMainBottomView = BuildBottom(root);
+        return go;
+    }
+
+    private static MainTopView BuildTop(RectTransform root)
+    {
+        var top = EdgeBar("Top", root, atTop: true, height: 420f);
+        var view = top.gameObject.AddComponent<MainTopView>();
+
+        // A soft shade behind the bar keeps white numbers readable over a bright sky.
+        Shade(top, 0.4f, 24);
+
+        var cash = At("Cash", top, new Vector2(0.5f, 1f), new Vector2(0f, -105f), new Vector2(500f, 134f));
+        UITemplateKit.Fill(cash, Panel, 67f);
+        view.mCoinIcon = Coin(cash, new Vector2(-183f, 0f), 108f);
+        view.mCoinTxt = Label(cash, "mCoinTxt", new Vector2(42f, 0f), new Vector2(360f, 120f), "0", 80f, Color.white);
+        view.mCoinTxt.BestFit = true;
+        view.mCoinTxt.MinFontSize = 40f;
+
+        var income = At("Income", top, new Vector2(0.5f, 1f), new Vector2(0f, -212f), new Vector2(380f, 66f));
+        UITemplateKit.Fill(income, PanelSoft, 33f);
+        view.txtIncomePerSec = Label(income, "txtIncomePerSec", Vector2.Zero, new Vector2(360f, 60f), "0/S", 44f, UIPalette.Mint);
+
+        var diamonds = At("Diamonds", top, new Vector2(1f, 1f), new Vector2(-140f, -105f), new Vector2(230f, 100f));
+        UITemplateKit.Fill(diamonds, Panel, 50f);
+        var gem = UITemplateKit.Box("imgDiamond", diamonds, new Vector2(-70f, 0f), new Vector2(50f, 50f));
+        gem.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        UITemplateKit.Fill(gem, Diamond, 8f);
+        var shine = UITemplateKit.Box("Shine", gem, new Vector2(-8f, 8f), new Vector2(18f, 18f));
+        UITemplateKit.Fill(shine, new Color(1f, 1f, 1f, 0.6f), 4f);
+        view.mDiamondTxt = Label(diamonds, "mDiamondTxt", new Vector2(30f, 0f), new Vector2(150f, 90f), "0", 54f, Color.white);
+        view.mDiamondTxt.BestFit = true;
+        view.mDiamondTxt.MinFontSize = 28f;
+
+        view.mSpeedTopBuffView = BuffGauge(top, "SpeedBuff", new Vector2(-225f, -318f), "SPEED x2", UIPalette.Sky);
+        view.mProfitTopBuffView = BuffGauge(top, "ProfitBuff", new Vector2(225f, -318f), "PROFIT x2", Gold);
+        view.mSpeedTopBuffView.gameObject.SetActive(false);
+        view.mProfitTopBuffView.gameObject.SetActive(false);
+        return view;
+    }
+
+    private static TopBuffView BuffGauge(RectTransform top, string name, Vector2 position, string caption, Color color)
+    {
+        var gauge = At(name, top, new Vector2(0.5f, 1f), position, new Vector2(420f, 96f));
+        UITemplateKit.Fill(gauge, Panel, 48f);
+        var view = gauge.gameObject.AddComponent<TopBuffView>();
+
+        var badge = UITemplateKit.Box("Badge", gauge, new Vector2(-162f, 0f), new Vector2(76f, 76f));
+        UITemplateKit.Fill(badge, color, 38f);
+        Label(badge, "txtBadge", Vector2.Zero, new Vector2(76f, 76f), caption.StartsWith("SPEED", StringComparison.Ordinal) ? "▶▶" : "$", 36f, Ink);
+
+        var title = Label(gauge, "txtCaption", new Vector2(34f, 18f), new Vector2(300f, 44f), caption, 32f, Color.white);
+        title.Alignment = TextAnchor.MiddleLeft;
+        view.txtLeftTime = Label(gauge, "txtLeftTime", new Vector2(34f, 18f), new Vector2(300f, 44f), "00:00", 32f, color);
+        view.txtLeftTime.Alignment = TextAnchor.MiddleRight;
+
+        var track = UITemplateKit.Box("Track", gauge, new Vector2(34f, -20f), new Vector2(300f, 18f));
+        UITemplateKit.Fill(track, new Color(1f, 1f, 1f, 0.15f), 9f);
+        var fill = UITemplateKit.Stretched("imgProgress", track);
+        var bar = UITemplateKit.Fill(fill, color);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillOrigin = 0;
+        bar.FillAmount = 1f;
+        view.imgProgress = bar;
+        return view;
+    }
+
+    private static MainRightView BuildRight(RectTransform root)
+    {
+        var column = UITemplateKit.Stretched("Right", root);
+        var view = column.gameObject.AddComponent<MainRightView>();
+        view.btnAddHero = SideButton(column, "btnAddHero", 330f, UIPalette.Mint, string.Empty);
+        view.btnBoost = SideButton(column, "btnBoost", 140f, UIPalette.Sky, "▶▶");
+        view.btnCoins = SideButton(column, "btnCoins", -50f, Gold, "$");
+        view.btnProfit = SideButton(column, "btnProfit", -240f, UIPalette.Coral, "x2");
+
+        // The best hero turns inside the add-hero button; its container is scaled from scene units to pixels.
+        var container = UITemplateKit.Box("mContainerOfHeroModel", (RectTransform)view.btnAddHero.btnMain!.transform, new Vector2(0f, 8f), Vector2.Zero);
+        container.LocalScale = new Vector3(HERO_MODEL_SCALE, HERO_MODEL_SCALE, HERO_MODEL_SCALE);
+        view.mContainerOfHeroModel = container;
+        var plus = UITemplateKit.Box("Plus", (RectTransform)view.btnAddHero.btnMain.transform, new Vector2(52f, 52f), new Vector2(50f, 50f));
+        UITemplateKit.Fill(plus, Color.white, 25f);
+        Label(plus, "txtPlus", Vector2.Zero, new Vector2(50f, 50f), "+", 44f, UIPalette.Mint);
+        return view;
+    }
+
+    private static LeftTimeBtn SideButton(RectTransform column, string name, float y, Color color, string glyph)
+    {
+        var holder = At(name, column, new Vector2(1f, 0.5f), new Vector2(-105f, y), new Vector2(156f, 156f));
+        var btn = holder.gameObject.AddComponent<LeftTimeBtn>();
+        var shadow = UITemplateKit.Box("Shadow", holder, new Vector2(0f, -8f), new Vector2(156f, 156f));
+        UITemplateKit.Fill(shadow, new Color(0f, 0f, 0f, 0.3f), 78f);
+        var main = UITemplateKit.Stretched("btnMain", holder);
+        UITemplateKit.Fill(main, Color.white, 78f, raycast: true);
+        var face = UITemplateKit.Box("Face", main, Vector2.Zero, new Vector2(136f, 136f));
+        UITemplateKit.Fill(face, color, 68f);
+        if (glyph.Length > 0)
+        {
+            Label(face, "txtIcon", new Vector2(0f, 6f), new Vector2(136f, 100f), glyph, 60f, Color.white).OutlineWidth = 3f;
+        }
+
+        btn.btnMain = main.gameObject.AddComponent<KQButton>();
+        var pill = UITemplateKit.Box("TimePill", holder, new Vector2(0f, -78f), new Vector2(132f, 50f));
+        UITemplateKit.Fill(pill, Panel, 25f);
+        btn.txtLeftTime = Label(pill, "txtLeftTime", Vector2.Zero, new Vector2(132f, 50f), "00:00", 32f, Color.white);
+        holder.gameObject.SetActive(false);
+        return btn;
+    }
+
+    private static MainBottomView BuildBottom(RectTransform root)
+    {
+        var bottom = EdgeBar("Bottom", root, atTop: false, height: 560f);
+        var view = bottom.gameObject.AddComponent<MainBottomView>();
+
+        // The tray runs past the screen's lower edge so only its top corners show round.
+        var tray = UITemplateKit.Stretched("Tray", bottom);
+        tray.AnchorMax = new Vector2(1f, 0f);
+        tray.OffsetMin = new Vector2(0f, -80f);
+        tray.OffsetMax = new Vector2(0f, 330f);
+        UITemplateKit.Fill(tray, Panel, 56f, raycast: true);
+
+        view.btnPre = WorldButton(bottom, "btnPre", new Vector2(0f, 0f), new Vector2(100f, 420f), "◀", "PREV");
+        view.btnNext = WorldButton(bottom, "btnNext", new Vector2(1f, 0f), new Vector2(-100f, 420f), "▶", "NEXT");
+        var red = UITemplateKit.Box("NextRedPoint", (RectTransform)view.btnNext.transform, new Vector2(46f, 46f), new Vector2(40f, 40f));
+        UITemplateKit.Fill(red, Color.white, 20f);
+        UITemplateKit.Fill(UITemplateKit.Box("Dot", red, Vector2.Zero, new Vector2(30f, 30f)), RedPoint, 15f);
+        red.gameObject.SetActive(false);
+        view.NextRedPoint = red.gameObject;
+
+        view.cBtnIncome = ActionButton(bottom, "cBtnIncome", -390f, UIPalette.Mint, Color.FromHex("#2E9C77"));
+        view.cBtnLayout = ActionButton(bottom, "cBtnLayout", -130f, UIPalette.Sky, Color.FromHex("#3579B8"));
+        view.cBtnRunner = ActionButton(bottom, "cBtnRunner", 130f, Gold, GoldDark);
+        view.cBtnMerge = ActionButton(bottom, "cBtnMerge", 390f, UIPalette.Coral, Color.FromHex("#B8533A"));
+        return view;
+    }
+
+    private static KQButton WorldButton(RectTransform bottom, string name, Vector2 anchor, Vector2 position, string arrow, string caption)
+    {
+        var rt = At(name, bottom, anchor, position, new Vector2(132f, 132f));
+        UITemplateKit.Fill(rt, Panel, 66f, raycast: true);
+        var ring = UITemplateKit.Box("Ring", rt, Vector2.Zero, new Vector2(108f, 108f));
+        UITemplateKit.Fill(ring, UIPalette.NightLight, 54f);
+        Label(rt, "txtArrow", new Vector2(0f, 4f), new Vector2(120f, 100f), arrow, 58f, Color.white);
+        Label(rt, "txtCaption", new Vector2(0f, -92f), new Vector2(160f, 44f), caption, 30f, Color.white).OutlineWidth = 3f;
+        return rt.gameObject.AddComponent<KQButton>();
+    }
+
+    private static CommonBtn ActionButton(RectTransform bottom, string name, float x, Color color, Color dark)
+    {
+        var holder = At(name, bottom, new Vector2(0.5f, 0f), new Vector2(x, 168f), new Vector2(240f, 262f));
+        var btn = holder.gameObject.AddComponent<CommonBtn>();
+        var shadow = UITemplateKit.Box("Shadow", holder, new Vector2(0f, -12f), new Vector2(240f, 262f));
+        var shade = UITemplateKit.Fill(shadow, dark, 44f);
+
+        var main = UITemplateKit.Stretched("btnMain", holder);
+        var back = UITemplateKit.Fill(main, color, 44f, raycast: true);
+        var gloss = UITemplateKit.Box("Gloss", main, new Vector2(0f, 84f), new Vector2(212f, 70f));
+        UITemplateKit.Fill(gloss, new Color(1f, 1f, 1f, 0.16f), 35f);
+
+        btn.txtDesc = Label(main, "txtDesc", new Vector2(0f, 80f), new Vector2(226f, 64f), string.Empty, 46f, Color.white);
+        btn.txtDesc.BestFit = true;
+        btn.txtDesc.MinFontSize = 30f;
+        btn.txtDesc.OutlineWidth = 3f;
+        btn.txtDesc.OutlineColor = Outline;
+        btn.txtSubDesc = Label(main, "txtSubDesc", new Vector2(0f, 28f), new Vector2(220f, 48f), string.Empty, 38f, Ink);
+
+        var cost = UITemplateKit.Box("Cost", main, new Vector2(0f, -74f), new Vector2(214f, 80f));
+        UITemplateKit.Fill(cost, new Color(0f, 0f, 0f, 0.3f), 40f);
+        Coin(cost, new Vector2(-76f, 0f), 48f);
+        btn.txtCost = Label(cost, "txtCost", new Vector2(22f, 0f), new Vector2(160f, 76f), string.Empty, 46f, Color.white);
+        btn.txtCost.BestFit = true;
+        btn.txtCost.MinFontSize = 28f;
+
+        // Sits on the top edge, clear of the caption.
+        var ad = UITemplateKit.Box("goADInfo", main, new Vector2(78f, 134f), new Vector2(104f, 52f));
+        UITemplateKit.Fill(ad, AdBadge, 28f);
+        Label(ad, "txtAD", Vector2.Zero, new Vector2(104f, 56f), "▶ AD", 30f, Color.white);
+        ad.gameObject.SetActive(false);
+        btn.goADInfo = ad.gameObject;
+
+        var kq = main.gameObject.AddComponent<KQButton>();
+        // The look below greys the whole button out; the tint only darkens it while pressed.
+        var colors = kq.Colors;
+        colors.DisabledColor = Color.white;
+        kq.Colors = colors;
+        btn.btnMain = kq;
+        var look = main.gameObject.AddComponent<HudButtonLook>();
+        look.mButton = kq;
+        look.mBack = back;
+        look.mShade = shade;
+        look.mNormalColor = color;
+        look.mNormalShade = dark;
+        return btn;
+    }
+
+    // A shade from the top edge fading out downwards, in bands that do not overlap (overlapping see-through bands would stripe).
+    private static void Shade(RectTransform parent, float alpha, int bands)
+    {
+        var root = UITemplateKit.Stretched("Shade", parent);
+        for (var i = 0; i < bands; i++)
+        {
+            var band = UITemplateKit.Stretched("Band" + i, root);
+            band.AnchorMin = new Vector2(0f, 1f - ((i + 1) / (float)bands));
+            band.AnchorMax = new Vector2(1f, 1f - (i / (float)bands));
+            band.OffsetMin = Vector2.Zero;
+            band.OffsetMax = Vector2.Zero;
+            var t = i / (float)(bands - 1);
+            UITemplateKit.Fill(band, new Color(0f, 0f, 0f, alpha * (1f - t) * (1f - t)));
+        }
+    }
+
+    // A gold coin with a rim and a dollar sign; the outer image is the coin.
+    private static Image Coin(RectTransform parent, Vector2 position, float size)
+    {
+        var rt = UITemplateKit.Box("imgCoin", parent, position, new Vector2(size, size));
+        var image = UITemplateKit.Fill(rt, GoldDark, size / 2f);
+        var face = UITemplateKit.Box("Face", rt, Vector2.Zero, new Vector2(size * 0.8f, size * 0.8f));
+        UITemplateKit.Fill(face, Gold, size * 0.4f);
+        Label(face, "txtSign", Vector2.Zero, new Vector2(size, size), "$", size * 0.6f, GoldDark);
+        return image;
+    }
+
+    private static Text Label(RectTransform parent, string name, Vector2 position, Vector2 size, string content, float fontSize, Color color) =>
+        UITemplateKit.Label(UITemplateKit.Box(name, parent, position, size), content, fontSize, color);
+
+    // A box at a point of its parent (anchor), offset by position.
+    private static RectTransform At(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = UITemplateKit.Box(name, parent, Vector2.Zero, size);
+        rt.AnchorMin = anchor;
+        rt.AnchorMax = anchor;
+        rt.AnchoredPosition = position;
+        return rt;
+    }
+
+    // A full-width band along the top or bottom edge.
+    private static RectTransform EdgeBar(string name, RectTransform root, bool atTop, float height)
+    {
+        var rt = UITemplateKit.Stretched(name, root);
+        rt.AnchorMin = new Vector2(0f, atTop ? 1f : 0f);
+        rt.AnchorMax = new Vector2(1f, atTop ? 1f : 0f);
+        rt.OffsetMin = new Vector2(0f, atTop ? -height : 0f);
+        rt.OffsetMax = new Vector2(0f, atTop ? 0f : height);
+        return rt;
+    }
+}

@@ -1,0 +1,15 @@
+using Engine;
+
+/// <summary>The HUD's top bar: cash with its icon, income per second, diamonds and the two buff gauges.</summary>
+public class MainTopView : Behaviour
+{
+    /// <summary>The cash icon; flying coins land on it.</summary>
+    public Image? mCoinIcon;
+    public Text? mCoinTxt;
+    public Text? txtIncomePerSec;
+    public TopBuffView? mSpeedTopBuffView;
+    public TopBuffView? mProfitTopBuffView;
+
+    /// <summary>The diamond balance.</summary>
+    public Text? mDiamondTxt;
+}

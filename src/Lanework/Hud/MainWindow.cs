@@ -1,0 +1,468 @@
+using System.Globalization;
+using System.Numerics;
+using Corvane;
+using Engine;
+using Lanework;
+
+/// <summary>
+/// The in-game HUD over the factory: cash and income, the buff gauges, the four upgrade buttons, the world
+/// buttons and the flying-reward side buttons. Every number comes from the model; every button calls one
+/// model operation and refreshes.
+/// </summary>
+public class MainWindow : BaseWindowWrapper<MainWindow>
+{
+    /// <summary>Length the profit gauge is drawn against, whatever the buff's own length.</summary>
+    public const float PROFIT_BAR_SECS = 30f;
+
+    public MainTopView? _mMainTopView;
+    public MainBottomView? _mMainBottomView;
+    public MainRightView? mMainRightView;
+    public string MainTextIncome = "INCOME";
+    public string MainTextSize = "SIZE";
+    public string MainTextAdd = "ADD";
+    public string MainTextMerge = "MERGE";
+
+    /// <summary>Hero level of the model shown in the add-hero button; 0 before the first.</summary>
+    public int mMaxHeroLVOfAdBtn;
+    public GameObject? mHeroModelOfAdBtn;
+
+    /// <summary>The 0.5 s refresh timer.</summary>
+    public CountDown? mCountDown;
+
+    private bool mMsgInited;
+    private BroadcastCallBack? mOnShowFlyCoin;
+    private BroadcastCallBack? mOnSpeedBoostOpen;
+    private BroadcastCallBack? mOnBuffChange;
+    private BroadcastCallBack? mOnShowFlyBtn;
+    private BroadcastCallBack? mOnRefresh;
+
+    private static FactoryInfo? CurFactory => FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance!.CurFactoryInfo : null;
+
+    public override void InitCtrl()
+    {
+        mCountDown = new CountDown(0.5f, FixedLogicUpdate, "MainWindow");
+    }
+
+    public override void InitMsg()
+    {
+        // The window is opened once and never closed; a reopen must not register everything twice.
+        if (mMsgInited)
+        {
+            return;
+        }
+
+        mMsgInited = true;
+        Send.RegisterMsg(SendType.ShowFlyCoin, mOnShowFlyCoin = ShowFlyCoin);
+        Send.RegisterMsg(SendType.SpeedBoostOpen, mOnSpeedBoostOpen = OnSpeedBoostOpen);
+        Send.RegisterMsg(SendType.BuffChange, mOnBuffChange = OnBuffChange);
+        Send.RegisterMsg(SendType.ShowFlyBtn, mOnShowFlyBtn = _ => RefreshFlyBtns());
+        mOnRefresh = _ => Refresh();
+        Send.RegisterMsg(SendType.FactoryChange, mOnRefresh);
+        Send.RegisterMsg(SendType.UnlockAllView, mOnRefresh);
+
+        var right = mMainRightView;
+        right?.btnCoins?.btnMain?.onClick.AddListener(OnBtnCoins);
+        right?.btnBoost?.btnMain?.onClick.AddListener(OnBtnBoost);
+        right?.btnAddHero?.btnMain?.onClick.AddListener(OnAddHeroByAD);
+        right?.btnProfit?.btnMain?.onClick.AddListener(OnProfit);
+        var bottom = _mMainBottomView;
+        bottom?.btnPre?.onClick.AddListener(OnBtnPreClick);
+        bottom?.btnNext?.onClick.AddListener(OnBtnNextClick);
+        bottom?.cBtnIncome?.mCommonEvent.AddListener(OnIncome);
+        bottom?.cBtnLayout?.mCommonEvent.AddListener(OnLayout);
+        bottom?.cBtnRunner?.mCommonEvent.AddListener(OnHero);
+        bottom?.cBtnMerge?.mCommonEvent.AddListener(OnMerge);
+    }
+
+    public override void ClearMsg()
+    {
+    }
+
+    public override void OnPreOpen()
+    {
+        Refresh();
+        base.OnPreOpen();
+    }
+
+    public override void OnPreClose()
+    {
+        base.OnPreClose();
+    }
+
+    public override void Update()
+    {
+        mCountDown?.Tick();
+    }
+
+    /// <summary>Everything, and the captions of the four upgrade buttons.</summary>
+    public void Refresh()
+    {
+        FixedLogicUpdate();
+        var bottom = _mMainBottomView;
+        if (bottom is null)
+        {
+            return;
+        }
+
+        SetText(bottom.cBtnIncome?.txtDesc, MainTextIncome);
+        SetText(bottom.cBtnLayout?.txtDesc, MainTextSize);
+        SetText(bottom.cBtnRunner?.txtDesc, MainTextAdd);
+        SetText(bottom.cBtnMerge?.txtDesc, MainTextMerge);
+    }
+
+    /// <summary>The twice-a-second refresh: balances, buffs, side buttons, world buttons and upgrade buttons.</summary>
+    public void FixedLogicUpdate()
+    {
+        var top = _mMainTopView;
+        if (top is not null)
+        {
+            var income = FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance!.IncomePerSec : 0d;
+            SetText(top.txtIncomePerSec, Util.ShortStr(income, true) + "/S");
+            SetText(top.mCoinTxt, Util.ShortStr(DataMgr.Instance.mKeyCoin.Val, true));
+            SetText(top.mDiamondTxt, Util.ShortStr(DataMgr.Instance.mKeyDiamond.Val));
+        }
+
+        RefreshSpeedBuff();
+        RefreshProfitBuff();
+        RefreshFlyBtns();
+        RefreshAddHeroByAD();
+        RefreshWorldBtn();
+        RefreshIncome();
+        RefreshLayout();
+        RefreshAddHero();
+        RefreshMerge();
+    }
+
+    public void RefreshSpeedBuff()
+    {
+        var view = _mMainTopView?.mSpeedTopBuffView;
+        if (view is null)
+        {
+            return;
+        }
+
+        var data = DataMgr.Instance;
+        if (data.BoostOpen)
+        {
+            view.gameObject.SetActive(true);
+            view.RefreshView(data.GetBoostTime(), data.mRealMaxBoostTime);
+        }
+        else
+        {
+            view.gameObject.SetActive(false);
+        }
+    }
+
+    public void RefreshProfitBuff()
+    {
+        var view = _mMainTopView?.mProfitTopBuffView;
+        if (view is null)
+        {
+            return;
+        }
+
+        var data = DataMgr.Instance;
+        if (data.QueryProfitMulti() == 1f)
+        {
+            view.gameObject.SetActive(false);
+        }
+        else
+        {
+            view.gameObject.SetActive(true);
+            view.RefreshView(data.QueryProfitMultiTime(), PROFIT_BAR_SECS);
+        }
+    }
+
+    public void RefreshFlyBtns()
+    {
+        var right = mMainRightView;
+        if (right is null)
+        {
+            return;
+        }
+
+        right.btnCoins?.SetLeftTime(HudCalls.FlyBtnLeftTime(FlyRewardType.Coin));
+        right.btnBoost?.SetLeftTime(HudCalls.FlyBtnLeftTime(FlyRewardType.Boost));
+        right.btnAddHero?.SetLeftTime(HudCalls.FlyBtnLeftTime(FlyRewardType.AddHero));
+        right.btnProfit?.SetLeftTime(HudCalls.FlyBtnLeftTime(FlyRewardType.Profit));
+    }
+
+    /// <summary>Keeps a turning model of the current factory's best hero inside the add-hero button.</summary>
+    public void RefreshAddHeroByAD()
+    {
+        var factory = CurFactory;
+        var container = mMainRightView?.mContainerOfHeroModel;
+        if (factory is null || container is null)
+        {
+            return;
+        }
+
+        var level = factory.CurMaxHeroLevel;
+        if (level == mMaxHeroLVOfAdBtn)
+        {
+            return;
+        }
+
+        mMaxHeroLVOfAdBtn = level;
+        if (mHeroModelOfAdBtn is not null)
+        {
+            ObjectPool.Instance.Recycle(mHeroModelOfAdBtn, false);
+            mHeroModelOfAdBtn = null;
+        }
+
+        var row = RefHero.GetByKeys(factory.RefFactoryID, level);
+        var path = GameLaunch.HasInstance ? GameLaunch.Instance.ProjectResPath("Hero") : "Lanework/Hero";
+        // Without a showcase model for the level the button stays empty rather than filling the log with load errors.
+        if (row is null || !TemplateRegistry.Contains(path + "/" + row.ShowPrefab))
+        {
+            return;
+        }
+
+        var model = ObjectPool.Instance.Get(path, row.ShowPrefab, container, true);
+        Util.SetLayerRecursively(model, UIPalette.UILayer);
+        model.transform.LocalPosition = Vector3.Zero;
+        model.transform.LocalEulerAngles = Vector3.Zero;
+        mHeroModelOfAdBtn = model;
+
+        container.KillTweens();
+        container.LocalEulerAngles = Vector3.Zero;
+        container.TweenLocalRotate(new Vector3(0f, 360f, 0f), 5f, RotateMode.FastBeyond360)
+            .SetEase(Ease.Linear)
+            .SetLoops(-1, LoopType.Incremental);
+    }
+
+    public void RefreshWorldBtn()
+    {
+        var bottom = _mMainBottomView;
+        if (bottom is null || !FactoryDataMgr.HasInstance)
+        {
+            return;
+        }
+
+        var registry = FactoryDataMgr.Instance!;
+        var showNext = registry.IsShowNext();
+        bottom.btnNext?.gameObject.SetActive(showNext);
+        bottom.btnPre?.gameObject.SetActive(registry.IsShowPre());
+        var red = bottom.NextRedPoint;
+        if (red is null)
+        {
+            return;
+        }
+
+        red.SetActive(false);
+        if (showNext && CurFactory is { IsMaxLayoutLevel: true } && registry.NextFactoryInfo() is { IsUnlock: false })
+        {
+            red.SetActive(true);
+        }
+    }
+
+    public void RefreshIncome()
+    {
+        var btn = _mMainBottomView?.cBtnIncome;
+        var factory = CurFactory;
+        if (btn is null || factory is null)
+        {
+            return;
+        }
+
+        btn.RefreshAD(factory.CanIncomeUp, false);
+        SetText(btn.txtCost, Util.ShortStr(factory.IncomeUpCost));
+        SetText(btn.txtSubDesc, "X" + NumberText.Of(factory.IncomeMul));
+    }
+
+    public void RefreshLayout()
+    {
+        var btn = _mMainBottomView?.cBtnLayout;
+        var factory = CurFactory;
+        if (btn is null || factory is null)
+        {
+            return;
+        }
+
+        var check = factory.CanUpLayout;
+        btn.RefreshAD(check, false);
+        SetText(btn.txtCost, check.mCheckStatus == CheckStatus.Fail_MAX ? "MAX" : Util.ShortStr(factory.UpLayoutCost));
+        btn.txtSubDesc?.gameObject.SetActive(false);
+    }
+
+    public void RefreshAddHero()
+    {
+        var btn = _mMainBottomView?.cBtnRunner;
+        var factory = CurFactory;
+        if (btn is null || factory is null)
+        {
+            return;
+        }
+
+        var check = factory.CanSummonUp;
+        btn.RefreshAD(check, false);
+        SetText(btn.txtCost, check.mCheckStatus == CheckStatus.Fail_MAX ? "MAX" : Util.ShortStr(factory.SummonTimesUpCost));
+        btn.txtSubDesc?.gameObject.SetActive(false);
+    }
+
+    public void RefreshMerge()
+    {
+        var btn = _mMainBottomView?.cBtnMerge;
+        var factory = CurFactory;
+        if (btn is null || factory is null)
+        {
+            return;
+        }
+
+        var check = factory.CanMergeHero;
+        // No three heroes of one level: nothing to offer, so the button goes rather than greys out.
+        if (check.mCheckStatus == CheckStatus.Fail_InvalidCondition)
+        {
+            btn.gameObject.SetActive(false);
+            return;
+        }
+
+        btn.gameObject.SetActive(true);
+        btn.RefreshAD(check, false);
+        SetText(btn.txtCost, Util.ShortStr(factory.MergeHeroCost));
+        btn.txtSubDesc?.gameObject.SetActive(false);
+    }
+
+    /// <summary>The cash side button: the offer window of the cash flying reward.</summary>
+    public void OnBtnCoins() => HudCalls.OpenFlyRewardWindow(FlyRewardType.Coin);
+
+    /// <summary>The boost side button: a rewarded advertisement that starts the speed boost.</summary>
+    public void OnBtnBoost()
+    {
+        HudCalls.CloseFlyBtn(FlyRewardType.Boost);
+        DataMgr.Instance.ShowRewardAD("fly_boost", () => DataMgr.Instance.OpenBoost());
+    }
+
+    /// <summary>The add-hero side button: a rewarded advertisement for a hero of the current top level.</summary>
+    public void OnAddHeroByAD()
+    {
+        HudCalls.CloseFlyBtn(FlyRewardType.AddHero);
+        DataMgr.Instance.ShowRewardAD("fly_addhero", () => EventManager.Broadcast(new UIEventSummonHeroByAD()));
+    }
+
+    /// <summary>The profit side button: a rewarded advertisement for the profit buff of the default length.</summary>
+    public void OnProfit()
+    {
+        HudCalls.CloseFlyBtn(FlyRewardType.Profit);
+        // The same placement as the add-hero button.
+        DataMgr.Instance.ShowRewardAD("fly_addhero", () => DataMgr.Instance.OpenProfitBuff(-1));
+    }
+
+    public void OnBtnPreClick() => FactoryDataMgr.Instance?.NextFactor(false);
+
+    public void OnBtnNextClick() => FactoryDataMgr.Instance?.NextFactor(true);
+
+    public void OnIncome(bool isAD)
+    {
+        var factory = CurFactory;
+        if (isAD)
+        {
+            factory?.OnSuccessUpIncome();
+        }
+        else
+        {
+            factory?.UpIncome();
+        }
+
+        Refresh();
+    }
+
+    public void OnLayout(bool isAD)
+    {
+        var factory = CurFactory;
+        if (isAD)
+        {
+            factory?.OnSuccessUpLayout();
+        }
+        else
+        {
+            factory?.UpLayout();
+        }
+
+        Refresh();
+    }
+
+    public void OnHero(bool isAD)
+    {
+        var factory = CurFactory;
+        if (isAD)
+        {
+            factory?.OnSuccessUpSummon(0, true);
+        }
+        else
+        {
+            factory?.UpSummon();
+        }
+
+        Refresh();
+    }
+
+    public void OnMerge(bool isAD)
+    {
+        var factory = CurFactory;
+        if (isAD)
+        {
+            factory?.OnSuccessMergeHero();
+        }
+        else
+        {
+            factory?.MergeHero();
+        }
+
+        Refresh();
+    }
+
+    /// <summary>A burst of coins to the cash counter; diamonds fly elsewhere.</summary>
+    public void ShowFlyCoin(object[] args)
+    {
+        if (args.Length < 3 || args[0] is not CurrencyType currency || args[1] is not Vector3 start)
+        {
+            Debug.LogWarning("ShowFlyCoin bad arguments");
+            return;
+        }
+
+        if (currency != CurrencyType.Cash)
+        {
+            return;
+        }
+
+        var icon = _mMainTopView?.mCoinIcon;
+        var final = icon is null ? start : icon.transform.Position;
+        var count = Convert.ToInt32(args[2], CultureInfo.InvariantCulture);
+        ShowFlyEffect(start, final, count, DataMgr.Instance.Sprite_Coin);
+    }
+
+    /// <summary>Sends count pooled coins from start to final on the system canvas.</summary>
+    public void ShowFlyEffect(Vector3 start, Vector3 final, int count, Sprite? icon)
+    {
+        Debug.Log("ShowFlyEffect");
+        for (var i = 0; i < count; i++)
+        {
+            var coin = ObjectPool.Instance.Get("Particle", "FxFly", null, false);
+            coin.transform.SetParent(UIRootTwoD.Instance?.systemCanvas);
+            HudCalls.SpawnFlyCoin(coin, icon, start, final);
+        }
+    }
+
+    private void OnSpeedBoostOpen(object[] args)
+    {
+        var running = args.Length > 0 && args[0] is true;
+        mMainRightView?.btnBoost?.gameObject.SetActive(!running);
+        RefreshSpeedBuff();
+    }
+
+    private void OnBuffChange(object[] args)
+    {
+        var active = args.Length > 0 && args[0] is true;
+        mMainRightView?.btnProfit?.gameObject.SetActive(!active);
+        RefreshProfitBuff();
+    }
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text is not null)
+        {
+            text.text = value;
+        }
+    }
+}

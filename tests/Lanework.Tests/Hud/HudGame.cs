@@ -1,0 +1,78 @@
+using Corvane;
+using Engine;
+using Lanework.Tests.Model;
+
+namespace Lanework.Tests.Hud;
+
+/// <summary>The real game on the headless host with a memory store and the view stand-in, its HUD open; a hand-moved wall clock.</summary>
+public abstract class HudGame : IDisposable
+{
+    protected const string WIN = "UIRoot/NormalCanvas/Win_MainWindow/";
+    protected const string INCOME = WIN + "Bottom/cBtnIncome/btnMain";
+    protected const string SIZE = WIN + "Bottom/cBtnLayout/btnMain";
+    protected const string ADD = WIN + "Bottom/cBtnRunner/btnMain";
+    protected const string MERGE = WIN + "Bottom/cBtnMerge/btnMain";
+
+    private readonly Func<DateTime> mPreviousClock = Util.LocalNow;
+    private ViewStandIn? mView;
+
+    protected HudGame()
+    {
+        GameStatics.Reset();
+        PlayerPrefs.Store = Store;
+        Util.LocalNow = () => Now;
+        Debug.AddSink(Log);
+        Host = new HeadlessHost(0.1f);
+        var launch = GameScene.Load();
+        for (var i = 0; i < 30 && !launch.inited; i++)
+        {
+            Host.Step();
+        }
+
+        Assert.True(launch.inited, "start-up did not finish within 30 frames");
+        mView = new ViewStandIn();
+    }
+
+    protected HeadlessHost Host { get; }
+
+    protected MemoryPrefStore Store { get; } = new();
+
+    protected CaptureLogSink Log { get; } = new();
+
+    protected DateTime Now { get; set; } = new(2026, 5, 1, 12, 0, 0);
+
+    protected static DataMgr Data => DataMgr.Instance;
+
+    protected static FactoryInfo Factory => FactoryDataMgr.Instance!.CurFactoryInfo!;
+
+    protected static MainWindow Win => MainWindow.Instance!;
+
+    protected static MainBottomView Bottom => Win._mMainBottomView!;
+
+    protected static MainTopView Top => Win._mMainTopView!;
+
+    protected static double Coin => Data.mKeyCoin.Val;
+
+    public virtual void Dispose()
+    {
+        mView?.Dispose();
+        GameStatics.Reset();
+        Util.LocalNow = mPreviousClock;
+        Debug.RemoveSink(Log);
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Half a second of play: the HUD has refreshed at least once since.</summary>
+    protected void HalfSecond() => Host.RunSeconds(0.5f);
+
+    protected int InfoCount(string message) => Log.Entries.Count(e => e.Message == message);
+
+    /// <summary>Adds level-1 heroes for free until the factory holds n of them.</summary>
+    protected static void HeroesOfLevelOne(int n)
+    {
+        while (Factory.mHeros.Count(h => h.mLevel == 1) < n)
+        {
+            Assert.NotNull(Factory.OnSuccessUpSummon(0, false));
+        }
+    }
+}

@@ -1,0 +1,248 @@
+using Corvane;
+using Engine;
+
+namespace Lanework.Tests.Hud;
+
+[Collection("Global")]
+public sealed class MainWindowTests : HudGame
+{
+    public static TheoryData<string> Buttons => new() { INCOME, SIZE, ADD, MERGE };
+
+    /// <summary>The model's state that each upgrade button changes, and the cost that button shows.</summary>
+    private static (int Level, double Cost) StateOf(string path) => path switch
+    {
+        INCOME => (Factory.mKeyIncomeLV.Val, Factory.IncomeUpCost),
+        SIZE => (Factory.mLayoutLevel, Factory.UpLayoutCost),
+        ADD => (Factory.mHeroNum, Factory.SummonTimesUpCost),
+        _ => (Factory.mKeyMergeTimes.Val, Factory.MergeHeroCost),
+    };
+
+    private static CommonBtn ButtonOf(string path) => path switch
+    {
+        INCOME => Bottom.cBtnIncome!,
+        SIZE => Bottom.cBtnLayout!,
+        ADD => Bottom.cBtnRunner!,
+        _ => Bottom.cBtnMerge!,
+    };
+
+    [Theory]
+    [MemberData(nameof(Buttons))]
+    public void APaidPressChangesTheModelAndTheLabelsWithinHalfASecond(string path)
+    {
+        // Six of a level, so a group of three is still left to merge after one merge.
+        HeroesOfLevelOne(6);
+        Factory.OnSuccessUpLayout();
+        // So large that the riders' earnings cannot change the cash text between a refresh and the check.
+        Data.AddCoin(2_500_000_000);
+        HalfSecond();
+        Assert.Equal("2.5B", Top.mCoinTxt!.text);
+        var (level, cost) = StateOf(path);
+        var before = Coin;
+
+        Host.ClickWidget(path);
+        var (newLevel, newCost) = StateOf(path);
+        HalfSecond();
+
+        Assert.NotEqual(level, newLevel);
+        Assert.True(Coin <= before - cost + 1000, $"paid {before - Coin}, price {cost}");
+        Assert.Equal(Util.ShortStr(newCost), ButtonOf(path).txtCost!.text);
+        Assert.Equal(Util.ShortStr(Coin, true), Top.mCoinTxt.text);
+        Assert.Equal(1, AdTriggerMgr.Instance!.mClickCount);
+        Assert.DoesNotContain(Log.Entries, e => e.Message.StartsWith("AdManager ShowRewardAD", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(Buttons))]
+    public void WithTooLittleCashAPressPlaysARewardedAdAndTheUpgradeIsFreeAfterIt(string path)
+    {
+        HeroesOfLevelOne(3);
+        Factory.OnSuccessUpLayout();
+        Data.AddCoin(-Coin);
+        // The view stand-in's riders earn; a penny would never reach the prices, so earning stops here.
+        Data.mKeyCoin.Val = 0;
+        Host.RunSeconds(3f);
+        Data.AddCoin(-Coin);
+        HalfSecond();
+        Assert.True(ButtonOf(path).goADInfo!.activeSelf, "the ad badge shows while cash is short");
+        var (level, _) = StateOf(path);
+        var coin = Coin;
+
+        Host.ClickWidget(path);
+
+        Assert.Contains(Log.Entries, e => e.Message == "AdManager ShowRewardAD upgrade_commonlv");
+        Assert.Equal(level, StateOf(path).Level);
+        // The request restarts the interstitial trigger after counting the press.
+        Assert.Equal(0, AdTriggerMgr.Instance!.mClickCount);
+
+        Host.RunSeconds(5.5f);
+        AdsMgr.Instance.mockAdsUI!.OnCloseClick();
+        Host.Step();
+
+        Assert.NotEqual(level, StateOf(path).Level);
+        Assert.True(Coin >= coin, "an upgrade paid by the advertisement costs no cash");
+        Assert.Equal(1, InfoCount("SuccessAD"));
+    }
+
+    [Fact]
+    public void TheFifteenthUpgradePressRequestsAnInterstitial()
+    {
+        Data.AddCoin(1_000_000_000);
+        HalfSecond();
+        for (var i = 0; i < 14; i++)
+        {
+            Host.ClickWidget(INCOME);
+        }
+
+        Assert.Equal(14, AdTriggerMgr.Instance!.mClickCount);
+        Assert.Equal(0, InfoCount("AdTriggerMgr  ShowInterstitialAD "));
+
+        Host.ClickWidget(INCOME);
+
+        Assert.Equal(1, InfoCount("AdTriggerMgr  ShowInterstitialAD "));
+        Assert.Equal(0, AdTriggerMgr.Instance.mClickCount);
+        Assert.Equal(16, Factory.mKeyIncomeLV.Val);
+    }
+
+    [Fact]
+    public void ButtonsFollowTheirChecks()
+    {
+        HalfSecond();
+        // One hero: nothing to merge, so the merge button is gone rather than greyed.
+        Assert.False(Bottom.cBtnMerge!.gameObject.activeSelf);
+        Assert.Equal("X1", Bottom.cBtnIncome!.txtSubDesc!.text);
+        Assert.Equal(["INCOME", "SIZE", "ADD", "MERGE"], new[] { Bottom.cBtnIncome, Bottom.cBtnLayout!, Bottom.cBtnRunner!, Bottom.cBtnMerge }.Select(b => b.txtDesc!.text));
+
+        HeroesOfLevelOne(3);
+        // Heroes of level 2 need the second layout.
+        Factory.OnSuccessUpLayout();
+        for (var i = 0; i < 3; i++)
+        {
+            Factory.OnSuccessUpIncome();
+        }
+
+        HalfSecond();
+        Assert.True(Bottom.cBtnMerge.gameObject.activeSelf);
+        Assert.Equal("X1.3", Bottom.cBtnIncome.txtSubDesc.text);
+
+        while (!Factory.IsMaxLayoutLevel)
+        {
+            Factory.OnSuccessUpLayout();
+        }
+
+        while (Factory.OnSuccessUpSummon(0, false) is not null)
+        {
+        }
+
+        Data.AddCoin(1e15);
+        HalfSecond();
+        Assert.Equal("MAX", Bottom.cBtnLayout!.txtCost!.text);
+        Assert.Equal("MAX", Bottom.cBtnRunner!.txtCost!.text);
+        Assert.False(Bottom.cBtnLayout.btnMain!.Interactable);
+        Assert.False(Bottom.cBtnRunner.btnMain!.Interactable);
+        Assert.NotEqual("MAX", Bottom.cBtnIncome.txtCost!.text);
+        Assert.True(Bottom.NextRedPoint!.activeSelf, "a finished factory points at the locked next world");
+        Assert.False(Bottom.btnPre!.gameObject.activeSelf);
+
+        Host.ClickWidget(WIN + "Bottom/btnNext");
+        Assert.Equal(2, FactoryDataMgr.Instance!.CurFacID);
+
+        // The next world is locked: every upgrade button is hidden, and the way back shows.
+        Assert.All(new[] { Bottom.cBtnIncome, Bottom.cBtnLayout, Bottom.cBtnRunner, Bottom.cBtnMerge }, b => Assert.False(b.gameObject.activeSelf));
+        Assert.False(Bottom.btnNext!.gameObject.activeSelf);
+        Assert.True(Bottom.btnPre.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void BuffGaugesCountDownAndTheProfitBarStaysFullUntilThirtySecondsRemain()
+    {
+        var speed = Top.mSpeedTopBuffView!;
+        var profit = Top.mProfitTopBuffView!;
+        HalfSecond();
+        Assert.False(speed.gameObject.activeSelf);
+        Assert.False(profit.gameObject.activeSelf);
+
+        Data.OpenBoost();
+        Assert.True(speed.gameObject.activeSelf, "the boost message shows the gauge at once");
+        Assert.Equal("01:00", speed.txtLeftTime!.text);
+        Host.RunSeconds(15f);
+        Assert.InRange(speed.imgProgress!.FillAmount, 0.73f, 0.76f);
+
+        Data.OpenProfitBuff(90);
+        HalfSecond();
+        Assert.True(profit.gameObject.activeSelf);
+        Assert.Equal(1f, profit.imgProgress!.FillAmount);
+        Now = Now.AddSeconds(75);
+        HalfSecond();
+        Assert.Equal("00:15", profit.txtLeftTime!.text);
+        Assert.Equal(0.5f, profit.imgProgress.FillAmount, 0.01f);
+
+        Host.RunSeconds(50f);
+        Now = Now.AddSeconds(20);
+        HalfSecond();
+        Assert.False(speed.gameObject.activeSelf);
+        Assert.False(profit.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void BuffMessagesShowTheSideButtonsUntilTheirTimersHideThem()
+    {
+        var right = Win.mMainRightView!;
+        HalfSecond();
+        Assert.False(right.btnBoost!.gameObject.activeSelf);
+
+        Send.SendMsg(SendType.SpeedBoostOpen, false);
+        Send.SendMsg(SendType.BuffChange, false);
+        Assert.True(right.btnBoost.gameObject.activeSelf);
+        Assert.True(right.btnProfit!.gameObject.activeSelf);
+
+        // No flying-button time is left, so the next refresh hides them again.
+        HalfSecond();
+        Assert.False(right.btnBoost.gameObject.activeSelf);
+        Assert.False(right.btnProfit.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("boost", "fly_boost")]
+    [InlineData("profit", "fly_addhero")]
+    [InlineData("hero", "fly_addhero")]
+    public void SideButtonsPlayTheirPlacementAndGrantTheirReward(string button, string placement)
+    {
+        Host.RunSeconds(3f);
+        var heroes = Factory.mHeroNum;
+        Action press = button switch
+        {
+            "boost" => Win.OnBtnBoost,
+            "profit" => Win.OnProfit,
+            _ => Win.OnAddHeroByAD,
+        };
+
+        press();
+        Assert.Contains(Log.Entries, e => e.Message == "AdManager ShowRewardAD " + placement);
+        Host.RunSeconds(5.5f);
+        AdsMgr.Instance.mockAdsUI!.OnCloseClick();
+        Host.Step();
+
+        switch (button)
+        {
+            case "boost":
+                Assert.True(Data.BoostOpen);
+                break;
+            case "profit":
+                Assert.Equal(Data.MaxProfitSecs, Data.QueryProfitMultiTime(), 1f);
+                break;
+            default:
+                Assert.Equal(heroes + 1, Factory.mHeroNum);
+                break;
+        }
+    }
+
+    [Fact]
+    public void OnlyCashCoinsFlyToTheCashCounter()
+    {
+        Send.SendMsg(SendType.ShowFlyCoin, CurrencyType.Diamond, System.Numerics.Vector3.Zero, 3);
+        Assert.Equal(0, InfoCount("ShowFlyEffect"));
+
+        Send.SendMsg(SendType.ShowFlyCoin, CurrencyType.Cash, System.Numerics.Vector3.Zero, 3);
+        Assert.Equal(1, InfoCount("ShowFlyEffect"));
+    }
+}

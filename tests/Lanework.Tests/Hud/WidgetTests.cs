@@ -1,0 +1,91 @@
+using Corvane;
+using Engine;
+
+namespace Lanework.Tests.Hud;
+
+[Collection("Global")]
+public sealed class WidgetTests : IDisposable
+{
+    private readonly HeadlessHost mHost;
+
+    public WidgetTests()
+    {
+        GameStatics.Reset();
+        mHost = new HeadlessHost();
+    }
+
+    public void Dispose() => GameStatics.Reset();
+
+    private static (CommonBtn Btn, GameObject Ad) CommonButton()
+    {
+        var go = new GameObject("cBtn");
+        var btn = go.AddComponent<CommonBtn>();
+        btn.btnMain = new GameObject("btnMain").AddComponent<KQButton>();
+        btn.btnMain.transform.SetParent(go.transform);
+        var ad = new GameObject("goADInfo");
+        ad.transform.SetParent(go.transform);
+        btn.goADInfo = ad;
+        return (btn, ad);
+    }
+
+    [Theory]
+    [InlineData(true, CheckStatus.Success, false, true, true, false)]
+    [InlineData(false, CheckStatus.Fail_CoinNotEnough, false, true, true, true)]
+    [InlineData(false, CheckStatus.Fail_CoinNotEnough, true, true, false, false)]
+    [InlineData(false, CheckStatus.Fail_MAX, false, true, false, false)]
+    [InlineData(false, CheckStatus.Fail_Locked, false, false, false, false)]
+    [InlineData(false, CheckStatus.Fail_Locked, true, false, false, false)]
+    [InlineData(true, CheckStatus.Success, true, true, true, false)]
+    public void RefreshADShowsTheButtonForItsCheck(bool success, CheckStatus status, bool forceDisableAD, bool shown, bool interactable, bool adShown)
+    {
+        var (btn, ad) = CommonButton();
+        // Start from the opposite of what the refresh must show.
+        btn.gameObject.SetActive(!shown);
+        ad.SetActive(!adShown);
+        btn.btnMain!.Interactable = !interactable;
+
+        btn.RefreshAD(new CheckResult(success, status), forceDisableAD);
+
+        Assert.Equal(shown, btn.gameObject.activeSelf);
+        Assert.Equal(status, btn.mCheckResult.mCheckStatus);
+        if (shown)
+        {
+            Assert.Equal(interactable, btn.btnMain.Interactable);
+            Assert.Equal(adShown, ad.activeSelf);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, false, "")]
+    [InlineData(0.01f, true, "00:00")]
+    [InlineData(14.6f, true, "00:14")]
+    [InlineData(90f, true, "01:30")]
+    public void ASideButtonHidesAtExactlyZero(float secs, bool shown, string text)
+    {
+        var btn = new GameObject("btnBoost").AddComponent<LeftTimeBtn>();
+        btn.txtLeftTime = new GameObject("txtLeftTime").AddComponent<Text>();
+        btn.gameObject.SetActive(!shown);
+
+        btn.SetLeftTime(secs);
+
+        Assert.Equal(shown, btn.gameObject.activeSelf);
+        Assert.Equal(text, btn.txtLeftTime.text);
+    }
+
+    [Theory]
+    [InlineData(15f, 30f, 0.5f, "00:15")]
+    [InlineData(50f, 30f, 1f, "00:50")]
+    [InlineData(-2f, 30f, 0f, "00:00")]
+    [InlineData(5f, 0f, 0f, "00:05")]
+    public void ABuffGaugeFillsWithTheTimeLeftClamped(float left, float max, float fill, string text)
+    {
+        var view = new GameObject("Buff").AddComponent<TopBuffView>();
+        view.imgProgress = new GameObject("imgProgress").AddComponent<Image>();
+        view.txtLeftTime = new GameObject("txtLeftTime").AddComponent<Text>();
+
+        view.RefreshView(left, max);
+
+        Assert.Equal(fill, view.imgProgress.FillAmount, 3);
+        Assert.Equal(text, view.txtLeftTime.text);
+    }
+}
