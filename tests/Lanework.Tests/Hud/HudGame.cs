@@ -67,6 +67,14 @@ public abstract class HudGame : IDisposable
 
     protected int InfoCount(string message) => Log.Entries.Count(e => e.Message == message);
 
+    /// <summary>The next layout for free, with its new-hero pop-up closed again so it does not cover the HUD.</summary>
+    protected void UpLayoutFree()
+    {
+        Factory.OnSuccessUpLayout();
+        WindowMgr.Instance.CloseWindow(nameof(NewFloorWindow));
+        Host.RunSeconds(0.5f);
+    }
+
     /// <summary>Adds level-1 heroes for free until the factory holds n of them.</summary>
     protected static void HeroesOfLevelOne(int n)
     {

@@ -31,7 +31,7 @@ public sealed class MainWindowTests : HudGame
     {
         // Six of a level, so a group of three is still left to merge after one merge.
         HeroesOfLevelOne(6);
-        Factory.OnSuccessUpLayout();
+        UpLayoutFree();
         // So large that the riders' earnings cannot change the cash text between a refresh and the check.
         Data.AddCoin(2_500_000_000);
         HalfSecond();
@@ -56,7 +56,7 @@ public sealed class MainWindowTests : HudGame
     public void WithTooLittleCashAPressPlaysARewardedAdAndTheUpgradeIsFreeAfterIt(string path)
     {
         HeroesOfLevelOne(3);
-        Factory.OnSuccessUpLayout();
+        UpLayoutFree();
         Data.AddCoin(-Coin);
         // The view stand-in's riders earn; a penny would never reach the prices, so earning stops here.
         Data.mKeyCoin.Val = 0;
@@ -114,7 +114,7 @@ public sealed class MainWindowTests : HudGame
 
         HeroesOfLevelOne(3);
         // Heroes of level 2 need the second layout.
-        Factory.OnSuccessUpLayout();
+        UpLayoutFree();
         for (var i = 0; i < 3; i++)
         {
             Factory.OnSuccessUpIncome();
@@ -128,6 +128,8 @@ public sealed class MainWindowTests : HudGame
         {
             Factory.OnSuccessUpLayout();
         }
+
+        WindowMgr.Instance.CloseWindow(nameof(NewFloorWindow));
 
         while (Factory.OnSuccessUpSummon(0, false) is not null)
         {
