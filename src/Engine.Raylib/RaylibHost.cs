@@ -68,7 +68,7 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    /// <summary>Opens the window and loads what drawing needs.</summary>
+    /// <summary>Opens the window and loads what drawing needs; throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
     public void Open()
     {
         if (mOpen)
@@ -84,7 +84,18 @@ public sealed class RaylibHost : IDisposable
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
+        // raylib carries on into GL calls when it could not open its window, and the process dies there.
+        if (!DisplayProbe.CanOpenWindow())
+        {
+            throw new WindowUnavailableException("No window could be opened (is there a display?).");
+        }
+
         RL.InitWindow(Math.Max(RaylibHostOptions.MinWidth, mOptions.Width), Math.Max(RaylibHostOptions.MinHeight, mOptions.Height), mOptions.Title);
+        if (!RL.IsWindowReady())
+        {
+            throw new WindowUnavailableException("No window could be opened (is there a display?).");
+        }
+
         RL.SetWindowMinSize(RaylibHostOptions.MinWidth, RaylibHostOptions.MinHeight);
         RL.SetTargetFPS(mOptions.TargetFps);
 

@@ -10,7 +10,16 @@ public static class WindowRun
     {
         int? frames = options.Frames is { } n ? (int)Math.Min(n, int.MaxValue) : null;
         using var host = new RaylibHost(new RaylibHostOptions(Frames: frames, ScreenshotFile: options.Screenshot, ScreenshotFolder: Path.Combine(session.Folder, "screenshots")));
-        host.Open();
+        try
+        {
+            host.Open();
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine("Lanework: " + e.Message + " Run with --headless to play without a window.");
+            return 1;
+        }
+
         session.AttachToFrameLoop();
         session.HostPollsQuit = true;
         StartupNotice.Show(GameScene.Load(), session.SaveNotice);

@@ -63,6 +63,30 @@ public sealed class WindowSmokeTests
         Assert.Equal((270, 480), (final.Width, final.Height));
     }
 
+    [Fact]
+    public async Task WithNoDisplayTheWindowRunEndsWithAMessageInsteadOfCrashing()
+    {
+        using var save = new TempFolder();
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var a in (string[])[typeof(CommandLine).Assembly.Location, "--save-dir", save.Path, "--frames", "5"])
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        using var game = Process.Start(info)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var errors = game.StandardError.ReadToEndAsync();
+        Assert.True(game.WaitForExit(60_000), "the game did not end");
+        await output;
+        var message = await errors;
+
+        Assert.Equal(1, game.ExitCode);
+        Assert.Contains("No window could be opened", message, StringComparison.Ordinal);
+        Assert.Contains("--headless", message, StringComparison.Ordinal);
+    }
+
     // Runs the real executable under its own virtual X server where xvfb-run exists, else on the display.
     private static (int Exit, string Output) RunWindowed(string[] args)
     {
