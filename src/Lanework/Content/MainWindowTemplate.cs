@@ -157,7 +157,7 @@ public static class MainWindowTemplate
         tray.AnchorMax = new Vector2(1f, 0f);
         tray.OffsetMin = new Vector2(0f, -80f);
         tray.OffsetMax = new Vector2(0f, 330f);
-        UITemplateKit.Fill(tray, Panel, 56f, raycast: true);
+        UITemplateKit.Fill(tray, Panel, 56f);
 
         view.btnPre = WorldButton(bottom, "btnPre", new Vector2(0f, 0f), new Vector2(100f, 420f), "◀", "PREV");
         view.btnNext = WorldButton(bottom, "btnNext", new Vector2(1f, 0f), new Vector2(-100f, 420f), "▶", "NEXT");
