@@ -4,8 +4,11 @@ using Engine;
 /// <summary>The scene's camera set: the manager with its tap handler, the main camera, the follow target and the two rigs.</summary>
 public static class CameraRig
 {
-    /// <summary>Where the follow target starts: the middle of the factory floor.</summary>
-    public static readonly Vector3 FollowStart = Vector3.Zero;
+    /// <summary>
+    /// Where the follow target starts: a little in front of the smallest track's middle, so every track sits above
+    /// the action buttons and the largest still ends below the cash bar.
+    /// </summary>
+    public static readonly Vector3 FollowStart = new(0f, 0f, -0.5f);
 
     /// <summary>Makes the camera set at the world's origin and returns its manager; Init is the launcher's.</summary>
     public static CameraMgr Create()
@@ -33,8 +36,8 @@ public static class CameraRig
         mgr.mAnimCamera = anim;
         mgr.mCtrlMode = CameraMgr.CtrlMode.Z;
         mgr.mIsCameraCanMove = true;
-        mgr.CameraLowest = FollowStart + new Vector3(0f, 0f, -3f);
-        mgr.CameraHighest = FollowStart + new Vector3(0f, 0f, 3f);
+        mgr.CameraLowest = FollowStart + new Vector3(0f, 0f, -2f);
+        mgr.CameraHighest = FollowStart + new Vector3(0f, 0f, 4f);
         return mgr;
     }
 
@@ -42,11 +45,11 @@ public static class CameraRig
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
-        go.transform.EulerAngles = new Vector3(55f, 0f, 0f);
+        go.transform.EulerAngles = new Vector3(50f, 0f, 0f);
         var rig = go.AddComponent<VirtualCamera>();
         rig.Follow = follow;
         rig.Priority = priority;
-        rig.CameraDistance = 24f;
+        rig.CameraDistance = 16f;
         rig.FieldOfView = 40f;
         rig.Orthographic = false;
         rig.Damping = new Vector3(0.15f, 0.15f, 0.15f);

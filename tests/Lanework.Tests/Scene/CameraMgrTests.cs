@@ -6,9 +6,9 @@ namespace Lanework.Tests.Scene;
 [Collection("Global")]
 public sealed class CameraMgrTests : IDisposable
 {
-    // The largest factory floor the camera has to show: the track and both queues around the middle.
-    private static readonly Vector3 sFloorMin = new(-4f, 0f, -4.5f);
-    private static readonly Vector3 sFloorMax = new(4f, 1f, 4.5f);
+    // The largest track the camera has to show, with its riders on top.
+    private static readonly Vector3 sFloorMin = new(-2.6f, 0f, -1.9f);
+    private static readonly Vector3 sFloorMax = new(2.6f, 0.5f, 7.1f);
 
     private CameraBed? mBed;
 
@@ -147,11 +147,12 @@ public sealed class CameraMgrTests : IDisposable
         });
 
         // 96 pixels a frame is 2 units a frame; each coasting frame takes 200 / 960 off that, from the release on.
+        var start = bed.Follow.LocalPosition.Z;
         bed.Drag(new Vector2(270f, 100f), new Vector2(0f, 96f), 3);
         var step = 200f / 960f;
         var frames = 1;
         var last = bed.Follow.LocalPosition.Z;
-        var moves = new List<float> { -6f - last };
+        var moves = new List<float> { start - 6f - last };
         while (bed.Mgr._AutoMove && frames < 30)
         {
             bed.Host.Step();
@@ -181,12 +182,13 @@ public sealed class CameraMgrTests : IDisposable
             mgr.CameraHighest = new Vector3(0f, 0f, 100f);
         });
         CameraBed.OpenWindows(2);
+        var start = bed.Follow.LocalPosition.Z;
         bed.Drag(new Vector2(270f, 100f), new Vector2(0f, 96f), 3);
         Assert.True(bed.Mgr._AutoMove);
 
         CameraBed.OpenWindows(3);
         bed.Host.Step(20);
-        Assert.Equal(-6f - (9 * 2f - 200f / 960f * 45f), bed.Follow.LocalPosition.Z, 3);
+        Assert.Equal(start - 6f - (9 * 2f - 200f / 960f * 45f), bed.Follow.LocalPosition.Z, 3);
 
         var z = bed.Follow.LocalPosition.Z;
         bed.Drag(new Vector2(270f, 100f), new Vector2(0f, 96f), 3);
