@@ -76,7 +76,7 @@ public class GameLaunch : Launch<GameLaunch>
         FactoryMgr.Instance.RegHero(registry);
         MainWindow.OpenWindow();
         // (gameObject.GetComponent<GameViewMgr>() ?? gameObject.AddComponent<GameViewMgr>()).Init();
-        // DebugMgr.Instance.RegisterGameCommands();
+        DebugCommands.RegisterGame(DebugMgr.Instance);
     }
 
     protected override void OnLogicUpdate()

@@ -199,7 +199,7 @@ public class Launch<T> : KQSingletonComponent<T>
     /// <summary>Registers the framework's debug commands.</summary>
     public virtual void InitBaseCommands()
     {
-        // DebugMgr.Instance.RegisterBaseCommands();
+        DebugCommands.RegisterBase(DebugMgr.Instance);
     }
 
     public override void Update()
