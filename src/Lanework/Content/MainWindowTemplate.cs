@@ -71,16 +71,21 @@ public static class MainWindowTemplate
         view.mDiamondTxt.BestFit = true;
         view.mDiamondTxt.MinFontSize = 28f;
 
-        view.mSpeedTopBuffView = BuffGauge(top, "SpeedBuff", new Vector2(-225f, -318f), "SPEED x2", UIPalette.Sky);
-        view.mProfitTopBuffView = BuffGauge(top, "ProfitBuff", new Vector2(225f, -318f), "PROFIT x2", Gold);
+        // The running buffs sit side by side, centred whether one or both show.
+        var buffs = At("Buffs", top, new Vector2(0.5f, 1f), new Vector2(0f, -318f), new Vector2(1000f, 96f));
+        var row = buffs.gameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 30f;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        view.mSpeedTopBuffView = BuffGauge(buffs, "SpeedBuff", "SPEED x2", UIPalette.Sky);
+        view.mProfitTopBuffView = BuffGauge(buffs, "ProfitBuff", "PROFIT x2", Gold);
         view.mSpeedTopBuffView.gameObject.SetActive(false);
         view.mProfitTopBuffView.gameObject.SetActive(false);
         return view;
     }
 
-    private static TopBuffView BuffGauge(RectTransform top, string name, Vector2 position, string caption, Color color)
+    private static TopBuffView BuffGauge(RectTransform row, string name, string caption, Color color)
     {
-        var gauge = At(name, top, new Vector2(0.5f, 1f), position, new Vector2(420f, 96f));
+        var gauge = UITemplateKit.Box(name, row, Vector2.Zero, new Vector2(420f, 96f));
         UITemplateKit.Fill(gauge, Panel, 48f);
         var view = gauge.gameObject.AddComponent<TopBuffView>();
 
