@@ -36,7 +36,7 @@ public static class CameraRig
         mgr.mAnimCamera = anim;
         mgr.mCtrlMode = CameraMgr.CtrlMode.Z;
         mgr.mIsCameraCanMove = true;
-        mgr.CameraLowest = FollowStart + new Vector3(0f, 0f, -2f);
+        mgr.CameraLowest = FollowStart + new Vector3(0f, 0f, -1f);
         mgr.CameraHighest = FollowStart + new Vector3(0f, 0f, 4f);
         return mgr;
     }
