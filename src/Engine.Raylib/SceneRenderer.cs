@@ -40,7 +40,7 @@ public sealed class SceneRenderer : IDisposable
         """;
 
     private readonly PrimitiveMeshes mMeshes = new();
-    private readonly TextMeshDrawer mTexts;
+    private readonly EffectsDrawer mEffects;
     private readonly Shader mShader;
     private readonly int mLightLocation;
     private readonly int mAmbientLocation;
@@ -51,7 +51,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Builds the meshes and the lit shader; needs an open window. Without fonts, 3D texts are not drawn.</summary>
     public SceneRenderer(FontLibrary? fonts = null)
     {
-        mTexts = new TextMeshDrawer(fonts);
+        mEffects = new EffectsDrawer(fonts);
         mShader = RL.LoadShaderFromMemory(VertexShader, FragmentShader);
         mLightLocation = RL.GetShaderLocation(mShader, "lightDir");
         mAmbientLocation = RL.GetShaderLocation(mShader, "ambient");
@@ -122,7 +122,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         // Effects see through and write no depth, so they come after every shape.
-        DrawnLastFrame += mTexts.Draw(camera);
+        DrawnLastFrame += mEffects.Draw(camera);
         RL.EndMode3D();
     }
 
@@ -245,8 +245,8 @@ public sealed class SceneRenderer : IDisposable
                 }
 
                 break;
-            case TextMesh text:
-                mTexts.Queue(text, camera);
+            case TextMesh or TrailRenderer or ParticleBurst:
+                mEffects.Queue(renderer, camera);
                 break;
         }
     }
