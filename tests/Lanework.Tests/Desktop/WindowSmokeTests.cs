@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Lanework.Desktop;
 
@@ -22,7 +23,7 @@ public sealed class WindowSmokeTests
     }
 
     [XServerFact]
-    public void F12WritesOneScreenshotIntoTheSaveFolderAndTheWindowKeepsItsMinimumSize()
+    public void KeysPointerAndSizeLimitsWorkInTheRealWindow()
     {
         using var save = new TempFolder();
         using var work = new TempFolder();
@@ -30,37 +31,70 @@ public sealed class WindowSmokeTests
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = work.Path };
         info.Environment["DISPLAY"] = x.Display;
         var last = work.File("last.png");
-        foreach (var a in (string[])[typeof(CommandLine).Assembly.Location, "--save-dir", save.Path, "--frames", "240", "--screenshot", last])
+        foreach (var a in (string[])[typeof(CommandLine).Assembly.Location, "--save-dir", save.Path, "--frames", "480", "--screenshot", last])
         {
             info.ArgumentList.Add(a);
         }
 
-        using var game = Process.Start(info)!;
-        var output = game.StandardOutput.ReadToEndAsync();
-        var errors = game.StandardError.ReadToEndAsync();
+        var lines = new ConcurrentQueue<string>();
+        using var game = new Process { StartInfo = info };
+        game.OutputDataReceived += (_, e) => Collect(lines, e.Data);
+        game.ErrorDataReceived += (_, e) => Collect(lines, e.Data);
+        game.Start();
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
         var window = x.XDoTool("search", "--sync", "--name", "^Lanework$").Split('\n')[0];
-        Thread.Sleep(300);
+        WaitForLine(lines, game, "ChangeStatus Idle=>Ready");
 
-        // A press and release inside one frame is missed, so the key is held for a few frames.
+        // The loading screen takes the pointer until it has faded out.
+        Thread.Sleep(1500);
+
+        // A press and release inside one frame is missed, so key and button are held for a few frames.
         x.XDoTool("windowfocus", window);
         x.XDoTool("keydown", "--window", window, "F12");
         Thread.Sleep(150);
         x.XDoTool("keyup", "--window", window, "F12");
 
+        // The HUD's buttons sit along the bottom; with the pointer's y turned the wrong way this would be open sky.
+        x.XDoTool("mousemove", "--window", window, "75", "900");
+        x.XDoTool("mousedown", "1");
+        Thread.Sleep(150);
+        x.XDoTool("mouseup", "1");
+        WaitForLine(lines, game, "Clicked on the UI");
+
         // Shrunk below 270 × 480 with no window manager to refuse it, the window grows back.
-        Thread.Sleep(300);
         x.XDoTool("windowsize", window, "200", "300");
 
-        Assert.True(game.WaitForExit(60_000), "the game did not end its frames");
-        Assert.True(game.ExitCode == 0, "exit code " + game.ExitCode + "; output:\n" + output.Result + errors.Result);
+        Assert.True(game.WaitForExit(120_000), "the game did not end its frames");
+        var log = string.Join("\n", lines);
+        Assert.True(game.ExitCode == 0, "exit code " + game.ExitCode + "; output:\n" + log);
         var shots = Directory.Exists(Path.Combine(save.Path, "screenshots")) ? Directory.GetFiles(Path.Combine(save.Path, "screenshots"), "*.png") : [];
-        Assert.True(shots.Length == 1, "screenshots written: " + shots.Length + "; output:\n" + output.Result + errors.Result);
+        Assert.True(shots.Length == 1, "F12 screenshots written: " + shots.Length + "; output:\n" + log);
         Assert.True(PngImage.Load(shots[0]).DistinctColours() > 1);
 
         // raylib's own F12 copy in the working folder is removed.
         Assert.Equal([last], Directory.GetFiles(work.Path));
         var final = PngImage.Load(last);
         Assert.Equal((270, 480), (final.Width, final.Height));
+    }
+
+    private static void Collect(ConcurrentQueue<string> lines, string? line)
+    {
+        if (line is not null)
+        {
+            lines.Enqueue(line);
+        }
+    }
+
+    private static void WaitForLine(ConcurrentQueue<string> lines, Process game, string text)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!lines.Any(l => l.Contains(text, StringComparison.Ordinal)))
+        {
+            Assert.False(game.HasExited, "the game ended before logging '" + text + "':\n" + string.Join("\n", lines));
+            Assert.True(DateTime.UtcNow < deadline, "no '" + text + "' in time:\n" + string.Join("\n", lines));
+            Thread.Sleep(20);
+        }
     }
 
     [Fact]
