@@ -266,7 +266,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         }
 
         btn.RefreshAD(factory.CanIncomeUp, false);
-        SetText(btn.txtCost, Util.ShortStr(factory.IncomeUpCost));
+        SetCost(btn, Util.ShortStr(factory.IncomeUpCost));
         SetText(btn.txtSubDesc, "X" + NumberText.Of(factory.IncomeMul));
     }
 
@@ -281,7 +281,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
 
         var check = factory.CanUpLayout;
         btn.RefreshAD(check, false);
-        SetText(btn.txtCost, check.mCheckStatus == CheckStatus.Fail_MAX ? "MAX" : Util.ShortStr(factory.UpLayoutCost));
+        SetCost(btn, check.mCheckStatus == CheckStatus.Fail_MAX ? null : Util.ShortStr(factory.UpLayoutCost));
         btn.txtSubDesc?.gameObject.SetActive(false);
     }
 
@@ -296,7 +296,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
 
         var check = factory.CanSummonUp;
         btn.RefreshAD(check, false);
-        SetText(btn.txtCost, check.mCheckStatus == CheckStatus.Fail_MAX ? "MAX" : Util.ShortStr(factory.SummonTimesUpCost));
+        SetCost(btn, check.mCheckStatus == CheckStatus.Fail_MAX ? null : Util.ShortStr(factory.SummonTimesUpCost));
         btn.txtSubDesc?.gameObject.SetActive(false);
     }
 
@@ -319,7 +319,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
 
         btn.gameObject.SetActive(true);
         btn.RefreshAD(check, false);
-        SetText(btn.txtCost, Util.ShortStr(factory.MergeHeroCost));
+        SetCost(btn, Util.ShortStr(factory.MergeHeroCost));
         btn.txtSubDesc?.gameObject.SetActive(false);
     }
 
@@ -456,6 +456,13 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         var active = args.Length > 0 && args[0] is true;
         mMainRightView?.btnProfit?.gameObject.SetActive(!active);
         RefreshProfitBuff();
+    }
+
+    // A price with its coin, or "MAX" (null) without it.
+    private static void SetCost(CommonBtn btn, string? cost)
+    {
+        SetText(btn.txtCost, cost ?? "MAX");
+        btn.goCostIcon?.SetActive(cost is not null);
     }
 
     private static void SetText(Text? text, string value)

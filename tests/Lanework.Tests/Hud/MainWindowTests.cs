@@ -141,7 +141,9 @@ public sealed class MainWindowTests : HudGame
         Assert.Equal("MAX", Bottom.cBtnRunner!.txtCost!.text);
         Assert.False(Bottom.cBtnLayout.btnMain!.Interactable);
         Assert.False(Bottom.cBtnRunner.btnMain!.Interactable);
+        Assert.False(Bottom.cBtnLayout.goCostIcon!.activeSelf);
         Assert.NotEqual("MAX", Bottom.cBtnIncome.txtCost!.text);
+        Assert.True(Bottom.cBtnIncome.goCostIcon!.activeSelf);
         Assert.True(Bottom.NextRedPoint!.activeSelf, "a finished factory points at the locked next world");
         Assert.False(Bottom.btnPre!.gameObject.activeSelf);
 

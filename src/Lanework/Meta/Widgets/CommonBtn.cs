@@ -12,6 +12,9 @@ public class CommonBtn : Behaviour
     public Text? txtSubDesc;
     public Text? txtCost;
 
+    /// <summary>The coin beside the cost; hidden when the cost reads MAX.</summary>
+    public GameObject? goCostIcon;
+
     /// <summary>Marks the advertisement option; shown while cash is short.</summary>
     public GameObject? goADInfo;
 
