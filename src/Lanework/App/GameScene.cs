@@ -21,6 +21,8 @@ public static class GameScene
 
         // The advertising network starts loading with the scene, so a rewarded ad is ready soon after.
         new GameObject("AdManager").AddComponent<AdManager>();
+        // The debug overlay starts under the HUD's cash counter instead of over it.
+        new GameObject("DebugMgr").AddComponent<DebugMgr>().initPosY = 150;
         CameraRig.Create();
         var go = new GameObject(typeof(T).Name);
         return go.AddComponent<T>();

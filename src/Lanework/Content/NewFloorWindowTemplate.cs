@@ -17,16 +17,16 @@ public static class NewFloorWindowTemplate
         var card = NoticeKit.CardAt(root, new Vector2(0f, 40f), new Vector2(880f, 1120f));
         NoticeKit.Ribbon(card, "NEW HERO!");
 
-        var glow = UITemplateKit.Box("Glow", card, new Vector2(0f, 170f), new Vector2(560f, 560f));
+        var glow = UITemplateKit.Box("Glow", card, new Vector2(0f, 150f), new Vector2(560f, 560f));
         UITemplateKit.Fill(glow, new Color(0.35f, 0.66f, 0.94f, 0.18f), 280f);
         var halo = UITemplateKit.Box("Halo", glow, Vector2.Zero, new Vector2(420f, 420f));
         UITemplateKit.Fill(halo, new Color(0.35f, 0.66f, 0.94f, 0.22f), 210f);
-        var stand = UITemplateKit.Box("Stand", card, new Vector2(0f, -70f), new Vector2(420f, 70f));
+        var stand = UITemplateKit.Box("Stand", card, new Vector2(0f, -40f), new Vector2(420f, 70f));
         UITemplateKit.Fill(stand, NoticeKit.Inset, 35f);
         var standTop = UITemplateKit.Box("Top", stand, new Vector2(0f, 14f), new Vector2(380f, 40f));
         UITemplateKit.Fill(standTop, NoticeKit.CardBorder, 20f);
 
-        var container = UITemplateKit.Box("ModelContainer", card, new Vector2(0f, 170f), new Vector2(1f, 1f));
+        var container = UITemplateKit.Box("ModelContainer", card, new Vector2(0f, 160f), new Vector2(1f, 1f));
         container.LocalScale = new Vector3(ModelScale, ModelScale, ModelScale);
         win.mModelContainer = container;
 

@@ -33,12 +33,14 @@ public static class OfflineWindowTemplate
 
         var gem = NoticeKit.WideButton("btnDiamond", card, new Vector2(0f, -330f), new Vector2(700f, 160f), NoticeKit.Diamond, NoticeKit.DiamondDark, "COLLECT x3", out var gemLabel);
         gemLabel.rectTransform.OffsetMin = new Vector2(0f, 0f);
-        gemLabel.rectTransform.OffsetMax = new Vector2(-150f, 0f);
+        gemLabel.rectTransform.OffsetMax = new Vector2(-200f, 0f);
         // The price sits on the button itself, where the player's finger goes.
-        var price = UITemplateKit.Box("txtCount", gem.RectTransform, new Vector2(230f, 6f), new Vector2(120f, 90f));
+        var tag = UITemplateKit.Box("PriceTag", gem.RectTransform, new Vector2(225f, 6f), new Vector2(200f, 100f));
+        UITemplateKit.Fill(tag, new Color(0f, 0f, 0f, 0.18f), 50f);
+        NoticeKit.DiamondMark(tag, new Vector2(-55f, 0f), 80f);
+        var price = UITemplateKit.Box("txtCount", gem.RectTransform, new Vector2(260f, 6f), new Vector2(110f, 90f));
         var cost = UITemplateKit.Label(price, "50", 52f, Color.white);
         cost.Alignment = TextAnchor.MiddleLeft;
-        NoticeKit.DiamondMark(gem.RectTransform, new Vector2(150f, 6f), 80f);
 
         NoticeKit.Line("txtNote", card, new Vector2(0f, -470f), new Vector2(760f, 60f), "Closing keeps what was already paid.", 34f, new Color(1f, 1f, 1f, 0.45f));
         return root.Parent!.gameObject;

@@ -27,15 +27,13 @@ public static class RateWindowTemplate
         return root.Parent!.gameObject;
     }
 
-    // A star made of two turned squares over a round base: it reads as a star at a glance without a texture.
+    private static readonly Sprite StarSprite = new("ui/notice/star", 192, 192);
+
     private static void Star(RectTransform parent, Vector2 position)
     {
-        var star = UITemplateKit.Box("Star", parent, position, new Vector2(110f, 110f));
-        UITemplateKit.Fill(star, UIPalette.AccentDark, 55f);
-        var a = UITemplateKit.Box("A", star, Vector2.Zero, new Vector2(74f, 74f));
-        UITemplateKit.Fill(a, UIPalette.Accent, 6f);
-        var b = UITemplateKit.Box("B", star, Vector2.Zero, new Vector2(74f, 74f));
-        b.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        UITemplateKit.Fill(b, UIPalette.Accent, 6f);
+        var star = UITemplateKit.Box("Star", parent, position, new Vector2(124f, 124f));
+        var image = UITemplateKit.Fill(star, Color.white);
+        image.Sprite = StarSprite;
+        image.PreserveAspect = true;
     }
 }

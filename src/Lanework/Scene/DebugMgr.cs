@@ -109,9 +109,10 @@ public class DebugMgr : KQSingletonComponent<DebugMgr>, IOverlayGui
         try
         {
             DrawButtons();
-            // The labels come after the buttons so the frame rate is not hidden under the first button.
-            Overlay.Label(Scaled(100, 100, 320, 80), FpsText());
-            Overlay.Label(Scaled(320, 100, 640, 640), LinesText());
+            // The labels stand right of the column and move down with it, so no button covers the frame rate.
+            var left = Math.Max(100, initPosX + width + 20);
+            Overlay.Label(Scaled(left, initPosY + 100, 320, 80), FpsText());
+            Overlay.Label(Scaled(left + 180, initPosY + 100, 640, 640), LinesText());
         }
         finally
         {

@@ -119,5 +119,6 @@ public sealed class DebugCommandGameTests : IDisposable
         Assert.StartsWith("MaxSeat:2,", line(), StringComparison.Ordinal);
     }
 
-    private static Vector2 Row(int row) => new((40 + 100) * 0.5f, 960 - (((row * 70) + 35) * 0.5f));
+    // The game's scene lowers the column under the HUD's top bar.
+    private static Vector2 Row(int row) => new((40 + 100) * 0.5f, 960 - ((DebugMgr.Instance.initPosY + (row * 70) + 35) * 0.5f));
 }
