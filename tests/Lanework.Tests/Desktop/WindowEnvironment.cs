@@ -3,9 +3,6 @@ namespace Lanework.Tests.Desktop;
 /// <summary>Where the window tests can get an X server from.</summary>
 internal static class WindowEnvironment
 {
-    /// <summary>Full path of xvfb-run, or null when it is not installed.</summary>
-    public static string? XvfbRun { get; } = Find("xvfb-run");
-
     /// <summary>Full path of a program on the PATH, or null.</summary>
     public static string? Find(string program)
     {

@@ -121,23 +121,15 @@ public sealed class WindowSmokeTests
         Assert.Contains("--headless", message, StringComparison.Ordinal);
     }
 
-    // Runs the real executable under its own virtual X server where xvfb-run exists, else on the display.
+    // Runs the real executable on its own Xvfb where there is one (xvfb-run -a races with parallel runs), else on the display.
     private static (int Exit, string Output) RunWindowed(string[] args)
     {
-        var game = typeof(CommandLine).Assembly.Location;
-        ProcessStartInfo info;
-        if (WindowEnvironment.XvfbRun is { } xvfb)
+        using var x = XServer.MissingXvfb ? null : XServer.Start();
+        var info = new ProcessStartInfo("dotnet");
+        info.ArgumentList.Add(typeof(CommandLine).Assembly.Location);
+        if (x is not null)
         {
-            info = new ProcessStartInfo(xvfb);
-            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x1024x24", "dotnet", game])
-            {
-                info.ArgumentList.Add(a);
-            }
-        }
-        else
-        {
-            info = new ProcessStartInfo("dotnet");
-            info.ArgumentList.Add(game);
+            info.Environment["DISPLAY"] = x.Display;
         }
 
         foreach (var a in args)

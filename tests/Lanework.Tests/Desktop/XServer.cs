@@ -15,6 +15,9 @@ internal sealed class XServer : IDisposable
 
     public string Display { get; }
 
+    /// <summary>True where there is no Xvfb to start.</summary>
+    public static bool MissingXvfb => WindowEnvironment.Find("Xvfb") is null;
+
     /// <summary>Null where Xvfb or xdotool is missing.</summary>
     public static string? MissingTools =>
         WindowEnvironment.Find("Xvfb") is null ? "Xvfb is not installed" :
@@ -46,6 +49,8 @@ internal sealed class XServer : IDisposable
                 Thread.Sleep(20);
             }
 
+            // A server that lost the race for the number to another test run exits at once.
+            Thread.Sleep(100);
             if (File.Exists(socket) && !process.HasExited)
             {
                 return new XServer(process, ":" + number);
