@@ -41,6 +41,7 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly PrimitiveMeshes mMeshes = new();
     private readonly EffectsDrawer mEffects;
+    private readonly RibbonMeshes mRibbons = new();
     private readonly Shader mShader;
     private readonly int mLightLocation;
     private readonly int mAmbientLocation;
@@ -165,6 +166,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         mMeshes.Dispose();
+        mRibbons.Dispose();
         RL.UnloadShader(mShader);
     }
 
@@ -200,7 +202,7 @@ public sealed class SceneRenderer : IDisposable
 
     private static unsafe void MultMatrix(Matrix4x4 m) => Rlgl.MultMatrixf(&m.M11);
 
-    private static RlColor ToRl(Color c) => new(
+    internal static RlColor ToRl(Color c) => new(
         (byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f),
@@ -247,6 +249,13 @@ public sealed class SceneRenderer : IDisposable
                 break;
             case TextMesh or TrailRenderer or ParticleBurst:
                 mEffects.Queue(renderer, camera);
+                break;
+            case RibbonRenderer ribbon:
+                if (mRibbons.Draw(ribbon, ref mMaterial))
+                {
+                    DrawnLastFrame++;
+                }
+
                 break;
         }
     }

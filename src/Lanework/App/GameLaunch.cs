@@ -75,13 +75,16 @@ public class GameLaunch : Launch<GameLaunch>
         FactoryMgr.Instance.RegFactory(registry);
         FactoryMgr.Instance.RegHero(registry);
         MainWindow.OpenWindow();
-        // (gameObject.GetComponent<GameViewMgr>() ?? gameObject.AddComponent<GameViewMgr>()).Init();
+        (gameObject.GetComponent<GameViewMgr>() ?? gameObject.AddComponent<GameViewMgr>()).Init();
         DebugCommands.RegisterGame(DebugMgr.Instance);
     }
 
     protected override void OnLogicUpdate()
     {
         FactoryDataMgr.Instance?.LogicUpdate();
-        // GameViewMgr.Instance.CurFactoryView?.LogicUpdate();
+        if (GameViewMgr.HasInstance)
+        {
+            GameViewMgr.Instance.LogicUpdate();
+        }
     }
 }

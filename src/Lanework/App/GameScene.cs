@@ -14,6 +14,7 @@ public static class GameScene
     {
         Init.OnBeforeSceneLoad();
         WindowTemplates.Register();
+        FactoryTemplates.Register();
         if (UIRootTwoD.Instance is null)
         {
             UIRootTemplate.Create();

@@ -5,6 +5,7 @@ namespace Lanework.Tests.Model;
 /// <summary>
 /// Plays the factory view's part in a headless game: gives the current factory a stand-in track of its
 /// layout level, seats every hero the moment it is added or merged, and follows layout and factory changes.
+/// It takes the real view out of the game it joins, for tests of the economy alone.
 /// </summary>
 public sealed class ViewStandIn : IDisposable
 {
@@ -13,6 +14,15 @@ public sealed class ViewStandIn : IDisposable
 
     public ViewStandIn()
     {
+        // The stand-in seats heroes without scene objects, so the real view must not drive the same factory.
+        if (GameViewMgr.HasInstance)
+        {
+            var viewMgr = GameViewMgr.Instance;
+            viewMgr.mCurFacView?.ClearData();
+            viewMgr.mCurFacView = null;
+            Engine.Object.DestroyImmediate(viewMgr);
+        }
+
         mOnFactoryChange = _ => Show();
         EventManager.AddListener<LGEventAddHero>(OnAddHero);
         EventManager.AddListener<LGEventMergeHero>(OnMergeHero);

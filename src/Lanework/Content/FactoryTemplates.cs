@@ -1,0 +1,219 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+namespace Lanework;
+
+/// <summary>
+/// Registers the factory scene's templates: per world a factory, its layouts of levels 1 to 8 and its checkpoint
+/// marker; the heroes of levels 1 to 10 and their showcase models.
+/// </summary>
+public static class FactoryTemplates
+{
+    public const string Root = "Lanework";
+    public const int LayoutLevels = 8;
+
+    /// <summary>Height of the track surface; balls and markers stand on it.</summary>
+    public const float TrackLift = 0.01f;
+
+    public const float TrackWidth = 0.34f;
+
+    public static void Register()
+    {
+        foreach (var world in FactoryWorlds.All)
+        {
+            var w = world;
+            TemplateRegistry.Register(Root + "/Factory/Factory_" + w.Name, () => BuildFactory(w));
+            TemplateRegistry.Register(Root + "/CheckPoint/" + CheckPointName(w), () => BuildCheckPoint(w));
+            for (var level = 1; level <= LayoutLevels; level++)
+            {
+                var l = level;
+                TemplateRegistry.Register(Root + "/Layout/" + LayoutName(w, l), () => BuildLayout(w, l));
+            }
+        }
+
+        for (var level = 1; level <= FactoryHeroLook.Levels; level++)
+        {
+            var l = level;
+            TemplateRegistry.Register(Root + "/Hero/" + HeroName(l), () => BuildHero(l));
+            TemplateRegistry.Register(Root + "/Hero/Show_" + HeroName(l), () => BuildShowHero(l));
+        }
+    }
+
+    public static string LayoutName(FactoryWorld world, int level) => "Layout_" + world.Name + "_" + level.ToString(CultureInfo.InvariantCulture);
+
+    public static string CheckPointName(FactoryWorld world) => "CheckPoint_" + world.Name;
+
+    public static string HeroName(int level) => "Hero_" + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A factory: ground, scenery, sky and the anchors of merges, spawning, the gate and the exit.</summary>
+    public static GameObject BuildFactory(FactoryWorld world)
+    {
+        var root = new GameObject("Factory_" + world.Name);
+        var factory = root.AddComponent<Factory>();
+        factory.mSunBox = new Sky(world.SkyTop, world.SkyBottom);
+        factory.mMergeRadius = 0.35f;
+
+        var start = FactoryTrackShape.Start;
+        Shape("Ground", root.transform, PrimitiveShape.Plane, world.Ground, new Vector3(0f, -0.02f, 3f), new Vector3(2.6f, 1f, 2.6f));
+        // A strip of path in front of the track where riders wait and leave.
+        Shape("Walkway", root.transform, PrimitiveShape.Box, Color.Lerp(world.Ground, world.TrackStripe, 0.45f),
+            start + new Vector3(0f, -0.015f, -0.42f), new Vector3(9f, 0.02f, 0.34f));
+        AddScenery(root.transform, world);
+
+        factory.mMergeBallPos = Anchor("MergeBallPos", root.transform, new Vector3(0f, 0.7f, start.Z + 1.6f));
+        factory.mBornPos = Anchor("BornPos", root.transform, start + new Vector3(-4.2f, 0f, -0.42f));
+        factory.mGatePos = Anchor("GatePos", root.transform, start + new Vector3(-0.3f, 0f, -0.42f));
+        factory.mEndPos = Anchor("EndPos", root.transform, start + new Vector3(3.6f, 0f, -0.42f));
+
+        // Gate posts on either side of where riders board.
+        Shape("GateLeft", root.transform, PrimitiveShape.Cylinder, world.Marker, start + new Vector3(-0.3f, 0.12f, -0.62f), new Vector3(0.05f, 0.12f, 0.05f));
+        Shape("GateRight", root.transform, PrimitiveShape.Cylinder, world.Marker, start + new Vector3(-0.3f, 0.12f, -0.22f), new Vector3(0.05f, 0.12f, 0.05f));
+        Shape("GateBar", root.transform, PrimitiveShape.Box, world.MarkerTop, start + new Vector3(-0.3f, 0.25f, -0.42f), new Vector3(0.06f, 0.04f, 0.46f));
+        return root;
+    }
+
+    /// <summary>A layout: the track path of its level, drawn as a band with a centre stripe, and its checkpoints.</summary>
+    public static GameObject BuildLayout(FactoryWorld world, int level)
+    {
+        var root = new GameObject(LayoutName(world, level));
+        var spline = root.AddComponent<Spline>();
+        FactoryTrackShape.Apply(spline, world.Type, level);
+        var layout = root.AddComponent<Layout>();
+        layout.mTrackSpline = spline;
+        layout.mCheckPointPoses = FactoryTrackShape.CheckPointDistances(spline.Length, FactoryTrackShape.CheckPointsOf(level));
+        layout.mCheckPointName = CheckPointName(world);
+
+        Ribbon("TrackEdge", root.transform, spline, TrackWidth + 0.06f, TrackLift * 0.5f, Color.Lerp(world.TrackBase, world.TrackStripe, 0.55f));
+        Ribbon("TrackBase", root.transform, spline, TrackWidth, TrackLift, world.TrackBase);
+        Ribbon("TrackStripe", root.transform, spline, 0.035f, TrackLift * 1.5f, world.TrackStripe);
+
+        // A chequered line across the lap's end, where riders board and leave.
+        var startLine = new GameObject("StartLine");
+        startLine.transform.SetParent(root.transform, false);
+        startLine.transform.LocalPosition = spline.GetLocalPointAtDistance(0f);
+        startLine.transform.LocalRotation = spline.GetRotationAtParameter(0f, false);
+        for (var i = 0; i < 4; i++)
+        {
+            var colour = i % 2 == 0 ? Color.white : Color.FromHex("#202020");
+            Shape("Square" + i, startLine.transform, PrimitiveShape.Box, colour,
+                new Vector3(-0.1275f + (i * 0.085f), TrackLift * 2f, 0f), new Vector3(0.085f, 0.004f, 0.06f));
+        }
+
+        Anchor("CameraTarget", root.transform, FactoryTrackShape.Centre(spline));
+        return root;
+    }
+
+    /// <summary>A checkpoint: an arch over the track.</summary>
+    public static GameObject BuildCheckPoint(FactoryWorld world)
+    {
+        var root = new GameObject(CheckPointName(world));
+        var half = (TrackWidth * 0.5f) + 0.05f;
+        Shape("PostLeft", root.transform, PrimitiveShape.Cylinder, world.Marker, new Vector3(-half, 0.14f, 0f), new Vector3(0.04f, 0.14f, 0.04f));
+        Shape("PostRight", root.transform, PrimitiveShape.Cylinder, world.Marker, new Vector3(half, 0.14f, 0f), new Vector3(0.04f, 0.14f, 0.04f));
+        Shape("Bar", root.transform, PrimitiveShape.Box, world.MarkerTop, new Vector3(0f, 0.29f, 0f), new Vector3((half * 2f) + 0.08f, 0.05f, 0.05f));
+        Shape("Coin", root.transform, PrimitiveShape.Cylinder, Color.FromHex("#F5C542"), new Vector3(0f, 0.38f, 0f), new Vector3(0.09f, 0.008f, 0.09f))
+            .transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        return root;
+    }
+
+    /// <summary>A hero of a level: a ball in the level's colour with its number on it; the same object rides and queues.</summary>
+    public static GameObject BuildHero(int level)
+    {
+        var root = new GameObject(HeroName(level));
+        root.AddComponent<Hero>();
+        root.AddComponent<QueueHero>();
+        var model = root.AddComponent<HeroModel>();
+
+        var size = FactoryHeroLook.BallSize;
+        Shape("Ball", root.transform, PrimitiveShape.Sphere, FactoryHeroLook.ColorOf(level),
+            new Vector3(0f, TrackLift + (size * 0.5f), 0f), new Vector3(size, size, size));
+
+        // A glow under the ball while it rides the track.
+        var seat = Shape("Seat", root.transform, PrimitiveShape.Cylinder, new Color(1f, 1f, 1f, 0.55f),
+            new Vector3(0f, TrackLift * 2f, 0f), new Vector3(size * 1.35f, 0.002f, size * 1.35f));
+        seat.SetActive(false);
+        model.mActivedWhenSit = seat;
+
+        // The level number sits in front of the ball; the label widget goes on this object.
+        var label = new GameObject("Level");
+        label.transform.SetParent(root.transform, false);
+        label.transform.LocalPosition = new Vector3(0f, TrackLift + (size * 0.5f), 0f);
+
+        // The id label is for debugging and starts hidden.
+        var info = new GameObject("Info");
+        info.transform.SetParent(root.transform, false);
+        info.transform.LocalPosition = new Vector3(0f, TrackLift + size + 0.06f, 0f);
+        info.SetActive(false);
+        model.mTxtInfo = info;
+        return root;
+    }
+
+    /// <summary>The showcase model of a hero level, one unit across, for windows that present it.</summary>
+    public static GameObject BuildShowHero(int level)
+    {
+        var root = new GameObject("Show_" + HeroName(level));
+        Shape("Ball", root.transform, PrimitiveShape.Sphere, FactoryHeroLook.ColorOf(level), Vector3.Zero, Vector3.One);
+        return root;
+    }
+
+    private static void AddScenery(Transform parent, FactoryWorld world)
+    {
+        var scenery = new GameObject("Scenery");
+        scenery.transform.SetParent(parent, false);
+        // Props stand outside the widest track (about three units either side of the middle) and behind it.
+        ReadOnlySpan<Vector3> spots =
+        [
+            new(-4.4f, 0f, 0.5f), new(-4.9f, 0f, 3.2f), new(-4.2f, 0f, 6.1f), new(4.5f, 0f, 1.2f),
+            new(4.9f, 0f, 4.3f), new(4.1f, 0f, 7.2f), new(-2.2f, 0f, 9.8f), new(1.6f, 0f, 10.4f),
+        ];
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var p = spots[i];
+            if (i % 2 == 0)
+            {
+                // A block with a roof.
+                var h = 0.5f + (0.25f * (i % 3));
+                Shape("Block" + i, scenery.transform, PrimitiveShape.Box, world.Prop, p + new Vector3(0f, h * 0.5f, 0f), new Vector3(0.9f, h, 0.9f));
+                Shape("Roof" + i, scenery.transform, PrimitiveShape.Box, world.PropAccent, p + new Vector3(0f, h + 0.06f, 0f), new Vector3(1f, 0.12f, 1f));
+            }
+            else
+            {
+                // A round tower with a cap.
+                Shape("Tower" + i, scenery.transform, PrimitiveShape.Cylinder, world.PropAccent, p + new Vector3(0f, 0.45f, 0f), new Vector3(0.5f, 0.45f, 0.5f));
+                Shape("Cap" + i, scenery.transform, PrimitiveShape.Sphere, world.Prop, p + new Vector3(0f, 0.95f, 0f), new Vector3(0.6f, 0.6f, 0.6f));
+            }
+        }
+    }
+
+    private static GameObject Shape(string name, Transform parent, PrimitiveShape shape, Color color, Vector3 position, Vector3 scale)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.LocalPosition = position;
+        go.transform.LocalScale = scale;
+        var mesh = go.AddComponent<MeshRenderer>();
+        mesh.Shape = shape;
+        mesh.Color = color;
+        return go;
+    }
+
+    private static Transform Anchor(string name, Transform parent, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.LocalPosition = position;
+        return go.transform;
+    }
+
+    private static void Ribbon(string name, Transform parent, Spline spline, float width, float lift, Color color)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var ribbon = go.AddComponent<RibbonRenderer>();
+        ribbon.Spline = spline;
+        ribbon.Width = width;
+        ribbon.Lift = lift;
+        ribbon.Color = color;
+    }
+}

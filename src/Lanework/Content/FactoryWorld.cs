@@ -1,0 +1,17 @@
+using Engine;
+
+namespace Lanework;
+
+/// <summary>The look of one world: its track shape kind and its colours.</summary>
+public sealed record FactoryWorld(
+    string Name,
+    FactoryType Type,
+    Color SkyTop,
+    Color SkyBottom,
+    Color Ground,
+    Color TrackBase,
+    Color TrackStripe,
+    Color Marker,
+    Color MarkerTop,
+    Color Prop,
+    Color PropAccent);

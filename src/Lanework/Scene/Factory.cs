@@ -1,0 +1,495 @@
+using System.Globalization;
+using System.Numerics;
+using Corvane;
+using Engine;
+using Lanework;
+
+/// <summary>
+/// The 3D view of one factory: its track layout, the heroes on it, the queues at the gate and the exit, merges and
+/// floating earnings. It mirrors the factory model and answers the model's three track questions.
+/// </summary>
+public class Factory : Behaviour
+{
+    // Anchors and looks set on the factory's template.
+    public Transform? mMergeBallPos;
+    public float mMergeRadius = 1f;
+    public GameObject? mMergeEffect;
+    public Sky? mSunBox;
+    public Transform? mBornPos;
+    public Transform? mGatePos;
+    public Transform? mEndPos;
+
+    public Layout? mLayout;
+    public SortedList<int, Hero> mHeros = new();
+    public List<MergeAnim> mMergeAnims = new();
+    public RobotQueue<QueueHero> mRobotQueue = new();
+    public RobotQueue<QueueHero> mRobotEndQueue = new();
+    public CountDown? mCountDown;
+
+    // Reused for the per-tick walks so handlers may change the collections while nothing is allocated.
+    private readonly List<Hero> mHeroSnapshot = new();
+    private readonly List<QueueHero> mQueueSnapshot = new();
+    private Func<int>? mCheckPointCountGetter;
+    private Func<float, float, float>? mTriggerPosGetter;
+    private Func<float>? mTrackDisGetter;
+
+    public FactoryInfo? mFacInfo { get; private set; }
+
+    /// <summary>Where merges happen and new heroes appear.</summary>
+    public Vector3 mMergePos => mMergeBallPos?.Position ?? transform.Position;
+
+    public override void Awake()
+    {
+        mRobotQueue.Init(WaitingSlot);
+        mRobotEndQueue.Init(ExitSlot);
+        mCountDown = new CountDown(GameLaunch.Instance.mQueueBornInterval, FixedLogicUpdate, "QueueBorn");
+    }
+
+    public void SetData(FactoryInfo info)
+    {
+        mFacInfo = info;
+        CreateLayoutView();
+        gameObject.SetActive(true);
+        if (info.IsUnlock)
+        {
+            SceneCalls.CloseNewWorldWindow();
+        }
+        else
+        {
+            SceneCalls.OpenNewWorldWindow(info.CanUnlock.mSuccess, info.UnlockCost);
+        }
+
+        if (mSunBox is not null)
+        {
+            RenderSettings.Sky = mSunBox;
+        }
+    }
+
+    public void ClearData()
+    {
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "BaseFactory ClearData FactoryID {0} mHeros {1}", mFacInfo?.mRefFactory.Index ?? 0, mHeros.Count));
+        var info = mFacInfo;
+        mFacInfo = null;
+        SnapshotHeros();
+        foreach (var hero in mHeroSnapshot)
+        {
+            hero.ClearData(clearGO: true, isResetHero: true);
+        }
+
+        mHeroSnapshot.Clear();
+        mHeros.Clear();
+        ClearQueue(mRobotQueue);
+        ClearQueue(mRobotEndQueue);
+        ClearEarnTexts();
+        mMergeAnims.Clear();
+        if (mLayout is not null)
+        {
+            mLayout.ClearData();
+            mLayout = null;
+        }
+
+        // The model outlives this view: it must stop asking a track that is gone.
+        if (info is not null && ReferenceEquals(info.mTrackDisGetter, mTrackDisGetter))
+        {
+            info.mCheckPointCountGetter = null;
+            info.mTriggerPosGetter = null;
+            info.mTrackDisGetter = null;
+            info.mOnFacLoopStart = null;
+        }
+
+        ObjectPool.Instance.Recycle(gameObject, true);
+    }
+
+    public void LogicUpdate()
+    {
+        for (var i = mMergeAnims.Count - 1; i >= 0; i--)
+        {
+            if (i < mMergeAnims.Count)
+            {
+                mMergeAnims[i].LogicUpdate();
+            }
+        }
+
+        SnapshotHeros();
+        for (var i = 0; i < mHeroSnapshot.Count; i++)
+        {
+            mHeroSnapshot[i].LogicUpdate();
+        }
+
+        mHeroSnapshot.Clear();
+        TickQueue(mRobotQueue, false);
+        TickQueue(mRobotEndQueue, true);
+        if (mCountDown is not null)
+        {
+            mCountDown.Tick();
+            var multi = mFacInfo?.SpeedMulti ?? 1f;
+            mCountDown.mTargetTime = GameLaunch.Instance.mQueueBornInterval / (multi > 0f ? multi : 1f);
+        }
+    }
+
+    /// <summary>The rider-spawn timer's action.</summary>
+    public void FixedLogicUpdate()
+    {
+        if (mFacInfo is not null && mFacInfo.IsUnlock)
+        {
+            CreateQueueHeros();
+        }
+    }
+
+    /// <summary>Adds one rider to the waiting queue while it is shorter than the seats plus a margin.</summary>
+    public void CreateQueueHeros()
+    {
+        var info = mFacInfo;
+        if (info is null || mRobotQueue.Count >= info.mHeroNum + GameLaunch.Instance.mQueueBornMoreCount)
+        {
+            return;
+        }
+
+        var hero = info.RandomHero();
+        if (hero is null)
+        {
+            return;
+        }
+
+        var robot = GenQueueHero(hero);
+        if (robot is not null)
+        {
+            mRobotQueue.GateAppendRobot(robot);
+        }
+    }
+
+    public QueueHero? GenQueueHero(HeroInfo info)
+    {
+        var go = TakeHeroObject(info);
+        var robot = go.GetComponent<QueueHero>() ?? go.AddComponent<QueueHero>();
+        robot.SetData(this, mRobotQueue);
+        return robot;
+    }
+
+    public Hero GenHero(HeroInfo info)
+    {
+        var go = TakeHeroObject(info);
+        var hero = go.GetComponent<Hero>() ?? go.AddComponent<Hero>();
+        hero.SetData(this, info, isInitedDelay: false);
+        info.mBallStep = TrackHeroInfoStep.Running;
+        mHeros[info.mHeroID] = hero;
+        return hero;
+    }
+
+    /// <summary>The lap change of one seat: its rider walks to the exit and the rider at the gate takes the seat.</summary>
+    public void StartLoopHero(int heroID)
+    {
+        var info = mFacInfo?.HeroOfID(heroID);
+        if (info is null)
+        {
+            return;
+        }
+
+        if (info.mBallStep == TrackHeroInfoStep.Running)
+        {
+            info.mBallStep = TrackHeroInfoStep.None;
+            if (mHeros.TryGetValue(heroID, out var leaving))
+            {
+                leaving.ClearData(clearGO: false, isResetHero: true);
+                var walker = leaving.GetComponent<QueueHero>() ?? leaving.gameObject.AddComponent<QueueHero>();
+                walker.SetData(this, mRobotEndQueue);
+                mRobotEndQueue.GateAppendRobot(walker);
+            }
+        }
+
+        var robot = mRobotQueue.FirstRobot();
+        if (robot is null)
+        {
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "StartLoopHero {0} no hero ready", heroID));
+            return;
+        }
+
+        if (robot.IsReachTarget)
+        {
+            robot.ClearData();
+            GenHero(info);
+        }
+        else
+        {
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "StartLoopHero {0} no reach target", heroID));
+        }
+    }
+
+    /// <summary>A summoned hero appears at the merge anchor and flies to its seat.</summary>
+    public void AddHeroView(int heroID)
+    {
+        var info = mFacInfo?.HeroOfID(heroID);
+        if (info is null)
+        {
+            return;
+        }
+
+        var hero = GenHero(info);
+        hero.transform.Position = mMergePos;
+        hero.FlyToSeat(0f);
+    }
+
+    /// <summary>A hero whose level changed stands at once in its seat with its new look.</summary>
+    public void OnReloadHero(int heroID)
+    {
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "OnReloadHero {0} ", heroID));
+        if (mHeros.TryGetValue(heroID, out var old))
+        {
+            old.ClearData(clearGO: true, isResetHero: true);
+        }
+
+        var info = mFacInfo?.HeroOfID(heroID);
+        if (info is not null)
+        {
+            GenHero(info);
+        }
+    }
+
+    /// <summary>Three riders leave the track, gather and spiral into one; then the new hero flies to its seat.</summary>
+    public void OnMergeHero(int newHeroID, List<int> dels)
+    {
+        var newInfo = mFacInfo?.HeroOfID(newHeroID);
+        var mergeHeros = new List<Hero>(3);
+        foreach (var id in dels)
+        {
+            for (var i = 0; i < mHeros.Count; i++)
+            {
+                var hero = mHeros.Values[i];
+                if (hero.mHeroInfo is not null && hero.mHeroInfo.mHeroID == id)
+                {
+                    hero.Idle();
+                    hero.transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+                    mergeHeros.Add(hero);
+                    mHeros.RemoveAt(i);
+                    break;
+                }
+            }
+        }
+
+        if (mergeHeros.Count != 3)
+        {
+            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "mergeHeros {0} dels {1}", mergeHeros.Count, dels.Count));
+        }
+
+        var launch = GameLaunch.Instance;
+        var balls = new List<Transform>(mergeHeros.Count);
+        foreach (var hero in mergeHeros)
+        {
+            balls.Add(hero.transform);
+        }
+
+        var anim = new MergeAnim(balls, done => FinishMerge(done, mergeHeros, newInfo))
+        {
+            mAnimTimeStep1 = launch.mMergeFlyTime,
+            mAnimTimeStep2 = launch.mMergeRotationTime,
+            mTarget = mMergePos,
+            mRotationDis = mMergeRadius,
+            mRotationAxis = SceneCalls.CameraForward,
+            mRotationStartDir = SceneCalls.CameraRight,
+        };
+        anim.BuildData();
+        mMergeAnims.Add(anim);
+    }
+
+    /// <summary>The layout level changed: the new track is built now and takes over at the end of the frame.</summary>
+    public void OnReloadLayout()
+    {
+        Debug.Log("OnReloadLayout");
+        var old = mLayout;
+        mLayout = null;
+        CreateLayoutView();
+        var created = mLayout;
+        mLayout = old;
+        CoDelegator.WaitForEndCall(() =>
+        {
+            mLayout = created;
+            if (old is not null && !ReferenceEquals(old, created))
+            {
+                old.ClearData();
+            }
+        });
+    }
+
+    public void TriggerHero(int heroID, double gain)
+    {
+        if (mHeros.TryGetValue(heroID, out var hero))
+        {
+            hero.PlayTrigger(heroID);
+        }
+    }
+
+    /// <summary>A floating "+" amount over the hero.</summary>
+    public void ShowEarn(int heroID, double gain)
+    {
+        if (!mHeros.ContainsKey(heroID))
+        {
+            return;
+        }
+    }
+
+    /// <summary>Builds the current layout of the factory, once, and gives the model the track's answers.</summary>
+    public void CreateLayoutView()
+    {
+        if (mLayout is not null)
+        {
+            return;
+        }
+
+        var row = FactoryDataMgr.Instance?.CurFactoryInfo?.mRefLayout;
+        if (row is null)
+        {
+            Debug.LogError("CreateLayoutView no layout row");
+            return;
+        }
+
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "CreateLayoutView level {0}", row.LayoutID));
+        var go = ObjectPool.Instance.Get(GameLaunch.Instance.ProjectResPath("Layout"), row.PrefabName, transform, true);
+        var layout = go.GetComponent<Layout>() ?? go.AddComponent<Layout>();
+        mLayout = layout;
+        layout.SetData(this, row);
+        InstallQueries();
+    }
+
+    public Hero? GetHeroViewWithID(int heroID) => mHeros.TryGetValue(heroID, out var hero) ? hero : null;
+
+    /// <summary>Forgets the hero object stored for the id, if it is that object.</summary>
+    internal void ForgetHeroView(int heroID, Hero hero)
+    {
+        var at = mHeros.IndexOfKey(heroID);
+        if (at >= 0 && ReferenceEquals(mHeros.Values[at], hero))
+        {
+            mHeros.RemoveAt(at);
+        }
+    }
+
+    /// <summary>The checkpoint nearest behind the position, or -1 when there is none or it is the last trigger.</summary>
+    internal float QueryTriggerPos(float lastTriggerPos, float curPos)
+    {
+        var layout = mLayout;
+        if (layout?.mCheckPointPoses is null)
+        {
+            return -1f;
+        }
+
+        var ordered = layout.mOrderedCheckPointPoses;
+        for (var i = 0; i < ordered.Length; i++)
+        {
+            var d = ordered[i];
+            if (d < curPos)
+            {
+                return d == lastTriggerPos ? -1f : d;
+            }
+        }
+
+        return -1f;
+    }
+
+    private void InstallQueries()
+    {
+        var info = mFacInfo;
+        if (info is null)
+        {
+            return;
+        }
+
+        mCheckPointCountGetter ??= () => mLayout?.mCheckPointPoses?.Length ?? 0;
+        mTriggerPosGetter ??= QueryTriggerPos;
+        mTrackDisGetter ??= () => mLayout?.mTrackDis ?? 0f;
+        info.mCheckPointCountGetter = mCheckPointCountGetter;
+        info.mTriggerPosGetter = mTriggerPosGetter;
+        info.mTrackDisGetter = mTrackDisGetter;
+        info.mOnFacLoopStart = static () => { };
+    }
+
+    private void FinishMerge(MergeAnim anim, List<Hero> mergeHeros, HeroInfo? newInfo)
+    {
+        foreach (var hero in mergeHeros)
+        {
+            hero.ClearData(clearGO: true, isResetHero: true);
+        }
+
+        mMergeAnims.Remove(anim);
+        if (newInfo is null || mFacInfo is null)
+        {
+            return;
+        }
+
+        if (newInfo.mBallStep != TrackHeroInfoStep.None)
+        {
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "heroID {0} is running, ignore", newInfo.mHeroID));
+            return;
+        }
+
+        var merged = GenHero(newInfo);
+        merged.transform.Position = mMergePos;
+        merged.transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        var delay = 0f;
+        if (mMergeEffect is not null)
+        {
+            mMergeEffect.transform.Position = mMergePos;
+            mMergeEffect.SetActive(true);
+            delay = GameLaunch.Instance.mMergeEffectTime;
+        }
+
+        merged.FlyToSeat(delay);
+    }
+
+    private GameObject TakeHeroObject(HeroInfo info) =>
+        ObjectPool.Instance.Get(GameLaunch.Instance.ProjectResPath("Hero"), info.mRefHero?.PrefabName ?? info.Prefab, mBornPos ?? transform, true);
+
+    private void SnapshotHeros()
+    {
+        mHeroSnapshot.Clear();
+        var values = mHeros.Values;
+        for (var i = 0; i < values.Count; i++)
+        {
+            mHeroSnapshot.Add(values[i]);
+        }
+    }
+
+    private void TickQueue(RobotQueue<QueueHero> queue, bool isClear)
+    {
+        mQueueSnapshot.Clear();
+        mQueueSnapshot.AddRange(queue.mQueueRobots);
+        for (var i = 0; i < mQueueSnapshot.Count; i++)
+        {
+            mQueueSnapshot[i].LogicUpdate(isClear);
+        }
+
+        mQueueSnapshot.Clear();
+    }
+
+    private void ClearQueue(RobotQueue<QueueHero> queue)
+    {
+        mQueueSnapshot.Clear();
+        mQueueSnapshot.AddRange(queue.mQueueRobots);
+        foreach (var robot in mQueueSnapshot)
+        {
+            robot.ClearData();
+        }
+
+        mQueueSnapshot.Clear();
+        queue.Clear();
+    }
+
+    private void ClearEarnTexts()
+    {
+    }
+
+    // Waiting queue: from the gate back towards the spawn point.
+    private Vector3 WaitingSlot(int index)
+    {
+        var gate = mGatePos?.Position ?? Vector3.Zero;
+        var born = mBornPos?.Position ?? gate;
+        var towards = born - gate;
+        var dir = towards.Length() > 1e-5f ? Vector3.Normalize(towards) : Vector3.Zero;
+        return gate + (dir * (GameLaunch.Instance.mQueueDis * index));
+    }
+
+    // Exit queue: along the world's negative x axis from the end anchor.
+    private Vector3 ExitSlot(int index)
+    {
+        var end = mEndPos?.Position ?? Vector3.Zero;
+        return end + (new Vector3(-1f, 0f, 0f) * (GameLaunch.Instance.mQueueDis * index));
+    }
+}
