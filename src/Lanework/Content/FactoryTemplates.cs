@@ -59,7 +59,6 @@ public static class FactoryTemplates
         // A strip of path in front of the track where riders wait and leave.
         Shape("Walkway", root.transform, PrimitiveShape.Box, Color.Lerp(world.Ground, world.TrackStripe, 0.45f),
             start + new Vector3(0f, -0.015f, -0.42f), new Vector3(9f, 0.02f, 0.34f));
-        AddScenery(root.transform, world);
 
         factory.mMergeBallPos = Anchor("MergeBallPos", root.transform, new Vector3(0f, 0.7f, start.Z + 1.6f));
         factory.mBornPos = Anchor("BornPos", root.transform, start + new Vector3(-4.2f, 0f, -0.42f));
@@ -67,9 +66,9 @@ public static class FactoryTemplates
         factory.mEndPos = Anchor("EndPos", root.transform, start + new Vector3(3.6f, 0f, -0.42f));
 
         // Gate posts on either side of where riders board.
-        Shape("GateLeft", root.transform, PrimitiveShape.Cylinder, world.Marker, start + new Vector3(-0.3f, 0.12f, -0.62f), new Vector3(0.05f, 0.12f, 0.05f));
-        Shape("GateRight", root.transform, PrimitiveShape.Cylinder, world.Marker, start + new Vector3(-0.3f, 0.12f, -0.22f), new Vector3(0.05f, 0.12f, 0.05f));
-        Shape("GateBar", root.transform, PrimitiveShape.Box, world.MarkerTop, start + new Vector3(-0.3f, 0.25f, -0.42f), new Vector3(0.06f, 0.04f, 0.46f));
+        Shape("GateLeft", root.transform, PrimitiveShape.Cylinder, world.Marker, start + new Vector3(-0.18f, 0.1f, -0.6f), new Vector3(0.035f, 0.1f, 0.035f));
+        Shape("GateRight", root.transform, PrimitiveShape.Cylinder, world.Marker, start + new Vector3(-0.18f, 0.1f, -0.24f), new Vector3(0.035f, 0.1f, 0.035f));
+        Shape("GateBar", root.transform, PrimitiveShape.Box, world.MarkerTop, start + new Vector3(-0.18f, 0.21f, -0.42f), new Vector3(0.04f, 0.03f, 0.42f));
         return root;
     }
 
@@ -100,6 +99,7 @@ public static class FactoryTemplates
                 new Vector3(-0.1275f + (i * 0.085f), TrackLift * 2f, 0f), new Vector3(0.085f, 0.004f, 0.06f));
         }
 
+        AddScenery(root.transform, spline, world, level);
         Anchor("CameraTarget", root.transform, FactoryTrackShape.Centre(spline));
         return root;
     }
@@ -108,11 +108,13 @@ public static class FactoryTemplates
     public static GameObject BuildCheckPoint(FactoryWorld world)
     {
         var root = new GameObject(CheckPointName(world));
-        var half = (TrackWidth * 0.5f) + 0.05f;
-        Shape("PostLeft", root.transform, PrimitiveShape.Cylinder, world.Marker, new Vector3(-half, 0.14f, 0f), new Vector3(0.04f, 0.14f, 0.04f));
-        Shape("PostRight", root.transform, PrimitiveShape.Cylinder, world.Marker, new Vector3(half, 0.14f, 0f), new Vector3(0.04f, 0.14f, 0.04f));
-        Shape("Bar", root.transform, PrimitiveShape.Box, world.MarkerTop, new Vector3(0f, 0.29f, 0f), new Vector3((half * 2f) + 0.08f, 0.05f, 0.05f));
-        Shape("Coin", root.transform, PrimitiveShape.Cylinder, Color.FromHex("#F5C542"), new Vector3(0f, 0.38f, 0f), new Vector3(0.09f, 0.008f, 0.09f))
+        var half = (TrackWidth * 0.5f) + 0.04f;
+        // A band across the track marks the line itself; the arch above it carries the coin.
+        Shape("Band", root.transform, PrimitiveShape.Box, world.MarkerTop, new Vector3(0f, TrackLift * 2.5f, 0f), new Vector3(TrackWidth, 0.004f, 0.05f));
+        Shape("PostLeft", root.transform, PrimitiveShape.Cylinder, world.Marker, new Vector3(-half, 0.11f, 0f), new Vector3(0.03f, 0.11f, 0.03f));
+        Shape("PostRight", root.transform, PrimitiveShape.Cylinder, world.Marker, new Vector3(half, 0.11f, 0f), new Vector3(0.03f, 0.11f, 0.03f));
+        Shape("Bar", root.transform, PrimitiveShape.Box, world.MarkerTop, new Vector3(0f, 0.23f, 0f), new Vector3((half * 2f) + 0.06f, 0.035f, 0.035f));
+        Shape("Coin", root.transform, PrimitiveShape.Cylinder, Color.FromHex("#F5C542"), new Vector3(0f, 0.31f, 0f), new Vector3(0.08f, 0.008f, 0.08f))
             .transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         return root;
     }
@@ -126,8 +128,11 @@ public static class FactoryTemplates
         var model = root.AddComponent<HeroModel>();
 
         var size = FactoryHeroLook.BallSize;
-        Shape("Ball", root.transform, PrimitiveShape.Sphere, FactoryHeroLook.ColorOf(level),
+        var ball = Shape("Ball", root.transform, PrimitiveShape.Sphere, FactoryHeroLook.ColorOf(level),
             new Vector3(0f, TrackLift + (size * 0.5f), 0f), new Vector3(size, size, size));
+        var number = HeroLabel.Create(ball.transform, size * 0.5f, level.ToString(CultureInfo.InvariantCulture));
+        number.Color = FactoryHeroLook.LabelColorOf(level);
+        number.OutlineColor = FactoryHeroLook.LabelColorOf(level) == Color.white ? new Color(0.08f, 0.08f, 0.12f, 0.9f) : new Color(1f, 1f, 1f, 0.6f);
 
         // A glow under the ball while it rides the track.
         var seat = Shape("Seat", root.transform, PrimitiveShape.Cylinder, new Color(1f, 1f, 1f, 0.55f),
@@ -135,17 +140,14 @@ public static class FactoryTemplates
         seat.SetActive(false);
         model.mActivedWhenSit = seat;
 
-        // The level number sits in front of the ball; the label widget goes on this object.
-        var label = new GameObject("Level");
-        label.transform.SetParent(root.transform, false);
-        label.transform.LocalPosition = new Vector3(0f, TrackLift + (size * 0.5f), 0f);
-
         // The id label is for debugging and starts hidden.
         var info = new GameObject("Info");
         info.transform.SetParent(root.transform, false);
         info.transform.LocalPosition = new Vector3(0f, TrackLift + size + 0.06f, 0f);
+        var id = info.AddComponent<TextMesh>();
+        id.CharacterSize = 0.08f;
         info.SetActive(false);
-        model.mTxtInfo = info;
+        model.mTxtInfo = id;
         return root;
     }
 
@@ -157,31 +159,40 @@ public static class FactoryTemplates
         return root;
     }
 
-    private static void AddScenery(Transform parent, FactoryWorld world)
+    // Props just outside this layout's loop, and a platform in its middle under the merge point.
+    private static void AddScenery(Transform parent, Spline spline, FactoryWorld world, int level)
     {
         var scenery = new GameObject("Scenery");
         scenery.transform.SetParent(parent, false);
-        // Props stand outside the widest track (about three units either side of the middle) and behind it.
-        ReadOnlySpan<Vector3> spots =
-        [
-            new(-4.4f, 0f, 0.5f), new(-4.9f, 0f, 3.2f), new(-4.2f, 0f, 6.1f), new(4.5f, 0f, 1.2f),
-            new(4.9f, 0f, 4.3f), new(4.1f, 0f, 7.2f), new(-2.2f, 0f, 9.8f), new(1.6f, 0f, 10.4f),
-        ];
-        for (var i = 0; i < spots.Length; i++)
+        var centre = FactoryTrackShape.Centre(spline);
+        Shape("Platform", scenery.transform, PrimitiveShape.Cylinder, Color.Lerp(world.Ground, world.TrackStripe, 0.35f),
+            new Vector3(0f, 0.01f, FactoryTrackShape.Start.Z + 1.6f), new Vector3(0.8f, 0.01f, 0.8f));
+        var count = 6 + level;
+        for (var k = 0; k < count; k++)
         {
-            var p = spots[i];
-            if (i % 2 == 0)
+            var d = spline.Length * (k + 0.5f) / count;
+            var p = spline.GetLocalPointAtDistance(d);
+            // The front of the loop is where riders wait and leave: keep it clear.
+            if (p.Z < FactoryTrackShape.Start.Z + 0.6f)
             {
-                // A block with a roof.
-                var h = 0.5f + (0.25f * (i % 3));
-                Shape("Block" + i, scenery.transform, PrimitiveShape.Box, world.Prop, p + new Vector3(0f, h * 0.5f, 0f), new Vector3(0.9f, h, 0.9f));
-                Shape("Roof" + i, scenery.transform, PrimitiveShape.Box, world.PropAccent, p + new Vector3(0f, h + 0.06f, 0f), new Vector3(1f, 0.12f, 1f));
+                continue;
+            }
+
+            var outward = p - centre;
+            outward.Y = 0f;
+            outward = outward.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(outward);
+            var spot = p + (outward * (0.55f + (0.25f * (k % 3))));
+            spot.Y = 0f;
+            if (k % 2 == 0)
+            {
+                Shape("Trunk" + k, scenery.transform, PrimitiveShape.Cylinder, world.PropAccent, spot + new Vector3(0f, 0.12f, 0f), new Vector3(0.07f, 0.12f, 0.07f));
+                Shape("Crown" + k, scenery.transform, PrimitiveShape.Sphere, world.Prop, spot + new Vector3(0f, 0.34f, 0f), new Vector3(0.32f, 0.32f, 0.32f));
             }
             else
             {
-                // A round tower with a cap.
-                Shape("Tower" + i, scenery.transform, PrimitiveShape.Cylinder, world.PropAccent, p + new Vector3(0f, 0.45f, 0f), new Vector3(0.5f, 0.45f, 0.5f));
-                Shape("Cap" + i, scenery.transform, PrimitiveShape.Sphere, world.Prop, p + new Vector3(0f, 0.95f, 0f), new Vector3(0.6f, 0.6f, 0.6f));
+                var h = 0.22f + (0.08f * (k % 3));
+                Shape("Block" + k, scenery.transform, PrimitiveShape.Box, world.Prop, spot + new Vector3(0f, h * 0.5f, 0f), new Vector3(0.34f, h, 0.34f));
+                Shape("Roof" + k, scenery.transform, PrimitiveShape.Box, world.PropAccent, spot + new Vector3(0f, h + 0.03f, 0f), new Vector3(0.4f, 0.06f, 0.4f));
             }
         }
     }

@@ -50,6 +50,7 @@ public class Factory : Behaviour
         mFacInfo = info;
         CreateLayoutView();
         gameObject.SetActive(true);
+        mLayout?.FrameTrack();
         if (info.IsUnlock)
         {
             SceneCalls.CloseNewWorldWindow();
@@ -307,6 +308,8 @@ public class Factory : Behaviour
             {
                 old.ClearData();
             }
+
+            created?.FrameTrack();
         });
     }
 

@@ -17,20 +17,23 @@ public class HeroModel : Behaviour
     public GameObject? mActivedWhenSit;
 
     /// <summary>The label that shows the hero id.</summary>
-    public GameObject? mTxtInfo;
+    public TextMesh? mTxtInfo;
 
     /// <summary>The last value given to the animation state "AnimType": idle, walking in a queue or running.</summary>
     public int AnimType { get; private set; }
-
-    /// <summary>What the id label shows.</summary>
-    public string InfoText { get; private set; } = string.Empty;
 
     /// <summary>How many times the pass clip was played; the clip player hooks in here.</summary>
     public int PassPlays { get; private set; }
 
     public void SetAnimType(int animType) => AnimType = animType;
 
-    public void SetInfoText(string text) => InfoText = text;
+    public void SetInfoText(string text)
+    {
+        if (mTxtInfo is not null)
+        {
+            mTxtInfo.Text = text;
+        }
+    }
 
     /// <summary>Poses the flash clip at its first frame and stops it.</summary>
     public void PoseFlash()

@@ -26,6 +26,28 @@ public class Layout : Behaviour
     /// <summary>The length of the track path.</summary>
     public float mTrackDis => mTrackSpline?.Length ?? 0f;
 
+    /// <summary>Lets the camera take in the whole track.</summary>
+    public void FrameTrack()
+    {
+        var spline = mTrackSpline;
+        if (spline is null || spline.ControlPoints.Count == 0)
+        {
+            return;
+        }
+
+        var minX = float.MaxValue;
+        var maxX = float.MinValue;
+        var points = spline.ControlPoints;
+        for (var i = 0; i < points.Count; i++)
+        {
+            var x = spline.transform.TransformPoint(points[i]).X;
+            minX = MathF.Min(minX, x);
+            maxX = MathF.Max(maxX, x);
+        }
+
+        SceneCalls.FrameTrack(minX, maxX);
+    }
+
     public void SetData(Factory baseFactory, RefLayout refLayout)
     {
         mBaseFactory = baseFactory;
