@@ -1,0 +1,58 @@
+using Corvane;
+using Engine;
+using Lanework.Tests.Model;
+
+namespace Lanework.Tests.Meta;
+
+/// <summary>The offline offer in the real game: away for two minutes, back, and the offer names the earnings of that time.</summary>
+[Collection("Global")]
+public sealed class OfflineOfferGameTests : IDisposable
+{
+    private readonly Func<DateTime> mPreviousClock = Util.LocalNow;
+    private DateTime mNow = new(2026, 12, 23, 9, 0, 0);
+    private ViewStandIn? mView;
+
+    public OfflineOfferGameTests()
+    {
+        GameStatics.Reset();
+        Util.LocalNow = () => mNow;
+    }
+
+    public void Dispose()
+    {
+        mView?.Dispose();
+        GameStatics.Reset();
+        Util.LocalNow = mPreviousClock;
+    }
+
+    [Fact]
+    public void ComingBackOpensTheOfferAndClosingItPaysNothingMore()
+    {
+        var host = new HeadlessHost(0.1f);
+        var launch = GameScene.Load();
+        for (var i = 0; i < 30 && !launch.inited; i++)
+        {
+            host.Step();
+        }
+
+        mView = new ViewStandIn();
+        host.Step(20);
+        var income = FactoryMgr.Instance.IncomeBasePerSec;
+        Assert.True(income > 0);
+
+        host.Focus(false);
+        mNow = mNow.AddMinutes(2);
+        host.Focus(true);
+        var offer = OfflineWindow.Instance!;
+        Assert.True(offer.hasOpen);
+        Assert.Equal(income * 120, offer.reward, 6);
+        Assert.Equal(Util.ShortStr(income * 120), offer.txtCount!.text);
+
+        host.Step(5);
+        var cash = DataMgr.Instance.mKeyCoin.Val;
+        host.ClickWidget("UIRoot/ModalCanvas/Win_OfflineWindow/Root/BG/btnClose");
+        Assert.False(offer.hasOpen);
+        // Only the track's own earnings of the click's two frames, far below any share of the offer.
+        Assert.InRange(DataMgr.Instance.mKeyCoin.Val - cash, 0, income * 10);
+    }
+}
