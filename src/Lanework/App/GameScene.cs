@@ -15,6 +15,7 @@ public static class GameScene
         Init.OnBeforeSceneLoad();
         WindowTemplates.Register();
         FactoryTemplates.Register();
+        EffectTemplates.Register();
         if (UIRootTwoD.Instance is null)
         {
             UIRootTemplate.Create();
