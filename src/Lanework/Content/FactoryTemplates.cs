@@ -61,6 +61,17 @@ public static class FactoryTemplates
             start + new Vector3(0f, -0.015f, -0.42f), new Vector3(9f, 0.02f, 0.34f));
 
         factory.mMergeBallPos = Anchor("MergeBallPos", root.transform, new Vector3(0f, 0.7f, start.Z + 1.6f));
+        var effect = new GameObject("MergeEffect");
+        effect.transform.SetParent(root.transform, false);
+        effect.transform.LocalPosition = factory.mMergeBallPos.LocalPosition;
+        var burst = effect.AddComponent<ParticleBurst>();
+        burst.Speed = 1.6f;
+        burst.StartSize = 0.09f;
+        burst.EndSize = 0.02f;
+        burst.Gravity = new Vector3(0f, -3f, 0f);
+        burst.StartColor = world.MarkerTop;
+        effect.SetActive(false);
+        factory.mMergeEffect = effect;
         factory.mBornPos = Anchor("BornPos", root.transform, start + new Vector3(-4.2f, 0f, -0.42f));
         factory.mGatePos = Anchor("GatePos", root.transform, start + new Vector3(-0.3f, 0f, -0.42f));
         factory.mEndPos = Anchor("EndPos", root.transform, start + new Vector3(3.6f, 0f, -0.42f));
@@ -128,11 +139,41 @@ public static class FactoryTemplates
         var model = root.AddComponent<HeroModel>();
 
         var size = FactoryHeroLook.BallSize;
-        var ball = Shape("Ball", root.transform, PrimitiveShape.Sphere, FactoryHeroLook.ColorOf(level),
-            new Vector3(0f, TrackLift + (size * 0.5f), 0f), new Vector3(size, size, size));
+        var colour = FactoryHeroLook.ColorOf(level);
+
+        // The body carries the gait (hops in the queue, a sway on the track); the ball inside it the pass clip.
+        var body = new GameObject("Body");
+        body.transform.SetParent(root.transform, false);
+        body.transform.LocalPosition = new Vector3(0f, TrackLift + (size * 0.5f), 0f);
+        var animator = body.AddComponent<Animator>();
+        animator.AddState(HeroModel.AnimTypeParameter, HeroModel.AnimIdle, null);
+        animator.AddState(HeroModel.AnimTypeParameter, HeroModel.AnimWalk, new AnimationClip("Walk", AnimationClipKind.Bounce, 0.28f, 0.035f, loop: true));
+        animator.AddState(HeroModel.AnimTypeParameter, HeroModel.AnimRun, new AnimationClip("Run", AnimationClipKind.Wobble, 0.5f, 8f, loop: true));
+        model.mAnimator = animator;
+
+        var ball = Shape("Ball", body.transform, PrimitiveShape.Sphere, colour, Vector3.Zero, new Vector3(size, size, size));
+        var clips = ball.AddComponent<Animation>();
+        clips.PlayAutomatically = false;
+        clips.AddClip(new AnimationClip("Pass", AnimationClipKind.Bounce, 0.3f, size * 0.6f));
+        clips.AddClip(new AnimationClip("Flash", AnimationClipKind.Pulse, 0.25f, 0.2f));
+        clips.Clip = clips.GetClip("Pass");
+        model.mAnimation = clips;
+        model.mFlashAnimName = "Flash";
+
         var number = HeroLabel.Create(ball.transform, size * 0.5f, level.ToString(CultureInfo.InvariantCulture));
         number.Color = FactoryHeroLook.LabelColorOf(level);
         number.OutlineColor = FactoryHeroLook.LabelColorOf(level) == Color.white ? new Color(0.08f, 0.08f, 0.12f, 0.9f) : new Color(1f, 1f, 1f, 0.6f);
+
+        // A streak behind the ball while the factory is sped up.
+        var trailObject = new GameObject("Trail");
+        trailObject.transform.SetParent(body.transform, false);
+        var trail = trailObject.AddComponent<TrailRenderer>();
+        trail.StartWidth = size * 0.7f;
+        trail.Time = 0.25f;
+        trail.StartColor = new Color(colour.r, colour.g, colour.b, 0.7f);
+        trail.EndColor = new Color(colour.r, colour.g, colour.b, 0f);
+        trailObject.SetActive(false);
+        model.mTrail = trailObject;
 
         // A glow under the ball while it rides the track.
         var seat = Shape("Seat", root.transform, PrimitiveShape.Cylinder, new Color(1f, 1f, 1f, 0.55f),

@@ -431,6 +431,7 @@ public class Factory : Behaviour
         {
             mMergeEffect.transform.Position = mMergePos;
             mMergeEffect.SetActive(true);
+            mMergeEffect.GetComponent<ParticleBurst>()?.Play();
             delay = GameLaunch.Instance.mMergeEffectTime;
         }
 

@@ -164,10 +164,7 @@ public class Hero : Behaviour
 
     private IEnumerator FlyRoutine(float delay)
     {
-        if (delay > 0f)
-        {
-            yield return new WaitForSeconds(delay);
-        }
+        yield return new WaitForSeconds(delay);
 
         while (true)
         {

@@ -1,3 +1,4 @@
+using Corvane;
 using Engine;
 
 /// <summary>The visual parts of a hero template: pass clip, animation state, trail, seated-only part and the id label.</summary>
@@ -6,9 +7,16 @@ public class HeroModel : Behaviour
     public const int AnimIdle = 0;
     public const int AnimWalk = 1;
     public const int AnimRun = 2;
+    public const string AnimTypeParameter = "AnimType";
+
+    /// <summary>Plays its default clip when the hero passes a checkpoint; optional.</summary>
+    public Animation? mAnimation;
 
     /// <summary>Clip rewound to its first frame whenever the hero is reset or idle.</summary>
     public string mFlashAnimName = string.Empty;
+
+    /// <summary>Takes "AnimType": 0 idle, 1 walking in a queue, 2 running on the track; optional.</summary>
+    public Animator? mAnimator;
 
     /// <summary>A motion trail, optional.</summary>
     public GameObject? mTrail;
@@ -19,13 +27,18 @@ public class HeroModel : Behaviour
     /// <summary>The label that shows the hero id.</summary>
     public TextMesh? mTxtInfo;
 
-    /// <summary>The last value given to the animation state "AnimType": idle, walking in a queue or running.</summary>
+    private TrailRenderer? mTrailRenderer;
+
+    /// <summary>The last value given to "AnimType".</summary>
     public int AnimType { get; private set; }
 
-    /// <summary>How many times the pass clip was played; the clip player hooks in here.</summary>
-    public int PassPlays { get; private set; }
+    private TrailRenderer? Trail => mTrailRenderer ??= mTrail?.GetComponent<TrailRenderer>();
 
-    public void SetAnimType(int animType) => AnimType = animType;
+    public void SetAnimType(int animType)
+    {
+        AnimType = animType;
+        mAnimator?.SetInteger(AnimTypeParameter, animType);
+    }
 
     public void SetInfoText(string text)
     {
@@ -36,27 +49,28 @@ public class HeroModel : Behaviour
     }
 
     /// <summary>Poses the flash clip at its first frame and stops it.</summary>
-    public void PoseFlash()
-    {
-    }
+    public void PoseFlash() => Util.SeekPos(mAnimation, mFlashAnimName, 0f);
 
     /// <summary>Plays the default clip, the hero's checkpoint pass.</summary>
-    public void PlayPass() => PassPlays++;
+    public void PlayPass() => mAnimation?.Play();
 
     public void SetActivedWhenSit(bool shown) => SetShown(mActivedWhenSit, shown);
 
     public void SetTrailShown(bool shown) => SetShown(mTrail, shown);
 
     /// <summary>Erases the trail's points.</summary>
-    public void ClearTrail()
-    {
-    }
+    public void ClearTrail() => Trail?.Clear();
 
     /// <summary>Hides the trail and switches its drawing off and on so it starts empty.</summary>
     public void RestartTrail()
     {
         SetShown(mTrail, false);
-        ClearTrail();
+        var trail = Trail;
+        if (trail is not null)
+        {
+            trail.enabled = false;
+            trail.enabled = true;
+        }
     }
 
     private static void SetShown(GameObject? go, bool shown)

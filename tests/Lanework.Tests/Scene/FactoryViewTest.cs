@@ -67,6 +67,7 @@ public abstract class FactoryViewTest : IDisposable
     /// <summary>Pays for and adds heroes until the factory has the count, each seated before the next.</summary>
     protected void AddSeatedHeroes(int count)
     {
+        Assert.True(RunUntil(() => Current.mHeros.All(h => h.mBallStep == TrackHeroInfoStep.Running), 10f), "the heroes never took their seats");
         while (Current.mHeroNum < count)
         {
             Data.AddCoin(Current.SummonTimesUpCost);
