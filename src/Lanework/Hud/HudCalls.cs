@@ -19,6 +19,11 @@ public static class HudCalls
     /// <summary>Opens the offer window of a flying reward.</summary>
     public static void OpenFlyRewardWindow(FlyRewardType type) => Debug.Log("FlyRewardWindow " + type);
 
-    /// <summary>Sends one pooled coin from start to the cash icon; without the coin effect it goes straight back to the pool.</summary>
-    public static void SpawnFlyCoin(GameObject coin, Sprite? icon, Vector3 start, Vector3 target) => ObjectPool.Instance.Recycle(coin, true);
+    /// <summary>Sends one pooled coin from start to the cash icon: a burst 0.75 units out, then the flight there.</summary>
+    public static void SpawnFlyCoin(GameObject coin, Sprite? icon, Vector3 start, Vector3 target)
+    {
+        var proxy = Util.AddMissingComponent<FxCoinProxy>(coin);
+        proxy.SetData(icon);
+        proxy.Spawn(start, target, 0.75f, 1f);
+    }
 }
