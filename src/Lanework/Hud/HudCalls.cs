@@ -1,9 +1,7 @@
-using System.Numerics;
-using Corvane;
 using Engine;
 
 /// <summary>
-/// The calls the HUD makes into the flying rewards and the coin effect. Each forwards to the feature that
+/// The calls the HUD makes into the flying rewards. Each forwards to the feature that
 /// owns it; until that feature exists the call is harmless, so the HUD runs without it.
 /// </summary>
 public static class HudCalls
@@ -18,12 +16,4 @@ public static class HudCalls
 
     /// <summary>Opens the offer window of a flying reward.</summary>
     public static void OpenFlyRewardWindow(FlyRewardType type) => Debug.Log("FlyRewardWindow " + type);
-
-    /// <summary>Sends one pooled coin from start to the cash icon: a burst 0.75 units out, then the flight there.</summary>
-    public static void SpawnFlyCoin(GameObject coin, Sprite? icon, Vector3 start, Vector3 target)
-    {
-        var proxy = Util.AddMissingComponent<FxCoinProxy>(coin);
-        proxy.SetData(icon);
-        proxy.Spawn(start, target, 0.75f, 1f);
-    }
 }

@@ -439,8 +439,10 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         for (var i = 0; i < count; i++)
         {
             var coin = ObjectPool.Instance.Get("Particle", "FxFly", null, false);
+            var proxy = Util.AddMissingComponent<FxCoinProxy>(coin);
             coin.transform.SetParent(UIRootTwoD.Instance?.systemCanvas);
-            HudCalls.SpawnFlyCoin(coin, icon, start, final);
+            proxy.SetData(icon);
+            proxy.Spawn(start, final, 0.75f, 1f);
         }
     }
 

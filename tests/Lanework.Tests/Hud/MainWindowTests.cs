@@ -243,10 +243,16 @@ public sealed class MainWindowTests : HudGame
     [Fact]
     public void OnlyCashCoinsFlyToTheCashCounter()
     {
-        Send.SendMsg(SendType.ShowFlyCoin, CurrencyType.Diamond, System.Numerics.Vector3.Zero, 3);
-        Assert.Equal(0, InfoCount("ShowFlyEffect"));
+        var system = UIRootTwoD.Instance!.systemCanvas!;
+        int Flying() => system.gameObject.GetComponentsInChildren<FxCoinProxy>(false).Length;
+        var start = new System.Numerics.Vector3(300f, 500f, 0f);
 
-        Send.SendMsg(SendType.ShowFlyCoin, CurrencyType.Cash, System.Numerics.Vector3.Zero, 3);
+        Send.SendMsg(SendType.ShowFlyCoin, CurrencyType.Diamond, start, 3);
+        Assert.Equal(0, InfoCount("ShowFlyEffect"));
+        Assert.Equal(0, Flying());
+
+        Send.SendMsg(SendType.ShowFlyCoin, CurrencyType.Cash, start, 3);
         Assert.Equal(1, InfoCount("ShowFlyEffect"));
+        Assert.Equal(3, Flying());
     }
 }
