@@ -1,9 +1,11 @@
 /// <summary>
-/// What the debug commands reach in parts of the game that are not built yet: tips, flying rewards and
-/// the factory view's queues. Each does nothing, or reports none, until its owner lands.
+/// What the debug commands reach outside the menu: the factory view's queues, and tips and flying rewards,
+/// which are not built yet and do nothing until their owners land.
 /// </summary>
 public static class DebugCalls
 {
+    private static Factory? View => GameViewMgr.HasInstance ? GameViewMgr.Instance.mCurFacView : null;
+
     /// <summary>Draws a random gift tip.</summary>
     public static void RandomGiftTip()
     {
@@ -30,11 +32,11 @@ public static class DebugCalls
     }
 
     /// <summary>Riders waiting at the gate of the current factory view.</summary>
-    public static int WaitingRiders() => 0;
+    public static int WaitingRiders() => View?.mRobotQueue.Count ?? 0;
 
     /// <summary>Hero objects on the track of the current factory view.</summary>
-    public static int TrackRiders() => 0;
+    public static int TrackRiders() => View?.mHeros.Count ?? 0;
 
     /// <summary>Riders in the exit queue of the current factory view.</summary>
-    public static int ExitRiders() => 0;
+    public static int ExitRiders() => View?.mRobotEndQueue.Count ?? 0;
 }

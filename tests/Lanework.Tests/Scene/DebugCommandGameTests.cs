@@ -10,7 +10,7 @@ namespace Lanework.Tests.Scene;
 public sealed class DebugCommandGameTests : IDisposable
 {
     private readonly HeadlessHost mHost;
-    private readonly ViewStandIn mView;
+    private ViewStandIn? mView;
 
     public DebugCommandGameTests()
     {
@@ -23,12 +23,11 @@ public sealed class DebugCommandGameTests : IDisposable
         }
 
         Assert.True(launch.inited);
-        mView = new ViewStandIn();
     }
 
     public void Dispose()
     {
-        mView.Dispose();
+        mView?.Dispose();
         GameStatics.Reset();
     }
 
@@ -39,6 +38,7 @@ public sealed class DebugCommandGameTests : IDisposable
     [Fact]
     public void SummonTwiceThenMergeMakesALevelTwoHero()
     {
+        SeatInstantly();
         // Level-one heroes may merge once the track allows level two.
         mHost.PressKey(KeyCode.Z);
         Assert.Equal(2, Factory.mLayoutLevel);
@@ -76,6 +76,7 @@ public sealed class DebugCommandGameTests : IDisposable
         var diamondChanges = 0;
         BroadcastCallBack onDiamond = _ => diamondChanges++;
         Send.RegisterMsg(SendType.DiamondChange, onDiamond);
+        SeatInstantly();
         mHost.Step(20);
         var data = DataMgr.Instance;
         var income = FactoryMgr.Instance.IncomeBasePerSec;
@@ -112,12 +113,18 @@ public sealed class DebugCommandGameTests : IDisposable
     }
 
     [Fact]
-    public void TheStatusLineCountsTheHeroes()
+    public void TheStatusLineCountsTheHeroesAndTheViewsRiders()
     {
         mHost.PressKey(KeyCode.X);
-        var line = Assert.Single(DebugMgr.Instance.mDebugInfoForever);
-        Assert.StartsWith("MaxSeat:2,", line(), StringComparison.Ordinal);
+        mHost.Step(20);
+        var line = Assert.Single(DebugMgr.Instance.mDebugInfoForever)();
+        var view = GameViewMgr.Instance.mCurFacView!;
+        Assert.True(view.mRobotQueue.Count > 0, "riders should be waiting at the gate after two seconds");
+        Assert.Equal($"MaxSeat:2,q1:{view.mRobotQueue.Count},s:{view.mHeros.Count},q2:{view.mRobotEndQueue.Count}", line);
     }
+
+    // Heroes take their seats the moment they are added, instead of after the riders' walk to the gate.
+    private void SeatInstantly() => mView = new ViewStandIn();
 
     // The game's scene lowers the column under the HUD's top bar.
     private static Vector2 Row(int row) => new((40 + 100) * 0.5f, 960 - ((DebugMgr.Instance.initPosY + (row * 70) + 35) * 0.5f));
