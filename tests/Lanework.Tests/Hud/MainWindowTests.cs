@@ -255,4 +255,42 @@ public sealed class MainWindowTests : HudGame
         Assert.Equal(1, InfoCount("ShowFlyEffect"));
         Assert.Equal(3, Flying());
     }
+
+    [Fact]
+    public void TheAddHeroButtonTurnsAModelOfTheBestHeroRebuiltOnlyWhenThatLevelChanges()
+    {
+        var container = Win.mMainRightView!.mContainerOfHeroModel!;
+        HalfSecond();
+        var first = Win.mHeroModelOfAdBtn!;
+        Assert.Equal("Show_Hero_1(Clone)", first.name);
+        Assert.Same(container, first.transform.Parent);
+        Assert.All(first.GetComponentsInChildren<Transform>(true), t => Assert.Equal(UIPalette.UILayer, t.gameObject.layer));
+
+        // One turn about the vertical axis every 5 s: about 72 degrees a second.
+        var before = Heading(container);
+        Host.RunSeconds(1f);
+        Assert.InRange((Heading(container) - before + 360f) % 360f, 64f, 80f);
+
+        // The next world has no heroes: its best level is 1 too, so the model stays.
+        FactoryDataMgr.Instance!.NextFactor(true);
+        HalfSecond();
+        Assert.Same(first, Win.mHeroModelOfAdBtn);
+        FactoryDataMgr.Instance.NextFactor(false);
+
+        UpLayoutFree();
+        HeroesOfLevelOne(3);
+        Factory.OnSuccessMergeHero();
+        HalfSecond();
+        Assert.Equal(2, Win.mMaxHeroLVOfAdBtn);
+        Assert.Equal("Show_Hero_2(Clone)", Win.mHeroModelOfAdBtn!.name);
+        Assert.False(first.activeSelf, "the old model went back to the pool");
+    }
+
+    // Degrees the container has turned its forward axis about the vertical; it must stay level.
+    private static float Heading(Transform t)
+    {
+        var forward = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, t.LocalRotation);
+        Assert.Equal(0f, forward.Y, 3);
+        return MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+    }
 }
