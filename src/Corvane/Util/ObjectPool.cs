@@ -9,6 +9,10 @@ public sealed class ObjectPool : KQSingleton<ObjectPool>
     private readonly Dictionary<string, Queue<GameObject>> poolDic = [];
     private readonly Dictionary<string, Template?> GODic = [];
     private readonly HashSet<GameObject> mIdle = [];
+
+    // Names worked out once per path: a get per checkpoint pass must not build strings.
+    private readonly Dictionary<(string Path, string Name), string> mJoinedPaths = [];
+    private readonly Dictionary<string, (string AssetName, string PoolName)> mNames = [];
     private Transform? poolTrans;
 
     /// <summary>The holder of idle objects, once <see cref="Init"/> ran.</summary>
@@ -19,7 +23,7 @@ public sealed class ObjectPool : KQSingleton<ObjectPool>
 
     /// <summary>An object of the asset <paramref name="name"/> in the folder <paramref name="path"/>.</summary>
     public GameObject Get(string path, string name, Transform? parent, bool isResetPos) =>
-        GetGO(path + "/" + name, parent ?? poolTrans, isResetPos);
+        GetGO(Joined(path, name), parent ?? poolTrans, isResetPos);
 
     /// <summary>An object of the asset at the path.</summary>
     public GameObject Get(string path, Transform? parent, bool isResetPos) =>
@@ -28,9 +32,7 @@ public sealed class ObjectPool : KQSingleton<ObjectPool>
     /// <summary>The oldest idle object of the asset, or a new one; named "name(Clone)", shown, under the parent.</summary>
     public GameObject GetGO(string path, Transform? parentTrans, bool isResetPos)
     {
-        var slash = path.LastIndexOf('/');
-        var assetName = slash < 0 ? path : path[(slash + 1)..];
-        var poolName = assetName + "(Clone)";
+        var (assetName, poolName) = NamesOf(path);
 
         var go = TakeIdle(poolName);
         if (go is not null)
@@ -113,6 +115,31 @@ public sealed class ObjectPool : KQSingleton<ObjectPool>
     {
         poolDic.Clear();
         mIdle.Clear();
+    }
+
+    private string Joined(string path, string name)
+    {
+        if (!mJoinedPaths.TryGetValue((path, name), out var joined))
+        {
+            joined = path + "/" + name;
+            mJoinedPaths[(path, name)] = joined;
+        }
+
+        return joined;
+    }
+
+    // The asset name is the path's last segment; its pool is named like the objects made from it.
+    private (string AssetName, string PoolName) NamesOf(string path)
+    {
+        if (!mNames.TryGetValue(path, out var names))
+        {
+            var slash = path.LastIndexOf('/');
+            var assetName = slash < 0 ? path : path[(slash + 1)..];
+            names = (assetName, assetName + "(Clone)");
+            mNames[path] = names;
+        }
+
+        return names;
     }
 
     private GameObject? TakeIdle(string poolName)
