@@ -26,6 +26,9 @@ public class Factory : Behaviour
     public RobotQueue<QueueHero> mRobotEndQueue = new();
     public CountDown? mCountDown;
 
+    // A layout built by a layout change that takes over at the end of the frame.
+    private Layout? mPendingLayout;
+
     // Reused for the per-tick walks so handlers may change the collections while nothing is allocated.
     private readonly List<Hero> mHeroSnapshot = new();
     private readonly List<QueueHero> mQueueSnapshot = new();
@@ -87,6 +90,12 @@ public class Factory : Behaviour
         {
             mLayout.ClearData();
             mLayout = null;
+        }
+
+        if (mPendingLayout is not null)
+        {
+            mPendingLayout.ClearData();
+            mPendingLayout = null;
         }
 
         // The model outlives this view: it must stop asking a track that is gone.
@@ -296,20 +305,35 @@ public class Factory : Behaviour
     public void OnReloadLayout()
     {
         Debug.Log("OnReloadLayout");
+        // A second change in the same frame replaces the layout still waiting to take over; it was never shown.
+        if (mPendingLayout is not null)
+        {
+            mPendingLayout.ClearData();
+            mPendingLayout = null;
+        }
+
         var old = mLayout;
         mLayout = null;
         CreateLayoutView();
         var created = mLayout;
         mLayout = old;
+        mPendingLayout = created;
         CoDelegator.WaitForEndCall(() =>
         {
-            mLayout = created;
-            if (old is not null && !ReferenceEquals(old, created))
+            if (created is null || !ReferenceEquals(mPendingLayout, created))
             {
-                old.ClearData();
+                return;
             }
 
-            created?.FrameTrack();
+            mPendingLayout = null;
+            var shown = mLayout;
+            mLayout = created;
+            if (shown is not null && !ReferenceEquals(shown, created))
+            {
+                shown.ClearData();
+            }
+
+            created.FrameTrack();
         });
     }
 

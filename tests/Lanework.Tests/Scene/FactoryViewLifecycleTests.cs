@@ -77,6 +77,28 @@ public sealed class FactoryViewLifecycleTests : FactoryViewTest
     }
 
     [Fact]
+    public void SeveralLayoutChangesInOneFrameLeaveOnlyTheLastLayout()
+    {
+        var old = View.mLayout!;
+        CoDelegator.NextTickCall(() =>
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                Current.OnSuccessUpLayout();
+            }
+        });
+        Host.Step(2);
+
+        var shown = Engine.Object.FindObjectsOfType<Layout>();
+        Assert.Single(shown);
+        Assert.Same(View.mLayout, shown[0]);
+        Assert.Equal(4, Current.mLayoutLevel);
+        Assert.Equal(14f, Current.mTrackDis, 2);
+        Assert.False(old.gameObject.activeSelf);
+        Assert.DoesNotContain(Log.Entries, e => e.Message.StartsWith("ObjectPool Recycle twice", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ALockedWorldSpawnsNoRidersAndShowsItsGateUntilItIsUnlocked()
     {
         Registry.NextFactor(true);
