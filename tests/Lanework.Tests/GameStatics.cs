@@ -29,6 +29,7 @@ internal static class GameStatics
 
         RateMgr.DestroyInstance();
         OfflineMgr.DestroyInstance();
+        FlyMgr.DestroyInstance();
         NoAdMgr.DestroyInstance();
         AdEventHandler.Clear();
         HeroInfo.ResetSID();

@@ -37,6 +37,10 @@ public static class GameCalls
     /// <summary>Gives the flying rewards the check whether a hero can be added.</summary>
     public static void SetFlyAddHeroCheck(Func<bool> check)
     {
+        if (FlyMgr.HasInstance)
+        {
+            FlyMgr.Instance!.mFuncCheckAddHero = check.Invoke;
+        }
     }
 
     public static void InitHaptics() => Haptics.Init();

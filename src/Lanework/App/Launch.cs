@@ -175,8 +175,8 @@ public class Launch<T> : KQSingletonComponent<T>
 
         if (mEnableFly)
         {
-            // FlyMgr.Create();
-            // FlyWrapperWindow.Instance.Open();
+            FlyMgr.Create();
+            FlyWrapperWindow.OpenWindow();
         }
 
         if (mEnableMoreAd)
@@ -218,7 +218,7 @@ public class Launch<T> : KQSingletonComponent<T>
 
         if (mEnableFly)
         {
-            // FlyMgr.Instance?.LogicUpdate();
+            FlyMgr.Instance?.LogicUpdate();
         }
 
         if (mEnableMoreAd)

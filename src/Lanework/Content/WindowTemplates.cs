@@ -14,6 +14,7 @@ public static class WindowTemplates
         TemplateRegistry.Register(MsgTipWindowTemplate.Path, MsgTipWindowTemplate.Build);
         TemplateRegistry.Register(MockAdsWindowTemplate.Path, MockAdsWindowTemplate.Build);
         NoticeTemplates.Register();
+        FlyTemplates.Register();
         TemplateRegistry.Register(MainWindowTemplate.Path, MainWindowTemplate.Build);
     }
 }

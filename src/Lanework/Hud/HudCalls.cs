@@ -7,13 +7,17 @@ using Engine;
 public static class HudCalls
 {
     /// <summary>Seconds left on the side button of a flying reward; 0 keeps the button hidden.</summary>
-    public static float FlyBtnLeftTime(FlyRewardType type) => 0f;
+    public static float FlyBtnLeftTime(FlyRewardType type) => FlyMgr.HasInstance ? FlyMgr.Instance!.mFlyBtnLogics[type].mFlyBtnLeftTime : 0f;
 
     /// <summary>Takes the side button of a flying reward away.</summary>
     public static void CloseFlyBtn(FlyRewardType type)
     {
+        if (FlyMgr.HasInstance)
+        {
+            FlyMgr.Instance!.CloseFlyBtn(type);
+        }
     }
 
     /// <summary>Opens the offer window of a flying reward.</summary>
-    public static void OpenFlyRewardWindow(FlyRewardType type) => Debug.Log("FlyRewardWindow " + type);
+    public static void OpenFlyRewardWindow(FlyRewardType type) => FlyRewardWindow.Instance?.OpenWindow(type);
 }

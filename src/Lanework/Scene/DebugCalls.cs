@@ -24,11 +24,19 @@ public static class DebugCalls
     /// <summary>Shows the flying reward at once and restarts its show timer.</summary>
     public static void ShowFlyNow()
     {
+        if (FlyMgr.HasInstance)
+        {
+            FlyMgr.Instance!.OpenFly();
+        }
     }
 
     /// <summary>Opens auto-collect and restarts its timer.</summary>
     public static void OpenAutoCollect()
     {
+        if (FlyMgr.HasInstance)
+        {
+            FlyMgr.Instance!.OpenAutoCollect();
+        }
     }
 
     /// <summary>Riders waiting at the gate of the current factory view.</summary>

@@ -1,0 +1,105 @@
+using Engine;
+
+/// <summary>When the reward bubble shows, how long the auto-collect period runs, and the side buttons' count-downs.</summary>
+public class FlyMgr : LogicSingleton<FlyMgr>
+{
+    /// <summary>May a hero be added by advertisement right now.</summary>
+    public delegate bool FuncCheckAddHero();
+
+    public FuncCheckAddHero? mFuncCheckAddHero;
+    public readonly Dictionary<FlyRewardType, FlyBtnLogic> mFlyBtnLogics = new();
+    public float curShowFlyTime;
+    public float mAutoCollectTime;
+
+    /// <summary>A bubble is on screen, or due.</summary>
+    public bool IsShowFly { get; set; }
+
+    /// <summary>The auto-collect period runs.</summary>
+    public bool AutoCollectOpen { get; set; }
+
+    public override void Init()
+    {
+        foreach (var type in Enum.GetValues<FlyRewardType>())
+        {
+            mFlyBtnLogics[type] = new FlyBtnLogic(type);
+        }
+    }
+
+    public void Clear()
+    {
+    }
+
+    public void LogicUpdate()
+    {
+        UpdateFlyTime();
+        UpdateAutoCollect();
+        foreach (var logic in mFlyBtnLogics.Values)
+        {
+            logic.UpdateFlyBtn();
+        }
+    }
+
+    public bool IsFlyTypeEnable(FlyRewardType type) =>
+        type != FlyRewardType.AddHero || mFuncCheckAddHero is null || mFuncCheckAddHero();
+
+    public void OpenFlyBtn(FlyRewardType type)
+    {
+        if (!IsFlyTypeEnable(type))
+        {
+            Debug.Log(string.Format("FlyMgr IsFlyTypeEnable false {0}", type));
+            return;
+        }
+
+        mFlyBtnLogics[type].OpenFlyBtn();
+    }
+
+    public void CloseFlyBtn(FlyRewardType type) => mFlyBtnLogics[type].CloseFlyBtn();
+
+    /// <summary>Shows a bubble now and restarts the wait for the next.</summary>
+    public void OpenFly()
+    {
+        curShowFlyTime = 0;
+        IsShowFly = true;
+        Send.SendMsg(SendType.ShowFlyReward);
+    }
+
+    public void UpdateFlyTime()
+    {
+        if (IsShowFly)
+        {
+            return;
+        }
+
+        curShowFlyTime += Time.DeltaTime;
+        if (curShowFlyTime >= DataMgr.Instance.MaxShowFlyTime)
+        {
+            OpenFly();
+        }
+    }
+
+    public void OpenAutoCollect()
+    {
+        AutoCollectOpen = true;
+        mAutoCollectTime = 0;
+        Send.SendMsg(SendType.AutoCollectOpen, true);
+    }
+
+    public void UpdateAutoCollect()
+    {
+        if (!AutoCollectOpen)
+        {
+            return;
+        }
+
+        mAutoCollectTime += Time.DeltaTime;
+        if (mAutoCollectTime >= DataMgr.Instance.MaxAutoCollectSecs)
+        {
+            mAutoCollectTime = 0;
+            AutoCollectOpen = false;
+            Send.SendMsg(SendType.AutoCollectOpen, false);
+        }
+    }
+
+    /// <summary>Seconds left of the auto-collect period.</summary>
+    public float GetAutoCollectTime() => DataMgr.Instance.MaxAutoCollectSecs - mAutoCollectTime;
+}
