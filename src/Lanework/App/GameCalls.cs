@@ -68,4 +68,31 @@ public static class GameCalls
     public static void ShowRewardAD(string adName, Action doneCallBack) => AdManager.Instance.ShowRewardAD(adName, doneCallBack, null);
 
     public static void ShowInterstitialAD() => AdManager.Instance.ShowInterstitialAD();
+
+    /// <summary>Counts a factory the player unlocked toward the missions.</summary>
+    public static void CountFactoryUnlock()
+    {
+        if (MissionMgr.HasInstance)
+        {
+            MissionMgr.Instance!.OnUnlockFac();
+        }
+    }
+
+    /// <summary>Counts a larger track toward the missions.</summary>
+    public static void CountFloorUnlock()
+    {
+        if (MissionMgr.HasInstance)
+        {
+            MissionMgr.Instance!.OnUnlockFloor();
+        }
+    }
+
+    /// <summary>Counts income upgrades toward the missions.</summary>
+    public static void CountUpgrade(int levels)
+    {
+        if (MissionMgr.HasInstance)
+        {
+            MissionMgr.Instance!.OnUpgradeAttr(levels);
+        }
+    }
 }

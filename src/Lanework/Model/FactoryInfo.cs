@@ -444,6 +444,7 @@ public class FactoryInfo
         mUpLayouTime = (float)Time.TimeSinceStart;
         mHasUpLayout = true;
         mKeyLayoutLevel.Val = mLayoutLevel + 1;
+        GameCalls.CountFloorUnlock();
         ResetLayout();
         var hero = RefHero.GetByKeys(RefFactoryID, mLayoutLevel);
         if (hero is not null)
@@ -495,7 +496,11 @@ public class FactoryInfo
         OnSuccessUpIncome();
     }
 
-    public void OnSuccessUpIncome() => mKeyIncomeLV.Val = mKeyIncomeLV.Val + 1;
+    public void OnSuccessUpIncome()
+    {
+        mKeyIncomeLV.Val = mKeyIncomeLV.Val + 1;
+        GameCalls.CountUpgrade(1);
+    }
 
     public bool TryUnlock()
     {
@@ -507,6 +512,7 @@ public class FactoryInfo
 
         DataMgr.Instance.AddCoin(-UnlockCost);
         Init();
+        GameCalls.CountFactoryUnlock();
         return true;
     }
 

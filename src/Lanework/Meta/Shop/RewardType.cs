@@ -1,0 +1,7 @@
+/// <summary>What a reward pays out.</summary>
+public enum RewardType
+{
+    Coin = 0,
+    Item = 1,
+    Diamond = 2,
+}
