@@ -92,12 +92,12 @@ public class Launch<T> : KQSingletonComponent<T>
         var routines = new List<IEnumerator>();
         if (mEnableMission)
         {
-            // routines.Add(BaseRefDataMgr.Co_LoadGeneric(RefMission.cacheMap, null));
+            routines.Add(BaseRefDataMgr.Co_LoadGeneric(RefMission.cacheMap, null));
         }
 
         if (mEnableAchievement)
         {
-            // routines.Add(BaseRefDataMgr.Co_LoadGeneric(RefAchievement.cacheMap, null));
+            routines.Add(BaseRefDataMgr.Co_LoadGeneric(RefAchievement.cacheMap, null));
         }
 
         if (mEnableShop)
@@ -145,12 +145,12 @@ public class Launch<T> : KQSingletonComponent<T>
 
         if (mEnableMission)
         {
-            // MissionMgr.Create();
+            MissionMgr.Create();
         }
 
         if (mEnableAchievement)
         {
-            // AchievementMgr.Create();
+            AchievementMgr.Create();
         }
 
         if (mEnableShop)

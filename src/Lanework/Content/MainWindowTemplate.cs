@@ -38,6 +38,7 @@ public static class MainWindowTemplate
         win._mMainTopView = BuildTop(root);
         win.mMainRightView = BuildRight(root);
         win._mMainBottomView = BuildBottom(root);
+        MetaEntryTemplate.Build(root);
         return go;
     }
 

@@ -16,5 +16,7 @@ public static class WindowTemplates
         NoticeTemplates.Register();
         FlyTemplates.Register();
         TemplateRegistry.Register(MainWindowTemplate.Path, MainWindowTemplate.Build);
+        TemplateRegistry.Register(MissionWindowTemplate.Path, MissionWindowTemplate.Build);
+        TemplateRegistry.Register(AchievementWindowTemplate.Path, AchievementWindowTemplate.Build);
     }
 }

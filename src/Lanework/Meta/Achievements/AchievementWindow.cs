@@ -1,0 +1,86 @@
+using System.Globalization;
+using Corvane;
+using Engine;
+using Lanework;
+
+/// <summary>The current factory's achievements in a scrolling list, with the pop-up that confirms a claim.</summary>
+public class AchievementWindow : BaseWindowWrapper<AchievementWindow>
+{
+    public KQButton? btnClose;
+    public ScrollRect? SR;
+    public RecycleList? circularScroll;
+    public GameObject? viewPrefab;
+    public GameObject? completePanel;
+    public Text? txtTip;
+    public KQButton? btnOK;
+    public List<AchievementData> dataList = [];
+
+    public override void InitCtrl()
+    {
+        btnClose = Util.GetChildControl<KQButton>(gameObject, "Root/BG/btnClose");
+        SR = Util.GetChildControl<ScrollRect>(gameObject, "Root/BG/achievementBg/Scroll");
+        viewPrefab = transform.Find("Root/BG/achievementBg/Scroll/achievements/achievement")?.gameObject;
+        viewPrefab?.SetActive(false);
+        completePanel = transform.Find("Root/Complete")?.gameObject;
+        completePanel?.SetActive(false);
+        txtTip = Util.GetChildControl<Text>(gameObject, "Root/Complete/txtTip");
+        btnOK = Util.GetChildControl<KQButton>(gameObject, "Root/Complete/btnOK");
+        btnOK?.onClick.AddListener(OnOKClick);
+        if (SR != null && viewPrefab != null)
+        {
+            circularScroll = SR.gameObject.GetComponent<RecycleList>() ?? SR.gameObject.AddComponent<RecycleList>();
+            circularScroll.ScrollRect = SR;
+            var template = viewPrefab;
+            circularScroll.Init(() => Engine.Object.Instantiate(template), ScrollCallBack);
+        }
+    }
+
+    public override void OnOpen()
+    {
+        dataList = AchievementMgr.HasInstance ? AchievementMgr.Instance!.GetDataList(FactoryMgr.Instance.CurFacID) : [];
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "AchievementWindow {0}", dataList.Count));
+        circularScroll?.SetCount(dataList.Count);
+        circularScroll?.RefreshAll();
+        CoDelegator.NextTickCall(ScrollToTop);
+    }
+
+    public void ScrollCallBack(GameObject cell, int ID)
+    {
+        var i = ID - 1;
+        if (i < 0 || i >= dataList.Count)
+        {
+            return;
+        }
+
+        var view = cell.GetComponent<AchievementView>() ?? cell.AddComponent<AchievementView>();
+        view.SetData(cell, dataList[i]);
+    }
+
+    public override void InitMsg() => btnClose?.onClick.AddListener(OnCloseClick);
+
+    public override void ClearMsg() => btnClose?.onClick.RemoveListener(OnCloseClick);
+
+    public void OnCloseClick() => CloseWindow();
+
+    /// <summary>Shows what the claim granted and refreshes the list.</summary>
+    public void ShowComplete(FactoryType type, float profit)
+    {
+        Util.SetText(txtTip, string.Format(CultureInfo.InvariantCulture, "Reward: {0} profit X{1}", type, NumberText.Of(profit)));
+        completePanel?.SetActive(true);
+        circularScroll?.RefreshAll();
+    }
+
+    public void OnOKClick()
+    {
+        completePanel?.SetActive(false);
+        DataMgr.Instance.ShowIntertitialAd();
+    }
+
+    private void ScrollToTop()
+    {
+        if (SR != null && Engine.Object.IsAlive(SR))
+        {
+            SR.VerticalNormalizedPosition = 1f;
+        }
+    }
+}
