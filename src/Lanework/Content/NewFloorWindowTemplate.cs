@@ -30,8 +30,11 @@ public static class NewFloorWindowTemplate
         container.LocalScale = new Vector3(ModelScale, ModelScale, ModelScale);
         win.mModelContainer = container;
 
-        NoticeKit.Line("txtDesc", card, new Vector2(0f, -200f), new Vector2(760f, 130f), "The longer lane makes room for a stronger hero.", 46f, NoticeKit.Muted);
-        win.btnOK = NoticeKit.WideButton("btnOK", card, new Vector2(0f, -390f), new Vector2(560f, 160f), UIPalette.Mint, Color.FromHex("#2E9C78"), "GREAT!", out _);
+        var pill = UITemplateKit.Box("Level", card, new Vector2(0f, -125f), new Vector2(300f, 84f));
+        UITemplateKit.Fill(pill, UIPalette.Accent, 42f);
+        win.txtLevel = UITemplateKit.Label(UITemplateKit.Stretched("txtLevel", pill), string.Empty, 50f, NoticeKit.Ink);
+        NoticeKit.Line("txtDesc", card, new Vector2(0f, -245f), new Vector2(760f, 130f), "The longer lane makes room for a stronger hero.", 46f, NoticeKit.Muted);
+        win.btnOK = NoticeKit.WideButton("btnOK", card, new Vector2(0f, -420f), new Vector2(560f, 160f), UIPalette.Mint, Color.FromHex("#2E9C78"), "GREAT!", out _);
         return root.Parent!.gameObject;
     }
 }

@@ -87,6 +87,25 @@ public sealed class NoticeWindowTests : NoticeScene
     }
 
     [Fact]
+    public void TheCaptionNamesTheLevelOfTheHeroRowShowingTheModel()
+    {
+        RefHero.cacheMap[9904] = new RefHero { HeroID = 9904, FactoryID = 99, Level = 4, ShowPrefab = "Show_Test" };
+        try
+        {
+            var win = NewFloorWindow.Instance!;
+            win.OpenWindow(ModelPath, showAD: false);
+            Assert.Equal("LEVEL 4", win.txtLevel!.text);
+            win.OpenWindow("Lanework/Hero/Show_Unknown", showAD: false);
+            Assert.Equal(string.Empty, win.txtLevel.text);
+            Assert.Null(win.mModel);
+        }
+        finally
+        {
+            RefHero.cacheMap.Remove(9904);
+        }
+    }
+
+    [Fact]
     public void ASecondUpgradeWhileOpenReturnsTheFirstHero()
     {
         var win = NewFloorWindow.Instance!;

@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Numerics;
 using Corvane;
 using Engine;
+using Lanework;
 
 /// <summary>The pop-up after a layout upgrade: the hero the bigger track makes reachable, spinning on a stand.</summary>
 public class NewFloorWindow : BaseWindowWrapper<NewFloorWindow>
@@ -11,10 +13,14 @@ public class NewFloorWindow : BaseWindowWrapper<NewFloorWindow>
     public GameObject? mModel;
     public bool mShowAD;
 
+    /// <summary>Names the level of the shown hero, when the template has the label.</summary>
+    public Text? txtLevel;
+
     /// <summary>Opens the pop-up with the model at the resource path; showAD asks for an interstitial when it is dismissed.</summary>
     public void OpenWindow(string path, bool showAD)
     {
         mShowAD = showAD;
+        Util.SetText(txtLevel, LevelCaption(path));
         WindowMgr.Instance.OpenWindow<NewFloorWindow>();
         // Two upgrades in a row while the pop-up is open: the earlier model goes back before the newer one shows.
         ReleaseModel();
@@ -68,6 +74,21 @@ public class NewFloorWindow : BaseWindowWrapper<NewFloorWindow>
         mModelContainer?.KillTweens();
         ReleaseModel();
         CloseWindow();
+    }
+
+    // A plain ball does not say which hero it is: the caption takes the level of the hero row that shows this model.
+    private static string LevelCaption(string path)
+    {
+        var name = path[(path.LastIndexOf('/') + 1)..];
+        foreach (var row in RefHero.cacheMap.Values)
+        {
+            if (row.ShowPrefab == name)
+            {
+                return "LEVEL " + row.Level.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+
+        return string.Empty;
     }
 
     private void ReleaseModel()
