@@ -90,7 +90,8 @@ public sealed class MergeAnimProxy
         }
 
         // The radius shrinks to nothing while the spin slows from full speed to rest.
-        var c = 1f - ((mPassTime - mAnimTimeStep1) / mAnimTimeStep2);
+        // A spiral of no length is already over: every ball sits on the target.
+        var c = mAnimTimeStep2 > 0f ? 1f - ((mPassTime - mAnimTimeStep1) / mAnimTimeStep2) : 0f;
         var angle = MathF.Sqrt(MathF.Max(c, 0f)) * mRotationSpeed;
         for (var i = 0; i < mBalls.Count; i++)
         {

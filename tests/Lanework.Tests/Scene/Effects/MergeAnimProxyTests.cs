@@ -91,6 +91,18 @@ public sealed class MergeAnimProxyTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ASpiralOfNoLengthPutsTheBallsOnTheTargetInsteadOfNowhere()
+    {
+        var balls = Balls(new Vector3(4f, 0f, 0f));
+        var anim = Make(balls, radius: 1f, step1: 0.25f, step2: 0f);
+
+        Tick(anim, 1); // exactly the end of step 1, which is the whole animation
+
+        Assert.Empty(mFinished);
+        AssertNear(sTarget, balls[0].Position);
+    }
+
     private static List<Transform> Balls(params Vector3[] positions)
     {
         var list = new List<Transform>();
