@@ -10,7 +10,7 @@ public static class FlyRewardWindowTemplate
     public const string Path = "ui/Win_FlyRewardWindow";
 
     /// <summary>How many pixels one unit of the shown hero model spans.</summary>
-    public const float HeroModelScale = 300f;
+    public const float HeroModelScale = 250f;
 
     public static GameObject Build()
     {
@@ -23,9 +23,9 @@ public static class FlyRewardWindowTemplate
         win.btnClose = NoticeKit.CloseButton(card);
 
         var glow = UITemplateKit.Box("Glow", card, new Vector2(0f, 210f), new Vector2(460f, 460f));
-        UITemplateKit.Fill(glow, new Color(1f, 0.85f, 0.4f, 0.12f), 230f);
+        win.imgGlow = UITemplateKit.Fill(glow, Color.white, 230f);
         var halo = UITemplateKit.Box("Halo", glow, Vector2.Zero, new Vector2(360f, 360f));
-        UITemplateKit.Fill(halo, new Color(1f, 0.85f, 0.4f, 0.16f), 180f);
+        UITemplateKit.Fill(halo, new Color(1f, 1f, 1f, 0.12f), 180f);
 
         var icon = UITemplateKit.Box("imgIcon", card, new Vector2(0f, 210f), new Vector2(270f, 270f));
         win.imgIcon = UITemplateKit.Fill(icon, Color.white, 135f);
@@ -45,7 +45,7 @@ public static class FlyRewardWindowTemplate
             win.mIconColors[(int)type] = FlyRewardLook.ColorOf(type);
         }
 
-        var container = UITemplateKit.Box("mContainerOfHeroModel", card, new Vector2(0f, 190f), new Vector2(1f, 1f));
+        var container = UITemplateKit.Box("mContainerOfHeroModel", card, new Vector2(0f, 200f), new Vector2(1f, 1f));
         container.LocalScale = new Vector3(HeroModelScale, HeroModelScale, HeroModelScale);
         container.gameObject.SetActive(false);
         win.mContainerOfHeroModel = container;

@@ -33,6 +33,9 @@ public class FlyRewardWindow : BaseWindowWrapper<FlyRewardWindow>
 
     /// <summary>The glyph on the icon badge, one per reward type, for icons drawn without a sprite.</summary>
     public Text? txtIcon;
+
+    /// <summary>The soft light behind the icon, tinted after the reward.</summary>
+    public Image? imgGlow;
     public string[] mIconGlyphs = ["+", "AUTO", "▶▶", "$", "x2"];
     public Color[] mIconColors = [Color.white, Color.white, Color.white, Color.white, Color.white];
 
@@ -208,6 +211,11 @@ public class FlyRewardWindow : BaseWindowWrapper<FlyRewardWindow>
             {
                 imgIcon.Color = mIconColors[index];
             }
+        }
+
+        if (imgGlow is not null && index < mIconColors.Length)
+        {
+            imgGlow.Color = mIconColors[index].WithAlpha(0.2f);
         }
 
         if (txtIcon is not null)
