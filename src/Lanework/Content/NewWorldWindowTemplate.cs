@@ -13,7 +13,8 @@ public static class NewWorldWindowTemplate
     {
         // On the HUD's own layer and without a mask, so the world buttons still lead back.
         var root = NoticeKit.Window<NewWorldWindow>("Win_NewWorldWindow", out var win, WindowType.Normal, mask: false);
-        var card = NoticeKit.CardAt(root, new Vector2(0f, 60f), new Vector2(820f, 860f));
+        // Narrow enough to leave the HUD's side buttons free.
+        var card = NoticeKit.CardAt(root, new Vector2(0f, 60f), new Vector2(700f, 860f));
 
         var lockRt = UITemplateKit.Box("Lock", card, new Vector2(0f, 300f), new Vector2(150f, 150f));
         UITemplateKit.Fill(lockRt, UIPalette.Accent, 75f);
@@ -24,13 +25,15 @@ public static class NewWorldWindowTemplate
         var body = UITemplateKit.Box("Body", lockRt, new Vector2(0f, -20f), new Vector2(90f, 60f));
         UITemplateKit.Fill(body, NoticeKit.Ink, 12f);
 
-        var info = UITemplateKit.Label(UITemplateKit.Box("txtInfo", card, new Vector2(0f, 70f), new Vector2(720f, 280f)), string.Empty, 70f, Color.white);
+        var info = UITemplateKit.Label(UITemplateKit.Box("txtInfo", card, new Vector2(0f, 70f), new Vector2(620f, 280f)), string.Empty, 66f, Color.white);
+        info.BestFit = true;
+        info.MinFontSize = 40f;
         info.LineSpacing = 1.05f;
         info.OutlineWidth = 3f;
         info.OutlineColor = new Color(0f, 0f, 0f, 0.4f);
         win.mTextInfo = info;
 
-        var price = UITemplateKit.Box("Price", card, new Vector2(0f, -130f), new Vector2(520f, 110f));
+        var price = UITemplateKit.Box("Price", card, new Vector2(0f, -130f), new Vector2(500f, 110f));
         UITemplateKit.Fill(price, NoticeKit.Inset, 55f);
         NoticeKit.Coin(price, new Vector2(-170f, 0f), 80f);
         var cost = UITemplateKit.Label(UITemplateKit.Box("txtCost", price, new Vector2(50f, 0f), new Vector2(340f, 100f)), "0", 64f, UIPalette.Accent);
@@ -38,7 +41,7 @@ public static class NewWorldWindowTemplate
         cost.MinFontSize = 36f;
         win.mTextCost = cost;
 
-        win.mBtnEnter = NoticeKit.WideButton("btnEnter", card, new Vector2(0f, -300f), new Vector2(560f, 150f), UIPalette.Mint, Color.FromHex("#2E9C78"), "ENTER", out _);
+        win.mBtnEnter = NoticeKit.WideButton("btnEnter", card, new Vector2(0f, -300f), new Vector2(520f, 150f), UIPalette.Mint, Color.FromHex("#2E9C78"), "ENTER", out _);
         return root.Parent!.gameObject;
     }
 }
