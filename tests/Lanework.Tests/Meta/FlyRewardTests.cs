@@ -237,6 +237,48 @@ public sealed class FlyRewardTests : HudGame
     }
 
     [Fact]
+    public void AHeroOfferIsRefusedWithoutAnAdvertisementOnceTheFactoryIsFull()
+    {
+        Host.RunSeconds(3f);
+        Offer.OpenWindow(FlyRewardType.AddHero);
+        while (Factory.CanADSummonUp.mSuccess)
+        {
+            Assert.NotNull(Factory.OnSuccessUpSummon(0, false));
+        }
+
+        HalfSecond();
+        Host.ClickWidget(OFFER + "btnSumit");
+
+        Assert.DoesNotContain(Log.Entries, e => e.Message.StartsWith("AdManager ShowRewardAD", StringComparison.Ordinal));
+        Assert.Equal("Check Failed!", MsgTipWindow.Instance!.txtTitle!.text);
+        Assert.True(OfferOpen);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1600, 900)]
+    public void TheBubbleEntersAndLeavesFromBeyondTheScreenEdge(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        Host.Step();
+        var halfWidth = ((RectTransform)View.transform).Size.X / 2f;
+        DebugCalls.ShowFlyNow();
+        Host.Step();
+        Assert.True(View.bubble!.transform.LocalPosition.X > halfWidth + 90f, "enters from beyond the right edge");
+
+        Host.RunSeconds(30f);
+        Assert.True(View.isRecycle);
+        var x = 0f;
+        while (BubbleShown)
+        {
+            x = View.bubble.transform.LocalPosition.X;
+            Host.Step();
+        }
+
+        Assert.True(Math.Abs(x) > halfWidth + 90f, $"left the screen at {x}, half width {halfWidth}");
+    }
+
+    [Fact]
     public void TappingTheBubbleOpensTheOfferItCarries()
     {
         Data.FlyRewardTypes = [FlyRewardType.Boost];

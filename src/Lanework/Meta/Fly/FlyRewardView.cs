@@ -174,7 +174,7 @@ public class FlyRewardView : Behaviour
             return;
         }
 
-        t.LocalPosition = FixedPos(spawnPos, false);
+        t.LocalPosition = FixedPos(SpawnPoint(), false);
         moveTW = t.TweenLocalMove(FixedPos(repePos, false), 2f).SetEase(Ease.InOutQuad).OnComplete(mRepeMove ??= RepeMove);
     }
 
@@ -209,7 +209,8 @@ public class FlyRewardView : Behaviour
             return;
         }
 
-        var path = GetMovePath(FixedPos(t.LocalPosition, true), new Vector3(spawnPos.X * dir, spawnPos.Y, spawnPos.Z), mPath.Length);
+        var spawn = SpawnPoint();
+        var path = GetMovePath(FixedPos(t.LocalPosition, true), new Vector3(spawn.X * dir, spawn.Y, spawn.Z), mPath.Length);
         moveTW = t.TweenLocalPath(path, 2f).SetEase(Ease.InOutQuad).OnComplete(mHide ??= Hide);
     }
 
@@ -273,6 +274,16 @@ public class FlyRewardView : Behaviour
     }
 
     public float GetRamdomLength(int i) => i % 2 == 1 ? Engine.Random.Range(0.05f, 0.15f) : Engine.Random.Range(-0.15f, -0.05f);
+
+    /// <summary>The entry and exit point, moved out past the screen's side edge where a wide window would show it.</summary>
+    public Vector3 SpawnPoint()
+    {
+        var bubbleSize = bubble?.transform is RectTransform b ? b.Size.X : 0f;
+        var outside = transform is RectTransform rt ? ((rt.Size.X / 2f) + bubbleSize) / mPlaneUnit : 0f;
+        return spawnPos.X >= 0f
+            ? spawnPos with { X = MathF.Max(spawnPos.X, outside) }
+            : spawnPos with { X = MathF.Min(spawnPos.X, -outside) };
+    }
 
     /// <summary>Screen plane to the bubble's place in the window, or back with reverse.</summary>
     public Vector3 FixedPos(Vector3 pos, bool reverse) => reverse ? pos / mPlaneUnit : pos * mPlaneUnit;

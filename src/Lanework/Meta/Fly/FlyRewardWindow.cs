@@ -120,6 +120,13 @@ public class FlyRewardWindow : BaseWindowWrapper<FlyRewardWindow>
     public void OnAdClick()
     {
         Debug.Log("OnAdClick");
+        // The factory may have filled up since the offer opened; an advertisement then would pay for nothing.
+        if (FlyMgr.HasInstance && !FlyMgr.Instance!.IsFlyTypeEnable(curRewardType))
+        {
+            GameCalls.ShowTip(DataMgr.Instance.Strings.CheckFailed);
+            return;
+        }
+
         DataMgr.Instance.ShowRewardAD("fly_" + curRewardType, SuccessAD);
     }
 
