@@ -53,6 +53,15 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
     public bool _speedDir;
     public Vector2 _mouseLastPos;
 
+    /// <summary>Share of the screen height below the band that framed boxes keep to (the action buttons sit there).</summary>
+    public float mFrameBottom = 0.19f;
+
+    /// <summary>Share of the screen height from the bottom up to the band's top (the cash bar sits above).</summary>
+    public float mFrameTop = 0.86f;
+
+    /// <summary>Share of the screen width kept free at each side of a framed box.</summary>
+    public float mFrameSide = 0.03f;
+
     // A hold counts as a drag only when its press was seen while gestures were allowed and off the interface.
     private bool mDragging;
 
@@ -259,6 +268,150 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
             mVirtualCamera.Damping = damping;
         }
     }
+
+    /// <summary>
+    /// Frames the box from min to max in the screen's free band at every screen shape (tall screens keep the
+    /// standard's width, wide ones its height): the follow target's start slides along its own forward axis to where
+    /// the box fits closest, the drag limits move with it, and the base distance (or, for an orthographic lens, the
+    /// base size) becomes the least that fits.
+    /// </summary>
+    public void FrameBounds(Vector3 min, Vector3 max)
+    {
+        if (mVirtualCamera is null || CameraFollow is not { } follow)
+        {
+            return;
+        }
+
+        if (mFrameTop <= 0.5f || mFrameBottom >= 0.5f || mFrameSide >= 0.5f || mStandardRatio <= 0f)
+        {
+            Debug.LogWarning("CameraMgr frame band must hold the middle of the screen");
+            return;
+        }
+
+        // Slide the target until the fitted box has as much room above it as below it in the band. The slide starts
+        // from the follow target's home, not from where a drag has left it.
+        var axis = follow.Forward;
+        var home = CameraInitPos;
+        var lo = float.MaxValue;
+        var hi = float.MinValue;
+        for (var i = 0; i < 8; i++)
+        {
+            var along = Vector3.Dot(Corner(min, max, i) - home, axis);
+            lo = MathF.Min(lo, along);
+            hi = MathF.Max(hi, along);
+        }
+
+        var gapLo = RoomAboveLessBelow(min, max, home + axis * lo);
+        var gapHi = RoomAboveLessBelow(min, max, home + axis * hi);
+        float slide;
+        if (MathF.Sign(gapLo) == MathF.Sign(gapHi))
+        {
+            slide = MathF.Abs(gapLo) <= MathF.Abs(gapHi) ? lo : hi;
+        }
+        else
+        {
+            for (var step = 0; step < 40; step++)
+            {
+                var mid = (lo + hi) / 2f;
+                if (MathF.Sign(RoomAboveLessBelow(min, max, home + axis * mid)) == MathF.Sign(gapLo))
+                {
+                    lo = mid;
+                }
+                else
+                {
+                    hi = mid;
+                }
+            }
+
+            slide = (lo + hi) / 2f;
+        }
+
+        var moved = axis * slide;
+        Fit(min, max, home + moved, out var distance, out var size);
+        CameraInitPos = home + moved;
+        CameraLowest += moved;
+        CameraHighest += moved;
+        _AutoMove = false;
+        follow.LocalPosition = CameraInitPos;
+
+        if (mVirtualCamera.Orthographic)
+        {
+            mBaseOrth = size;
+            SetCameraDis(distance);
+            RefreshRatio(true);
+        }
+        else
+        {
+            SetCameraDis(distance);
+        }
+
+        ScaleCameraDis(_mCameraDisScale);
+    }
+
+    // The least distance and orthographic size that put the box in the free band seen from a target; returns the one the lens uses.
+    private float Fit(Vector3 min, Vector3 max, Vector3 target, out float distance, out float size)
+    {
+        var rig = mVirtualCamera!;
+        var right = rig.transform.Right;
+        var up = rig.transform.Up;
+        var forward = rig.transform.Forward;
+        var top = 2f * mFrameTop - 1f;
+        var bottom = 2f * mFrameBottom - 1f;
+        var side = 1f - 2f * mFrameSide;
+        var tanV = MathF.Tan((mBaseFov > 0f ? mBaseFov : rig.FieldOfView) * MathF.PI / 360f);
+        var tanH = tanV / mStandardRatio;
+        var clear = rig.NearClipPlane + 0.5f;
+        var nearest = clear;
+        distance = clear;
+        size = 0.5f;
+        for (var i = 0; i < 8; i++)
+        {
+            var a = Corner(min, max, i) - target;
+            var x = MathF.Abs(Vector3.Dot(a, right));
+            var y = Vector3.Dot(a, up);
+            var depth = Vector3.Dot(a, forward);
+            var band = y >= 0f ? top : bottom;
+
+            // In front of the near plane, and inside the band at its depth.
+            nearest = MathF.Max(nearest, clear - depth);
+            distance = MathF.Max(distance, MathF.Max(nearest, x / (side * tanH) - depth));
+            distance = MathF.Max(distance, y / (band * tanV) - depth);
+            size = MathF.Max(size, MathF.Max(x * mStandardRatio / side, y / band));
+        }
+
+        if (rig.Orthographic)
+        {
+            distance = MathF.Max(mCameraBaseDis, nearest);
+            return size;
+        }
+
+        return distance;
+    }
+
+    // Room left above the fitted box in the band less the room below it, in screen heights, seen from a target.
+    private float RoomAboveLessBelow(Vector3 min, Vector3 max, Vector3 target)
+    {
+        var rig = mVirtualCamera!;
+        Fit(min, max, target, out var distance, out var size);
+        var up = rig.transform.Up;
+        var forward = rig.transform.Forward;
+        var tanV = MathF.Tan((mBaseFov > 0f ? mBaseFov : rig.FieldOfView) * MathF.PI / 360f);
+        var high = float.MinValue;
+        var low = float.MaxValue;
+        for (var i = 0; i < 8; i++)
+        {
+            var a = Corner(min, max, i) - target;
+            var y = Vector3.Dot(a, up);
+            var screenY = rig.Orthographic ? y / size : y / ((Vector3.Dot(a, forward) + distance) * tanV);
+            high = MathF.Max(high, screenY);
+            low = MathF.Min(low, screenY);
+        }
+
+        return ((2f * mFrameTop - 1f) - high) - (low - (2f * mFrameBottom - 1f));
+    }
+
+    private static Vector3 Corner(Vector3 min, Vector3 max, int i) =>
+        new((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
 
     /// <summary>Turns the main camera on or off.</summary>
     public void ShowCamera(bool show)

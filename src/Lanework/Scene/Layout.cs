@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane;
 using Engine;
 using Lanework;
@@ -35,17 +36,24 @@ public class Layout : Behaviour
             return;
         }
 
-        var minX = float.MaxValue;
-        var maxX = float.MinValue;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         var points = spline.ControlPoints;
         for (var i = 0; i < points.Count; i++)
         {
-            var x = spline.transform.TransformPoint(points[i]).X;
-            minX = MathF.Min(minX, x);
-            maxX = MathF.Max(maxX, x);
+            var p = spline.transform.TransformPoint(points[i]);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
         }
 
-        SceneCalls.FrameTrack(minX, maxX);
+        // The rider waiting at the gate stands in front of the track and belongs in the picture too.
+        if (mBaseFactory?.mGatePos is { } gate)
+        {
+            min = Vector3.Min(min, gate.Position);
+            max = Vector3.Max(max, gate.Position);
+        }
+
+        SceneCalls.FrameTrack(min, max);
     }
 
     public void SetData(Factory baseFactory, RefLayout refLayout)

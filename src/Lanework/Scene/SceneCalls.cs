@@ -25,21 +25,17 @@ public static class SceneCalls
         }
     }
 
-    /// <summary>Pulls the camera back so the whole width of the track, between its sides in x, stays in view.</summary>
-    public static void FrameTrack(float minX, float maxX)
+    /// <summary>Pulls the camera back until the box of the track, with room around it, fits the screen between the HUD's bars.</summary>
+    public static void FrameTrack(Vector3 min, Vector3 max)
     {
-        if (!CameraMgr.HasInstance || CameraMgr.Instance.mVirtualCamera is not { } rig || rig.Orthographic)
+        if (!CameraMgr.HasInstance)
         {
             return;
         }
 
-        var mgr = CameraMgr.Instance;
-        // The camera keeps the width of a standard portrait screen, so that width is what must hold the track.
-        var fov = mgr.mBaseFov > 0f ? mgr.mBaseFov : rig.FieldOfView;
-        var ratio = mgr.mStandardRatio > 0f ? mgr.mStandardRatio : 16f / 9f;
-        var halfWidthSlope = MathF.Tan(fov * MathF.PI / 360f) / ratio;
-        var width = (maxX - minX) + TrackMargin;
-        mgr.SetCameraDis(width / (2f * halfWidthSlope));
+        // Balls ride on the track's edges and their labels stand above them.
+        var room = new Vector3(TrackMargin / 2f, 0f, TrackMargin / 2f);
+        CameraMgr.Instance.FrameBounds(min - room, max + room + new Vector3(0f, 0.6f, 0f));
     }
 
     /// <summary>Shows the gate to a locked world with its unlock cost.</summary>

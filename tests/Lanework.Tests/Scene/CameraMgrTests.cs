@@ -35,6 +35,14 @@ public sealed class CameraMgrTests : IDisposable
         mgr.mVirtualCamera.OrthographicSize = 7.5f;
     }
 
+    private CameraBed FramedBed(int width, int height, bool orthographic)
+    {
+        var bed = Bed(width, height, orthographic ? MakeOrthographic : null);
+        bed.Mgr.FrameBounds(sFloorMin, sFloorMax);
+        bed.Host.Step(120);
+        return bed;
+    }
+
     [Theory]
     [InlineData(false, 540, 960)]
     [InlineData(false, 1080, 2400)]
@@ -43,22 +51,24 @@ public sealed class CameraMgrTests : IDisposable
     [InlineData(true, 540, 960)]
     [InlineData(true, 1080, 2400)]
     [InlineData(true, 960, 540)]
-    public void TheWholeFloorIsInViewAndTallScreensKeepTheStandardWidth(bool orthographic, int width, int height)
+    public void AFramedFloorFitsBetweenTheHudBarsAndTallScreensKeepTheStandardWidth(bool orthographic, int width, int height)
     {
-        Action<CameraMgr>? lens = orthographic ? MakeOrthographic : null;
-        var standard = VisibleExtent(Bed(1500, 2668, lens));
+        var standard = VisibleExtent(FramedBed(1500, 2668, orthographic));
         mBed!.Dispose();
 
-        var bed = Bed(width, height, lens);
+        var bed = FramedBed(width, height, orthographic);
+        var mgr = bed.Mgr;
         for (var i = 0; i < 8; i++)
         {
             var corner = new Vector3((i & 1) == 0 ? sFloorMin.X : sFloorMax.X, (i & 2) == 0 ? sFloorMin.Y : sFloorMax.Y, (i & 4) == 0 ? sFloorMin.Z : sFloorMax.Z);
             var p = bed.Camera.WorldToScreenPoint(corner);
-            Assert.True(p.X > 0 && p.X < width && p.Y > 0 && p.Y < height && p.Z > 0, $"corner {corner} is off the {width} x {height} screen at {p}");
+            var inBand = p.X >= mgr.mFrameSide * width - 0.5f && p.X <= (1f - mgr.mFrameSide) * width + 0.5f
+                && p.Y >= mgr.mFrameBottom * height - 0.5f && p.Y <= mgr.mFrameTop * height + 0.5f && p.Z > 0;
+            Assert.True(inBand, $"corner {corner} is outside the free band of the {width} x {height} screen at {p}");
         }
 
         var seen = VisibleExtent(bed);
-        if ((float)height / width > bed.Mgr.mStandardRatio)
+        if ((float)height / width > mgr.mStandardRatio)
         {
             Assert.Equal(standard.X, seen.X, 2);
         }
@@ -66,6 +76,33 @@ public sealed class CameraMgrTests : IDisposable
         {
             Assert.Equal(standard.Y, seen.Y, 2);
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFramedBoxIsAsCloseAsItFitsAndCentredInTheBand(bool orthographic)
+    {
+        // A box that just fits touches the band at its sides or at top and bottom, with equal room above and below.
+        var bed = FramedBed(540, 960, orthographic);
+        var mgr = bed.Mgr;
+        float left = float.MaxValue, right = float.MinValue, low = float.MaxValue, high = float.MinValue;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? sFloorMin.X : sFloorMax.X, (i & 2) == 0 ? sFloorMin.Y : sFloorMax.Y, (i & 4) == 0 ? sFloorMin.Z : sFloorMax.Z);
+            var p = bed.Camera.WorldToScreenPoint(corner);
+            left = MathF.Min(left, p.X);
+            right = MathF.Max(right, p.X);
+            low = MathF.Min(low, p.Y);
+            high = MathF.Max(high, p.Y);
+        }
+
+        var roomAbove = mgr.mFrameTop * 960f - high;
+        var roomBelow = low - mgr.mFrameBottom * 960f;
+        var roomLeft = left - mgr.mFrameSide * 540f;
+        var roomRight = (1f - mgr.mFrameSide) * 540f - right;
+        Assert.True(MathF.Min(roomLeft, roomRight) < 1f || roomAbove + roomBelow < 2f, $"room left {roomLeft}, right {roomRight}, above {roomAbove}, below {roomBelow}");
+        Assert.InRange(roomAbove - roomBelow, -2f, 2f);
     }
 
     [Fact]
@@ -135,6 +172,9 @@ public sealed class CameraMgrTests : IDisposable
         bed.Host.Step(30);
         Assert.Equal(bed.Mgr.CameraLowest.Z, bed.Follow.LocalPosition.Z);
         Assert.False(bed.Mgr._AutoMove);
+
+        bed.Mgr.ResetPos();
+        Assert.Equal(start, bed.Follow.LocalPosition);
     }
 
     [Fact]

@@ -115,6 +115,7 @@ public sealed class SceneTapTests : IDisposable
         var camera = CameraMgr.Instance;
         var follow = camera.CameraFollow!;
         var start = follow.LocalPosition;
+        Assert.Equal(camera.CameraInitPos, start);
         mHost.PointerDown(sOnScene);
         mHost.DragTo(sOnScene + new Vector2(0f, 100f), 4);
         mHost.PointerUp();
@@ -122,7 +123,8 @@ public sealed class SceneTapTests : IDisposable
 
         FactoryDataMgr.Instance!.NextFactor(true);
 
-        Assert.Equal(start, follow.LocalPosition);
+        // Home is where the new world's track is framed best.
+        Assert.Equal(camera.CameraInitPos, follow.LocalPosition);
         Assert.Contains(mLog.Entries, e => e.Message == "CamraMgr ResetPos");
         Assert.DoesNotContain(mLog.Entries, e => e.Level == LogLevel.Error);
     }
