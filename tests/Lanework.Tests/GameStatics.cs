@@ -29,6 +29,18 @@ internal static class GameStatics
 
         RateMgr.DestroyInstance();
         OfflineMgr.DestroyInstance();
+        if (MissionMgr.HasInstance)
+        {
+            MissionMgr.Instance!.Clear();
+        }
+
+        MissionMgr.DestroyInstance();
+        if (AchievementMgr.HasInstance)
+        {
+            AchievementMgr.Instance!.Clear();
+        }
+
+        AchievementMgr.DestroyInstance();
         FlyMgr.DestroyInstance();
         NoAdMgr.DestroyInstance();
         AdEventHandler.Clear();

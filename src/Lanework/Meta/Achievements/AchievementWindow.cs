@@ -52,6 +52,8 @@ public class AchievementWindow : BaseWindowWrapper<AchievementWindow>
             return;
         }
 
+        // Named by entry so a cell can be found by its path.
+        cell.name = "achievement" + ID.ToString(CultureInfo.InvariantCulture);
         var view = cell.GetComponent<AchievementView>() ?? cell.AddComponent<AchievementView>();
         view.SetData(cell, dataList[i]);
     }
