@@ -54,7 +54,7 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
     public Vector2 _mouseLastPos;
 
     /// <summary>Share of the screen height below the band that framed boxes keep to (the action buttons sit there).</summary>
-    public float mFrameBottom = 0.19f;
+    public float mFrameBottom = 0.21f;
 
     /// <summary>Share of the screen height from the bottom up to the band's top (the cash bar sits above).</summary>
     public float mFrameTop = 0.86f;

@@ -4,10 +4,7 @@ using Engine;
 /// <summary>The scene's camera set: the manager with its tap handler, the main camera, the follow target and the two rigs.</summary>
 public static class CameraRig
 {
-    /// <summary>
-    /// Where the follow target starts: a little in front of the smallest track's middle, so every track sits above
-    /// the action buttons and the largest still ends below the cash bar.
-    /// </summary>
+    /// <summary>Where the follow target starts, near the smallest track's middle; framing a track moves it to suit that track.</summary>
     public static readonly Vector3 FollowStart = new(0f, 0f, -0.5f);
 
     /// <summary>Makes the camera set at the world's origin and returns its manager; Init is the launcher's.</summary>
@@ -36,8 +33,8 @@ public static class CameraRig
         mgr.mAnimCamera = anim;
         mgr.mCtrlMode = CameraMgr.CtrlMode.Z;
         mgr.mIsCameraCanMove = true;
-        mgr.CameraLowest = FollowStart + new Vector3(0f, 0f, -1f);
-        mgr.CameraHighest = FollowStart + new Vector3(0f, 0f, 4f);
+        mgr.CameraLowest = FollowStart + new Vector3(0f, 0f, -1.5f);
+        mgr.CameraHighest = FollowStart + new Vector3(0f, 0f, 1.5f);
         return mgr;
     }
 
