@@ -8,7 +8,7 @@ using Lanework;
 /// The 3D view of one factory: its track layout, the heroes on it, the queues at the gate and the exit, merges and
 /// floating earnings. It mirrors the factory model and answers the model's three track questions.
 /// </summary>
-public class Factory : Behaviour
+public class Factory : Behaviour, FxEarnOnClear
 {
     // Anchors and looks set on the factory's template.
     public Transform? mMergeBallPos;
@@ -21,7 +21,8 @@ public class Factory : Behaviour
 
     public Layout? mLayout;
     public SortedList<int, Hero> mHeros = new();
-    public List<MergeAnim> mMergeAnims = new();
+    public List<FxEarnProxy> earnProxyList = new();
+    public List<MergeAnimProxy> mMergeAnims = new();
     public RobotQueue<QueueHero> mRobotQueue = new();
     public RobotQueue<QueueHero> mRobotEndQueue = new();
     public CountDown? mCountDown;
@@ -32,6 +33,7 @@ public class Factory : Behaviour
     // Reused for the per-tick walks so handlers may change the collections while nothing is allocated.
     private readonly List<Hero> mHeroSnapshot = new();
     private readonly List<QueueHero> mQueueSnapshot = new();
+    private readonly List<FxEarnProxy> mEarnSnapshot = new();
     private Func<int>? mCheckPointCountGetter;
     private Func<float, float, float>? mTriggerPosGetter;
     private Func<float>? mTrackDisGetter;
@@ -288,7 +290,7 @@ public class Factory : Behaviour
             balls.Add(hero.transform);
         }
 
-        var anim = new MergeAnim(balls, done => FinishMerge(done, mergeHeros, newInfo))
+        var anim = new MergeAnimProxy(balls, done => FinishMerge(done, mergeHeros, newInfo))
         {
             mAnimTimeStep1 = launch.mMergeFlyTime,
             mAnimTimeStep2 = launch.mMergeRotationTime,
@@ -348,11 +350,26 @@ public class Factory : Behaviour
     /// <summary>A floating "+" amount over the hero.</summary>
     public void ShowEarn(int heroID, double gain)
     {
-        if (!mHeros.ContainsKey(heroID))
+        if (!mHeros.TryGetValue(heroID, out var hero))
         {
             return;
         }
+
+        var go = ObjectPool.Instance.Get("Particle", "CoinFlyTxt", null, false);
+        var data = DataMgr.Instance;
+        go.transform.Position = hero.transform.Position + data.FlyEarnTxtOffset + (Engine.Random.InsideUnitSphere * data.FlyEarnTxtRandom);
+        go.transform.LocalScale = data.FlyEarnTxtScale;
+        SceneCalls.LookCamera(go.transform);
+        var proxy = go.GetComponent<FxEarnProxy>() ?? go.AddComponent<FxEarnProxy>();
+        proxy.SetData(gain, this);
+        if (!earnProxyList.Contains(proxy))
+        {
+            earnProxyList.Add(proxy);
+        }
     }
+
+    /// <summary>Forgets a floating text that cleared itself.</summary>
+    public void HideEarn(FxEarnProxy proxy) => earnProxyList.Remove(proxy);
 
     /// <summary>Builds the current layout of the factory, once, and gives the model the track's answers.</summary>
     public void CreateLayoutView()
@@ -428,7 +445,7 @@ public class Factory : Behaviour
         info.mOnFacLoopStart = static () => { };
     }
 
-    private void FinishMerge(MergeAnim anim, List<Hero> mergeHeros, HeroInfo? newInfo)
+    private void FinishMerge(MergeAnimProxy anim, List<Hero> mergeHeros, HeroInfo? newInfo)
     {
         foreach (var hero in mergeHeros)
         {
@@ -502,6 +519,15 @@ public class Factory : Behaviour
 
     private void ClearEarnTexts()
     {
+        mEarnSnapshot.Clear();
+        mEarnSnapshot.AddRange(earnProxyList);
+        foreach (var proxy in mEarnSnapshot)
+        {
+            proxy.ClearData();
+        }
+
+        mEarnSnapshot.Clear();
+        earnProxyList.Clear();
     }
 
     // Waiting queue: from the gate back towards the spawn point.

@@ -24,8 +24,13 @@ public sealed class FactoryViewLifecycleTests : FactoryViewTest
         Assert.Single(View.mMergeAnims);
         Assert.All(merged, h => Assert.True(h.gameObject.activeSelf));
 
+        // Step 1 gathers the riders on a circle round the merge anchor; step 2 spirals them into it.
+        var anchor = View.mMergePos;
+        Host.RunSeconds(0.3f);
+        Assert.All(merged, h => Assert.Equal(View.mMergeRadius, Vector3.Distance(anchor, h.transform.Position), 1));
+
         // Step 1 and step 2 take 0.3 s and 0.8 s of game time; the new hero appears only after both.
-        Host.RunSeconds(1.0f);
+        Host.RunSeconds(0.7f);
         Assert.Null(View.GetHeroViewWithID(newHero.mHeroID));
         Assert.True(RunUntil(() => View.GetHeroViewWithID(newHero.mHeroID) is not null, 0.5f));
         Assert.Empty(View.mMergeAnims);

@@ -82,6 +82,29 @@ public sealed class SeatAndLapTests : FactoryViewTest
         Assert.True(Data.mKeyCoin.Val > 0);
     }
 
+    [Fact]
+    public void APassFloatsItsAmountOverTheHeroForTwoSecondsAndAFactoryChangeTakesItDown()
+    {
+        var hero = Current.mHeros.Single();
+        Assert.True(RunUntil(() => hero.mBallStep == TrackHeroInfoStep.Running, 10f));
+        Assert.True(RunUntil(() => View.earnProxyList.Count > 0, 5f), "no floating text after a pass");
+        var text = View.earnProxyList[0];
+        Assert.Equal("+4", text.txtEarn!.Text);
+        var seated = View.GetHeroViewWithID(hero.mHeroID)!;
+        Assert.True(Vector3.Distance(seated.transform.Position + Data.FlyEarnTxtOffset, text.transform.Position) <= Data.FlyEarnTxtRandom + 0.1f);
+
+        Assert.True(RunUntil(() => !View.earnProxyList.Contains(text), 2.2f), "the text outlived its two seconds");
+        Assert.False(text.gameObject.activeSelf);
+
+        Assert.True(RunUntil(() => View.earnProxyList.Count > 0, 5f));
+        var view = View;
+        var shown = view.earnProxyList[0];
+        Registry.NextFactor(true);
+        Assert.Empty(view.earnProxyList);
+        Assert.False(shown.gameObject.activeSelf);
+        Assert.Empty(Errors());
+    }
+
     [Theory]
     [InlineData(new[] { 1f, 4f, 6f })]
     [InlineData(new[] { 6f, 1f, 4f })]
