@@ -271,9 +271,9 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
 
     /// <summary>
     /// Frames the box from min to max in the screen's free band at every screen shape (tall screens keep the
-    /// standard's width, wide ones its height): the follow target's start slides along its own forward axis to where
-    /// the box fits closest, the drag limits move with it, and the base distance (or, for an orthographic lens, the
-    /// base size) becomes the least that fits.
+    /// standard's width, wide ones its height): the follow target's home slides along its own forward axis until the
+    /// box sits in the middle of the band, the drag limits move with it, and the base distance (or, for an
+    /// orthographic lens, the base size) becomes the least that fits.
     /// </summary>
     public void FrameBounds(Vector3 min, Vector3 max)
     {
