@@ -20,7 +20,7 @@ public static class FactoryHeroLook
         Color.FromHex("#D55E00"), // vermillion
         Color.FromHex("#CC79A7"), // reddish purple
         Color.FromHex("#F7F7F7"), // white
-        Color.FromHex("#8C8C8C"), // grey
+        Color.FromHex("#5C5C5C"), // dark grey
         Color.FromHex("#1A1A1A"), // black
     ];
 
