@@ -95,4 +95,16 @@ public static class GameCalls
             MissionMgr.Instance!.OnUpgradeAttr(levels);
         }
     }
+
+    /// <summary>The lasting profit bonus the factory's claimed achievements grant (0.5 = half as much again).</summary>
+    public static float AchievementProfit(int facID) => AchievementMgr.HasInstance ? AchievementMgr.Instance!.GetProfit(facID) : 0f;
+
+    /// <summary>Lets a derived value recompute whenever an achievement is claimed.</summary>
+    public static void ObserveAchievements(StateVal<double> value)
+    {
+        if (AchievementMgr.HasInstance)
+        {
+            value.Observe(AchievementMgr.Instance!.mSubject);
+        }
+    }
 }

@@ -146,7 +146,7 @@ public class HeroInfo
         // A level outside the price table (a damaged save) earns at the nearest level instead of stopping the frame.
         var index = Math.Clamp(mLevelIndex, 0, prices.Length - 1);
         var factoryId = mFactoryInfo.RefFactoryID;
-        return mFactoryInfo.IncomeMul * (prices[index] * 0.5 * (factoryId + 1)) * DataMgr.Instance.QueryProfitMulti();
+        return mFactoryInfo.IncomeMul * (prices[index] * 0.5 * (factoryId + 1)) * DataMgr.Instance.QueryProfitMulti() * (1 + GameCalls.AchievementProfit(factoryId));
     }
 
     private void ObserveSources()
@@ -155,5 +155,6 @@ public class HeroInfo
         mStateUnitPrice.Observe(mKeyHeroLV);
         mStateUnitPrice.Observe(mFactoryInfo.mKeyIncomeLV);
         mStateUnitPrice.Observe(DataMgr.Instance.mProfitSubject);
+        GameCalls.ObserveAchievements(mStateUnitPrice);
     }
 }

@@ -137,10 +137,14 @@ public sealed class MissionGameTests : HudGame
         Assert.Equal("Riders pass a checkpoint 100 times", Util.GetChildControl<Text>(AchievementWindow.Instance.gameObject, "Root/BG/achievementBg/Scroll/achievements/achievement1/BG/txtDesc")!.text);
         Assert.Equal("Reward: profit +X0.1", Util.GetChildControl<Text>(AchievementWindow.Instance.gameObject, "Root/BG/achievementBg/Scroll/achievements/achievement1/BG/Top/txtReward")!.text);
 
+        var price = Factory.mHeros[0].UnitPrice;
         Host.ClickWidget(cell + "btnGet");
         Host.Step(2);
         Assert.Equal(AchievementState.Complete, first.State);
         Assert.Equal(0.1f, Achievements.GetProfit(1));
+
+        // The bonus raises what every rider of this world earns per checkpoint, at once.
+        Assert.Equal(price * 1.1, Factory.mHeros[0].UnitPrice, 6);
         Assert.Equal("Reward: A profit X0.1", AchievementWindow.Instance.txtTip!.text);
         Assert.True(AchievementWindow.Instance.completePanel!.activeSelf);
 
