@@ -15,18 +15,18 @@ public static class AchievementWindowTemplate
     public static GameObject Build()
     {
         var root = NoticeKit.Window<AchievementWindow>("Win_AchievementWindow", out _);
-        var card = NoticeKit.CardAt(root, new Vector2(0f, 20f), new Vector2(940f, 1500f));
+        var card = NoticeKit.CardAt(root, new Vector2(0f, -30f), new Vector2(940f, 1420f));
         NoticeKit.Ribbon(card, "ACHIEVEMENTS");
         NoticeKit.CloseButton(card);
-        NoticeKit.Line("txtSub", card, new Vector2(0f, 610f), new Vector2(780f, 80f), "Each claim raises this world's profit for good", 42f, NoticeKit.Muted);
+        NoticeKit.Line("txtSub", card, new Vector2(0f, 570f), new Vector2(820f, 70f), "Each claim raises this world's profit for good", 38f, NoticeKit.Muted);
 
-        var area = UITemplateKit.Box("achievementBg", card, new Vector2(0f, -60f), new Vector2(CELL_WIDTH + 40f, 1240f));
+        var area = UITemplateKit.Box("achievementBg", card, new Vector2(0f, -55f), new Vector2(CELL_WIDTH + 40f, 1160f));
         UITemplateKit.Fill(area, NoticeKit.Inset, 40f);
-        var scrollRt = UITemplateKit.Box("Scroll", area, Vector2.Zero, new Vector2(CELL_WIDTH + 20f, 1210f));
+        var scrollRt = UITemplateKit.Box("Scroll", area, Vector2.Zero, new Vector2(CELL_WIDTH + 20f, 1130f));
         UITemplateKit.Fill(scrollRt, new Color(0f, 0f, 0f, 0f), 0f, raycast: true);
         scrollRt.gameObject.AddComponent<RectMask>();
         var scroll = scrollRt.gameObject.AddComponent<ScrollRect>();
-        var content = UITemplateKit.Box("achievements", scrollRt, Vector2.Zero, new Vector2(CELL_WIDTH + 20f, 1210f));
+        var content = UITemplateKit.Box("achievements", scrollRt, Vector2.Zero, new Vector2(CELL_WIDTH + 20f, 1130f));
         scroll.Content = content;
         var list = scrollRt.gameObject.AddComponent<RecycleList>();
         list.ScrollRect = scroll;
