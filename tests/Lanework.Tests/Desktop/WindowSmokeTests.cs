@@ -78,6 +78,38 @@ public sealed class WindowSmokeTests
         Assert.Equal((270, 480), (final.Width, final.Height));
     }
 
+    [XServerFact]
+    public void ClosingTheWindowQuitsTheGameWhichSavesAndExitsZero()
+    {
+        using var save = new TempFolder();
+        using var x = XServer.Start();
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        info.Environment["DISPLAY"] = x.Display;
+        foreach (var a in (string[])[typeof(CommandLine).Assembly.Location, "--save-dir", save.Path])
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        var lines = new ConcurrentQueue<string>();
+        using var game = new Process { StartInfo = info };
+        game.OutputDataReceived += (_, e) => Collect(lines, e.Data);
+        game.ErrorDataReceived += (_, e) => Collect(lines, e.Data);
+        game.Start();
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        var window = x.XDoTool("search", "--sync", "--name", "^Lanework$").Split('\n')[0];
+        WaitForLine(lines, game, "ChangeStatus Idle=>Ready");
+
+        XWindowClose.Send(x.Display, ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
+
+        Assert.True(game.WaitForExit(60_000), "the game kept running after its window was closed");
+        Assert.True(game.ExitCode == 0, "exit code " + game.ExitCode + ":\n" + string.Join("\n", lines));
+
+        // The quit callbacks ran: the time the game was left is in the save.
+        using var store = new Engine.SqlitePrefStore(Path.Combine(save.Path, "save.db"));
+        Assert.True(store.HasKey("Global_LastTime"));
+    }
+
     private static void Collect(ConcurrentQueue<string> lines, string? line)
     {
         if (line is not null)
