@@ -17,9 +17,8 @@ public sealed class WindowSmokeTests
         Assert.True(exit == 0, "exit code " + exit + "; output:\n" + output);
         Assert.True(File.Exists(shot), "no screenshot; output:\n" + output);
         var image = PngImage.Load(shot);
-        Assert.Equal(540, image.Width);
-        Assert.Equal(960, image.Height);
-        Assert.True(image.DistinctColours() > 1, "the window drew one flat colour");
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 1, "the window drew one flat colour, " + image.Rgb(0, 0).ToString("X6", System.Globalization.CultureInfo.InvariantCulture) + "; output:\n" + output);
     }
 
     [XServerFact]

@@ -23,48 +23,27 @@ internal sealed class XServer : IDisposable
         WindowEnvironment.Find("Xvfb") is null ? "Xvfb is not installed" :
         WindowEnvironment.Find("xdotool") is null ? "xdotool is not installed" : null;
 
+    /// <summary>Starts Xvfb on a display it picks itself (-displayfd), so parallel test runs never share or steal one.</summary>
     public static XServer Start()
     {
-        for (var attempt = 0; attempt < 20; attempt++)
+        var info = new ProcessStartInfo(WindowEnvironment.Find("Xvfb")!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in (string[])["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
         {
-            var number = Random.Shared.Next(100, 900);
-            if (File.Exists($"/tmp/.X{number}-lock"))
-            {
-                continue;
-            }
-
-            var info = new ProcessStartInfo(WindowEnvironment.Find("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true };
-            foreach (var a in (string[])[":" + number, "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
-            {
-                info.ArgumentList.Add(a);
-            }
-
-            var process = Process.Start(info)!;
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            var socket = $"/tmp/.X11-unix/X{number}";
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (!File.Exists(socket) && !process.HasExited && DateTime.UtcNow < deadline)
-            {
-                Thread.Sleep(20);
-            }
-
-            // A server that lost the race for the number to another test run exits at once.
-            Thread.Sleep(100);
-            if (File.Exists(socket) && !process.HasExited)
-            {
-                return new XServer(process, ":" + number);
-            }
-
-            if (!process.HasExited)
-            {
-                process.Kill();
-            }
-
-            process.Dispose();
+            info.ArgumentList.Add(a);
         }
 
-        throw new InvalidOperationException("could not start Xvfb on a free display");
+        var process = Process.Start(info)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        var line = process.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(line.Result, out var number))
+        {
+            process.Kill();
+            process.Dispose();
+            throw new InvalidOperationException("Xvfb did not report its display");
+        }
+
+        return new XServer(process, ":" + number);
     }
 
     /// <summary>Runs xdotool on this display and returns what it printed.</summary>
