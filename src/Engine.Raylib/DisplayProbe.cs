@@ -5,9 +5,13 @@ namespace Engine.Raylib;
 /// <summary>Asks the X server whether a window can be opened, before raylib tries (it crashes when it cannot).</summary>
 internal static partial class DisplayProbe
 {
-    /// <summary>True where a window can be opened; on Linux, when an X display answers.</summary>
-    public static bool CanOpenWindow()
+    /// <summary>
+    /// Connects to the X display; false when there is none. Keep the connection until the window is open
+    /// (<see cref="Release"/>): an X server that loses its last client resets and turns the next one away.
+    /// </summary>
+    public static bool TryConnect(out IntPtr connection)
     {
+        connection = IntPtr.Zero;
         if (!OperatingSystem.IsLinux())
         {
             return true;
@@ -15,19 +19,22 @@ internal static partial class DisplayProbe
 
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-
-            _ = XCloseDisplay(display);
-            return true;
+            connection = XOpenDisplay(IntPtr.Zero);
+            return connection != IntPtr.Zero;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Without the X library raylib cannot open a window either.
             return false;
+        }
+    }
+
+    /// <summary>Closes a connection made by <see cref="TryConnect"/>.</summary>
+    public static void Release(IntPtr connection)
+    {
+        if (connection != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(connection);
         }
     }
 

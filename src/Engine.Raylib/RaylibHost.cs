@@ -85,12 +85,20 @@ public sealed class RaylibHost : IDisposable
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
         // raylib carries on into GL calls when it could not open its window, and the process dies there.
-        if (!DisplayProbe.CanOpenWindow())
+        if (!DisplayProbe.TryConnect(out var probe))
         {
             throw new WindowUnavailableException("No window could be opened (is there a display?).");
         }
 
-        RL.InitWindow(Math.Max(RaylibHostOptions.MinWidth, mOptions.Width), Math.Max(RaylibHostOptions.MinHeight, mOptions.Height), mOptions.Title);
+        try
+        {
+            RL.InitWindow(Math.Max(RaylibHostOptions.MinWidth, mOptions.Width), Math.Max(RaylibHostOptions.MinHeight, mOptions.Height), mOptions.Title);
+        }
+        finally
+        {
+            DisplayProbe.Release(probe);
+        }
+
         if (!RL.IsWindowReady())
         {
             throw new WindowUnavailableException("No window could be opened (is there a display?).");
