@@ -27,6 +27,8 @@ public class Factory : Behaviour, FxEarnOnClear
     public RobotQueue<QueueHero> mRobotEndQueue = new();
     public CountDown? mCountDown;
 
+    private string? mHeroPath;
+
     // A layout built by a layout change that takes over at the end of the frame.
     private Layout? mPendingLayout;
 
@@ -479,8 +481,12 @@ public class Factory : Behaviour, FxEarnOnClear
         merged.FlyToSeat(delay);
     }
 
-    private GameObject TakeHeroObject(HeroInfo info) =>
-        ObjectPool.Instance.Get(GameLaunch.Instance.ProjectResPath("Hero"), info.mRefHero?.PrefabName ?? info.Prefab, mBornPos ?? transform, true);
+    private GameObject TakeHeroObject(HeroInfo info)
+    {
+        // Riders spawn all the time; the folder path is made once.
+        mHeroPath ??= GameLaunch.Instance.ProjectResPath("Hero");
+        return ObjectPool.Instance.Get(mHeroPath, info.mRefHero?.PrefabName ?? info.Prefab, mBornPos ?? transform, true);
+    }
 
     private void SnapshotHeros()
     {

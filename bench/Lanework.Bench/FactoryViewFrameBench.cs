@@ -1,0 +1,49 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+
+namespace Lanework.Bench;
+
+/// <summary>One headless frame of a full factory with its view: 33 seats on the top layout, full queues, floating texts.</summary>
+[MemoryDiagnoser]
+public class FactoryViewFrameBench
+{
+    private HeadlessHost mHost = null!;
+
+    /// <summary>Starts the game and fills the first factory, then runs until the queues and pools are warm.</summary>
+    public static HeadlessHost StartFullFactory()
+    {
+        PlayerPrefs.Store = new MemoryPrefStore();
+        var host = new HeadlessHost();
+        var launch = GameScene.Load();
+        for (var i = 0; i < 60 && !launch.inited; i++)
+        {
+            host.Step();
+        }
+
+        if (!launch.inited)
+        {
+            throw new InvalidOperationException("start-up did not finish");
+        }
+
+        var factory = FactoryDataMgr.Instance!.CurFactoryInfo!;
+        while (!factory.IsMaxLayoutLevel)
+        {
+            factory.OnSuccessUpLayout();
+            host.Step();
+        }
+
+        while (factory.OnSuccessUpSummon(1 + (factory.mHeroNum % 8), false) is not null)
+        {
+        }
+
+        Corvane.WindowMgr.Instance.CloseWindow("NewFloorWindow");
+        host.Step(60 * 60);
+        return host;
+    }
+
+    [GlobalSetup]
+    public void Setup() => mHost = StartFullFactory();
+
+    [Benchmark]
+    public void Frame() => mHost.Step();
+}
