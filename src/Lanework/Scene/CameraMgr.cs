@@ -59,8 +59,8 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
     /// <summary>Share of the screen height from the bottom up to the band's top (the cash bar sits above).</summary>
     public float mFrameTop = 0.86f;
 
-    /// <summary>Share of the screen width kept free at each side of a framed box.</summary>
-    public float mFrameSide = 0.03f;
+    /// <summary>Share of the screen width kept free at each side of a framed box (the side buttons stand there).</summary>
+    public float mFrameSide = 0.1f;
 
     // A hold counts as a drag only when its press was seen while gestures were allowed and off the interface.
     private bool mDragging;
