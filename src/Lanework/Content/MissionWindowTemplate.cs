@@ -59,10 +59,10 @@ public static class MissionWindowTemplate
         bar.FillAmount = 0f;
 
         var collect = UITemplateKit.Box("btnCollect", bg, new Vector2(270f, 0f), new Vector2(220f, 170f));
-        var face = UITemplateKit.Fill(collect, NoticeKit.Diamond, 40f, raycast: true);
+        var face = UITemplateKit.Fill(collect, UIPalette.Mint, 40f, raycast: true);
         var button = collect.gameObject.AddComponent<KQButton>();
         button.TargetGraphic = face;
-        // Drawn over the violet face while the goal is not reached; the reward stays readable on top.
+        // Drawn over the green face while the goal is not reached; the reward stays readable on top.
         var locked = UITemplateKit.Stretched("btnCollectUnactive", collect);
         UITemplateKit.Fill(locked, UIPalette.DisabledDark, 40f);
         NoticeKit.DiamondMark(collect, new Vector2(-45f, 20f), 70f);

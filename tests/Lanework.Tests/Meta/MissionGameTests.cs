@@ -84,7 +84,7 @@ public sealed class MissionGameTests : HudGame
         Assert.True(row.imgBtnLock!.activeSelf);
 
         // Ten heroes reach the goal: the row unlocks and the HUD button shows one to collect.
-        while (Missions.mKeySummonHeroTimes.Val < 10)
+        for (var i = 0; i < 100 && Missions.mKeySummonHeroTimes.Val < 10; i++)
         {
             Factory.OnSuccessUpSummon(0, false);
             if (Factory.TakePosIndex() == 0 && Factory.CanMergeHero.mSuccess)
@@ -98,6 +98,7 @@ public sealed class MissionGameTests : HudGame
         }
 
         Host.Step(2);
+        Assert.Equal(10, Missions.mKeySummonHeroTimes.Val);
         Assert.False(row.imgBtnLock.activeSelf);
         Assert.True(Util.GetChildControl<Text>(Win.gameObject, "Left/btnMission/RedPoint/txtCount") is { text: "1" } count && count.gameObject.activeInHierarchy);
 
