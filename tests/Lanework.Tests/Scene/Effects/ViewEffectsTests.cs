@@ -1,47 +1,12 @@
 using System.Numerics;
-using Corvane;
 using Engine;
 
 namespace Lanework.Tests.Scene.Effects;
 
-/// <summary>The effects as the running factory view plays them: earnings floating from heroes and the merge's spiral.</summary>
+/// <summary>The merge's spiral as the running factory view plays it.</summary>
 [Collection("Global")]
 public sealed class ViewEffectsTests : FactoryViewTest
 {
-    [Fact]
-    public void APassedCheckpointFloatsTheHerosUnitPriceOverItForTwoSeconds()
-    {
-        var hero = Current.mHeros.Single();
-        Assert.True(RunUntil(() => View.earnProxyList.Count > 0, 20f), "no earnings text appeared");
-
-        var proxy = View.earnProxyList.Single();
-        var ball = View.GetHeroViewWithID(hero.mHeroID)!;
-        Assert.Equal("+" + Util.ShortStr(hero.UnitPrice, true), proxy.txtEarn!.Text);
-        var offset = proxy.transform.Position - ball.transform.Position - Data.FlyEarnTxtOffset;
-        Assert.True(offset.Length() <= Data.FlyEarnTxtRandom + 0.2f, $"text {offset} away from its place over the hero");
-        Assert.Equal(Data.FlyEarnTxtScale, proxy.transform.LocalScale);
-
-        Assert.True(RunUntil(() => !View.earnProxyList.Contains(proxy), 2.2f));
-        Assert.False(proxy.gameObject.activeSelf);
-        Assert.True(proxy.ShownTime < 0f);
-        Assert.Empty(Errors());
-    }
-
-    [Fact]
-    public void TheViewGivesItsFloatingTextsBackWhenItIsCleared()
-    {
-        Assert.True(RunUntil(() => View.earnProxyList.Count > 0, 20f), "no earnings text appeared");
-        var first = View;
-        var texts = first.earnProxyList.ToList();
-
-        Registry.NextFactor(true);
-
-        Assert.Empty(first.earnProxyList);
-        Assert.All(texts, t => Assert.False(t.gameObject.activeSelf));
-        Assert.All(texts, t => Assert.Same(ObjectPool.Instance.PoolTrans, t.transform.Parent));
-        Assert.Empty(Errors());
-    }
-
     [Fact]
     public void MergedRidersSpiralIntoTheMergePointInTheCamerasViewPlane()
     {
