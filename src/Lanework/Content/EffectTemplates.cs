@@ -25,7 +25,7 @@ public static class EffectTemplates
 
     /// <summary>
     /// The floating "+" amount: its text child rises and fades over the two seconds it shows. Sizes are for the
-    /// view's scale of 0.1 on the root, giving a text about a third of a unit tall that rises by 0.6.
+    /// view's scale of 0.1 on the root, giving a text about a quarter of a unit tall that rises by half a unit.
     /// </summary>
     public static GameObject BuildCoinFlyTxt()
     {
@@ -34,13 +34,13 @@ public static class EffectTemplates
         var txt = new GameObject("txtEarn");
         txt.transform.SetParent(root.transform, false);
         var text = txt.AddComponent<TextMesh>();
-        text.CharacterSize = 3.2f;
+        text.CharacterSize = 2.6f;
         text.Color = Gold;
         text.OutlineColor = GoldEdge;
         text.OutlineWidth = 0.08f;
         text.AlwaysOnTop = true;
         var rise = txt.AddComponent<Animation>();
-        rise.Clip = new AnimationClip("FloatUp", AnimationClipKind.FloatUp, FxEarnProxy.ShowTime, 6f);
+        rise.Clip = new AnimationClip("FloatUp", AnimationClipKind.FloatUp, FxEarnProxy.ShowTime, 5f);
         return root;
     }
 
