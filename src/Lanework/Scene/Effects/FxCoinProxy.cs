@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane;
 using Engine;
+using Lanework;
 
 /// <summary>
 /// One coin of a burst to the HUD's cash icon: it bursts out to a random point round its start, then flies to
@@ -38,10 +39,11 @@ public sealed class FxCoinProxy : Behaviour
     public void SetData(Sprite? icon)
     {
         imgCoin = Util.GetChildControl<Image>(gameObject, "imgIcon");
-        if (imgCoin is not null && icon is not null)
+        if (imgCoin is not null)
         {
+            // A picture shows in its own colours; without one the template's gold disc stands in.
             imgCoin.Sprite = icon;
-            imgCoin.Color = Color.white;
+            imgCoin.Color = icon is null ? EffectTemplates.Gold : Color.white;
         }
 
         canCollect = false;
