@@ -61,7 +61,7 @@ internal static class RenderBench
             var bare = new BareLoop();
             var (bareMs, bareBytes) = Measure(frames, bare.Frame);
             Func<bool> hostFrame = host.RunFrame;
-            var (hostMedian, bareMedian) = Interleaved(frames, hostFrame, bare.Frame);
+            var (hostMedian, bareMedian, hostCpu, bareCpu) = Interleaved(frames, hostFrame, bare.Frame);
             bare.Dispose();
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scene: {drawn} meshes, {BenchScene.WidgetCount} widgets, window {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {frames} frames after {frames} warm-up"));
@@ -69,6 +69,7 @@ internal static class RenderBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare raylib : {bareMs:F3} ms/frame  {1000.0 / bareMs:F1} fps  {bareBytes:F1} managed bytes/frame"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio       : {hostMs / bareMs:F3} x"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"interleaved : engine host {hostMedian:F3} ms, bare raylib {bareMedian:F3} ms median per frame, ratio {hostMedian / bareMedian:F3} x"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"processor   : engine host {hostCpu:F3} ms, bare raylib {bareCpu:F3} ms of processor time per frame, ratio {hostCpu / bareCpu:F3} x"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocation  : {allocatingFrames} of {frames} steady engine frames allocated managed memory"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"parts       : engine frame without drawing {logicMs:F3} ms, 3D scene {sceneMs:F3} ms, canvases {uiMs:F3} ms (submitting them {uiCpuMs:F3} ms)"));
             return 0;
@@ -99,15 +100,21 @@ internal static class RenderBench
         return (clock.Elapsed.TotalMilliseconds / frames, (double)bytes / frames);
     }
 
-    // Alternates blocks of host and bare frames so both see the same machine load; medians per frame.
-    private static (double Host, double Bare) Interleaved(int frames, Func<bool> host, Func<bool> bare)
+    // Alternates blocks of host and bare frames so both see the same machine load; medians per frame,
+    // and the process's processor time per frame (the rasteriser's threads included), which load barely moves.
+    private static (double Host, double Bare, double HostCpu, double BareCpu) Interleaved(int frames, Func<bool> host, Func<bool> bare)
     {
         const int block = 20;
         var hostTimes = new List<double>();
         var bareTimes = new List<double>();
+        var hostCpu = TimeSpan.Zero;
+        var bareCpu = TimeSpan.Zero;
+        var process = Process.GetCurrentProcess();
         var clock = new Stopwatch();
         for (var done = 0; done < frames; done += block)
         {
+            process.Refresh();
+            var cpu = process.TotalProcessorTime;
             for (var i = 0; i < block; i++)
             {
                 clock.Restart();
@@ -115,15 +122,21 @@ internal static class RenderBench
                 hostTimes.Add(clock.Elapsed.TotalMilliseconds);
             }
 
+            process.Refresh();
+            hostCpu += process.TotalProcessorTime - cpu;
+            cpu = process.TotalProcessorTime;
             for (var i = 0; i < block; i++)
             {
                 clock.Restart();
                 bare();
                 bareTimes.Add(clock.Elapsed.TotalMilliseconds);
             }
+
+            process.Refresh();
+            bareCpu += process.TotalProcessorTime - cpu;
         }
 
-        return (Median(hostTimes), Median(bareTimes));
+        return (Median(hostTimes), Median(bareTimes), hostCpu.TotalMilliseconds / hostTimes.Count, bareCpu.TotalMilliseconds / bareTimes.Count);
     }
 
     private static double Median(List<double> values)
