@@ -89,6 +89,19 @@ public class Factory : Behaviour, FxEarnOnClear
         ClearQueue(mRobotQueue);
         ClearQueue(mRobotEndQueue);
         ClearEarnTexts();
+
+        // Dropped merges never finish, so their riders go back to the pool here instead of lingering in the view.
+        foreach (var anim in mMergeAnims)
+        {
+            foreach (var ball in anim.mBalls)
+            {
+                if (ball.GetComponent<Hero>() is { } merging && merging.gameObject.activeSelf)
+                {
+                    merging.ClearData(clearGO: true, isResetHero: true);
+                }
+            }
+        }
+
         mMergeAnims.Clear();
         if (mLayout is not null)
         {

@@ -43,6 +43,23 @@ public sealed class FactoryViewLifecycleTests : FactoryViewTest
     }
 
     [Fact]
+    public void AFactoryChangeDuringAMergeTakesTheMergingRidersDown()
+    {
+        Current.UpLayout();
+        Host.Step();
+        AddSeatedHeroes(3);
+        var merged = Current.mHeros.Select(h => View.GetHeroViewWithID(h.mHeroID)!).ToList();
+        Data.AddCoin(Current.MergeHeroCost);
+        Current.MergeHero();
+        Host.RunSeconds(0.2f);
+
+        Registry.NextFactor(true);
+        Assert.All(merged, h => Assert.False(h.gameObject.activeSelf));
+        Assert.All(merged, h => Assert.Null(h.mHeroInfo));
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
     public void ALayoutUpgradeKeepsTheOldTrackForTheFrameAndShowsTheNewMarkersAFrameLater()
     {
         var old = View.mLayout!;
