@@ -43,6 +43,24 @@ public sealed class FactoryViewLifecycleTests : FactoryViewTest
     }
 
     [Fact]
+    public void AHeroRaisedInPlaceStandsInItsSeatWithItsNewLookEvenWhenTheSeatWasEmpty()
+    {
+        var hero = Current.mHeros.Single();
+        Assert.Equal(TrackHeroInfoStep.None, hero.mBallStep);
+        Assert.Null(View.GetHeroViewWithID(hero.mHeroID));
+
+        hero.UpgradeHero(3);
+        var shown = View.GetHeroViewWithID(hero.mHeroID)!;
+        Assert.Equal("Hero_3(Clone)", shown.name);
+        Assert.Equal(TrackHeroInfoStep.Running, hero.mBallStep);
+
+        hero.UpgradeHero(4);
+        Assert.False(shown.gameObject.activeSelf);
+        Assert.Equal("Hero_4(Clone)", View.GetHeroViewWithID(hero.mHeroID)!.name);
+        Assert.Single(View.mHeros);
+    }
+
+    [Fact]
     public void AFactoryChangeDuringAMergeTakesTheMergingRidersDown()
     {
         Current.UpLayout();
