@@ -19,7 +19,8 @@ public interface IUIDrawer
 
     /// <summary>
     /// A pie slice of rect: from startDegrees (0 = right, growing clockwise on screen) over sweepDegrees
-    /// (positive clockwise); the sprite is masked to the slice, or the slice is solid when sprite is null.
+    /// (positive clockwise), both in the box's own frame, which is turned about its centre by rect.Rotation;
+    /// the sprite is masked to the slice, or the slice is solid when sprite is null.
     /// </summary>
     void DrawRadial(Sprite? sprite, in UIRect rect, float startDegrees, float sweepDegrees, Color color);
 

@@ -89,7 +89,8 @@ public class Image : Graphic
                         _ => 90f,
                     };
                     var sweep = 360f * amount * (FillClockwise ? 1f : -1f);
-                    drawer.DrawRadial(Sprite, box, start + box.Rotation, sweep, color);
+                    // The drawer turns the box itself; the slice's angles stay in the box's own frame.
+                    drawer.DrawRadial(Sprite, box, start, sweep, color);
                     break;
                 }
         }

@@ -102,12 +102,12 @@ public class Launch<T> : KQSingletonComponent<T>
 
         if (mEnableShop)
         {
-            // routines.Add(BaseRefDataMgr.Co_LoadGeneric(RefShop.cacheMap, null));
+            routines.Add(BaseRefDataMgr.Co_LoadGeneric(RefShop.cacheMap, null));
         }
 
         if (mEnableSpin)
         {
-            // routines.Add(BaseRefDataMgr.Co_LoadGeneric(RefSpin.cacheMap, null));
+            routines.Add(BaseRefDataMgr.Co_LoadGeneric(RefSpin.cacheMap, null));
         }
 
         OnProcessRefDatas(routines);
@@ -155,12 +155,12 @@ public class Launch<T> : KQSingletonComponent<T>
 
         if (mEnableShop)
         {
-            // ShopMgr.Create();
+            ShopMgr.Create();
         }
 
         if (mEnableSpin)
         {
-            // SpinMgr.Create();
+            SpinMgr.Create();
         }
 
         if (mEnableRate)

@@ -39,6 +39,7 @@ public static class MainWindowTemplate
         win.mMainRightView = BuildRight(root);
         win._mMainBottomView = BuildBottom(root);
         MetaEntryTemplate.Build(root);
+        ShopEntryTemplate.Build(root);
         return go;
     }
 

@@ -20,7 +20,7 @@ public static class MetaEntryTemplate
         return column;
     }
 
-    private static KQButton Entry(RectTransform column, string name, float y, Color color, string glyph, string caption, out GameObject redPoint, out Text count)
+    internal static KQButton Entry(RectTransform column, string name, float y, Color color, string glyph, string caption, out GameObject redPoint, out Text count)
     {
         var holder = UITemplateKit.Box(name, column, Vector2.Zero, new Vector2(156f, 156f));
         holder.AnchorMin = new Vector2(0f, 0.5f);

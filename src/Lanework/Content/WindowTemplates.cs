@@ -18,5 +18,7 @@ public static class WindowTemplates
         TemplateRegistry.Register(MainWindowTemplate.Path, MainWindowTemplate.Build);
         TemplateRegistry.Register(MissionWindowTemplate.Path, MissionWindowTemplate.Build);
         TemplateRegistry.Register(AchievementWindowTemplate.Path, AchievementWindowTemplate.Build);
+        TemplateRegistry.Register(SpinWindowTemplate.Path, SpinWindowTemplate.Build);
+        TemplateRegistry.Register(ShopWindowTemplate.Path, ShopWindowTemplate.Build);
     }
 }

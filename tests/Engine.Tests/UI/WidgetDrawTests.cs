@@ -65,6 +65,17 @@ public sealed class WidgetDrawTests : UITest
     }
 
     [Fact]
+    public void TurnedRadialFillKeepsItsAnglesInItsOwnFrame()
+    {
+        // The drawer turns the box; adding the turn to the angles as well would turn the slice twice.
+        var gauge = Gauge(FillMethod.Radial360, 2, 0.5f);
+        gauge.rectTransform.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, 90f);
+        var call = DrawFrame()[0];
+        Assert.Equal("radial 270 180", call.Call);
+        Assert.NotEqual(0f, call.Rect.Rotation);
+    }
+
+    [Fact]
     public void RoundedCornersAreScaledAndCapped()
     {
         var canvas = NewCanvas();
