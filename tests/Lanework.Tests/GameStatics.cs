@@ -42,6 +42,8 @@ internal static class GameStatics
 
         AchievementMgr.DestroyInstance();
         FlyMgr.DestroyInstance();
+        SpinMgr.DestroyInstance();
+        ShopMgr.DestroyInstance();
         NoAdMgr.DestroyInstance();
         AdEventHandler.Clear();
         HeroInfo.ResetSID();

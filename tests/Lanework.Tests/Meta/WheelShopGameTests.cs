@@ -1,0 +1,45 @@
+using Corvane;
+using Engine;
+using Lanework.Tests.Hud;
+
+namespace Lanework.Tests.Meta;
+
+/// <summary>The wheel and the shop in the real game: the shipped tables and the HUD buttons that open them.</summary>
+[Collection("Global")]
+public sealed class WheelShopGameTests : HudGame
+{
+    [Fact]
+    public void TheShippedTablesFillTheWheelAndBothShopGroups()
+    {
+        var wheel = SpinMgr.Instance!;
+        Assert.Equal(SpinWindowTemplate.SEGMENTS, wheel.infoList.Count);
+        Assert.All(wheel.infoList, s => Assert.True(s.refSpin.Probability > 0 && s.refSpin.Value > 0));
+        Assert.Equal(wheel.infoList.Sum(s => s.refSpin.Probability), wheel.totalProbability);
+        Assert.Contains(wheel.infoList, s => s.refSpin.RewardType == RewardType.Diamond);
+
+        var shop = ShopMgr.Instance!;
+        foreach (var type in Enum.GetValues<ItemType>())
+        {
+            var items = shop.GetTypeList(type);
+            Assert.NotEmpty(items);
+            Assert.All(items, i => Assert.True(i.mRefShop.Param > 0 && i.mRefShop.Value > 0 && i.mRefShop.Desc.Length > 0));
+        }
+    }
+
+    [Fact]
+    public void TheHudButtonsOpenTheWheelAndTheShop()
+    {
+        HalfSecond();
+        Host.ClickWidget(WIN + "LeftShop/btnSpin/btnMain");
+        Host.Step(5);
+        Assert.Contains(nameof(SpinWindow), WindowMgr.Instance.openList);
+        Assert.Equal(SpinWindowTemplate.SEGMENTS, SpinWindow.Instance!.viewList.Count(v => v.go.activeSelf));
+        SpinWindow.Instance.OnCloseClick();
+        Host.Step(5);
+
+        Host.ClickWidget(WIN + "LeftShop/btnShop/btnMain");
+        Host.Step(5);
+        Assert.Contains(nameof(ShopWindow), WindowMgr.Instance.openList);
+        Assert.Equal(ShopMgr.Instance!.GetTypeList(ItemType.TimeWarp).Count, ShopWindow.Instance!.timeWarpGroup!.viewList.Count);
+    }
+}
