@@ -56,18 +56,20 @@ public sealed class RoutineTests : EngineTest
     }
 
     [Fact]
-    public void WaitUntilResumesInTheFrameTheConditionHolds()
+    public void WaitUntilAndWaitWhileResumeInTheFrameTheConditionTurns()
     {
         var go = false;
         var r = NewRunner();
         r.StartCoroutine(r.After(new WaitUntil(() => go), "until"));
+        r.StartCoroutine(r.After(new WaitWhile(() => !go), "while"));
         r.StartCoroutine(r.After(new WaitUntil(() => true), "already"));
         Assert.Equal(["already"], Events);
 
         Host.Step(3);
+        Assert.Equal(["already"], Events);
         go = true;
         Host.Step();
-        Assert.Equal(["already", "until"], Events);
+        Assert.Equal(["already", "until", "while"], Events);
     }
 
     [Fact]

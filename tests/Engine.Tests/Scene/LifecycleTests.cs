@@ -116,6 +116,32 @@ public sealed class LifecycleTests : EngineTest
         Assert.All(errors, e => Assert.Contains("boom in " + callback, e));
     }
 
+    [Theory]
+    [InlineData("OnDisable")]
+    [InlineData("OnDestroy")]
+    [InlineData("Focus False")]
+    [InlineData("Quit")]
+    public void ThrowingTeardownOrAppCallbackIsLoggedAndTheNextObjectStillGetsIt(string callback)
+    {
+        var bad = Recorder.On(new GameObject("bad one"), Events);
+        var good = Recorder.On(new GameObject("good"), Events);
+        Host.Step();
+        bad.ThrowIn = callback;
+
+        switch (callback)
+        {
+            case "Focus False": Host.Focus(false); break;
+            case "Quit": Host.Quit(); break;
+            default:
+                Object.DestroyImmediate(bad.gameObject);
+                Object.DestroyImmediate(good.gameObject);
+                break;
+        }
+
+        Assert.Contains("good." + callback, Events);
+        Assert.Contains(Errors(), e => e.Contains("of 'bad one'") && e.Contains("boom in " + callback));
+    }
+
     [Fact]
     public void ThrowingAwakeDoesNotEscapeAddComponent()
     {
