@@ -3,7 +3,7 @@ using Engine;
 
 namespace Lanework.Bench;
 
-/// <summary>One headless frame with nothing but the started launcher in the scene.</summary>
+/// <summary>One headless frame of a fresh game as the executable builds it: launcher, managers, HUD and the first factory's view.</summary>
 [MemoryDiagnoser]
 public class LaunchFrameBench
 {
