@@ -3,16 +3,16 @@ using Engine;
 
 namespace Lanework;
 
-/// <summary>The HUD's round entry buttons to the reward wheel and the diamond shop, under the missions and achievements.</summary>
+/// <summary>The HUD's round entry buttons to the reward wheel and the diamond shop, low in the left column under the missions, achievements and lab.</summary>
 public static class ShopEntryTemplate
 {
     public static void Build(RectTransform root)
     {
         var column = UITemplateKit.Stretched("LeftShop", root);
-        var wheel = MetaEntryTemplate.Entry(column, "btnSpin", -70f, UIPalette.Coral, string.Empty, "WHEEL", out var wheelDot, out _);
+        var wheel = MetaEntryTemplate.Entry(column, "btnSpin", -270f, UIPalette.Coral, string.Empty, "WHEEL", out var wheelDot, out _);
         wheel.transform.Parent!.gameObject.AddComponent<SpinEntryBtn>().btnMain = wheel;
         MiniWheel((RectTransform)wheel.transform.Find("Face")!);
-        var shop = MetaEntryTemplate.Entry(column, "btnShop", -270f, UIPalette.Mint, string.Empty, "SHOP", out var shopDot, out _);
+        var shop = MetaEntryTemplate.Entry(column, "btnShop", -470f, UIPalette.Mint, string.Empty, "SHOP", out var shopDot, out _);
         shop.transform.Parent!.gameObject.AddComponent<ShopEntryBtn>().btnMain = shop;
         NoticeKit.DiamondMark((RectTransform)shop.transform.Find("Face")!, Vector2.Zero, 84f);
         // Neither button counts anything; their badges stay hidden.
@@ -23,7 +23,7 @@ public static class ShopEntryTemplate
     // Eight wedges in two colours with a gold hub: the wheel at a glance.
     private static void MiniWheel(RectTransform face)
     {
-        var disc = UITemplateKit.Box("Wheel", face, Vector2.Zero, new Vector2(100f, 100f));
+        var disc = UITemplateKit.Box("Wheel", face, Vector2.Zero, new Vector2(84f, 84f));
         for (var i = 0; i < 8; i++)
         {
             var rt = UITemplateKit.Stretched("Wedge" + i, disc);
