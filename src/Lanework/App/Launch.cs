@@ -135,12 +135,12 @@ public class Launch<T> : KQSingletonComponent<T>
         NoAdMgr.Create();
         if (mEnableUpgrade)
         {
-            // UpgradeMgr.Create();
+            UpgradeMgr.Create();
         }
 
         if (mEnableTip)
         {
-            // TipMgr.Create();
+            TipMgr.Create();
         }
 
         if (mEnableMission)
@@ -213,7 +213,7 @@ public class Launch<T> : KQSingletonComponent<T>
         DataMgr.Instance.LogicUpdate();
         if (mEnableTip)
         {
-            // TipMgr.Instance?.LogicUpdate();
+            TipMgr.Instance?.LogicUpdate();
         }
 
         if (mEnableFly)

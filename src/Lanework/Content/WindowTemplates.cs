@@ -20,5 +20,7 @@ public static class WindowTemplates
         TemplateRegistry.Register(AchievementWindowTemplate.Path, AchievementWindowTemplate.Build);
         TemplateRegistry.Register(SpinWindowTemplate.Path, SpinWindowTemplate.Build);
         TemplateRegistry.Register(ShopWindowTemplate.Path, ShopWindowTemplate.Build);
+        TemplateRegistry.Register(UpgradeWindowTemplate.Path, UpgradeWindowTemplate.Build);
+        TipTemplates.Register();
     }
 }

@@ -1,0 +1,107 @@
+using Corvane;
+using Engine;
+using Lanework;
+
+/// <summary>Hands out cash gifts and treasure chests on two timers, at most two at a time.</summary>
+public class TipGift
+{
+    public List<TipGiftInfo> infoList = [];
+    public int curShowCount;
+    public int maxShowCount = 2;
+    public float baseGiftTime = 120;
+    public float baseGoldTime = 180;
+    public bool firstGift = true;
+    public CountDown mGiftCountDown = null!;
+    public CountDown mGoldCountDown = null!;
+
+    public void Init()
+    {
+        infoList.Clear();
+        foreach (var row in ResUsed.Instance.mRefTipGifts.mItems)
+        {
+            infoList.Add(new TipGiftInfo(this, row));
+        }
+
+        mGiftCountDown = new CountDown(baseGiftTime, RandomGift, "TipGift");
+        mGoldCountDown = new CountDown(baseGoldTime, RandomGold, "TipGold");
+    }
+
+    public void Clear()
+    {
+    }
+
+    public void LogicUpdate() => LogicUpdate(Time.DeltaTime);
+
+    public void LogicUpdate(float deltaTime)
+    {
+        foreach (var info in infoList)
+        {
+            info.LogicUpdate(deltaTime);
+        }
+
+        if (curShowCount < maxShowCount)
+        {
+            mGiftCountDown.Tick(deltaTime);
+            mGoldCountDown.Tick(deltaTime);
+        }
+    }
+
+    public void ChangeShowCount(int count)
+    {
+        curShowCount += count;
+        if (curShowCount >= maxShowCount)
+        {
+            mGiftCountDown.Reset();
+            mGoldCountDown.Reset();
+        }
+    }
+
+    /// <summary>The first gift is certain; later ones come with even odds.</summary>
+    public void RandomGift()
+    {
+        mGiftCountDown.mTargetTime = baseGiftTime;
+        var threshold = firstGift ? 1f : 0.5f;
+        if (Engine.Random.Value > threshold)
+        {
+            return;
+        }
+
+        var tip = GetGiftTip(TipGiftType.Cash);
+        if (tip == null)
+        {
+            return;
+        }
+
+        firstGift = false;
+        ChangeShowCount(1);
+        Send.SendMsg(SendType.ShowTip, tip);
+    }
+
+    /// <summary>Gold-product research brings chests sooner: half a second per 0.01.</summary>
+    public void RandomGold()
+    {
+        var g = UpgradeMgr.HasInstance ? UpgradeMgr.Instance!.GetProfit(ProfitType.GoldProduct, FactoryMgr.Instance.CurFacID) : 0f;
+        mGoldCountDown.mTargetTime = baseGoldTime - (50f * g);
+        var tip = GetGiftTip(TipGiftType.GoldProduct);
+        if (tip == null)
+        {
+            return;
+        }
+
+        ChangeShowCount(1);
+        Send.SendMsg(SendType.ShowTip, tip);
+    }
+
+    public TipGiftInfo? GetGiftTip(TipGiftType type)
+    {
+        foreach (var info in infoList)
+        {
+            if (info.refTipGift.TipGiftType == type)
+            {
+                return info;
+            }
+        }
+
+        return null;
+    }
+}
