@@ -44,6 +44,13 @@ internal static class GameStatics
         FlyMgr.DestroyInstance();
         SpinMgr.DestroyInstance();
         ShopMgr.DestroyInstance();
+        if (TipMgr.HasInstance)
+        {
+            TipMgr.Instance!.Clear();
+        }
+
+        TipMgr.DestroyInstance();
+        UpgradeMgr.DestroyInstance();
         NoAdMgr.DestroyInstance();
         AdEventHandler.Clear();
         HeroInfo.ResetSID();

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Lanework;
 
-/// <summary>The colour and mark of a research item's round icon, by what it raises.</summary>
+/// <summary>The colour and mark of a research item's round icon, by what it raises; marks stay within the glyphs the game's font carries.</summary>
 public static class ResearchLook
 {
     public static Color ColorOf(ProfitType type) => type switch
@@ -19,13 +19,13 @@ public static class ResearchLook
 
     public static string GlyphOf(ProfitType type) => type switch
     {
-        ProfitType.ConveyorSpeed => ">>",
+        ProfitType.ConveyorSpeed => "→",
         ProfitType.ProductPrice => "$",
         ProfitType.Revenue => "%",
-        ProfitType.GoldProduct => "◆",
-        ProfitType.AutoCollectTime => "↻",
-        ProfitType.BoostTime => "⚡",
-        ProfitType.ResearchCost => "−",
+        ProfitType.GoldProduct => "★",
+        ProfitType.AutoCollectTime => "∞",
+        ProfitType.BoostTime => "»",
+        ProfitType.ResearchCost => "-%",
         _ => "?",
     };
 

@@ -1,6 +1,5 @@
 /// <summary>
-/// What the debug commands reach outside the menu: the factory view's queues, and tips and flying rewards,
-/// which are not built yet and do nothing until their owners land.
+/// What the debug commands reach outside the menu: the factory view's queues, tips and flying rewards.
 /// </summary>
 public static class DebugCalls
 {
@@ -9,16 +8,28 @@ public static class DebugCalls
     /// <summary>Draws a random gift tip.</summary>
     public static void RandomGiftTip()
     {
+        if (TipMgr.HasInstance)
+        {
+            TipMgr.Instance!.tipGift.RandomGift();
+        }
     }
 
     /// <summary>Draws a random guide tip.</summary>
     public static void RandomGuideTip()
     {
+        if (TipMgr.HasInstance)
+        {
+            TipMgr.Instance!.tipGuide.RandomGuide();
+        }
     }
 
     /// <summary>Draws a random news tip.</summary>
     public static void RandomNewsTip()
     {
+        if (TipMgr.HasInstance)
+        {
+            TipMgr.Instance!.tipNews.RandomTip();
+        }
     }
 
     /// <summary>Shows the flying reward at once and restarts its show timer.</summary>

@@ -14,10 +14,13 @@ public class TipGift
     public CountDown mGiftCountDown = null!;
     public CountDown mGoldCountDown = null!;
 
-    public void Init()
+    public void Init() => Init(ResUsed.Instance.mRefTipGifts);
+
+    /// <summary>Builds the records from a table, in row order, and starts the timers from 0.</summary>
+    public void Init(RefTipGifts table)
     {
         infoList.Clear();
-        foreach (var row in ResUsed.Instance.mRefTipGifts.mItems)
+        foreach (var row in table.mItems)
         {
             infoList.Add(new TipGiftInfo(this, row));
         }

@@ -12,10 +12,13 @@ public class TipGuide
 
     private readonly List<TipGuideInfo> mCandidates = [];
 
-    public void Init()
+    public void Init() => Init(ResUsed.Instance.mRefTipGuides);
+
+    /// <summary>Builds the records from a table, in row order, and starts the timers from 0.</summary>
+    public void Init(RefTipGuides table)
     {
         infoList.Clear();
-        foreach (var row in ResUsed.Instance.mRefTipGuides.mItems)
+        foreach (var row in table.mItems)
         {
             infoList.Add(new TipGuideInfo(this, row));
         }

@@ -12,10 +12,13 @@ public class TipNews
 
     private readonly List<TipNewsInfo> mCandidates = [];
 
-    public void Init()
+    public void Init() => Init(ResUsed.Instance.mRefTipNews);
+
+    /// <summary>Builds the records from a table, in row order, and starts the timers from 0.</summary>
+    public void Init(RefTipNews table)
     {
         infoList.Clear();
-        foreach (var row in ResUsed.Instance.mRefTipNews.mItems)
+        foreach (var row in table.mItems)
         {
             infoList.Add(new TipNewsInfo(this, row));
         }
