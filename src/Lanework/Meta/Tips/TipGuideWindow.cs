@@ -3,8 +3,6 @@ using Engine;
 /// <summary>A guide: a line about a feature and a button that takes the player there when it can.</summary>
 public class TipGuideWindow : TipInfoWindow<TipGuideWindow>
 {
-    public const string SpinWindowName = "SpinWindow";
-
     public Text? txtDesc;
     public TipGuideInfo? tipGuideInfo;
 
@@ -56,9 +54,9 @@ public class TipGuideWindow : TipInfoWindow<TipGuideWindow>
         {
             MissionWindow.OpenWindow();
         }
-        else if (type == TipGuideType.Spin && TemplateRegistry.Find("ui/Win_" + SpinWindowName) != null)
+        else if (type == TipGuideType.Spin)
         {
-            Corvane.WindowMgr.Instance.OpenWindow(SpinWindowName);
+            SpinWindow.OpenWindow();
         }
     }
 }
