@@ -88,7 +88,7 @@ internal static class BenchScene
         ball.LocalScale = new Vector3(120f, 120f, 120f);
         ball.LocalEulerAngles = new Vector3(20f, 30f, 0f);
         var model = ball.gameObject.AddComponent<MeshRenderer>();
-        model.Shape = PrimitiveShape.Box;
+        model.Shape = PrimitiveShape.Sphere;
         model.Color = Color.FromHex("#D55E00");
         var title = UIObject.Create("Title", root, new Vector2(0f, 860f), new Vector2(1000f, 120f)).gameObject.AddComponent<Text>();
         title.text = "Lanework 工厂 — 1.25M";

@@ -149,14 +149,15 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         MultMatrix(projection);
+
+        // Not pushed: rlgl pushes the model-view into a vertex-only transform that meshes never see.
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         MultMatrix(FlipZ);
         SetLight();
         DrawMesh(mesh, world);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.PopMatrix();
+        Rlgl.LoadIdentity();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
