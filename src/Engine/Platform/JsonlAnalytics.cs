@@ -9,6 +9,9 @@ public sealed class JsonlAnalytics : IAnalyticsService
     /// <summary>The file's name inside the save folder.</summary>
     public const string FileName = "analytics.jsonl";
 
+    // No byte-order mark: every line of the file, the first included, must be plain JSON.
+    private static readonly UTF8Encoding FileEncoding = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly Func<DateTime> mClock;
 
     /// <summary>Writes into the folder; with no folder events are only logged.</summary>
@@ -32,7 +35,7 @@ public sealed class JsonlAnalytics : IAnalyticsService
 
         try
         {
-            File.AppendAllText(FilePath, Line(name, mClock()) + "\n", Encoding.UTF8);
+            File.AppendAllText(FilePath, Line(name, mClock()) + "\n", FileEncoding);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

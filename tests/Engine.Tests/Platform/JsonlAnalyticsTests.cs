@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Engine.Tests.Platform;
@@ -24,7 +25,10 @@ public sealed class JsonlAnalyticsTests : IDisposable
         analytics.DesignEvent("FactoryUnlock:0001");
         analytics.DesignEvent("say \"hi\"\nnext");
 
-        var lines = File.ReadAllLines(mFolder.File("analytics.jsonl"));
+        // Read as raw bytes: a byte-order mark would break the first line for a line-by-line JSON reader.
+        var bytes = File.ReadAllBytes(mFolder.File("analytics.jsonl"));
+        Assert.Equal((byte)'{', bytes[0]);
+        var lines = Encoding.UTF8.GetString(bytes).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
         Assert.Equal("""{"time":"2026-12-23T09:30:05Z","event":"FactoryUnlock:0001"}""", lines[0]);
         Assert.Equal("say \"hi\"\nnext", JsonDocument.Parse(lines[1]).RootElement.GetProperty("event").GetString());
