@@ -1,4 +1,5 @@
 using Corvane;
+using Engine;
 
 namespace Lanework.Tests.Model;
 
@@ -143,5 +144,40 @@ public sealed class DataMgrTests : EconomyTest
         Assert.False(Store.HasKey("Fac_1_Layout"));
         Assert.False(Store.HasKey("Global_MaxItemID"));
         Assert.Equal(2, Data.mMaxItemID.Val);
+    }
+
+    [Theory]
+    [InlineData(true, "Light Medium Heavy")]
+    [InlineData(false, "")]
+    public void VibrationPlaysEachImpactOnlyWhileSwitchedOn(bool on, string played)
+    {
+        var device = new RecordingHaptics();
+        Haptics.Device = device;
+        try
+        {
+            Data.Init();
+            Data.mKeyVibration.Val = on;
+            Data.LightImpact();
+            Data.MediumImpact();
+            Data.HeavyImpact();
+
+            Assert.Equal(1, device.Inits);
+            Assert.Equal(played, string.Join(" ", device.Played));
+        }
+        finally
+        {
+            Haptics.Device = new LogHaptics();
+        }
+    }
+
+    private sealed class RecordingHaptics : IHaptics
+    {
+        public int Inits { get; private set; }
+
+        public List<HapticImpact> Played { get; } = [];
+
+        public void Init() => Inits++;
+
+        public void Play(HapticImpact impact) => Played.Add(impact);
     }
 }
