@@ -14,7 +14,7 @@ public static class CommandLine
           --dt D             seconds per headless step (default 0.0166667)
           --save-dir DIR     keep the save and the logs in DIR
           --fresh            clear the save before starting
-          --screenshot FILE  write a PNG of the last frame (window only; use with --frames)
+          --screenshot FILE  write a PNG of the last frame (window only; needs --frames or --seconds)
           --heartbeat        write a counter to the save every frame and print it (for crash tests)
           --help             show this list
 
@@ -107,6 +107,13 @@ public static class CommandLine
         if (options.Headless && options.Screenshot != null)
         {
             error = "--screenshot needs the window; drop --headless";
+            return null;
+        }
+
+        // The picture is of the last frame, so without a frame count it would silently never be taken.
+        if (options.Screenshot != null && frames == null && seconds == null)
+        {
+            error = "--screenshot needs --frames N or --seconds S (the picture is of the last frame); F12 saves one any time";
             return null;
         }
 

@@ -33,6 +33,7 @@ public sealed class CommandLineTests
     [InlineData("--seconds abc", "--seconds expects a number of seconds above 0")]
     [InlineData("--frames 5 --seconds 5", "either --frames or --seconds")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
+    [InlineData("--screenshot a.png", "--screenshot needs --frames N or --seconds S")]
     [InlineData("--seconds 1e300 --dt 1e-300", "too large")]
     public void BadFlagsGiveAClearMessage(string line, string message)
     {
