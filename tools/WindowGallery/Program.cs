@@ -5,15 +5,17 @@ using Lanework;
 using WindowGallery;
 
 // Stages one window state in the real window and writes a screenshot of it:
-//   WindowGallery <loading|toast|window-None|window-Position|window-Scale|window-Alpha|window-ScaleAndAlpha> <frames> <file.png> [animSeconds | toast text]
+//   WindowGallery <loading|toast|window-TYPE|close-TYPE> <frames> <file.png> [animSeconds | toast text]
+// TYPE is None, Position, Scale, Alpha or ScaleAndAlpha; close-TYPE opens the pop-up at once and starts closing it with that animation.
 if (args.Length < 3 || !int.TryParse(args[1], out var frames) || frames < 1)
 {
-    Console.Error.WriteLine("usage: WindowGallery <loading|toast|window-TYPE> <frames> <file.png> [animSeconds]");
+    Console.Error.WriteLine("usage: WindowGallery <loading|toast|window-TYPE|close-TYPE> <frames> <file.png> [animSeconds | toast text]");
     return 2;
 }
 
 var shot = args[0];
-var animSeconds = args.Length > 3 && shot.StartsWith("window-", StringComparison.Ordinal) && float.TryParse(args[3], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 0.3f;
+var animated = shot.StartsWith("window-", StringComparison.Ordinal) || shot.StartsWith("close-", StringComparison.Ordinal);
+var animSeconds = args.Length > 3 && animated && float.TryParse(args[3], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 0.3f;
 using var host = new RaylibHost(new RaylibHostOptions(Frames: frames, ScreenshotFile: args[2]));
 host.Open();
 WindowTemplates.Register();
@@ -32,17 +34,24 @@ switch (shot)
         MsgTipWindow.Instance!.ShowTip(args.Length > 3 ? args[3] : "Not enough cash to merge");
         break;
     default:
-        if (!shot.StartsWith("window-", StringComparison.Ordinal) || !Enum.TryParse<OpenAnimType>(shot["window-".Length..], out var type))
+        var closing = shot.StartsWith("close-", StringComparison.Ordinal);
+        if (!animated || !Enum.TryParse<OpenAnimType>(shot[(shot.IndexOf('-') + 1)..], out var type))
         {
             Console.Error.WriteLine("unknown shot " + shot);
             return 2;
         }
 
         var win = GalleryWindow.Instance!;
-        win.windowInfo.openAnimType = type;
+        win.windowInfo.openAnimType = closing ? OpenAnimType.None : type;
+        win.windowInfo.closeAnimType = type;
         win.windowInfo.animTime = animSeconds;
         win.windowInfo.defaultPos = new System.Numerics.Vector3(0f, -1900f, 0f);
         GalleryWindow.OpenWindow();
+        if (closing)
+        {
+            WindowMgr.Instance.CloseWindow<GalleryWindow>();
+        }
+
         break;
 }
 
