@@ -6,7 +6,6 @@ namespace Corvane;
 public static partial class Util
 {
     private static readonly ScreenNumberFormat sScreenNumbers = new();
-    private static readonly List<UIHit> sPointerHits = [];
 
     /// <summary>Sets the text widget's text to str formatted with objs; an absent widget is ignored.</summary>
     public static void SetText(Text? text, string str, params object?[] objs)
@@ -68,21 +67,8 @@ public static partial class Util
     /// <summary>True when any interface hit target under the pointer is on drawing layer 5 or 3.</summary>
     public static bool IsPointerOverUIObject()
     {
-        sPointerHits.Clear();
-        UISystem.RaycastAll(Input.PointerPosition, sPointerHits);
-        var over = false;
-        foreach (var hit in sPointerHits)
-        {
-            var layer = hit.GameObject?.layer ?? -1;
-            if (layer is 5 or 3)
-            {
-                over = true;
-                break;
-            }
-        }
-
-        sPointerHits.Clear();
-        return over;
+        // Through every plugged hit test, so the debug overlay's buttons count as interface as canvases do.
+        return EventSystem.IsPointerOverLayers((1 << 5) | (1 << 3));
     }
 
     // Plain {0} of a double shows the game's 15-digit text, not .NET's round-trip digits.

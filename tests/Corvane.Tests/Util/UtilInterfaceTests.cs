@@ -69,4 +69,26 @@ public sealed class UtilInterfaceTests : EngineFixture
 
         Assert.Equal(expected, Corvane.Util.IsPointerOverUIObject());
     }
+
+    [Fact]
+    public void ADebugOverlayButtonCountsAsInterface()
+    {
+        new GameObject("debug").AddComponent<OverlayMenu>();
+        Host.MovePointer(new Vector2(100f, Screen.Height - 100f));
+        Host.Step();
+        Assert.True(Corvane.Util.IsPointerOverUIObject());
+
+        Host.MovePointer(new Vector2(400f, 300f));
+        Host.Step();
+        Assert.False(Corvane.Util.IsPointerOverUIObject());
+    }
+
+    private sealed class OverlayMenu : Behaviour, IOverlayGui
+    {
+        public override void OnEnable() => Overlay.Add(this);
+
+        public override void OnDisable() => Overlay.Remove(this);
+
+        public void OnGUI() => Overlay.Button(new UIRect(50f, 50f, 100f, 100f), "x");
+    }
 }
