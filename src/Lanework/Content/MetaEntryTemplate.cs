@@ -18,7 +18,7 @@ public static class MetaEntryTemplate
         var achievement = column.gameObject.AddComponent<AchievementEntryBtn>();
         achievement.btnMain = Entry(column, "btnAchievement", 130f, NoticeKit.Diamond, "★", "GOALS", out achievement.redPoint, out achievement.txtCount);
         var research = column.gameObject.AddComponent<ResearchEntryBtn>();
-        research.btnMain = Entry(column, "btnResearch", -470f, UIPalette.Sky, "↑", "LAB", out research.redPoint, out research.txtCount);
+        research.btnMain = Entry(column, "btnResearch", -70f, UIPalette.Sky, "↑", "LAB", out research.redPoint, out research.txtCount);
         return column;
     }
 
