@@ -134,6 +134,20 @@ public sealed class HeroMergeTests : EconomyTest
         Assert.All(factory.mHeros, h => Assert.Equal(h.mTrackPos, h.mLastPos));
     }
 
+    [Fact]
+    public void HeroIdsWrapToZeroBeforeTheLargestInt()
+    {
+        var factory = OpenFactory(1);
+        HeroInfo.SID = int.MaxValue - 1;
+
+        var last = factory.OnSuccessUpSummon(0, false)!;
+        var next = factory.OnSuccessUpSummon(0, false)!;
+
+        Assert.Equal((int.MaxValue - 1, 0), (last.mHeroID, next.mHeroID));
+        HeroInfo.SID = int.MaxValue;
+        Assert.Equal(0, HeroInfo.SID);
+    }
+
     private static (int, int)[] Parse(string heroes) =>
         [.. heroes.Split(' ').Select(p => p.Split(':')).Select(p => (int.Parse(p[0]), int.Parse(p[1])))];
 }
