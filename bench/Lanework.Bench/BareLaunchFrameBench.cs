@@ -32,7 +32,7 @@ public class BareLaunchFrameBench
     public void Frame() => mHost.Step();
 
     /// <summary>The launcher with every optional manager switched off.</summary>
-    public sealed class BareLaunch : Launch<BareLaunch>
+    private sealed class BareLaunch : Launch<BareLaunch>
     {
         protected override void OnPreInit()
         {
