@@ -123,6 +123,24 @@ public sealed class SqlitePrefStoreTests : IDisposable
     }
 
     [Fact]
+    public void FlushWritesOnlyTheKeysThatChanged()
+    {
+        using var store = new SqlitePrefStore(SaveDb);
+        store.SetInt("Fac_1_Income", 4);
+        store.SetInt("Fac_CurFacID", 1);
+        store.Flush();
+
+        // Marked behind the store's back: a flush that rewrote every key would put 4 back.
+        SaveFile.Execute(SaveDb, "UPDATE prefs SET value = 99 WHERE key = 'Fac_1_Income'");
+        store.SetInt("Fac_CurFacID", 2);
+        store.Flush();
+
+        var rows = SaveFile.Rows(SaveDb);
+        Assert.Equal(99L, rows["Fac_1_Income"].Value);
+        Assert.Equal(2L, rows["Fac_CurFacID"].Value);
+    }
+
+    [Fact]
     public void ProcessKilledAfterAFlushLeavesFilesThatOpenWithThatFlush()
     {
         using var store = new SqlitePrefStore(SaveDb);
