@@ -90,6 +90,12 @@ internal static class BenchScene
         var model = ball.gameObject.AddComponent<MeshRenderer>();
         model.Shape = PrimitiveShape.Sphere;
         model.Color = Color.FromHex("#D55E00");
+        var number = new GameObject("Number");
+        number.transform.SetParent(ball, false);
+        var badgeLabel = number.AddComponent<TextMesh>();
+        badgeLabel.Text = "7";
+        badgeLabel.CharacterSize = 0.5f;
+        badgeLabel.OutlineWidth = 0.07f;
         var title = UIObject.Create("Title", root, new Vector2(0f, 860f), new Vector2(1000f, 120f)).gameObject.AddComponent<Text>();
         title.text = "Lanework 工厂 — 1.25M";
         title.FontSize = 72f;

@@ -24,8 +24,16 @@ public sealed class RaylibUIDrawer : IUIDrawer, IUIModelDrawer, IDisposable
     }
 
     /// <inheritdoc />
-    public void DrawRenderer(Renderer renderer, in Matrix4x4 world) =>
+    public void DrawRenderer(Renderer renderer, in Matrix4x4 world)
+    {
+        if (renderer is TextMesh text)
+        {
+            DrawTextInCanvas(text, world);
+            return;
+        }
+
         mScene?.DrawInCanvas(renderer, world, RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
 
     /// <inheritdoc />
     public void DrawRect(in UIRect rect, Color color)
@@ -222,6 +230,40 @@ public sealed class RaylibUIDrawer : IUIDrawer, IUIModelDrawer, IDisposable
         }
 
         mTextures.Clear();
+    }
+
+    // A 3D text inside a canvas already faces the viewer: drawn flat at its anchor, sized with the canvas.
+    private void DrawTextInCanvas(TextMesh text, in Matrix4x4 world)
+    {
+        var alpha = text.Alpha * text.Color.a;
+        var size = text.CharacterSize * new Vector3(world.M21, world.M22, world.M23).Length();
+        if (alpha <= 0f || string.IsNullOrEmpty(text.Text) || size < 1f)
+        {
+            return;
+        }
+
+        var measured = mFonts.Measure(text.Text, size);
+        var column = (int)text.Anchor % 3;
+        var row = (int)text.Anchor / 3;
+        var at = new Vector2(world.M41, RL.GetScreenHeight() - world.M42);
+        var topLeft = at - new Vector2(measured.X * column / 2f, measured.Y * row / 2f);
+        if (text.OutlineWidth > 0f && text.OutlineColor.a > 0f)
+        {
+            var offset = text.OutlineWidth * size;
+            var outline = ToRl(new Color(text.OutlineColor.r, text.OutlineColor.g, text.OutlineColor.b, text.OutlineColor.a * text.Alpha));
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                for (var dy = -1; dy <= 1; dy++)
+                {
+                    if (dx != 0 || dy != 0)
+                    {
+                        mFonts.Draw(text.Text, topLeft + new Vector2(dx * offset, dy * offset), size, outline);
+                    }
+                }
+            }
+        }
+
+        mFonts.Draw(text.Text, topLeft, size, ToRl(new Color(text.Color.r, text.Color.g, text.Color.b, alpha)));
     }
 
     internal static RlColor ToRl(Color c) => new(
