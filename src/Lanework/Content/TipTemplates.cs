@@ -31,17 +31,18 @@ public static class TipTemplates
         NoticeKit.CloseButton(card);
 
         var glow = UITemplateKit.Box("imgRewardIcon", card, new Vector2(0f, 300f), new Vector2(330f, 330f));
-        UITemplateKit.Fill(glow, new Color(0.96f, 0.72f, 0.24f, 0.22f), 165f);
+        UITemplateKit.Fill(glow, Color.FromHex("#34406A"), 165f);
         Gift(UITemplateKit.Box("icon", card, new Vector2(0f, 300f), new Vector2(230f, 230f)));
 
         var desc = NoticeKit.Line("txtDesc", card, new Vector2(0f, 95f), new Vector2(740f, 120f), string.Empty, 44f, NoticeKit.Muted);
         desc.BestFit = true;
         desc.MinFontSize = 30f;
 
-        var count = UITemplateKit.Label(UITemplateKit.Box("txtCount", card, new Vector2(45f, -40f), new Vector2(420f, 100f)), "0", 80f, UIPalette.Accent);
+        var count = UITemplateKit.Label(UITemplateKit.Box("txtCount", card, new Vector2(50f, -40f), new Vector2(300f, 100f)), "0", 80f, UIPalette.Accent);
+        count.Alignment = TextAnchor.MiddleLeft;
         count.OutlineWidth = 3f;
         count.OutlineColor = new Color(0f, 0f, 0f, 0.35f);
-        NoticeKit.Coin((RectTransform)count.transform, new Vector2(-250f, 0f), 86f).gameObject.name = "Iamge";
+        NoticeKit.Coin((RectTransform)count.transform, new Vector2(-210f, 0f), 86f).gameObject.name = "Iamge";
 
         var ad = UITemplateKit.Box("btnAD", card, new Vector2(0f, -245f), new Vector2(640f, 170f));
         var adImage = UITemplateKit.Fill(ad, MintLip, 70f, raycast: true);
@@ -81,17 +82,18 @@ public static class TipTemplates
         text.MinFontSize = 36f;
 
         var glow = UITemplateKit.Box("Glow", root, new Vector2(0f, 330f), new Vector2(380f, 380f));
-        UITemplateKit.Fill(glow, new Color(0.96f, 0.72f, 0.24f, 0.25f), 190f);
+        UITemplateKit.Fill(glow, Color.FromHex("#34406A"), 190f);
         Chest(UITemplateKit.Box("iconGold", root, new Vector2(0f, 320f), new Vector2(300f, 230f)));
 
         var tip = NoticeKit.Line("txtTip", root, new Vector2(0f, 70f), new Vector2(740f, 170f), string.Empty, 44f, NoticeKit.Muted);
         tip.BestFit = true;
         tip.MinFontSize = 30f;
 
-        var count = UITemplateKit.Label(UITemplateKit.Box("txtCount", root, new Vector2(45f, -110f), new Vector2(420f, 110f)), "0", 88f, UIPalette.Accent);
+        var count = UITemplateKit.Label(UITemplateKit.Box("txtCount", root, new Vector2(50f, -110f), new Vector2(300f, 110f)), "0", 88f, UIPalette.Accent);
+        count.Alignment = TextAnchor.MiddleLeft;
         count.OutlineWidth = 3f;
         count.OutlineColor = new Color(0f, 0f, 0f, 0.35f);
-        NoticeKit.Coin((RectTransform)count.transform, new Vector2(-250f, 0f), 92f);
+        NoticeKit.Coin((RectTransform)count.transform, new Vector2(-215f, 0f), 92f);
 
         TextButton(root, "btnOK", new Vector2(0f, -340f), new Vector2(560f, 160f), UIPalette.Mint, MintLip, "SELL");
         return root.Parent!.gameObject;
