@@ -89,8 +89,11 @@ public static class ShopWindowTemplate
         var disc = UITemplateKit.Box("DiamondBadge", (RectTransform)buy.transform, new Vector2(-52f, 6f), new Vector2(80f, 80f));
         UITemplateKit.Fill(disc, NoticeKit.Ink, 40f);
         NoticeKit.DiamondMark(disc, Vector2.Zero, 70f);
-        var cost = UITemplateKit.Label(UITemplateKit.Box("txtCount", (RectTransform)buy.transform, new Vector2(30f, 6f), new Vector2(120f, 90f)), "0", 56f, Color.white);
+        // The price starts right of the disc so the two never overlap.
+        var cost = UITemplateKit.Label(UITemplateKit.Box("txtCount", (RectTransform)buy.transform, new Vector2(48f, 6f), new Vector2(114f, 90f)), "0", 56f, Color.white);
         cost.Alignment = TextAnchor.MiddleLeft;
+        cost.BestFit = true;
+        cost.MinFontSize = 32f;
         cost.OutlineWidth = 2f;
         cost.OutlineColor = new Color(0f, 0f, 0f, 0.35f);
     }

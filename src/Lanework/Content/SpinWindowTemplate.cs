@@ -12,8 +12,8 @@ public static class SpinWindowTemplate
     /// <summary>Segments the wheel is built with; a shorter table hides the surplus.</summary>
     public const int SEGMENTS = 8;
 
-    private const float WHEEL = 760f;
-    private const float WHEEL_Y = 90f;
+    private const float WHEEL = 720f;
+    private const float WHEEL_Y = 70f;
 
     private static readonly Color[] sWedgeColors =
     [
@@ -26,7 +26,7 @@ public static class SpinWindowTemplate
         var card = NoticeKit.CardAt(root, new Vector2(0f, 40f), new Vector2(940f, 1320f));
         NoticeKit.Ribbon(card, "LUCKY WHEEL");
         NoticeKit.CloseButton(card);
-        NoticeKit.Line("txtSub", card, new Vector2(0f, 540f), new Vector2(800f, 70f), "Every spin wins cash or diamonds", 44f, NoticeKit.Muted);
+        NoticeKit.Line("txtSub", card, new Vector2(0f, 560f), new Vector2(800f, 60f), "Every spin wins cash or diamonds", 40f, NoticeKit.Muted);
 
         var rim = UITemplateKit.Box("Rim", card, new Vector2(0f, WHEEL_Y), new Vector2(WHEEL + 60f, WHEEL + 60f));
         UITemplateKit.Fill(rim, UIPalette.AccentDark, (WHEEL + 60f) / 2f);

@@ -21,7 +21,7 @@ public static class UpgradeWindowTemplate
         NoticeKit.CloseButton(card);
         Tab(card, "btnCommon", -215f, UIPalette.Accent, "CASH LAB");
         Tab(card, "btnEpic", 215f, NoticeKit.Diamond, "DIAMOND LAB");
-        Panel(card, "Common", "Research lasts for good and pays back in this world");
+        Panel(card, "Common", "Cash research helps in this world");
         Panel(card, "Epic", "Diamond research helps in every world");
         return root.Parent!.gameObject;
     }
@@ -134,6 +134,9 @@ public static class UpgradeWindowTemplate
         // The lock sits over the whole row: the item belongs to another world.
         var locked = UITemplateKit.Stretched("unactive", cell);
         UITemplateKit.Fill(locked, Locked, 36f, raycast: true);
+        // A solid pill under the word keeps it readable over the row's own texts.
+        var lockPill = UITemplateKit.Box("LockPill", locked, new Vector2(180f, 0f), new Vector2(420f, 90f));
+        UITemplateKit.Fill(lockPill, NoticeKit.Ink, 45f);
         var lockText = UITemplateKit.Label(UITemplateKit.Box("txtLock", locked, new Vector2(180f, 0f), new Vector2(420f, 80f)), "OTHER WORLD", 44f, Color.white);
         lockText.OutlineWidth = 2f;
         locked.gameObject.SetActive(false);
