@@ -66,7 +66,7 @@ public static class MissionWindowTemplate
         var locked = UITemplateKit.Stretched("btnCollectUnactive", collect);
         UITemplateKit.Fill(locked, UIPalette.DisabledDark, 40f);
         NoticeKit.DiamondMark(collect, new Vector2(-45f, 20f), 70f);
-        var count = UITemplateKit.Label(UITemplateKit.Box("txtCount", collect, new Vector2(35f, 20f), new Vector2(110f, 80f)), "0", 56f, Color.white);
+        var count = UITemplateKit.Label(UITemplateKit.Box("txtCount", collect, new Vector2(52f, 20f), new Vector2(110f, 80f)), "0", 56f, Color.white);
         count.Alignment = TextAnchor.MiddleLeft;
         count.OutlineWidth = 2f;
         count.OutlineColor = new Color(0f, 0f, 0f, 0.35f);
