@@ -3,53 +3,30 @@ using Engine;
 using Lanework;
 
 /// <summary>Hands out cash gifts and treasure chests on two timers, at most two at a time.</summary>
-public class TipGift
+public class TipGift : TipGroup<TipGiftInfo>
 {
-    public List<TipGiftInfo> infoList = [];
-    public int curShowCount;
-    public int maxShowCount = 2;
     public float baseGiftTime = 120;
     public float baseGoldTime = 180;
     public bool firstGift = true;
     public CountDown mGiftCountDown = null!;
     public CountDown mGoldCountDown = null!;
 
+    public TipGift()
+        : base(2)
+    {
+    }
+
     public void Init() => Init(ResUsed.Instance.mRefTipGifts);
 
     /// <summary>Builds the records from a table, in row order, and starts the timers from 0.</summary>
     public void Init(RefTipGifts table)
     {
-        infoList.Clear();
-        foreach (var row in table.mItems)
-        {
-            infoList.Add(new TipGiftInfo(this, row));
-        }
-
+        Fill(table.mItems, row => new TipGiftInfo(this, row));
         mGiftCountDown = new CountDown(baseGiftTime, RandomGift, "TipGift");
         mGoldCountDown = new CountDown(baseGoldTime, RandomGold, "TipGold");
     }
 
-    public void Clear()
-    {
-    }
-
-    public void LogicUpdate() => LogicUpdate(Time.DeltaTime);
-
-    public void LogicUpdate(float deltaTime)
-    {
-        foreach (var info in infoList)
-        {
-            info.LogicUpdate(deltaTime);
-        }
-
-        if (curShowCount < maxShowCount)
-        {
-            mGiftCountDown.Tick(deltaTime);
-            mGoldCountDown.Tick(deltaTime);
-        }
-    }
-
-    public void ChangeShowCount(int count)
+    public override void ChangeShowCount(int count)
     {
         curShowCount += count;
         if (curShowCount >= maxShowCount)
@@ -76,8 +53,7 @@ public class TipGift
         }
 
         firstGift = false;
-        ChangeShowCount(1);
-        Send.SendMsg(SendType.ShowTip, tip);
+        Show(tip);
     }
 
     /// <summary>Gold-product research brings chests sooner: half a second per 0.01.</summary>
@@ -91,8 +67,7 @@ public class TipGift
             return;
         }
 
-        ChangeShowCount(1);
-        Send.SendMsg(SendType.ShowTip, tip);
+        Show(tip);
     }
 
     public TipGiftInfo? GetGiftTip(TipGiftType type)
@@ -106,5 +81,11 @@ public class TipGift
         }
 
         return null;
+    }
+
+    protected override void TickTimers(float deltaTime)
+    {
+        mGiftCountDown.Tick(deltaTime);
+        mGoldCountDown.Tick(deltaTime);
     }
 }
