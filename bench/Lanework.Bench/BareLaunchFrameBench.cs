@@ -12,19 +12,7 @@ public class BareLaunchFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        PlayerPrefs.Store = new MemoryPrefStore();
-        mHost = new HeadlessHost();
-        var launch = new GameObject(nameof(BareLaunch)).AddComponent<BareLaunch>();
-        for (var i = 0; i < 60 && !launch.inited; i++)
-        {
-            mHost.Step();
-        }
-
-        if (!launch.inited)
-        {
-            throw new InvalidOperationException("start-up did not finish");
-        }
-
+        mHost = BenchStartUp.Start(() => new GameObject(nameof(BareLaunch)).AddComponent<BareLaunch>());
         mHost.Step(120);
     }
 

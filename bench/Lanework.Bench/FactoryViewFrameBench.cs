@@ -12,18 +12,7 @@ public class FactoryViewFrameBench
     /// <summary>Starts the game and fills the first factory, then runs until the queues and pools are warm.</summary>
     public static HeadlessHost StartFullFactory()
     {
-        PlayerPrefs.Store = new MemoryPrefStore();
-        var host = new HeadlessHost();
-        var launch = GameScene.Load();
-        for (var i = 0; i < 60 && !launch.inited; i++)
-        {
-            host.Step();
-        }
-
-        if (!launch.inited)
-        {
-            throw new InvalidOperationException("start-up did not finish");
-        }
+        var host = BenchStartUp.Start(GameScene.Load);
 
         var factory = FactoryDataMgr.Instance!.CurFactoryInfo!;
         while (!factory.IsMaxLayoutLevel)

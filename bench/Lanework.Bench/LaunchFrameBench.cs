@@ -12,18 +12,7 @@ public class LaunchFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        PlayerPrefs.Store = new MemoryPrefStore();
-        mHost = new HeadlessHost();
-        var launch = GameScene.Load();
-        for (var i = 0; i < 60 && !launch.inited; i++)
-        {
-            mHost.Step();
-        }
-
-        if (!launch.inited)
-        {
-            throw new InvalidOperationException("start-up did not finish");
-        }
+        mHost = BenchStartUp.Start(GameScene.Load);
 
         // Warm every pool the frame touches.
         mHost.Step(120);
