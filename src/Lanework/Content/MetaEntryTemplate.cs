@@ -14,11 +14,11 @@ public static class MetaEntryTemplate
     {
         var column = UITemplateKit.Stretched("Left", root);
         var mission = column.gameObject.AddComponent<MissionEntryBtn>();
-        mission.btnMain = Entry(column, "btnMission", 330f, UIPalette.Accent, "!", "MISSIONS", out mission.redPoint, out mission.txtCount);
+        mission.btnMain = Entry(column, "btnMission", 450f, UIPalette.Accent, "!", "MISSIONS", out mission.redPoint, out mission.txtCount);
         var achievement = column.gameObject.AddComponent<AchievementEntryBtn>();
-        achievement.btnMain = Entry(column, "btnAchievement", 130f, NoticeKit.Diamond, "★", "GOALS", out achievement.redPoint, out achievement.txtCount);
+        achievement.btnMain = Entry(column, "btnAchievement", 250f, NoticeKit.Diamond, "★", "GOALS", out achievement.redPoint, out achievement.txtCount);
         var research = column.gameObject.AddComponent<ResearchEntryBtn>();
-        research.btnMain = Entry(column, "btnResearch", -70f, UIPalette.Sky, "↑", "LAB", out research.redPoint, out research.txtCount);
+        research.btnMain = Entry(column, "btnResearch", 50f, UIPalette.Sky, "↑", "LAB", out research.redPoint, out research.txtCount);
         return column;
     }
 

@@ -9,10 +9,10 @@ public static class ShopEntryTemplate
     public static void Build(RectTransform root)
     {
         var column = UITemplateKit.Stretched("LeftShop", root);
-        var wheel = MetaEntryTemplate.Entry(column, "btnSpin", -270f, UIPalette.Coral, string.Empty, "WHEEL", out var wheelDot, out _);
+        var wheel = MetaEntryTemplate.Entry(column, "btnSpin", -150f, UIPalette.Coral, string.Empty, "WHEEL", out var wheelDot, out _);
         wheel.transform.Parent!.gameObject.AddComponent<SpinEntryBtn>().btnMain = wheel;
         MiniWheel((RectTransform)wheel.transform.Find("Face")!);
-        var shop = MetaEntryTemplate.Entry(column, "btnShop", -470f, UIPalette.Mint, string.Empty, "SHOP", out var shopDot, out _);
+        var shop = MetaEntryTemplate.Entry(column, "btnShop", -350f, UIPalette.Mint, string.Empty, "SHOP", out var shopDot, out _);
         shop.transform.Parent!.gameObject.AddComponent<ShopEntryBtn>().btnMain = shop;
         NoticeKit.DiamondMark((RectTransform)shop.transform.Find("Face")!, Vector2.Zero, 84f);
         // Neither button counts anything; their badges stay hidden.
