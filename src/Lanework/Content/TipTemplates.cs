@@ -14,6 +14,7 @@ public static class TipTemplates
 
     private static readonly Color MintLip = Color.FromHex("#2E9C78");
     private static readonly Color SkyLip = Color.FromHex("#3577B8");
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.35f);
 
     public static void Register()
     {
@@ -34,15 +35,8 @@ public static class TipTemplates
         UITemplateKit.Fill(glow, Color.FromHex("#34406A"), 165f);
         Gift(UITemplateKit.Box("icon", card, new Vector2(0f, 300f), new Vector2(230f, 230f)));
 
-        var desc = NoticeKit.Line("txtDesc", card, new Vector2(0f, 95f), new Vector2(740f, 120f), string.Empty, 44f, NoticeKit.Muted);
-        desc.BestFit = true;
-        desc.MinFontSize = 30f;
-
-        var count = UITemplateKit.Label(UITemplateKit.Box("txtCount", card, new Vector2(50f, -40f), new Vector2(300f, 100f)), "0", 80f, UIPalette.Accent);
-        count.Alignment = TextAnchor.MiddleLeft;
-        count.OutlineWidth = 3f;
-        count.OutlineColor = new Color(0f, 0f, 0f, 0.35f);
-        NoticeKit.Coin((RectTransform)count.transform, new Vector2(-210f, 0f), 86f).gameObject.name = "Iamge";
+        Fit(NoticeKit.Line("txtDesc", card, new Vector2(0f, 95f), new Vector2(740f, 120f), string.Empty, 44f, NoticeKit.Muted), 30f);
+        CoinCount(card, new Vector2(50f, -40f), new Vector2(300f, 100f), 80f, -210f, 86f).gameObject.name = "Iamge";
 
         var ad = UITemplateKit.Box("btnAD", card, new Vector2(0f, -245f), new Vector2(640f, 170f));
         var adImage = UITemplateKit.Fill(ad, MintLip, 70f, raycast: true);
@@ -53,14 +47,8 @@ public static class TipTemplates
         var adMark = UITemplateKit.Box("icon", layout, new Vector2(-55f, 0f), new Vector2(96f, 70f));
         UITemplateKit.Fill(adMark, Color.white, 14f);
         UITemplateKit.Label(UITemplateKit.Stretched("txtAd", adMark), "AD", 40f, MintLip);
-        var mul = UITemplateKit.Label(UITemplateKit.Box("txtMul", layout, new Vector2(60f, 0f), new Vector2(120f, 90f)), "x10", 56f, Color.white);
-        mul.OutlineWidth = 2f;
-        mul.OutlineColor = new Color(0f, 0f, 0f, 0.35f);
-        var adCount = UITemplateKit.Label(UITemplateKit.Box("txtCount", ad, new Vector2(110f, 6f), new Vector2(340f, 100f)), "0", 64f, Color.white);
-        adCount.BestFit = true;
-        adCount.MinFontSize = 36f;
-        adCount.OutlineWidth = 2f;
-        adCount.OutlineColor = new Color(0f, 0f, 0f, 0.35f);
+        Outline(UITemplateKit.Label(UITemplateKit.Box("txtMul", layout, new Vector2(60f, 0f), new Vector2(120f, 90f)), "x10", 56f, Color.white), 2f);
+        Outline(Fit(UITemplateKit.Label(UITemplateKit.Box("txtCount", ad, new Vector2(110f, 6f), new Vector2(340f, 100f)), "0", 64f, Color.white), 36f), 2f);
         ad.gameObject.AddComponent<KQButton>().TargetGraphic = adImage;
 
         TextButton(card, "btnOK", new Vector2(0f, -440f), new Vector2(440f, 120f), UIPalette.Sky, SkyLip, "COLLECT");
@@ -77,23 +65,14 @@ public static class TipTemplates
         var tail = UITemplateKit.Box("RibbonTail", title, new Vector2(0f, -10f), new Vector2(760f, 96f));
         UITemplateKit.Fill(tail, UIPalette.AccentDark, 30f);
         UITemplateKit.Fill(UITemplateKit.Stretched("Ribbon", title), UIPalette.Accent, 40f);
-        var text = UITemplateKit.Label(UITemplateKit.Stretched("txtTitle", title), "TREASURE CHEST!", 62f, NoticeKit.Ink);
-        text.BestFit = true;
-        text.MinFontSize = 36f;
+        Fit(UITemplateKit.Label(UITemplateKit.Stretched("txtTitle", title), "TREASURE CHEST!", 62f, NoticeKit.Ink), 36f);
 
         var glow = UITemplateKit.Box("Glow", root, new Vector2(0f, 330f), new Vector2(380f, 380f));
         UITemplateKit.Fill(glow, Color.FromHex("#34406A"), 190f);
         Chest(UITemplateKit.Box("iconGold", root, new Vector2(0f, 320f), new Vector2(300f, 230f)));
 
-        var tip = NoticeKit.Line("txtTip", root, new Vector2(0f, 70f), new Vector2(740f, 170f), string.Empty, 44f, NoticeKit.Muted);
-        tip.BestFit = true;
-        tip.MinFontSize = 30f;
-
-        var count = UITemplateKit.Label(UITemplateKit.Box("txtCount", root, new Vector2(50f, -110f), new Vector2(300f, 110f)), "0", 88f, UIPalette.Accent);
-        count.Alignment = TextAnchor.MiddleLeft;
-        count.OutlineWidth = 3f;
-        count.OutlineColor = new Color(0f, 0f, 0f, 0.35f);
-        NoticeKit.Coin((RectTransform)count.transform, new Vector2(-215f, 0f), 92f);
+        Fit(NoticeKit.Line("txtTip", root, new Vector2(0f, 70f), new Vector2(740f, 170f), string.Empty, 44f, NoticeKit.Muted), 30f);
+        CoinCount(root, new Vector2(50f, -110f), new Vector2(300f, 110f), 88f, -215f, 92f);
 
         TextButton(root, "btnOK", new Vector2(0f, -340f), new Vector2(560f, 160f), UIPalette.Mint, MintLip, "SELL");
         return root.Parent!.gameObject;
@@ -108,9 +87,7 @@ public static class TipTemplates
         var icon = UITemplateKit.Box("icon", card, new Vector2(0f, 200f), new Vector2(200f, 200f));
         UITemplateKit.Fill(icon, UIPalette.Sky, 100f);
         UITemplateKit.Label(UITemplateKit.Stretched("txtIcon", icon), "!", 120f, Color.white).OutlineWidth = 3f;
-        var desc = NoticeKit.Line("txtDesc", card, new Vector2(0f, -50f), new Vector2(740f, 230f), string.Empty, 48f, Color.white);
-        desc.BestFit = true;
-        desc.MinFontSize = 30f;
+        Fit(NoticeKit.Line("txtDesc", card, new Vector2(0f, -50f), new Vector2(740f, 230f), string.Empty, 48f, Color.white), 30f);
         TextButton(card, "btnOK", new Vector2(0f, -300f), new Vector2(460f, 140f), UIPalette.Mint, MintLip, "OK");
         return root.Parent!.gameObject;
     }
@@ -129,12 +106,8 @@ public static class TipTemplates
             UITemplateKit.Fill(UITemplateKit.Box("Line" + i, icon, new Vector2(0f, -(i * 38f)), new Vector2(220f, 16f)), UIPalette.Disabled, 6f);
         }
 
-        var title = NoticeKit.Line("txtTitle", card, new Vector2(0f, 80f), new Vector2(760f, 100f), string.Empty, 56f, UIPalette.Accent);
-        title.BestFit = true;
-        title.MinFontSize = 34f;
-        var desc = NoticeKit.Line("txtDesc", card, new Vector2(0f, -100f), new Vector2(740f, 240f), string.Empty, 42f, NoticeKit.Muted);
-        desc.BestFit = true;
-        desc.MinFontSize = 28f;
+        Fit(NoticeKit.Line("txtTitle", card, new Vector2(0f, 80f), new Vector2(760f, 100f), string.Empty, 56f, UIPalette.Accent), 34f);
+        Fit(NoticeKit.Line("txtDesc", card, new Vector2(0f, -100f), new Vector2(740f, 240f), string.Empty, 42f, NoticeKit.Muted), 28f);
         TextButton(card, "btnOK", new Vector2(0f, -350f), new Vector2(460f, 140f), UIPalette.Sky, SkyLip, "OK");
         return root.Parent!.gameObject;
     }
@@ -143,9 +116,7 @@ public static class TipTemplates
     private static void Title(RectTransform card, string caption)
     {
         NoticeKit.Ribbon(card, string.Empty);
-        var text = UITemplateKit.Label(UITemplateKit.Box("title", card, new Vector2(0f, (card.Size.Y / 2f) + 4f), new Vector2(700f, 120f)), caption, 62f, NoticeKit.Ink);
-        text.BestFit = true;
-        text.MinFontSize = 36f;
+        Fit(UITemplateKit.Label(UITemplateKit.Box("title", card, new Vector2(0f, (card.Size.Y / 2f) + 4f), new Vector2(700f, 120f)), caption, 62f, NoticeKit.Ink), 36f);
     }
 
     // A wide button whose caption is its child "Text".
@@ -156,10 +127,31 @@ public static class TipTemplates
         var top = UITemplateKit.Stretched("Face", rt);
         top.OffsetMin = new Vector2(0f, 12f);
         UITemplateKit.Fill(top, face, (size.Y - 12f) / 2f);
-        var label = UITemplateKit.Label(UITemplateKit.Box("Text", rt, new Vector2(0f, 6f), size), caption, 60f, Color.white);
-        label.OutlineWidth = 2f;
-        label.OutlineColor = new Color(0f, 0f, 0f, 0.35f);
+        Outline(UITemplateKit.Label(UITemplateKit.Box("Text", rt, new Vector2(0f, 6f), size), caption, 60f, Color.white), 2f);
         rt.gameObject.AddComponent<KQButton>().TargetGraphic = image;
+    }
+
+    // The reward amount, left-aligned in gold, with its coin to its left; the coin is returned.
+    private static RectTransform CoinCount(RectTransform parent, Vector2 position, Vector2 size, float fontSize, float coinX, float coinSize)
+    {
+        var count = Outline(UITemplateKit.Label(UITemplateKit.Box("txtCount", parent, position, size), "0", fontSize, UIPalette.Accent), 3f);
+        count.Alignment = TextAnchor.MiddleLeft;
+        return NoticeKit.Coin((RectTransform)count.transform, new Vector2(coinX, 0f), coinSize);
+    }
+
+    // Shrinks the text to fit its box, down to the given size.
+    private static Text Fit(Text text, float minFontSize)
+    {
+        text.BestFit = true;
+        text.MinFontSize = minFontSize;
+        return text;
+    }
+
+    private static Text Outline(Text text, float width)
+    {
+        text.OutlineWidth = width;
+        text.OutlineColor = Shade;
+        return text;
     }
 
     private static void Gift(RectTransform icon)
