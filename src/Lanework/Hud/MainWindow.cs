@@ -223,12 +223,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         model.transform.LocalPosition = Vector3.Zero;
         model.transform.LocalEulerAngles = Vector3.Zero;
         mHeroModelOfAdBtn = model;
-
-        container.KillTweens();
-        container.LocalEulerAngles = Vector3.Zero;
-        container.TweenLocalRotate(new Vector3(0f, 360f, 0f), 5f, RotateMode.FastBeyond360)
-            .SetEase(Ease.Linear)
-            .SetLoops(-1, LoopType.Incremental);
+        ShowcaseStand.Turn(container);
     }
 
     public void RefreshWorldBtn()

@@ -195,11 +195,7 @@ public class FlyRewardWindow : BaseWindowWrapper<FlyRewardWindow>
         model.transform.LocalRotation = Quaternion.Identity;
         model.transform.LocalScale = Vector3.One;
         mHeroModelOfAdBtn = model;
-        container.KillTweens();
-        container.LocalEulerAngles = Vector3.Zero;
-        container.TweenLocalRotate(new Vector3(0f, 360f, 0f), 5f, RotateMode.FastBeyond360)
-            .SetEase(Ease.Linear)
-            .SetLoops(-1, LoopType.Incremental);
+        ShowcaseStand.Turn(container);
     }
 
     private void SetLook(string title, string? desc, Sprite? icon)

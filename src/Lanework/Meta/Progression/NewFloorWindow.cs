@@ -43,14 +43,13 @@ public class NewFloorWindow : BaseWindowWrapper<NewFloorWindow>
         model.transform.LocalScale = Vector3.One;
         Util.SetLayerRecursively(model, 5);
         mModel = model;
-        mModelContainer.KillTweens();
         if (mIsRotate)
         {
-            mModelContainer.LocalEulerAngles = Vector3.Zero;
-            mModelContainer.TweenLocalRotate(new Vector3(0f, 360f, 0f), 5f, RotateMode.FastBeyond360)
-                .SetEase(Ease.Linear)
-                .SetLoops(-1, LoopType.Incremental)
-                .SetUnscaled();
+            ShowcaseStand.Turn(mModelContainer).SetUnscaled();
+        }
+        else
+        {
+            mModelContainer.KillTweens();
         }
     }
 
