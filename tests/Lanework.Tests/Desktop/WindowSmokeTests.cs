@@ -27,23 +27,9 @@ public sealed class WindowSmokeTests
         using var save = new TempFolder();
         using var work = new TempFolder();
         using var x = XServer.Start();
-        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = work.Path };
-        info.Environment["DISPLAY"] = x.Display;
         var last = work.File("last.png");
-        foreach (var a in (string[])[typeof(CommandLine).Assembly.Location, "--save-dir", save.Path, "--frames", "480", "--screenshot", last])
-        {
-            info.ArgumentList.Add(a);
-        }
-
         var lines = new ConcurrentQueue<string>();
-        using var game = new Process { StartInfo = info };
-        game.OutputDataReceived += (_, e) => Collect(lines, e.Data);
-        game.ErrorDataReceived += (_, e) => Collect(lines, e.Data);
-        game.Start();
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        var window = x.XDoTool("search", "--sync", "--name", "^Lanework$").Split('\n')[0];
-        WaitForLine(lines, game, "ChangeStatus Idle=>Ready");
+        using var game = StartReady(x, work.Path, ["--save-dir", save.Path, "--frames", "480", "--screenshot", last], lines, out var window);
 
         // The loading screen takes the pointer until it has faded out.
         Thread.Sleep(1500);
@@ -82,22 +68,8 @@ public sealed class WindowSmokeTests
     {
         using var save = new TempFolder();
         using var x = XServer.Start();
-        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        info.Environment["DISPLAY"] = x.Display;
-        foreach (var a in (string[])[typeof(CommandLine).Assembly.Location, "--save-dir", save.Path])
-        {
-            info.ArgumentList.Add(a);
-        }
-
         var lines = new ConcurrentQueue<string>();
-        using var game = new Process { StartInfo = info };
-        game.OutputDataReceived += (_, e) => Collect(lines, e.Data);
-        game.ErrorDataReceived += (_, e) => Collect(lines, e.Data);
-        game.Start();
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        var window = x.XDoTool("search", "--sync", "--name", "^Lanework$").Split('\n')[0];
-        WaitForLine(lines, game, "ChangeStatus Idle=>Ready");
+        using var game = StartReady(x, null, ["--save-dir", save.Path], lines, out var window);
 
         XWindowClose.Send(x.Display, ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
 
@@ -107,6 +79,33 @@ public sealed class WindowSmokeTests
         // The quit callbacks ran: the time the game was left is in the save.
         using var store = new Engine.SqlitePrefStore(Path.Combine(save.Path, "save.db"));
         Assert.True(store.HasKey("Global_LastTime"));
+    }
+
+    // Starts the real executable on the X server, gathering its output lines, and waits for its window and for the game to be ready.
+    private static Process StartReady(XServer x, string? workingDirectory, string[] args, ConcurrentQueue<string> lines, out string window)
+    {
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (workingDirectory is not null)
+        {
+            info.WorkingDirectory = workingDirectory;
+        }
+
+        info.Environment["DISPLAY"] = x.Display;
+        info.ArgumentList.Add(typeof(CommandLine).Assembly.Location);
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        var game = new Process { StartInfo = info };
+        game.OutputDataReceived += (_, e) => Collect(lines, e.Data);
+        game.ErrorDataReceived += (_, e) => Collect(lines, e.Data);
+        game.Start();
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        window = x.XDoTool("search", "--sync", "--name", "^Lanework$").Split('\n')[0];
+        WaitForLine(lines, game, "ChangeStatus Idle=>Ready");
+        return game;
     }
 
     private static void Collect(ConcurrentQueue<string> lines, string? line)
