@@ -10,7 +10,8 @@ internal static class BenchScene
     /// <summary>Widgets on the canvas: a grid of cells, each a rounded image with a number on it.</summary>
     public const int WidgetCount = 200;
 
-    private static readonly Color[] sPalette =
+    /// <summary>Colours told apart by colour-blind eyes too.</summary>
+    public static readonly Color[] Palette =
     [
         Color.FromHex("#E69F00"), Color.FromHex("#56B4E9"), Color.FromHex("#009E73"), Color.FromHex("#F0E442"),
         Color.FromHex("#0072B2"), Color.FromHex("#D55E00"), Color.FromHex("#CC79A7"), Color.FromHex("#999999"),
@@ -18,15 +19,7 @@ internal static class BenchScene
 
     public static void Build(bool showcase)
     {
-        RenderSettings.Sky = new Sky(Color.FromHex("#6EC6FF"), Color.FromHex("#FFE9C4"));
-        var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.transform.Position = new Vector3(0f, 9f, -11f);
-        camera.transform.EulerAngles = new Vector3(40f, 0f, 0f);
-        camera.FieldOfView = 50f;
-
-        var ground = new GameObject("Ground").AddComponent<MeshRenderer>();
-        ground.Shape = PrimitiveShape.Plane;
-        ground.Color = Color.FromHex("#8FBF7F");
+        Stage();
 
         var shapes = new[] { PrimitiveShape.Sphere, PrimitiveShape.Box, PrimitiveShape.Cylinder, PrimitiveShape.Capsule };
         for (var i = 0; i < MeshCount - 1; i++)
@@ -34,7 +27,7 @@ internal static class BenchScene
             var angle = i * MathF.Tau / (MeshCount - 1);
             var mesh = new GameObject("Shape" + i).AddComponent<MeshRenderer>();
             mesh.Shape = shapes[i % shapes.Length];
-            mesh.Color = sPalette[i % sPalette.Length];
+            mesh.Color = Palette[i % Palette.Length];
             mesh.transform.Position = new Vector3(MathF.Cos(angle) * 4f, 0.5f, MathF.Sin(angle) * 3f);
             mesh.transform.LocalScale = new Vector3(0.4f, mesh.Shape is PrimitiveShape.Cylinder or PrimitiveShape.Capsule ? 0.25f : 0.4f, 0.4f);
         }
@@ -57,7 +50,7 @@ internal static class BenchScene
             var y = -420f - row * (cell + 6f);
             var box = UIObject.Create("Cell" + i, root, new Vector2(x, y), new Vector2(cell, cell));
             var image = box.gameObject.AddComponent<Image>();
-            image.Color = sPalette[i % sPalette.Length].WithAlpha(0.9f);
+            image.Color = Palette[i % Palette.Length].WithAlpha(0.9f);
             image.CornerRadius = 16f;
             if (i % 10 == 9)
             {
@@ -100,5 +93,19 @@ internal static class BenchScene
         title.text = "Lanework 工厂 — 1.25M";
         title.FontSize = 72f;
         title.OutlineWidth = 3f;
+    }
+
+    /// <summary>The sky, the tilted main camera and the ground every bench scene stands on.</summary>
+    public static void Stage()
+    {
+        RenderSettings.Sky = new Sky(Color.FromHex("#6EC6FF"), Color.FromHex("#FFE9C4"));
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.transform.Position = new Vector3(0f, 9f, -11f);
+        camera.transform.EulerAngles = new Vector3(40f, 0f, 0f);
+        camera.FieldOfView = 50f;
+
+        var ground = new GameObject("Ground").AddComponent<MeshRenderer>();
+        ground.Shape = PrimitiveShape.Plane;
+        ground.Color = Color.FromHex("#8FBF7F");
     }
 }

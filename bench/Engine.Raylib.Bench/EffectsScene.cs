@@ -5,29 +5,15 @@ namespace Engine.Raylib.Bench;
 /// <summary>The 3D effects side by side under a factory-like camera: labelled balls, floating texts, a trail, a spark burst.</summary>
 internal static class EffectsScene
 {
-    private static readonly Color[] sPalette =
-    [
-        Color.FromHex("#E69F00"), Color.FromHex("#56B4E9"), Color.FromHex("#009E73"), Color.FromHex("#F0E442"),
-        Color.FromHex("#0072B2"), Color.FromHex("#D55E00"), Color.FromHex("#CC79A7"), Color.FromHex("#999999"),
-    ];
-
     public static void Build()
     {
-        RenderSettings.Sky = new Sky(Color.FromHex("#6EC6FF"), Color.FromHex("#FFE9C4"));
-        var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.transform.Position = new Vector3(0f, 9f, -11f);
-        camera.transform.EulerAngles = new Vector3(40f, 0f, 0f);
-        camera.FieldOfView = 50f;
-
-        var ground = new GameObject("Ground").AddComponent<MeshRenderer>();
-        ground.Shape = PrimitiveShape.Plane;
-        ground.Color = Color.FromHex("#8FBF7F");
+        BenchScene.Stage();
 
         for (var i = 0; i < 8; i++)
         {
             var ball = new GameObject("Ball" + i);
             var mesh = ball.AddComponent<MeshRenderer>();
-            mesh.Color = sPalette[i];
+            mesh.Color = BenchScene.Palette[i];
             ball.transform.Position = new Vector3(-3.5f + i, 0.5f, i % 2 == 0 ? 0f : 1.5f);
             ball.transform.LocalScale = new Vector3(0.6f);
             var label = new GameObject("Label").AddComponent<TextMesh>();
@@ -48,7 +34,7 @@ internal static class EffectsScene
         }
 
         var runner = new GameObject("Runner");
-        runner.AddComponent<MeshRenderer>().Color = sPalette[5];
+        runner.AddComponent<MeshRenderer>().Color = BenchScene.Palette[5];
         runner.transform.LocalScale = new Vector3(0.5f);
         runner.AddComponent<Orbit>();
         var trailObject = new GameObject("Trail");
