@@ -47,15 +47,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         var ringCount = 2 * (halfRings + 1);
         var vertexCount = ringCount * (slices + 1);
         var triangleCount = (ringCount - 1) * slices * 2;
-        var mesh = new Mesh
-        {
-            VertexCount = vertexCount,
-            TriangleCount = triangleCount,
-            Vertices = (float*)RL.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
-            Normals = (float*)RL.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
-            TexCoords = (float*)RL.MemAlloc((uint)(vertexCount * 2 * sizeof(float))),
-            Indices = (ushort*)RL.MemAlloc((uint)(triangleCount * 3 * sizeof(ushort))),
-        };
+        var mesh = MeshBuffers.Allocate(vertexCount, triangleCount);
 
         var v = 0;
         for (var ring = 0; ring < ringCount; ring++)

@@ -69,15 +69,7 @@ internal sealed class RibbonMeshes : IDisposable
 
         var vertexCount = edges.Length;
         var triangleCount = (sections - 1) * 2;
-        var mesh = new Mesh
-        {
-            VertexCount = vertexCount,
-            TriangleCount = triangleCount,
-            Vertices = (float*)RL.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
-            Normals = (float*)RL.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
-            TexCoords = (float*)RL.MemAlloc((uint)(vertexCount * 2 * sizeof(float))),
-            Indices = (ushort*)RL.MemAlloc((uint)(triangleCount * 3 * sizeof(ushort))),
-        };
+        var mesh = MeshBuffers.Allocate(vertexCount, triangleCount);
 
         for (var v = 0; v < vertexCount; v++)
         {

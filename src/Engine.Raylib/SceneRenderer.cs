@@ -76,14 +76,7 @@ public sealed class SceneRenderer : IDisposable
         // Row-vector matrices laid out in memory are exactly the column-major arrays rlgl expects.
         var projection = camera.ProjectionMatrix;
         var view = FlipZ * camera.WorldToCameraMatrix;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        MultMatrix(projection);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        MultMatrix(view);
+        BeginPass(projection, view);
         Rlgl.EnableDepthTest();
 
         SetLight();
@@ -144,16 +137,7 @@ public sealed class SceneRenderer : IDisposable
         projection.M33 = 1f / 10000f;
         projection.M41 = -1f;
         projection.M42 = -1f;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        MultMatrix(projection);
-
-        // Not pushed: rlgl pushes the model-view into a vertex-only transform that meshes never see.
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        MultMatrix(FlipZ);
+        BeginPass(projection, FlipZ);
         SetLight();
         DrawMesh(mesh, world);
         Rlgl.DrawRenderBatchActive();
@@ -199,6 +183,20 @@ public sealed class SceneRenderer : IDisposable
         }
 
         return false;
+    }
+
+    // Flushes what is batched, pushes the projection and loads the view. The model-view is not pushed:
+    // rlgl pushes it into a vertex-only transform that meshes never see.
+    private static void BeginPass(Matrix4x4 projection, Matrix4x4 view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        MultMatrix(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        MultMatrix(view);
     }
 
     private static unsafe void MultMatrix(Matrix4x4 m) => Rlgl.MultMatrixf(&m.M11);
