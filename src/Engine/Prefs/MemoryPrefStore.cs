@@ -16,28 +16,11 @@ public sealed class MemoryPrefStore : IPrefStore
     // Cash changes many times a second: keep the number and make its text only when someone reads it.
     public void SetNumberText(string key, double value) => mValues[key] = PrefValue.FromNumberText(value);
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        mValues.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => mValues.ReadInt(key, defaultValue);
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        mValues.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => mValues.ReadFloat(key, defaultValue);
 
-    public string GetString(string key, string defaultValue = "")
-    {
-        if (!mValues.TryGetValue(key, out var v) || v.Kind != PrefKind.String)
-        {
-            return defaultValue;
-        }
-
-        if (v.String is null)
-        {
-            // Made once; later reads of the same value get the same text.
-            v = PrefValue.FromString(v.Text);
-            mValues[key] = v;
-        }
-
-        return v.String!;
-    }
+    public string GetString(string key, string defaultValue = "") => mValues.ReadString(key, defaultValue);
 
     public bool HasKey(string key) => mValues.ContainsKey(key);
 

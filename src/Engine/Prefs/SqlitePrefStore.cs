@@ -93,7 +93,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     {
         lock (mGate)
         {
-            return mValues.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
+            return mValues.ReadInt(key, defaultValue);
         }
     }
 
@@ -101,7 +101,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     {
         lock (mGate)
         {
-            return mValues.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
+            return mValues.ReadFloat(key, defaultValue);
         }
     }
 
@@ -109,18 +109,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     {
         lock (mGate)
         {
-            if (!mValues.TryGetValue(key, out var v) || v.Kind != PrefKind.String)
-            {
-                return defaultValue;
-            }
-
-            if (v.String is null)
-            {
-                v = PrefValue.FromString(v.Text);
-                mValues[key] = v;
-            }
-
-            return v.String!;
+            return mValues.ReadString(key, defaultValue);
         }
     }
 
