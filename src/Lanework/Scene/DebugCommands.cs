@@ -115,7 +115,8 @@ public static class DebugCommands
         if (sStatusText is null || counts != sStatusCounts)
         {
             sStatusCounts = counts;
-            sStatusText = string.Format(CultureInfo.InvariantCulture, "MaxSeat:{0},q1:{1},s:{2},q2:{3}", counts.Item1, counts.Item2, counts.Item3, counts.Item4);
+            // Interpolated into the string directly: no boxed counts each time a rider moves.
+            sStatusText = string.Create(CultureInfo.InvariantCulture, $"MaxSeat:{counts.Item1},q1:{counts.Item2},s:{counts.Item3},q2:{counts.Item4}");
         }
 
         return sStatusText;

@@ -176,6 +176,23 @@ public class DebugMgr : KQSingletonComponent<DebugMgr>, IOverlayGui
     // The providers are asked every pass; a new string is made only when their lines changed.
     private string LinesText()
     {
+        // A single provider's line is shown as it is, without copying it into a new string.
+        if (mDebugInfoForever.Count == 1)
+        {
+            string? only;
+            try
+            {
+                only = mDebugInfoForever[0]();
+            }
+            catch (Exception e)
+            {
+                only = "error: " + e.Message;
+            }
+
+            mLinesText = only ?? string.Empty;
+            return mLinesText;
+        }
+
         mLines.Clear();
         for (var i = 0; i < mDebugInfoForever.Count; i++)
         {
