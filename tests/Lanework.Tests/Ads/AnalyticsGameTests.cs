@@ -27,13 +27,7 @@ public sealed class AnalyticsGameTests : IDisposable
     public void OpeningTheFirstFactoryWritesItsDesignEventToTheSaveFolder()
     {
         var host = new HeadlessHost(0.1f);
-        var launch = GameScene.Load();
-        for (var i = 0; i < 30 && !launch.inited; i++)
-        {
-            host.Step();
-        }
-
-        Assert.True(launch.inited);
+        StartUp.Game(host);
         var line = Assert.Single(File.ReadAllLines(mFolder.File(JsonlAnalytics.FileName)));
         Assert.EndsWith("\"event\":\"FactoryUnlock:0001\"}", line);
     }

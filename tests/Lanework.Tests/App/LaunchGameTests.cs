@@ -25,17 +25,7 @@ public sealed class LaunchGameTests : IDisposable
         GameStatics.Reset();
     }
 
-    private GameLaunch StartGame()
-    {
-        var launch = GameScene.Load();
-        for (var i = 0; i < 30 && !launch.inited; i++)
-        {
-            mHost.Step();
-        }
-
-        Assert.True(launch.inited, "start-up did not finish within 30 frames");
-        return launch;
-    }
+    private GameLaunch StartGame() => StartUp.Game(mHost);
 
     [Fact]
     public void StartUpRunsInOrderAndFinishesCleanly()
@@ -99,12 +89,7 @@ public sealed class LaunchGameTests : IDisposable
         var launch = GameScene.Load<BareLaunch>();
         launch.mEnableUpgrade = launch.mEnableTip = launch.mEnableMission = false;
         launch.mEnableAchievement = launch.mEnableShop = launch.mEnableSpin = false;
-        for (var i = 0; i < 30 && !launch.inited; i++)
-        {
-            mHost.Step();
-        }
-
-        Assert.True(launch.inited);
+        StartUp.Finish(mHost, launch);
         Assert.True(NoAdMgr.HasInstance);
         Assert.False(OfflineMgr.HasInstance || AdTriggerMgr.HasInstance);
 

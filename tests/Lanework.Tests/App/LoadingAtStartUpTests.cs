@@ -26,12 +26,7 @@ public sealed class LoadingAtStartUpTests : IDisposable
         Assert.True(loading.hasOpen);
         Assert.Same(UIRootTwoD.Instance!.systemCanvas, loading.transform.Parent);
 
-        for (var i = 0; i < 30 && !launch.inited; i++)
-        {
-            mHost.Step();
-        }
-
-        Assert.True(launch.inited);
+        StartUp.Finish(mHost, launch);
         Assert.False(loading.hasOpen);
         mHost.RunSeconds(0.5f);
         Assert.False(loading.gameObject.activeSelf);

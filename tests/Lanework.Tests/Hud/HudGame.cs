@@ -23,13 +23,7 @@ public abstract class HudGame : IDisposable
         Util.LocalNow = () => Now;
         Debug.AddSink(Log);
         Host = new HeadlessHost(0.1f);
-        var launch = GameScene.Load();
-        for (var i = 0; i < 30 && !launch.inited; i++)
-        {
-            Host.Step();
-        }
-
-        Assert.True(launch.inited, "start-up did not finish within 30 frames");
+        StartUp.Game(Host);
         mView = new ViewStandIn();
     }
 

@@ -29,12 +29,7 @@ public sealed class OfflineOfferGameTests : IDisposable
     public void ComingBackOpensTheOfferAndClosingItPaysNothingMore()
     {
         var host = new HeadlessHost(0.1f);
-        var launch = GameScene.Load();
-        for (var i = 0; i < 30 && !launch.inited; i++)
-        {
-            host.Step();
-        }
-
+        StartUp.Game(host);
         mView = new ViewStandIn();
         host.Step(20);
         var income = FactoryMgr.Instance.IncomeBasePerSec;

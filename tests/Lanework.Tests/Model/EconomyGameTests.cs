@@ -36,13 +36,7 @@ public sealed class EconomyGameTests : IDisposable
     {
         Stop();
         mHost = new HeadlessHost(dt);
-        var launch = GameScene.Load();
-        for (var i = 0; i < 30 && !launch.inited; i++)
-        {
-            mHost.Step();
-        }
-
-        Assert.True(launch.inited, "start-up did not finish within 30 frames");
+        StartUp.Game(mHost);
         mView = new ViewStandIn();
     }
 

@@ -35,13 +35,7 @@ public sealed class OfflineGameTests : IDisposable
     {
         Stop();
         mHost = new HeadlessHost(0.1f);
-        var launch = GameScene.Load();
-        for (var i = 0; i < 30 && !launch.inited; i++)
-        {
-            mHost.Step();
-        }
-
-        Assert.True(launch.inited, "start-up did not finish within 30 frames");
+        StartUp.Game(mHost);
         if (seatTrain)
         {
             mView = new ViewStandIn();

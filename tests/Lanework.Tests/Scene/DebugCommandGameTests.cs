@@ -16,13 +16,7 @@ public sealed class DebugCommandGameTests : IDisposable
     {
         GameStatics.Reset();
         mHost = new HeadlessHost(0.1f, 540, 960);
-        var launch = GameScene.Load();
-        for (var i = 0; i < 30 && !launch.inited; i++)
-        {
-            mHost.Step();
-        }
-
-        Assert.True(launch.inited);
+        StartUp.Game(mHost);
     }
 
     public void Dispose()

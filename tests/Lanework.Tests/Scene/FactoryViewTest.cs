@@ -14,13 +14,7 @@ public abstract class FactoryViewTest : IDisposable
         PlayerPrefs.Store = Store;
         Debug.AddSink(Log);
         Host = new HeadlessHost(Dt);
-        var launch = GameScene.Load();
-        for (var i = 0; i < 30 && !launch.inited; i++)
-        {
-            Host.Step();
-        }
-
-        Assert.True(launch.inited, "start-up did not finish within 30 frames");
+        StartUp.Game(Host);
     }
 
     protected HeadlessHost Host { get; }

@@ -18,13 +18,7 @@ public sealed class SceneTapTests : IDisposable
         GameStatics.Reset();
         mHost = new HeadlessHost();
         Engine.Debug.AddSink(mLog);
-        var launch = GameScene.Load();
-        for (var i = 0; i < 30 && !launch.inited; i++)
-        {
-            mHost.Step();
-        }
-
-        Assert.True(launch.inited, "start-up did not finish within 30 frames");
+        StartUp.Game(mHost);
 
         // The loading screen takes taps until it has faded out.
         mHost.Step(60);

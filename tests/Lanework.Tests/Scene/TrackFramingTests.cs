@@ -18,13 +18,7 @@ public sealed class TrackFramingTests : IDisposable
     public void EveryLayoutOfEveryWorldIsWholeBetweenTheHudBars(int width, int height)
     {
         var host = new HeadlessHost(1f / 60f, width, height);
-        var launch = GameScene.Load();
-        for (var i = 0; i < 30 && !launch.inited; i++)
-        {
-            host.Step();
-        }
-
-        Assert.True(launch.inited, "start-up did not finish within 30 frames");
+        StartUp.Game(host);
         var registry = FactoryDataMgr.Instance!;
         var checkedTracks = 0;
         for (var world = 0; world < 5; world++)
