@@ -48,7 +48,7 @@ public class AchievementView : Behaviour
         }
 
         Util.SetText(txtReward, string.Format(CultureInfo.InvariantCulture, "Reward: profit +X{0}", NumberText.Of(row.Profit)));
-        Util.SetText(txtDesc, SafeFormat(row.Desc, achievement.GetCondition()));
+        Util.SetText(txtDesc, DescText.Format("AchievementView", row.Desc, achievement.GetCondition()));
         Refresh();
         itemGO.SetActive(true);
     }
@@ -86,19 +86,5 @@ public class AchievementView : Behaviour
     {
         data = null;
         mItem?.SetActive(false);
-    }
-
-    // A table text with a stray brace shows as written instead of breaking the list.
-    private static string SafeFormat(string format, int arg)
-    {
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, format, arg);
-        }
-        catch (FormatException)
-        {
-            Debug.LogWarning("AchievementView bad description " + format);
-            return format;
-        }
     }
 }

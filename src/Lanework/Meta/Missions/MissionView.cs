@@ -73,7 +73,7 @@ public class MissionView
         }
 
         var target = missionInfo.mTarget.Val;
-        Util.SetText(txtDesc, SafeFormat(missionInfo.mDesc.Val, Util.ShortStr(target)));
+        Util.SetText(txtDesc, DescText.Format("MissionView", missionInfo.mDesc.Val, Util.ShortStr(target)));
         Util.SetText(txtReward, missionInfo.mReward.Val.ToString(CultureInfo.InvariantCulture));
         if (imgFill != null)
         {
@@ -124,19 +124,5 @@ public class MissionView
 
         missionInfo = null;
         ItemGO.SetActive(false);
-    }
-
-    // A table text with a stray brace shows as written instead of breaking the window.
-    private static string SafeFormat(string format, string arg)
-    {
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, format, arg);
-        }
-        catch (FormatException)
-        {
-            Debug.LogWarning("MissionView bad description " + format);
-            return format;
-        }
     }
 }

@@ -63,7 +63,7 @@ public class UpgradeView : Behaviour
             curUpgradeID = row.Index;
             Util.SetText(txtName, row.Name);
             ResearchLook.Paint(imgIcon, txtIcon, row.ProfitType);
-            Util.SetText(txtDesc, SafeFormat(row.Desc, upgrade.GetProfitStr(1)));
+            Util.SetText(txtDesc, DescText.Format("UpgradeView", row.Desc, upgrade.GetProfitStr(1)));
             SetCurrency(itemGO, row.UpgradeType);
         }
 
@@ -145,19 +145,5 @@ public class UpgradeView : Behaviour
     {
         itemGO.transform.Find("BG/Btns/btnUpgrade/imgCoin")?.gameObject.SetActive(type == UpgradeType.Common);
         itemGO.transform.Find("BG/Btns/btnUpgrade/imgDiamond")?.gameObject.SetActive(type == UpgradeType.Epic);
-    }
-
-    // A table text with a stray brace shows as written instead of breaking the list.
-    private static string SafeFormat(string format, string arg)
-    {
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, format, arg);
-        }
-        catch (FormatException)
-        {
-            Debug.LogWarning("UpgradeView bad description " + format);
-            return format;
-        }
     }
 }
