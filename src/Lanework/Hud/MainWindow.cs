@@ -36,6 +36,16 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     private BroadcastCallBack? mOnShowFlyBtn;
     private BroadcastCallBack? mOnRefresh;
 
+    // The refresh runs twice a second; each number's text is made again only when the number moved.
+    private readonly NumberTextCache mIncomePerSecText = new();
+    private readonly NumberTextCache mCoinText = new();
+    private readonly NumberTextCache mDiamondText = new();
+    private readonly NumberTextCache mIncomeCostText = new();
+    private readonly NumberTextCache mIncomeMulText = new();
+    private readonly NumberTextCache mLayoutCostText = new();
+    private readonly NumberTextCache mSummonCostText = new();
+    private readonly NumberTextCache mMergeCostText = new();
+
     private static FactoryInfo? CurFactory => FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance!.CurFactoryInfo : null;
 
     public override void InitCtrl()
@@ -117,9 +127,9 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         if (top is not null)
         {
             var income = FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance!.IncomePerSec : 0d;
-            SetText(top.txtIncomePerSec, Util.ShortStr(income, true) + "/S");
-            SetText(top.mCoinTxt, Util.ShortStr(DataMgr.Instance.mKeyCoin.Val, true));
-            SetText(top.mDiamondTxt, Util.ShortStr(DataMgr.Instance.mKeyDiamond.Val));
+            SetText(top.txtIncomePerSec, mIncomePerSecText.Short(income, true, "/S"));
+            SetText(top.mCoinTxt, mCoinText.Short(DataMgr.Instance.mKeyCoin.Val, true));
+            SetText(top.mDiamondTxt, mDiamondText.Short(DataMgr.Instance.mKeyDiamond.Val));
         }
 
         RefreshSpeedBuff();
@@ -261,8 +271,8 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         }
 
         btn.RefreshAD(factory.CanIncomeUp, false);
-        SetCost(btn, Util.ShortStr(factory.IncomeUpCost));
-        SetText(btn.txtSubDesc, "X" + NumberText.Of(factory.IncomeMul));
+        SetCost(btn, mIncomeCostText.Short(factory.IncomeUpCost));
+        SetText(btn.txtSubDesc, mIncomeMulText.Multiplier(factory.IncomeMul));
     }
 
     public void RefreshLayout()
@@ -276,7 +286,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
 
         var check = factory.CanUpLayout;
         btn.RefreshAD(check, false);
-        SetCost(btn, check.mCheckStatus == CheckStatus.Fail_MAX ? null : Util.ShortStr(factory.UpLayoutCost));
+        SetCost(btn, check.mCheckStatus == CheckStatus.Fail_MAX ? null : mLayoutCostText.Short(factory.UpLayoutCost));
         btn.txtSubDesc?.gameObject.SetActive(false);
     }
 
@@ -291,7 +301,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
 
         var check = factory.CanSummonUp;
         btn.RefreshAD(check, false);
-        SetCost(btn, check.mCheckStatus == CheckStatus.Fail_MAX ? null : Util.ShortStr(factory.SummonTimesUpCost));
+        SetCost(btn, check.mCheckStatus == CheckStatus.Fail_MAX ? null : mSummonCostText.Short(factory.SummonTimesUpCost));
         btn.txtSubDesc?.gameObject.SetActive(false);
     }
 
@@ -314,7 +324,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
 
         btn.gameObject.SetActive(true);
         btn.RefreshAD(check, false);
-        SetCost(btn, Util.ShortStr(factory.MergeHeroCost));
+        SetCost(btn, mMergeCostText.Short(factory.MergeHeroCost));
         btn.txtSubDesc?.gameObject.SetActive(false);
     }
 
@@ -467,6 +477,37 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         if (text is not null)
         {
             text.text = value;
+        }
+    }
+
+    /// <summary>The last text made of one number, kept until the number changes.</summary>
+    private sealed class NumberTextCache
+    {
+        private double mValue;
+        private bool mDecimal;
+        private string? mText;
+
+        public string Short(double value, bool showDecimal = false, string suffix = "")
+        {
+            if (mText is null || !value.Equals(mValue) || showDecimal != mDecimal)
+            {
+                mValue = value;
+                mDecimal = showDecimal;
+                mText = Util.ShortStr(value, showDecimal) + suffix;
+            }
+
+            return mText;
+        }
+
+        public string Multiplier(double value)
+        {
+            if (mText is null || !value.Equals(mValue))
+            {
+                mValue = value;
+                mText = "X" + NumberText.Of(value);
+            }
+
+            return mText;
         }
     }
 }
