@@ -26,10 +26,7 @@ public static class TipTemplates
 
     public static GameObject BuildGift()
     {
-        var root = NoticeKit.Window<TipGiftWindow>("Win_TipGiftWindow", out _);
-        var card = NoticeKit.CardAt(root, new Vector2(0f, 40f), new Vector2(860f, 1180f));
-        Title(card, "RANDOM GIFT");
-        NoticeKit.CloseButton(card);
+        var card = TitledCard<TipGiftWindow>("Win_TipGiftWindow", 1180f, "RANDOM GIFT", out var root);
 
         var glow = UITemplateKit.Box("imgRewardIcon", card, new Vector2(0f, 300f), new Vector2(330f, 330f));
         UITemplateKit.Fill(glow, Color.FromHex("#34406A"), 165f);
@@ -80,10 +77,7 @@ public static class TipTemplates
 
     public static GameObject BuildGuide()
     {
-        var root = NoticeKit.Window<TipGuideWindow>("Win_TipGuideWindow", out _);
-        var card = NoticeKit.CardAt(root, new Vector2(0f, 40f), new Vector2(860f, 900f));
-        Title(card, "TIP");
-        NoticeKit.CloseButton(card);
+        var card = TitledCard<TipGuideWindow>("Win_TipGuideWindow", 900f, "TIP", out var root);
         var icon = UITemplateKit.Box("icon", card, new Vector2(0f, 200f), new Vector2(200f, 200f));
         UITemplateKit.Fill(icon, UIPalette.Sky, 100f);
         UITemplateKit.Label(UITemplateKit.Stretched("txtIcon", icon), "!", 120f, Color.white).OutlineWidth = 3f;
@@ -94,10 +88,7 @@ public static class TipTemplates
 
     public static GameObject BuildNews()
     {
-        var root = NoticeKit.Window<TipNewsWindow>("Win_TipNewsWindow", out _);
-        var card = NoticeKit.CardAt(root, new Vector2(0f, 40f), new Vector2(860f, 1000f));
-        Title(card, "NEWS");
-        NoticeKit.CloseButton(card);
+        var card = TitledCard<TipNewsWindow>("Win_TipNewsWindow", 1000f, "NEWS", out var root);
         var icon = UITemplateKit.Box("icon", card, new Vector2(0f, 250f), new Vector2(260f, 190f));
         UITemplateKit.Fill(icon, Color.FromHex("#E8E2D0"), 18f);
         UITemplateKit.Fill(UITemplateKit.Box("Headline", icon, new Vector2(0f, 55f), new Vector2(220f, 36f)), NoticeKit.Ink, 6f);
@@ -110,6 +101,17 @@ public static class TipTemplates
         Fit(NoticeKit.Line("txtDesc", card, new Vector2(0f, -100f), new Vector2(740f, 240f), string.Empty, 42f, NoticeKit.Muted), 28f);
         TextButton(card, "btnOK", new Vector2(0f, -350f), new Vector2(460f, 140f), UIPalette.Sky, SkyLip, "OK");
         return root.Parent!.gameObject;
+    }
+
+    // A tip window's card with its title ribbon and its close button.
+    private static RectTransform TitledCard<T>(string name, float height, string caption, out RectTransform root)
+        where T : BaseWindow, new()
+    {
+        root = NoticeKit.Window<T>(name, out _);
+        var card = NoticeKit.CardAt(root, new Vector2(0f, 40f), new Vector2(860f, height));
+        Title(card, caption);
+        NoticeKit.CloseButton(card);
+        return card;
     }
 
     // The ribbon with its title as the card's own "title" text, where the windows look for it.
