@@ -11,13 +11,7 @@ public sealed class FactoryViewLifecycleTests : FactoryViewTest
     [Fact]
     public void MergedRidersLeaveTheTrackAtOnceAndTheNewHeroFliesToItsSeatAfterTheAnimation()
     {
-        Current.UpLayout();
-        Host.Step();
-        AddSeatedHeroes(3);
-        var merged = Current.mHeros.Select(h => View.GetHeroViewWithID(h.mHeroID)!).ToList();
-
-        Data.AddCoin(Current.MergeHeroCost);
-        Current.MergeHero();
+        var merged = StartMerge();
         var newHero = Current.mHeros.Single();
         Assert.Equal(2, newHero.mLevel);
         Assert.Empty(View.mHeros);
@@ -63,12 +57,7 @@ public sealed class FactoryViewLifecycleTests : FactoryViewTest
     [Fact]
     public void AFactoryChangeDuringAMergeTakesTheMergingRidersDown()
     {
-        Current.UpLayout();
-        Host.Step();
-        AddSeatedHeroes(3);
-        var merged = Current.mHeros.Select(h => View.GetHeroViewWithID(h.mHeroID)!).ToList();
-        Data.AddCoin(Current.MergeHeroCost);
-        Current.MergeHero();
+        var merged = StartMerge();
         Host.RunSeconds(0.2f);
 
         Registry.NextFactor(true);
@@ -181,5 +170,17 @@ public sealed class FactoryViewLifecycleTests : FactoryViewTest
         Assert.Equal(8f, firstFactory.mTrackDis, 2);
         Assert.True(RunUntil(() => hero.mBallStep == TrackHeroInfoStep.Running, 10f));
         Assert.Empty(Errors());
+    }
+
+    // Three riders seated on a layout raised once, then merged: returns their views.
+    private List<Hero> StartMerge()
+    {
+        Current.UpLayout();
+        Host.Step();
+        AddSeatedHeroes(3);
+        var merged = Current.mHeros.Select(h => View.GetHeroViewWithID(h.mHeroID)!).ToList();
+        Data.AddCoin(Current.MergeHeroCost);
+        Current.MergeHero();
+        return merged;
     }
 }
