@@ -5,14 +5,16 @@ namespace Engine;
 /// <summary>A running routine: the handle returned by StartCoroutine, to stop it or to wait for it.</summary>
 public sealed class Coroutine
 {
-    private readonly List<IEnumerator> mStack = new(2);
+    // The routine being stepped, and the ones it was nested in; most routines never nest, so no list until one does.
+    private IEnumerator? mTop;
+    private List<IEnumerator>? mOuter;
 
     internal Coroutine(Behaviour owner, IEnumerator root, string name)
     {
         Owner = owner;
         Root = root;
         Name = name;
-        mStack.Add(root);
+        mTop = root;
     }
 
     /// <summary>The behaviour the routine runs on.</summary>
@@ -75,7 +77,7 @@ public sealed class Coroutine
     {
         while (!IsDone)
         {
-            var top = mStack[^1];
+            var top = mTop!;
             bool more;
             try
             {
@@ -96,13 +98,14 @@ public sealed class Coroutine
 
             if (!more)
             {
-                mStack.RemoveAt(mStack.Count - 1);
-                if (mStack.Count == 0)
+                if (mOuter is not { Count: > 0 })
                 {
                     Finish();
                     return;
                 }
 
+                mTop = mOuter[^1];
+                mOuter.RemoveAt(mOuter.Count - 1);
                 continue;
             }
 
@@ -147,7 +150,8 @@ public sealed class Coroutine
                 mInvert = true;
                 return !Check();
             case IEnumerator nested:
-                mStack.Add(nested);
+                (mOuter ??= new List<IEnumerator>(2)).Add(mTop!);
+                mTop = nested;
                 return false;
             case Coroutine other:
                 if (other.IsDone || ReferenceEquals(other, this))
@@ -186,7 +190,8 @@ public sealed class Coroutine
     private void Finish()
     {
         IsDone = true;
-        mStack.Clear();
+        mTop = null;
+        mOuter?.Clear();
         mAwaited = null;
         mCondition = null;
     }

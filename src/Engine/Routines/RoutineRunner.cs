@@ -81,9 +81,13 @@ internal static class RoutineRunner
     }
 
     /// <summary>The method name behind a compiler-made iterator ("&lt;Fly&gt;d__3" is "Fly").</summary>
-    internal static string NameOf(IEnumerator routine)
+    internal static string NameOf(IEnumerator routine) => sNames.GetOrAdd(routine.GetType(), static type => MethodNameOf(type.Name));
+
+    // Routines start all the time; each iterator type's name is cut out once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, string> sNames = new();
+
+    private static string MethodNameOf(string typeName)
     {
-        var typeName = routine.GetType().Name;
         if (typeName.Length > 1 && typeName[0] == '<')
         {
             var close = typeName.IndexOf('>');
