@@ -167,10 +167,23 @@ public class DebugMgr : KQSingletonComponent<DebugMgr>, IOverlayGui
         if (shown != mFpsShown)
         {
             mFpsShown = shown;
-            mFpsText = "fps:" + shown.ToString(CultureInfo.InvariantCulture);
+            mFpsText = FpsTextOf(shown);
         }
 
         return mFpsText;
+    }
+
+    // A window's rate wobbles around a few values, so each text up to 240 is made once and kept.
+    private static readonly string?[] sFpsTexts = new string?[241];
+
+    private static string FpsTextOf(int shown)
+    {
+        if (shown < 0 || shown >= sFpsTexts.Length)
+        {
+            return "fps:" + shown.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return sFpsTexts[shown] ??= "fps:" + shown.ToString(CultureInfo.InvariantCulture);
     }
 
     // The providers are asked every pass; a new string is made only when their lines changed.
