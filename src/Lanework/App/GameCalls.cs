@@ -13,6 +13,9 @@ public static class GameCalls
     /// <summary>Shows the new hero the bigger layout makes reachable.</summary>
     public static void OpenNewFloorWindow(string showPrefabPath, bool showAD) => NewFloorWindow.Instance?.OpenWindow(showPrefabPath, showAD);
 
+    /// <summary>Offers the rest of an absence's earnings in the offline window.</summary>
+    public static void OpenOfflineWindow(long secs) => OfflineWindow.Instance?.OpenWindow(secs);
+
     /// <summary>Number of windows open in the window manager.</summary>
     public static int OpenWindowCount() => WindowMgr.Instance.openList.Count;
 

@@ -13,7 +13,7 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
     public LongCfgKey mKeyLastTimes = null!;
 
     /// <summary>Opens the offline window for the given seconds; replaceable so the model runs without windows.</summary>
-    public Action<long> mOpenOfflineWindow = OpenOfflineWindow;
+    public Action<long> mOpenOfflineWindow = GameCalls.OpenOfflineWindow;
 
     /// <summary>Longest wait, in real seconds, for the view to seat the train before an absence is paid anyway.</summary>
     public float mMaxSeatWaitSeconds = 30f;
@@ -146,6 +146,4 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
 
         return false;
     }
-
-    private static void OpenOfflineWindow(long secs) => OfflineWindow.Instance?.OpenWindow(secs);
 }
