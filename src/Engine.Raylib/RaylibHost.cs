@@ -235,7 +235,7 @@ public sealed class RaylibHost : IDisposable
     {
         var folder = mOptions.ScreenshotFolder ?? Environment.CurrentDirectory;
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        return Path.Combine(folder, "lanework-" + stamp + "-" + mScreenshotCounter++ + ".png");
+        return Path.Combine(folder, mOptions.Title.ToLowerInvariant() + "-" + stamp + "-" + mScreenshotCounter++ + ".png");
     }
 
     private void Draw()

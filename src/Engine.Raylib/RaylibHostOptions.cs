@@ -6,7 +6,7 @@ namespace Engine.Raylib;
 /// <param name="Title">Window title.</param>
 /// <param name="Frames">Frames to run before closing by itself; null runs until the window is closed.</param>
 /// <param name="ScreenshotFile">PNG written from the last frame when Frames is set.</param>
-/// <param name="ScreenshotFolder">Where F12 writes its PNGs; null for the working folder.</param>
+/// <param name="ScreenshotFolder">Where F12 writes its PNGs (named after the title in lower case); null for the working folder.</param>
 /// <param name="TargetFps">Frame cap; 0 for none.</param>
 /// <param name="VSync">Wait for the display's refresh between frames.</param>
 public sealed record RaylibHostOptions(

@@ -11,6 +11,9 @@ public sealed class DesktopSession : IDisposable
     /// <summary>Counter key written by --heartbeat runs.</summary>
     public const string HeartbeatKey = "Desktop_Heartbeat";
 
+    /// <summary>Names the save folder ($XDG_DATA_HOME/Lanework) and the log file (logs/lanework.log).</summary>
+    public const string AppName = "Lanework";
+
     private readonly Stopwatch mClock = Stopwatch.StartNew();
     private readonly List<ILogSink> mSinks = [];
     private readonly List<PosixSignalRegistration> mSignals = [];
@@ -44,10 +47,10 @@ public sealed class DesktopSession : IDisposable
     /// <summary>Opens the save folder, its logs and its store; a broken store is moved aside and reported.</summary>
     public static DesktopSession Open(DesktopOptions options, TextWriter console)
     {
-        var folder = SaveLocation.Ensure(options.SaveDir);
+        var folder = SaveLocation.Ensure(AppName, options.SaveDir);
         var consoleSink = new ConsoleLogSink(console);
         Debug.AddSink(consoleSink);
-        var fileSink = FileLogSink.InSaveFolder(folder);
+        var fileSink = FileLogSink.InSaveFolder(folder, AppName);
         Debug.AddSink(fileSink);
 
         var store = new SqlitePrefStore(SaveLocation.StoreFile(folder));

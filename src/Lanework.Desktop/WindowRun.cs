@@ -9,7 +9,7 @@ public static class WindowRun
     public static int Run(DesktopOptions options, DesktopSession session)
     {
         int? frames = options.Frames is { } n ? (int)Math.Min(n, int.MaxValue) : null;
-        using var host = new RaylibHost(new RaylibHostOptions(Frames: frames, ScreenshotFile: options.Screenshot, ScreenshotFolder: Path.Combine(session.Folder, "screenshots")));
+        using var host = new RaylibHost(new RaylibHostOptions(Title: DesktopSession.AppName, Frames: frames, ScreenshotFile: options.Screenshot, ScreenshotFolder: Path.Combine(session.Folder, "screenshots")));
         try
         {
             host.Open();

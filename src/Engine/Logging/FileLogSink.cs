@@ -40,8 +40,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    /// <summary>The sink for logs/lanework.log in a save folder.</summary>
-    public static FileLogSink InSaveFolder(string folder) => new(SaveLocation.LogFile(folder));
+    /// <summary>The sink for the application's log file in a save folder.</summary>
+    public static FileLogSink InSaveFolder(string folder, string appName) => new(SaveLocation.LogFile(folder, appName));
 
     /// <summary>The full path of the current log file.</summary>
     public string FilePath => mFile;

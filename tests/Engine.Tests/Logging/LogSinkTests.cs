@@ -27,7 +27,7 @@ public sealed class LogSinkTests : IDisposable
     [Fact]
     public void FileSinkAddsTimeAndLevelAndKeepsTheMessage()
     {
-        using (var sink = FileLogSink.InSaveFolder(mFolder.Path))
+        using (var sink = FileLogSink.InSaveFolder(mFolder.Path, "Lanework"))
         {
             Debug.AddSink(sink);
             Debug.Log("open window fail window is null ");
@@ -76,7 +76,7 @@ public sealed class LogSinkTests : IDisposable
     {
         // A plain file where the logs folder should be.
         File.WriteAllText(mFolder.File("logs"), "");
-        var sink = FileLogSink.InSaveFolder(mFolder.Path);
+        var sink = FileLogSink.InSaveFolder(mFolder.Path, "Lanework");
         var capture = new CaptureLogSink();
         Debug.AddSink(sink);
         Debug.AddSink(capture);

@@ -12,7 +12,7 @@ public sealed class SaveLocationTests
     public void SaveFolderComesFromTheFlagThenDataHomeThenHome(string? saveDir, string? dataHome, string home, string expected)
     {
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome, ["HOME"] = home };
-        Assert.Equal(expected, SaveLocation.Resolve(saveDir, name => env.GetValueOrDefault(name)));
+        Assert.Equal(expected, SaveLocation.Resolve("Lanework", saveDir, name => env.GetValueOrDefault(name)));
     }
 
     [Fact]
@@ -21,10 +21,10 @@ public sealed class SaveLocationTests
         using var temp = new TempFolder();
         var wanted = Path.Combine(temp.Path, "a", "b");
 
-        Assert.Equal(Path.GetFullPath("x/y"), SaveLocation.Resolve("x/y"));
-        Assert.Equal(wanted, SaveLocation.Ensure(wanted));
+        Assert.Equal(Path.GetFullPath("x/y"), SaveLocation.Resolve("Lanework", "x/y"));
+        Assert.Equal(wanted, SaveLocation.Ensure("Lanework", wanted));
         Assert.True(Directory.Exists(wanted));
         Assert.Equal(Path.Combine(wanted, "save.db"), SaveLocation.StoreFile(wanted));
-        Assert.Equal(Path.Combine(wanted, "logs", "lanework.log"), SaveLocation.LogFile(wanted));
+        Assert.Equal(Path.Combine(wanted, "logs", "lanework.log"), SaveLocation.LogFile(wanted, "Lanework"));
     }
 }
