@@ -5,6 +5,9 @@ public static class PlayerPrefs
 {
     public static IPrefStore Store { get; set; } = new MemoryPrefStore();
 
+    /// <summary>Export and import of the save, set by a host that offers them; null when it offers none.</summary>
+    public static ISaveTransfer? Transfer { get; set; }
+
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
