@@ -16,6 +16,7 @@ public static class CommandLine
           --fresh            clear the save before starting
           --screenshot FILE  write a PNG of the last frame (window only; needs --frames or --seconds)
           --heartbeat        write a counter to the save every frame and print it (for crash tests)
+          --debug            developer build: frame-rate overlay, status line and cheat keys (F3 hides the overlay)
           --help             show this list
 
         Without --frames or --seconds the game runs until the window closes, Ctrl+C or SIGTERM.
@@ -41,6 +42,9 @@ public static class CommandLine
                     break;
                 case "--heartbeat":
                     options = options with { Heartbeat = true };
+                    break;
+                case "--debug":
+                    options = options with { Debug = true };
                     break;
                 case "--help":
                 case "-h":

@@ -22,5 +22,8 @@ public sealed record DesktopOptions
     /// <summary>Writes a counter key every frame and prints it now and then, so a test can tell what reached the disk.</summary>
     public bool Heartbeat { get; init; }
 
+    /// <summary>Turns on the developer overlay and its cheat keys.</summary>
+    public bool Debug { get; init; }
+
     public bool Help { get; init; }
 }

@@ -14,7 +14,7 @@ public static class HeadlessRun
         var host = new HeadlessHost((float)options.Dt);
         session.AttachToFrameLoop();
         session.HostPollsQuit = true;
-        var launch = GameScene.Load();
+        var launch = GameScene.Load(options.Debug);
         StartupNotice.Show(launch, session.SaveNotice);
 
         long frames = 0;

@@ -22,7 +22,7 @@ public static class WindowRun
 
         session.AttachToFrameLoop();
         session.HostPollsQuit = true;
-        StartupNotice.Show(GameScene.Load(), session.SaveNotice);
+        StartupNotice.Show(GameScene.Load(options.Debug), session.SaveNotice);
         while (!session.QuitRequested && host.RunFrame())
         {
         }

@@ -6,10 +6,13 @@ using Lanework;
 public static class GameScene
 {
     /// <summary>Runs the before-scene hook, registers the window templates and makes the window root, then creates the launcher object; start-up begins with the next frame.</summary>
-    public static GameLaunch Load() => Load<GameLaunch>();
+    public static GameLaunch Load() => Load<GameLaunch>(debug: false);
+
+    /// <summary>The game's scene; with debug the developer overlay and its cheat keys are on.</summary>
+    public static GameLaunch Load(bool debug) => Load<GameLaunch>(debug);
 
     /// <summary>The same scene with another launcher.</summary>
-    public static T Load<T>()
+    public static T Load<T>(bool debug = false)
         where T : Launch<T>, new()
     {
         Init.OnBeforeSceneLoad();
@@ -24,7 +27,10 @@ public static class GameScene
         // The advertising network starts loading with the scene, so a rewarded ad is ready soon after.
         new GameObject("AdManager").AddComponent<AdManager>();
         // The debug overlay starts under the HUD's cash counter instead of over it.
-        new GameObject("DebugMgr").AddComponent<DebugMgr>().initPosY = 150;
+        var debugMenu = new GameObject("DebugMgr").AddComponent<DebugMgr>();
+        debugMenu.initPosY = 150;
+        // Players get neither the overlay nor the cheat keys; the developer asks for them on the command line.
+        debugMenu.IsDebug = debug;
         CameraRig.Create();
         var go = new GameObject(typeof(T).Name);
         return go.AddComponent<T>();

@@ -25,6 +25,9 @@ public class DebugMgr : KQSingletonComponent<DebugMgr>, IOverlayGui
     public List<Func<string>> mDebugInfoForever = [];
     public List<DebugMenu> _menus = [];
 
+    /// <summary>F3 hides and shows the overlay (unlike the hide button, which is final); its keys keep working.</summary>
+    public bool mShownByKey = true;
+
     // The look when the scene sets no skin, in reference pixels like the rectangles.
     private static readonly OverlaySkin sReferenceSkin = new() { FontSize = 40f, CornerRadius = 16f };
 
@@ -76,6 +79,11 @@ public class DebugMgr : KQSingletonComponent<DebugMgr>, IOverlayGui
             return;
         }
 
+        if (Input.GetKeyDown(KeyCode.F3))
+        {
+            mShownByKey = !mShownByKey;
+        }
+
         frames++;
         var now = Time.RealtimeSinceStartup;
         var elapsed = now - lastFrameTime;
@@ -99,7 +107,7 @@ public class DebugMgr : KQSingletonComponent<DebugMgr>, IOverlayGui
 
     public void OnGUI()
     {
-        if (!IsDebug || mIsHiden)
+        if (!IsDebug || mIsHiden || !mShownByKey)
         {
             return;
         }

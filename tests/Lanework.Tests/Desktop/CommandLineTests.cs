@@ -41,11 +41,20 @@ public sealed class CommandLineTests
         Assert.Contains(message, error);
     }
 
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("--debug", true)]
+    [InlineData("--headless --debug --frames 3", true)]
+    public void TheDeveloperOverlayIsOnlyOnWhenAskedFor(string line, bool debug)
+    {
+        Assert.Equal(debug, CommandLine.Parse(Split(line), out _)!.Debug);
+    }
+
     [Fact]
     public void HelpListsEveryFlag()
     {
         Assert.True(CommandLine.Parse(["--help"], out _)!.Help);
-        foreach (var flag in new[] { "--headless", "--frames", "--seconds", "--dt", "--save-dir", "--fresh", "--screenshot", "--heartbeat", "--help" })
+        foreach (var flag in new[] { "--headless", "--frames", "--seconds", "--dt", "--save-dir", "--fresh", "--screenshot", "--heartbeat", "--debug", "--help" })
         {
             Assert.Contains(flag, CommandLine.Usage);
         }

@@ -16,7 +16,7 @@ public sealed class DebugCommandGameTests : IDisposable
     {
         GameStatics.Reset();
         mHost = new HeadlessHost(0.1f, 540, 960);
-        StartUp.Game(mHost);
+        StartUp.Finish(mHost, GameScene.Load(debug: true));
     }
 
     public void Dispose()
