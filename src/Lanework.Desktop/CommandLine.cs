@@ -20,7 +20,11 @@ public static class CommandLine
           --help             show this list
 
         Without --frames or --seconds the game runs until the window closes, Ctrl+C or SIGTERM.
+        --dt is at most 0.333333 (a longer step would be cut short by the game's clock).
         """;
+
+    /// <summary>Longest frame step: the game's clock cuts any longer frame to this.</summary>
+    public const float MaxDt = 1f / 3f;
 
     /// <summary>Parses the arguments; on a bad flag returns null and a message for the user.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -65,27 +69,33 @@ public static class CommandLine
                     frames = n;
                     break;
                 case "--seconds":
+                    if (!TakeValue(args, ref i, flag, out text, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!TryGameSeconds(text, out var secs) || !float.IsFinite((float)secs))
+                    {
+                        error = $"--seconds expects a number of seconds above 0, got '{text}'";
+                        return null;
+                    }
+
+                    seconds = secs;
+                    break;
                 case "--dt":
                     if (!TakeValue(args, ref i, flag, out text, out error))
                     {
                         return null;
                     }
 
-                    if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value) || value <= 0)
+                    // The step is used as a float: it must still be a positive, finite one, and one the clock does not cut.
+                    if (!TryGameSeconds(text, out var dt) || (float)dt is not (> 0f and <= MaxDt) || !float.IsFinite((float)dt))
                     {
-                        error = $"{flag} expects a number of seconds above 0, got '{text}'";
+                        error = $"--dt expects a number of seconds above 0 and at most 1/3, got '{text}'";
                         return null;
                     }
 
-                    if (flag == "--dt")
-                    {
-                        options = options with { Dt = value };
-                    }
-                    else
-                    {
-                        seconds = value;
-                    }
-
+                    options = options with { Dt = dt };
                     break;
                 case "--save-dir":
                 case "--screenshot":
@@ -94,7 +104,17 @@ public static class CommandLine
                         return null;
                     }
 
-                    options = flag == "--save-dir" ? options with { SaveDir = text } : options with { Screenshot = text };
+                    if (string.IsNullOrWhiteSpace(text))
+                    {
+                        error = $"{flag} expects a path, got '{text}'";
+                        return null;
+                    }
+
+                    options = flag switch
+                    {
+                        "--save-dir" => options with { SaveDir = text },
+                        _ => options with { Screenshot = text },
+                    };
                     break;
                 default:
                     error = $"unknown flag '{flag}' (see --help)";
@@ -123,7 +143,8 @@ public static class CommandLine
 
         if (seconds != null)
         {
-            var steps = Math.Ceiling(seconds.Value / options.Dt - 1e-9);
+            // Game time advances by the float step, so the count is of those steps.
+            var steps = Math.Ceiling((seconds.Value / (float)options.Dt) - 1e-9);
             if (steps > long.MaxValue / 2)
             {
                 error = "--seconds is too large for that --dt";
@@ -135,6 +156,9 @@ public static class CommandLine
 
         return options with { Frames = frames };
     }
+
+    private static bool TryGameSeconds(string text, out double value) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && double.IsFinite(value) && value > 0 && (float)value > 0f;
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string flag, out string value, out string? error)
     {

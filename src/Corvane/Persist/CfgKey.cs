@@ -49,6 +49,9 @@ public class CfgKey<T> : IChangeSource
         }
     }
 
+    /// <summary>Replaces the value read at load in memory only: the stored entry stays as it is until the next assignment.</summary>
+    public void MendLoadedVal(T value) => _val = value;
+
     /// <summary>The store key, unchanged.</summary>
     public string PrefKey() => _key ?? string.Empty;
 

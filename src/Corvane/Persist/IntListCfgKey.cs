@@ -38,6 +38,8 @@ public class IntListCfgKey(string? key, List<int> defalutVal) : CfgKey<List<int>
             return list;
         }
 
+        string? firstBad = null;
+        var skipped = 0;
         foreach (var piece in text.Split(','))
         {
             if (int.TryParse(piece, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var item))
@@ -47,8 +49,16 @@ public class IntListCfgKey(string? key, List<int> defalutVal) : CfgKey<List<int>
             else
             {
                 // Keep the readable items rather than losing the whole list to one bad piece.
-                Debug.LogWarning("IntListCfgKey " + key + " skipped item \"" + piece + "\"");
+                firstBad ??= piece;
+                skipped++;
             }
+        }
+
+        if (firstBad != null)
+        {
+            // One line for the whole list: a damaged list of a million pieces must not flood the log.
+            Debug.LogWarning("IntListCfgKey " + key + " skipped item \"" + firstBad + "\""
+                + (skipped > 1 ? " and " + (skipped - 1).ToString(CultureInfo.InvariantCulture) + " more" : string.Empty));
         }
 
         return list;

@@ -28,6 +28,12 @@ public interface IPrefStore
     /// <summary>Writes pending changes to durable storage now.</summary>
     void Flush();
 
+    /// <summary>The kind of the entry under the key; null when absent, or when the store cannot tell.</summary>
+    PrefKind? KindOf(string key) => null;
+
+    /// <summary>Why changes are not reaching durable storage right now; null while they are.</summary>
+    string? WriteProblem => null;
+
     /// <summary>Called by the host once a frame with its real clock; a store that writes behind flushes from here.</summary>
     void Tick(double realTimeSeconds)
     {

@@ -24,6 +24,8 @@ public sealed class MemoryPrefStore : IPrefStore
 
     public bool HasKey(string key) => mValues.ContainsKey(key);
 
+    public PrefKind? KindOf(string key) => mValues.TryGetValue(key, out var v) ? v.Kind : null;
+
     public void DeleteKey(string key) => mValues.Remove(key);
 
     public void DeleteAll() => mValues.Clear();

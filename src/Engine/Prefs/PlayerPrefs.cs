@@ -8,6 +8,9 @@ public static class PlayerPrefs
     /// <summary>Export and import of the save, set by a host that offers them; null when it offers none.</summary>
     public static ISaveTransfer? Transfer { get; set; }
 
+    /// <summary>The save's backups, set by a host that keeps them; null when there are none to ask.</summary>
+    public static IBackupValues? Backups { get; set; }
+
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
@@ -23,6 +26,9 @@ public static class PlayerPrefs
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
 
     public static bool HasKey(string key) => Store.HasKey(key);
+
+    /// <summary>The kind of the entry under the key; null when absent or unknown to the store.</summary>
+    public static PrefKind? KindOf(string key) => Store.KindOf(key);
 
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 

@@ -121,6 +121,14 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         }
     }
 
+    public PrefKind? KindOf(string key)
+    {
+        lock (mGate)
+        {
+            return mValues.TryGetValue(key, out var v) ? v.Kind : null;
+        }
+    }
+
     public void DeleteKey(string key)
     {
         lock (mGate)

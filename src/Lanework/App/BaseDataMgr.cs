@@ -1,6 +1,7 @@
 using System.Globalization;
 using Corvane;
 using Engine;
+using Lanework;
 
 /// <summary>The wallet, play time, guide progress and game status of any game built on the framework.</summary>
 public class BaseDataMgr<T> : KQSingletonComponent<T>
@@ -22,6 +23,9 @@ public class BaseDataMgr<T> : KQSingletonComponent<T>
     public GameMainStatus gameStatus = GameMainStatus.Idle;
     public Stack<GameSubStatus> subGameStatuses = new();
 
+    /// <summary>What the player must be told about the wallet as it was loaded (an amount mended from a backup); null when nothing.</summary>
+    public string? mLoadNotice;
+
     /// <summary>Fired on every status change.</summary>
     public event Action<GameStatusData>? ActGameStatusChange;
 
@@ -37,6 +41,12 @@ public class BaseDataMgr<T> : KQSingletonComponent<T>
         mKeyGuideLevel = new IntCfgKey("Global_GuideLevel", 1);
         mKeyCoin = new DoubleCfgKey("Global_Coin", 0);
         mKeyDiamond = new DoubleCfgKey("Global_Diamond", 0);
+        mLoadNotice = null;
+        foreach (var key in new[] { mKeyCoin, mKeyDiamond, mKeyPlaySeconds })
+        {
+            mLoadNotice ??= StoredValueCheck.CheckAmount(key);
+        }
+
         inited = true;
     }
 
@@ -44,14 +54,36 @@ public class BaseDataMgr<T> : KQSingletonComponent<T>
     public void AddCoin(double val)
     {
         var old = mKeyCoin.Val;
+        if (!IsFiniteChange("AddCoin", old, val))
+        {
+            return;
+        }
+
         mKeyCoin.Val = old + val;
         OnCoinChange3?.Invoke(mKeyCoin.Val, old, val);
     }
 
     public void AddDiamond(double val)
     {
+        if (!IsFiniteChange("AddDiamond", mKeyDiamond.Val, val))
+        {
+            return;
+        }
+
         mKeyDiamond.Val = mKeyDiamond.Val + val;
         Send.SendMsg(SendType.DiamondChange);
+    }
+
+    // A NaN or infinite balance would make every price affordable, so such a change is refused whole.
+    private static bool IsFiniteChange(string what, double old, double val)
+    {
+        if (double.IsFinite(old + val))
+        {
+            return true;
+        }
+
+        Debug.LogError(string.Format(CultureInfo.InvariantCulture, "{0} refused: {1} + {2} is not a finite amount", what, NumberText.Of(old), NumberText.Of(val)));
+        return false;
     }
 
     public void ChangeStatus(GameSubStatus sub)

@@ -211,6 +211,11 @@ public class Launch<T> : KQSingletonComponent<T>
         }
 
         DataMgr.Instance.LogicUpdate();
+        if (mEnableOffline)
+        {
+            OfflineMgr.Instance?.LogicUpdate();
+        }
+
         if (mEnableTip)
         {
             TipMgr.Instance?.LogicUpdate();

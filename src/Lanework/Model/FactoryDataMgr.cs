@@ -22,6 +22,9 @@ public class FactoryDataMgr : LogicSingleton<FactoryDataMgr>, IModeFacory, IMode
             mKeyCurFacID.Val = cur;
         }
 
+        // Worlds open one after another: the player may stand in the first locked one, never beyond it.
+        StoredValueCheck.ClampLevel(mKeyCurFacID, MinFactoryID, Math.Min(MaxFactoryID, FirstLockedFactoryID()));
+
         mKeyCurFacID.OnChange += OnCurFacIDChange;
         if (CurFacID == 1 && CurFactoryInfo is { IsUnlock: false } first)
         {
@@ -151,6 +154,17 @@ public class FactoryDataMgr : LogicSingleton<FactoryDataMgr>, IModeFacory, IMode
 
     public void ClearMsg()
     {
+    }
+
+    private int FirstLockedFactoryID()
+    {
+        var id = MinFactoryID;
+        while (id < MaxFactoryID && LocalSave.GetBool(string.Format(CultureInfo.InvariantCulture, "Fac_{0}_Unlocked", id), false))
+        {
+            id++;
+        }
+
+        return id;
     }
 
     private void OnCurFacIDChange(int newVal, int oldVal) => Send.SendMsg(SendType.FactoryChange);

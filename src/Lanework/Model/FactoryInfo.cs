@@ -46,7 +46,12 @@ public class FactoryInfo
         mRefFactory = refFactory;
         var f = refFactory.Index;
         mKeyUnlocked = new BoolCfgKey(Key("Fac_{0}_Unlocked", f), false);
+
+        // The layout decides how many seats there are, so it is read and checked before the seat list.
+        mKeyLayoutLevel = new IntCfgKey(Key("Fac_{0}_Layout", f), 1);
+        StoredValueCheck.ClampLevel(mKeyLayoutLevel, 1, MaxLayoutLevel);
         mKeyHeroPoses = new IntListCfgKey(Key("Fac_{0}_HeroPoses", f), new List<int>());
+        StoredValueCheck.CheckSeats(mKeyHeroPoses, mHeroMaxNum);
         foreach (var pos in mKeyHeroPoses.Val)
         {
             mHeros.Add(new HeroInfo(this, pos));
@@ -58,7 +63,10 @@ public class FactoryInfo
         mKeyIncomeLV = new IntCfgKey(Key("Fac_{0}_Income", f), 1);
         mKeySummonLV = new IntCfgKey(Key("Fac_{0}_Summon", f), 0);
         mKeyMergeTimes = new IntCfgKey(Key("Fac_{0}_Merge", f), 0);
-        mKeyLayoutLevel = new IntCfgKey(Key("Fac_{0}_Layout", f), 1);
+        // Room is left for the next step, which adds one.
+        StoredValueCheck.ClampLevel(mKeyIncomeLV, 1, int.MaxValue - 1);
+        StoredValueCheck.ClampLevel(mKeySummonLV, 0, int.MaxValue - 1);
+        StoredValueCheck.ClampLevel(mKeyMergeTimes, 0, int.MaxValue - 1);
         ResetLayout();
         ResetSummonLV();
         mDynamicPos = 0f;

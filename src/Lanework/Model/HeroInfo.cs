@@ -40,6 +40,7 @@ public class HeroInfo
         mTrackPosOffset = GameLaunch.Instance.mOffsetOfHero * pos;
         mBallStep = TrackHeroInfoStep.None;
         mKeyHeroLV = new IntCfgKey(string.Format(CultureInfo.InvariantCulture, "Fac_{0}_Hero_{1}_LV", factory.RefFactoryID, pos), 1);
+        StoredValueCheck.ClampLevel(mKeyHeroLV, 1, GameLaunch.Instance.mMaxHeroLevel);
         mRefHero = RefHero.GetByKeys(factory.RefFactoryID, mLevel);
         mStateUnitPrice = new StateVal<double>();
         mStateUnitPrice.BindExpr(ComputeUnitPrice).BindInted(ObserveSources);

@@ -33,6 +33,20 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
     {
     }
 
+    /// <summary>
+    /// Keeps the stored time at the last second the game ran, so that it reaches the disk with every write of the
+    /// save: after a crash only the time the game was really closed is paid, never the time it was played.
+    /// </summary>
+    public void LogicUpdate()
+    {
+        // An absence still waiting to be paid stays in the stored time, as it does on a pause.
+        var running = Util.CurrentSeconds() - mPendingSecs;
+        if (mKeyLastTimes.Val != running)
+        {
+            mKeyLastTimes.Val = running;
+        }
+    }
+
     /// <summary>Pause (focus lost, quit) records the time; resume (start-up, focus regained) pays the gap.</summary>
     public void OnPause(bool pauseStatus)
     {

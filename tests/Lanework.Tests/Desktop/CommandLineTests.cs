@@ -7,7 +7,8 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("", false, null, 1.0 / 60, null, false)]
     [InlineData("--headless --frames 600", true, 600L, 1.0 / 60, null, false)]
-    [InlineData("--headless --seconds 10 --dt 0.5", true, 20L, 0.5, null, false)]
+    [InlineData("--headless --seconds 10 --dt 0.25", true, 40L, 0.25, null, false)]
+    [InlineData("--headless --seconds 60 --dt 0.333333", true, 181L, 0.333333, null, false)]
     [InlineData("--dt 0.1 --seconds 0.25 --headless", true, 3L, 0.1, null, false)]
     [InlineData("--seconds 1", false, 60L, 1.0 / 60, null, false)]
     [InlineData("--save-dir /tmp/a --fresh --frames 3 --screenshot shot.png", false, 3L, 1.0 / 60, "/tmp/a", true)]
@@ -34,7 +35,7 @@ public sealed class CommandLineTests
     [InlineData("--frames 5 --seconds 5", "either --frames or --seconds")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames N or --seconds S")]
-    [InlineData("--seconds 1e300 --dt 1e-300", "too large")]
+    [InlineData("--seconds 1e30 --dt 1e-6", "too large")]
     public void BadFlagsGiveAClearMessage(string line, string message)
     {
         Assert.Null(CommandLine.Parse(Split(line), out var error));
@@ -48,6 +49,31 @@ public sealed class CommandLineTests
     public void TheDeveloperOverlayIsOnlyOnWhenAskedFor(string line, bool debug)
     {
         Assert.Equal(debug, CommandLine.Parse(Split(line), out _)!.Debug);
+    }
+
+    // Values that pass as a double but not as the float the game steps with, or that the clock would cut.
+    public static readonly TheoryData<string[], string> BadValues = new()
+    {
+        { ["--headless", "--dt", "1e-300"], "--dt expects a number of seconds above 0 and at most 1/3" },
+        { ["--headless", "--dt", "1e-46"], "--dt expects a number of seconds above 0 and at most 1/3" },
+        { ["--headless", "--dt", "1e300"], "--dt expects a number of seconds above 0 and at most 1/3" },
+        { ["--headless", "--dt", "4e38"], "--dt expects a number of seconds above 0 and at most 1/3" },
+        { ["--headless", "--dt", "10", "--seconds", "60"], "--dt expects a number of seconds above 0 and at most 1/3" },
+        { ["--headless", "--dt", "0.34"], "--dt expects a number of seconds above 0 and at most 1/3" },
+        { ["--headless", "--seconds", "4e38"], "--seconds expects a number of seconds above 0" },
+        { ["--headless", "--seconds", "1e-46"], "--seconds expects a number of seconds above 0" },
+        { ["--headless", "--save-dir", ""], "--save-dir expects a path" },
+        { ["--headless", "--save-dir", " "], "--save-dir expects a path" },
+        { ["--headless", "--screenshot", ""], "--screenshot expects a path" },
+        { ["--frames", "99999999999999999999"], "--frames expects a whole number" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void BadValuesAreRefusedInTheTypeTheGameUses(string[] args, string message)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.Contains(message, error);
     }
 
     [Fact]

@@ -35,6 +35,22 @@ public sealed class DesktopProcessTests
     }
 
     [Fact]
+    public void NoBadFlagValueEndsInAStackTrace()
+    {
+        var runs = CommandLineTests.BadValues.Select(row => (Args: (string[])row[0], Message: (string)row[1]))
+            .Select(row => (row.Message, Game: new DesktopProcess(row.Args))).ToList();
+        foreach (var (message, game) in runs)
+        {
+            using (game)
+            {
+                Assert.Equal(2, game.WaitForExit());
+                Assert.Contains(message, game.Error);
+                Assert.DoesNotContain("   at ", game.Error);
+            }
+        }
+    }
+
+    [Fact]
     public void UnusableSaveFolderExitsWithAMessage()
     {
         using var dir = new TempFolder();

@@ -25,15 +25,21 @@ public sealed class FactoryRegistryTests : EconomyTest
     }
 
     [Theory]
-    [InlineData(-4, 1)]
-    [InlineData(0, 1)]
-    [InlineData(3, 3)]
-    public void StoredCurrentFactoryBelowOneIsRaised(int stored, int current)
+    [InlineData(-4, 0, 1)]
+    [InlineData(0, 0, 1)]
+    [InlineData(3, 2, 3)]
+    [InlineData(3, 0, 1)]
+    [InlineData(999999, 1, 2)]
+    public void StoredCurrentFactoryIsKeptToTheOpenedWorlds(int stored, int unlocked, int current)
     {
         Store.SetInt("Fac_CurFacID", stored);
+        for (var id = 1; id <= unlocked; id++)
+        {
+            Store.SetInt($"Fac_{id}_Unlocked", 1);
+        }
 
         Assert.Equal(current, FactoryDataMgr.Create().CurFacID);
-        Assert.Equal(current, Store.GetInt("Fac_CurFacID", 0));
+        Assert.Equal(stored != current && stored > 0, Log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("Fac_CurFacID") && e.Message.Contains($"\"{stored}\"")));
     }
 
     [Fact]
