@@ -6,7 +6,7 @@ using Engine;
 public static class SceneCalls
 {
     // Room beside the track, in world units, so the balls on its sides are not cut by the screen's edge.
-    private const float TrackMargin = 1.2f;
+    private const float TrackMargin = 0.4f;
 
     /// <summary>The camera rig's forward axis, the axis of the merge circle.</summary>
     public static Vector3 CameraForward =>
@@ -35,7 +35,7 @@ public static class SceneCalls
 
         // Balls ride on the track's edges and their labels stand above them.
         var room = new Vector3(TrackMargin / 2f, 0f, TrackMargin / 2f);
-        CameraMgr.Instance.FrameBounds(min - room, max + room + new Vector3(0f, 0.6f, 0f));
+        CameraMgr.Instance.FrameBounds(min - room, max + room + new Vector3(0f, 0.35f, 0f));
     }
 
     /// <summary>Shows the gate to a locked world with its unlock cost.</summary>

@@ -7,8 +7,8 @@ public static class FactoryHeroLook
 {
     public const int Levels = 10;
 
-    /// <summary>Ball diameter: riders stand a fifth of a unit apart in the queues.</summary>
-    public const float BallSize = 0.18f;
+    /// <summary>Ball diameter: just under the seats' spacing, so a full train reads as a string of beads.</summary>
+    public const float BallSize = 0.28f;
 
     private static readonly Color[] sColors =
     [

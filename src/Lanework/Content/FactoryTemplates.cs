@@ -55,10 +55,10 @@ public static class FactoryTemplates
         factory.mMergeRadius = 0.35f;
 
         var start = FactoryTrackShape.Start;
-        Shape("Ground", root.transform, PrimitiveShape.Plane, world.Ground, new Vector3(0f, -0.02f, 3f), new Vector3(2.6f, 1f, 2.6f));
+        Shape("Ground", root.transform, PrimitiveShape.Plane, world.Ground, new Vector3(0f, -0.02f, 6f), new Vector3(14f, 1f, 14f));
         // A strip of path in front of the track where riders wait and leave.
         Shape("Walkway", root.transform, PrimitiveShape.Box, Color.Lerp(world.Ground, world.TrackStripe, 0.45f),
-            start + new Vector3(0f, -0.015f, -0.42f), new Vector3(9f, 0.02f, 0.34f));
+            start + new Vector3(0f, -0.015f, -0.42f), new Vector3(30f, 0.02f, 0.34f));
 
         factory.mMergeBallPos = Anchor("MergeBallPos", root.transform, new Vector3(0f, 0.7f, start.Z + 1.6f));
         var effect = new GameObject("MergeEffect");
@@ -160,7 +160,7 @@ public static class FactoryTemplates
         model.mAnimation = clips;
         model.mFlashAnimName = "Flash";
 
-        var number = HeroLabel.Create(ball.transform, size * 0.5f, level.ToString(CultureInfo.InvariantCulture));
+        var number = HeroLabel.Create(ball.transform, size, level.ToString(CultureInfo.InvariantCulture));
         number.Color = FactoryHeroLook.LabelColorOf(level);
         number.OutlineColor = FactoryHeroLook.LabelColorOf(level) == Color.white ? new Color(0.08f, 0.08f, 0.12f, 0.9f) : new Color(1f, 1f, 1f, 0.6f);
 
@@ -200,42 +200,110 @@ public static class FactoryTemplates
         return root;
     }
 
-    // Props just outside this layout's loop, and a platform in its middle under the merge point.
+    // Scenery over the whole ground the camera can see at any window shape: swaying trees, houses and bushes on a
+    // jittered grid, kept off the track, the walkway in front and the merge platform; a flag waves at the start line.
     private static void AddScenery(Transform parent, Spline spline, FactoryWorld world, int level)
     {
         var scenery = new GameObject("Scenery");
         scenery.transform.SetParent(parent, false);
-        var centre = FactoryTrackShape.Centre(spline);
+        var start = FactoryTrackShape.Start;
+        var merge = new Vector3(0f, 0f, start.Z + 1.6f);
         Shape("Platform", scenery.transform, PrimitiveShape.Cylinder, Color.Lerp(world.Ground, world.TrackStripe, 0.35f),
-            new Vector3(0f, 0.01f, FactoryTrackShape.Start.Z + 1.6f), new Vector3(0.8f, 0.01f, 0.8f));
-        var count = 6 + level;
-        for (var k = 0; k < count; k++)
-        {
-            var d = spline.Length * (k + 0.5f) / count;
-            var p = spline.GetLocalPointAtDistance(d);
-            // The front of the loop is where riders wait and leave: keep it clear.
-            if (p.Z < FactoryTrackShape.Start.Z + 0.6f)
-            {
-                continue;
-            }
+            new Vector3(0f, 0.01f, merge.Z), new Vector3(0.9f, 0.01f, 0.9f));
 
-            var outward = p - centre;
-            outward.Y = 0f;
-            outward = outward.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(outward);
-            var spot = p + (outward * (0.55f + (0.25f * (k % 3))));
-            spot.Y = 0f;
-            if (k % 2 == 0)
+        var samples = new List<Vector3>();
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var d = 0f; d < spline.Length; d += 0.25f)
+        {
+            var p = spline.GetLocalPointAtDistance(d);
+            samples.Add(p);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        // Wide windows see far to the sides, tall ones far behind the track; the grid covers both.
+        const float cell = 1.25f;
+        var seed = (level * 131) + world.Name.Length;
+        var k = 0;
+        for (var z = start.Z - 3.5f; z < max.Z + 6f; z += cell)
+        {
+            for (var x = min.X - 7f; x < max.X + 7f; x += cell)
             {
-                Shape("Trunk" + k, scenery.transform, PrimitiveShape.Cylinder, world.PropAccent, spot + new Vector3(0f, 0.12f, 0f), new Vector3(0.07f, 0.12f, 0.07f));
-                Shape("Crown" + k, scenery.transform, PrimitiveShape.Sphere, world.Prop, spot + new Vector3(0f, 0.34f, 0f), new Vector3(0.32f, 0.32f, 0.32f));
-            }
-            else
-            {
-                var h = 0.22f + (0.08f * (k % 3));
-                Shape("Block" + k, scenery.transform, PrimitiveShape.Box, world.Prop, spot + new Vector3(0f, h * 0.5f, 0f), new Vector3(0.34f, h, 0.34f));
-                Shape("Roof" + k, scenery.transform, PrimitiveShape.Box, world.PropAccent, spot + new Vector3(0f, h + 0.03f, 0f), new Vector3(0.4f, 0.06f, 0.4f));
+                k++;
+                var h = Hash(seed, k);
+                var spot = new Vector3(x + ((Hash(seed, k + 7001) - 0.5f) * cell * 0.6f), 0f, z + ((h - 0.5f) * cell * 0.6f));
+                if (NearTrack(samples, spot, 0.55f) || Vector3.Distance(spot, merge) < 1.1f
+                    || (spot.Z > start.Z - 1.05f && spot.Z < start.Z + 0.2f) || (spot.X > min.X && spot.X < max.X && spot.Z > min.Z && spot.Z < max.Z && h < 0.55f))
+                {
+                    continue;
+                }
+
+                var kind = Hash(seed, k + 3001);
+                if (kind < 0.55f)
+                {
+                    Tree(scenery.transform, world, spot, 0.85f + (h * 0.4f), 1.8f + (kind * 1.5f), k);
+                }
+                else if (kind < 0.8f)
+                {
+                    var tall = 0.22f + (0.12f * h);
+                    Shape("Block" + k, scenery.transform, PrimitiveShape.Box, world.Prop, spot + new Vector3(0f, tall * 0.5f, 0f), new Vector3(0.4f, tall, 0.36f));
+                    Shape("Roof" + k, scenery.transform, PrimitiveShape.Box, world.PropAccent, spot + new Vector3(0f, tall + 0.035f, 0f), new Vector3(0.48f, 0.07f, 0.44f));
+                }
+                else
+                {
+                    Shape("Bush" + k, scenery.transform, PrimitiveShape.Sphere, Color.Lerp(world.Prop, world.Ground, 0.35f), spot + new Vector3(0f, 0.06f, 0f), new Vector3(0.26f, 0.16f, 0.26f));
+                }
             }
         }
+
+        // A flag beside the start line, waving.
+        var flagSpot = spline.GetLocalPointAtDistance(0f) + new Vector3(0f, 0f, -0.33f);
+        Shape("FlagPole", scenery.transform, PrimitiveShape.Cylinder, Color.FromHex("#EDEDED"), flagSpot + new Vector3(0f, 0.3f, 0f), new Vector3(0.025f, 0.3f, 0.025f));
+        var flag = new GameObject("Flag");
+        flag.transform.SetParent(scenery.transform, false);
+        flag.transform.LocalPosition = flagSpot + new Vector3(0f, 0.52f, 0f);
+        Shape("Cloth", flag.transform, PrimitiveShape.Box, world.MarkerTop, new Vector3(0.13f, 0f, 0f), new Vector3(0.24f, 0.14f, 0.01f));
+        var wave = flag.AddComponent<Animation>();
+        wave.Clip = new AnimationClip("Wave", AnimationClipKind.Wobble, 0.9f, 18f, loop: true, axis: Vector3.UnitY);
+    }
+
+    private static void Tree(Transform parent, FactoryWorld world, Vector3 spot, float size, float period, int k)
+    {
+        // The pivot at the foot of the trunk, so the sway bends the whole tree.
+        var tree = new GameObject("Tree" + k);
+        tree.transform.SetParent(parent, false);
+        tree.transform.LocalPosition = spot;
+        Shape("Trunk", tree.transform, PrimitiveShape.Cylinder, world.PropAccent, new Vector3(0f, 0.12f * size, 0f), new Vector3(0.07f, 0.12f, 0.07f) * size);
+        Shape("Crown", tree.transform, PrimitiveShape.Sphere, world.Prop, new Vector3(0f, 0.36f * size, 0f), new Vector3(0.34f, 0.36f, 0.34f) * size);
+        var sway = tree.AddComponent<Animation>();
+        sway.Clip = new AnimationClip("Sway", AnimationClipKind.Wobble, period, 4f, loop: true);
+    }
+
+    private static bool NearTrack(List<Vector3> samples, Vector3 spot, float distance)
+    {
+        var limit = distance * distance;
+        foreach (var p in samples)
+        {
+            var dx = p.X - spot.X;
+            var dz = p.Z - spot.Z;
+            if ((dx * dx) + (dz * dz) < limit)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // A steady pseudo-random share in [0, 1) for a cell, so a layout always grows the same scenery.
+    private static float Hash(int seed, int k)
+    {
+        var v = unchecked((uint)((seed * 73856093) ^ (k * 19349663)));
+        v ^= v >> 13;
+        v = unchecked(v * 0x5bd1e995);
+        v ^= v >> 15;
+        return (v & 0xFFFFFF) / (float)0x1000000;
     }
 
     private static GameObject Shape(string name, Transform parent, PrimitiveShape shape, Color color, Vector3 position, Vector3 scale)

@@ -13,7 +13,7 @@ public static class FactoryTrackShape
     /// <summary>Where every track starts and ends its lap.</summary>
     public static readonly Vector3 Start = new(0f, 0f, -1.5f);
 
-    private const int ControlPoints = 20;
+    private const int ControlPoints = 40;
 
     /// <summary>Track length at a layout level: 8 units at level 1, two more per level.</summary>
     public static float LengthOf(int level) => 8f + (2f * (Math.Max(1, level) - 1));
@@ -61,23 +61,50 @@ public static class FactoryTrackShape
         return points.Count == 0 ? Vector3.Zero : sum / points.Count;
     }
 
-    // The shape around the origin, its first point at the origin, going right and then away from the camera.
+    // The shape around the origin, its first point at the origin, going right and then away from the camera. Each
+    // level stretches the loop deeper, squares its corners and, from level 3, bends a notch into it, so every size
+    // step reads as a new, bigger track while the loop keeps to the portrait frame between the HUD's bars.
     private static Vector3[] UnitPoints(FactoryType type, int level)
     {
-        // Bigger layouts reach further back, so the loop stays in a portrait frame.
-        var depth = 1.3f + (0.05f * (level - 1));
+        var step = Math.Clamp(level, 1, 8) - 1;
+        var aspect = 1.1f + ((type switch { FactoryType.B => 0.13f, FactoryType.C => 0.1f, _ => 0.11f }) * step);
+        var square = 2f + (0.7f * step);
+        var notch = step < 2 ? 0f : (type == FactoryType.A ? 0.18f : 0.2f) * (step - 1);
         var points = new Vector3[ControlPoints];
         var bottom = Vector3.Zero;
         for (var k = 0; k < ControlPoints; k++)
         {
             var theta = (-MathF.PI / 2f) + (2f * MathF.PI * k / ControlPoints);
-            var r = type switch
+            var (c, s) = (MathF.Cos(theta), MathF.Sin(theta));
+            // A superellipse: an oval at 2, a rounded box as the exponent grows.
+            var x = MathF.Sign(c) * MathF.Pow(MathF.Abs(c), 2f / square);
+            var z = MathF.Sign(s) * MathF.Pow(MathF.Abs(s), 2f / square);
+            switch (type)
             {
-                FactoryType.B => 1f + (0.16f * MathF.Cos(3f * (theta + (MathF.PI / 2f)))),
-                FactoryType.C => 1f - (0.3f * MathF.Cos(2f * theta)),
-                _ => 1f,
-            };
-            var p = new Vector3(r * MathF.Cos(theta), 0f, r * MathF.Sin(theta) * depth);
+                case FactoryType.B:
+                    // Wide at the front, narrow at the back, and a dent in the far end: a rounded heart.
+                    x *= 1.12f - (0.2f * (z + 1f) / 2f);
+                    if (z > 0f)
+                    {
+                        z -= notch * 1.3f * MathF.Exp(-(x * x) / 0.12f);
+                    }
+
+                    break;
+                case FactoryType.C:
+                    // A peanut whose waist pinches in on both sides.
+                    x *= 1f - (notch * 1.6f * MathF.Exp(-((z - 0.1f) * (z - 0.1f)) / 0.18f));
+                    break;
+                default:
+                    // A bean: the left side bends in towards the middle.
+                    if (x < 0f)
+                    {
+                        x += notch * 2.2f * MathF.Exp(-((z - 0.2f) * (z - 0.2f)) / 0.2f);
+                    }
+
+                    break;
+            }
+
+            var p = new Vector3(x, 0f, z * aspect);
             if (k == 0)
             {
                 bottom = p;

@@ -60,7 +60,7 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
     public float mFrameTop = 0.86f;
 
     /// <summary>Share of the screen width kept free at each side of a framed box (the side buttons stand there).</summary>
-    public float mFrameSide = 0.1f;
+    public float mFrameSide = 0.07f;
 
     // A hold counts as a drag only when its press was seen while gestures were allowed and off the interface.
     private bool mDragging;

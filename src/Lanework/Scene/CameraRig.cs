@@ -47,7 +47,8 @@ public static class CameraRig
         rig.Follow = follow;
         rig.Priority = priority;
         rig.CameraDistance = 16f;
-        rig.FieldOfView = 40f;
+        // A long lens: riders at the far end of the track stay nearly as big as those in front.
+        rig.FieldOfView = 10f;
         rig.Orthographic = false;
         rig.Damping = new Vector3(0.15f, 0.15f, 0.15f);
         rig.NearClipPlane = 0.3f;

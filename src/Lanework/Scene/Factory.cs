@@ -549,8 +549,8 @@ public class Factory : Behaviour, FxEarnOnClear
         earnProxyList.Clear();
     }
 
-    // Waiting queue: from the gate back towards the spawn point.
-    private Vector3 WaitingSlot(int index)
+    /// <summary>Where slot <paramref name="index"/> of the waiting queue stands: from the gate back towards the spawn point.</summary>
+    public Vector3 WaitingSlot(int index)
     {
         var gate = mGatePos?.Position ?? Vector3.Zero;
         var born = mBornPos?.Position ?? gate;

@@ -1,0 +1,111 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Engine;
+
+namespace Lanework.Tests.Scene;
+
+/// <summary>
+/// At the window's default shape, riders on every track of every world are big enough to read: the ball and its
+/// number are measured through the game's own camera, at every point of the track and in the gate's queue.
+/// </summary>
+[Collection("Global")]
+public sealed class RiderSizeTests : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private const float MinBallPixels = 28f;
+    private const float MinDigitPixels = 14f;
+
+    public RiderSizeTests() => GameStatics.Reset();
+
+    public void Dispose() => GameStatics.Reset();
+
+    public static TheoryData<int> Worlds => [1, 2, 3, 4, 5];
+
+    [Theory]
+    [MemberData(nameof(Worlds))]
+    public void RidersAndTheirNumbersReadAtEverySizeStep(int world)
+    {
+        var host = new HeadlessHost(1f / 60f, Width, Height);
+        StartUp.Game(host);
+        var registry = FactoryDataMgr.Instance!;
+        for (var w = 1; w < world; w++)
+        {
+            registry.NextFactor(true);
+        }
+
+        var report = new StringBuilder();
+        var failed = false;
+        for (var level = 1; ; level++)
+        {
+            // Two seconds is far past the camera's glide to its new distance.
+            host.Step(120);
+            var (ball, digit) = SmallestRider();
+            report.Append(CultureInfo.InvariantCulture, $"world {world} size {level}: ball {ball:0.0} px, number {digit:0.0} px\n");
+            failed |= ball < MinBallPixels || digit < MinDigitPixels;
+            var info = registry.CurFactoryInfo!;
+            if (info.IsMaxLayoutLevel)
+            {
+                Assert.Equal(8, level);
+                break;
+            }
+
+            info.OnSuccessUpLayout();
+        }
+
+        Assert.False(failed, report.ToString());
+    }
+
+    // The smallest ball and number, in pixels, over the whole track and the queue slots on screen.
+    private static (float Ball, float Digit) SmallestRider()
+    {
+        var view = GameViewMgr.Instance.mCurFacView!;
+        var spline = view.mLayout!.mTrackSpline!;
+        var camera = Camera.main!;
+        var lift = FactoryTemplates.TrackLift + (FactoryHeroLook.BallSize * 0.5f);
+        var minBall = float.MaxValue;
+        var minDigit = float.MaxValue;
+        void Measure(Vector3 centre)
+        {
+            var (ball, digit) = Projected(camera, centre + new Vector3(0f, lift, 0f));
+            minBall = MathF.Min(minBall, ball);
+            minDigit = MathF.Min(minDigit, digit);
+        }
+
+        for (var d = 0f; d < spline.Length; d += 0.25f)
+        {
+            Measure(spline.GetPointAtDistance(d));
+        }
+
+        for (var slot = 0; slot < 20; slot++)
+        {
+            var p = view.WaitingSlot(slot);
+            var s = camera.WorldToScreenPoint(p);
+            if (s.X > 0f && s.X < Width)
+            {
+                Measure(p);
+            }
+        }
+
+        return (minBall, minDigit);
+    }
+
+    private static (float Ball, float Digit) Projected(Camera camera, Vector3 centre)
+    {
+        var right = camera.transform.Right;
+        var up = camera.transform.Up;
+        var radius = FactoryHeroLook.BallSize * 0.5f;
+        var ball = Vector2.Distance(Screen(camera, centre - (right * radius)), Screen(camera, centre + (right * radius)));
+        // The two-digit number is drawn smaller than the single ones, so it is the one that must still read.
+        var half = HeroLabel.DigitHeight(FactoryHeroLook.BallSize, "10") * 0.5f;
+        var digit = Vector2.Distance(Screen(camera, centre - (up * half)), Screen(camera, centre + (up * half)));
+        return (ball, digit);
+    }
+
+    private static Vector2 Screen(Camera camera, Vector3 world)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+}
