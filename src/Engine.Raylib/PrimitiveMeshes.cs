@@ -4,24 +4,76 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
-/// <summary>The GPU meshes of the built-in shapes, made once per window, with the offset each needs to sit centred.</summary>
+/// <summary>
+/// The GPU meshes of the built-in shapes, made once per window, with the offset each needs to sit centred.
+/// Round shapes come in three levels of detail; a shape a few pixels across needs far fewer triangles.
+/// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    private readonly Mesh[] mMeshes = new Mesh[5];
-    private readonly Matrix4x4[] mOffsets = new Matrix4x4[5];
+    /// <summary>Levels of detail per shape: 0 coarse, 1 middle, 2 full.</summary>
+    public const int Levels = 3;
+
+    private const int ShapeCount = 5;
+
+    // Slices around each round shape per level; the full level is what every shape had before levels existed.
+    private static readonly int[] Slices = [12, 20, 28];
+
+    private readonly Mesh[] mMeshes = new Mesh[ShapeCount * Levels];
+    private readonly Matrix4x4[] mOffsets = new Matrix4x4[ShapeCount];
 
     public PrimitiveMeshes()
     {
-        Set(PrimitiveShape.Sphere, RL.GenMeshSphere(0.5f, 18, 28), Matrix4x4.Identity);
-        Set(PrimitiveShape.Box, RL.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity);
+        for (var level = 0; level < Levels; level++)
+        {
+            var slices = Slices[level];
+            var rings = (slices * 9 + 7) / 14;
+            Set(PrimitiveShape.Sphere, level, RL.GenMeshSphere(0.5f, rings, slices));
+            Set(PrimitiveShape.Cylinder, level, RL.GenMeshCylinder(0.5f, 2f, slices));
+            Set(PrimitiveShape.Capsule, level, GenCapsule(0.5f, 2f, Math.Max(4, slices / 2), slices));
+        }
+
+        Set(PrimitiveShape.Box, Levels - 1, RL.GenMeshCube(1f, 1f, 1f));
+        Set(PrimitiveShape.Plane, Levels - 1, RL.GenMeshPlane(10f, 10f, 1, 1));
+        Array.Fill(mOffsets, Matrix4x4.Identity);
 
         // raylib's cylinder stands on the origin; the engine's is centred like its other shapes.
-        Set(PrimitiveShape.Cylinder, RL.GenMeshCylinder(0.5f, 2f, 28), Matrix4x4.CreateTranslation(0f, -1f, 0f));
-        Set(PrimitiveShape.Capsule, GenCapsule(0.5f, 2f, 14, 28), Matrix4x4.Identity);
-        Set(PrimitiveShape.Plane, RL.GenMeshPlane(10f, 10f, 1, 1), Matrix4x4.Identity);
+        mOffsets[(int)PrimitiveShape.Cylinder] = Matrix4x4.CreateTranslation(0f, -1f, 0f);
     }
 
-    public ref Mesh Mesh(PrimitiveShape shape) => ref mMeshes[(int)shape];
+    /// <summary>True for shapes whose outline is a circle, which have levels of detail.</summary>
+    public static bool IsRound(PrimitiveShape shape) => shape is PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule;
+
+    /// <summary>
+    /// The level for a round outline of that radius in pixels: enough slices that a silhouette edge strays
+    /// less than half a pixel from the true circle (r (1 − cos(π / slices)) &lt; 0.5).
+    /// </summary>
+    public static int LevelFor(float pixelRadius)
+    {
+        for (var level = 0; level < Levels - 1; level++)
+        {
+            if (pixelRadius * (1f - MathF.Cos(MathF.PI / Slices[level])) < 0.5f)
+            {
+                return level;
+            }
+        }
+
+        return Levels - 1;
+    }
+
+    /// <summary>The full-detail mesh of the shape.</summary>
+    public ref Mesh Mesh(PrimitiveShape shape) => ref Mesh(shape, Levels - 1);
+
+    /// <summary>The shape's mesh at a level of detail; shapes without levels give their one mesh.</summary>
+    public ref Mesh Mesh(PrimitiveShape shape, int level) => ref mMeshes[Index(shape, level)];
+
+    /// <summary>One number per shape and level, below <see cref="Count"/>.</summary>
+    public static int Index(PrimitiveShape shape, int level) => (int)shape * Levels + (IsRound(shape) ? level : Levels - 1);
+
+    /// <summary>How many shape-and-level numbers there are.</summary>
+    public static int Count => ShapeCount * Levels;
+
+    /// <summary>The mesh behind a number from <see cref="Index"/>.</summary>
+    public ref Mesh ByIndex(int index) => ref mMeshes[index];
 
     /// <summary>Local offset applied before the object's transform (row vectors).</summary>
     public Matrix4x4 Offset(PrimitiveShape shape) => mOffsets[(int)shape];
@@ -30,15 +82,14 @@ internal sealed class PrimitiveMeshes : IDisposable
     {
         foreach (var mesh in mMeshes)
         {
-            RL.UnloadMesh(mesh);
+            if (mesh.VaoId != 0)
+            {
+                RL.UnloadMesh(mesh);
+            }
         }
     }
 
-    private void Set(PrimitiveShape shape, Mesh mesh, Matrix4x4 offset)
-    {
-        mMeshes[(int)shape] = mesh;
-        mOffsets[(int)shape] = offset;
-    }
+    private void Set(PrimitiveShape shape, int level, Mesh mesh) => mMeshes[Index(shape, level)] = mesh;
 
     // A cylinder capped by two half spheres, built as one sphere split at its equator.
     private static unsafe Mesh GenCapsule(float radius, float height, int halfRings, int slices)

@@ -42,6 +42,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes mMeshes = new();
     private readonly EffectsDrawer mEffects;
     private readonly RibbonMeshes mRibbons = new();
+    private readonly MeshBatches mBatches = new();
     private readonly Shader mShader;
     private readonly int mLightLocation;
     private readonly int mAmbientLocation;
@@ -83,6 +84,7 @@ public sealed class SceneRenderer : IDisposable
 
         var cameraPosition = camera.transform.Position;
         var cameraForward = camera.transform.Forward;
+        var pixelsPerUnit = PixelsPerUnitAtUnitDepth(camera, height);
         var seeThrough = 0;
         var renderers = Renderer.Active;
         for (var i = 0; i < renderers.Count; i++)
@@ -99,9 +101,20 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
+            if (renderer is MeshRenderer mesh)
+            {
+                if (mesh.Color.a > 0f)
+                {
+                    AddToBatch(mesh, camera, cameraPosition, cameraForward, pixelsPerUnit);
+                }
+
+                continue;
+            }
+
             DrawOne(renderer, camera);
         }
 
+        DrawnLastFrame += mBatches.Flush(mMeshes, ref mMaterial, LightInRaylibSpace(), Math.Clamp(RenderSettings.AmbientIntensity, 0f, 1f));
         if (seeThrough > 0)
         {
             Array.Sort(mSortKeys, mSorted, 0, seeThrough);
@@ -152,6 +165,7 @@ public sealed class SceneRenderer : IDisposable
     {
         mMeshes.Dispose();
         mRibbons.Dispose();
+        mBatches.Dispose();
         RL.UnloadShader(mShader);
     }
 
@@ -207,10 +221,48 @@ public sealed class SceneRenderer : IDisposable
         (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f));
 
-    private void SetLight()
+    private static Vector3 LightInRaylibSpace()
     {
         var light = RenderSettings.LightDirection;
-        var lightRl = Vector3.Normalize(new Vector3(light.X, light.Y, -light.Z));
+        return Vector3.Normalize(new Vector3(light.X, light.Y, -light.Z));
+    }
+
+    // Pixels one world unit spans at depth 1 in front of the camera; 0 for an orthographic camera, whose scale needs no depth.
+    private static float PixelsPerUnitAtUnitDepth(Camera camera, int height) =>
+        camera.Orthographic ? 0f : height / 2f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+
+    // Solid shapes are drawn together by mesh and colour once the pass has seen them all; with the depth
+    // test on, their order does not change the picture.
+    private void AddToBatch(MeshRenderer mesh, Camera camera, Vector3 cameraPosition, Vector3 cameraForward, float pixelsPerUnit)
+    {
+        var shape = mesh.Shape;
+        var world = mMeshes.Offset(shape) * mesh.transform.LocalToWorldMatrix;
+        var level = PrimitiveMeshes.Levels - 1;
+        if (PrimitiveMeshes.IsRound(shape))
+        {
+            // Round outlines: the radius across the axis they turn about (y), as the widest axis scales it.
+            var across = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), new Vector3(world.M31, world.M32, world.M33).Length());
+            var radius = 0.5f * (shape == PrimitiveShape.Sphere ? MathF.Max(across, new Vector3(world.M21, world.M22, world.M23).Length()) : across);
+            float pixels;
+            if (camera.Orthographic)
+            {
+                pixels = radius * Screen.Height / 2f / MathF.Max(camera.OrthographicSize, 1e-6f);
+            }
+            else
+            {
+                var depth = Vector3.Dot(world.Translation - cameraPosition, cameraForward);
+                pixels = depth <= camera.NearClipPlane ? float.MaxValue : radius * pixelsPerUnit / depth;
+            }
+
+            level = PrimitiveMeshes.LevelFor(pixels);
+        }
+
+        mBatches.Add(PrimitiveMeshes.Index(shape, level), ToRl(mesh.Color), ToRaylibModel(world));
+    }
+
+    private void SetLight()
+    {
+        var lightRl = LightInRaylibSpace();
         RL.SetShaderValue(mShader, mLightLocation, lightRl, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(mShader, mAmbientLocation, Math.Clamp(RenderSettings.AmbientIntensity, 0f, 1f), ShaderUniformDataType.Float);
     }

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Gathers the solid shapes of a frame by mesh and colour and draws each group in one instanced call:
+/// a full factory is hundreds of the same few balls, posts and boxes, and every draw call costs the
+/// driver more than the triangles do on a software rasteriser.
+/// </summary>
+internal sealed class MeshBatches : IDisposable
+{
+    private const string InstancedVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private readonly Dictionary<(int Mesh, uint Color), int> mIndex = [];
+    private readonly List<Batch> mBatches = [];
+    private readonly Shader mShader;
+    private readonly int mLightLocation;
+    private readonly int mAmbientLocation;
+    private Material mMaterial;
+    private int mUsed;
+
+    public MeshBatches()
+    {
+        mShader = RL.LoadShaderFromMemory(InstancedVertexShader, SceneRenderer.FragmentShader);
+        unsafe
+        {
+            mShader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(mShader, "instanceTransform");
+        }
+
+        mLightLocation = RL.GetShaderLocation(mShader, "lightDir");
+        mAmbientLocation = RL.GetShaderLocation(mShader, "ambient");
+        mMaterial = RL.LoadMaterialDefault();
+        mMaterial.Shader = mShader;
+    }
+
+    /// <summary>Keeps one shape for this frame's batches; model is raylib's matrix for it.</summary>
+    public void Add(int mesh, RlColor color, in Matrix4x4 model)
+    {
+        var key = (mesh, (uint)(color.R | (color.G << 8) | (color.B << 16) | (color.A << 24)));
+        if (!mIndex.TryGetValue(key, out var index))
+        {
+            index = mUsed++;
+            if (index == mBatches.Count)
+            {
+                mBatches.Add(new Batch());
+            }
+
+            mBatches[index].Start(mesh, color);
+            mIndex.Add(key, index);
+        }
+
+        mBatches[index].Add(model);
+    }
+
+    /// <summary>
+    /// Draws and forgets what was gathered: groups of one through the plain material (set to single), larger
+    /// ones instanced. Returns the number of shapes drawn.
+    /// </summary>
+    public unsafe int Flush(PrimitiveMeshes meshes, ref Material single, Vector3 light, float ambient)
+    {
+        if (mUsed == 0)
+        {
+            return 0;
+        }
+
+        RL.SetShaderValue(mShader, mLightLocation, light, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(mShader, mAmbientLocation, ambient, ShaderUniformDataType.Float);
+        var drawn = 0;
+        for (var i = 0; i < mUsed; i++)
+        {
+            var batch = mBatches[i];
+            ref var mesh = ref meshes.ByIndex(batch.Mesh);
+            if (batch.Count == 1)
+            {
+                single.Maps[(int)MaterialMapIndex.Albedo].Color = batch.Color;
+                RL.DrawMesh(mesh, single, batch.Models[0]);
+            }
+            else
+            {
+                mMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = batch.Color;
+                fixed (Matrix4x4* models = batch.Models)
+                {
+                    RL.DrawMeshInstanced(mesh, mMaterial, models, batch.Count);
+                }
+            }
+
+            drawn += batch.Count;
+            batch.Count = 0;
+        }
+
+        mIndex.Clear();
+        mUsed = 0;
+        return drawn;
+    }
+
+    public void Dispose() => RL.UnloadShader(mShader);
+
+    private sealed class Batch
+    {
+        public Matrix4x4[] Models = new Matrix4x4[16];
+        public int Mesh;
+        public RlColor Color;
+        public int Count;
+
+        public void Start(int mesh, RlColor color)
+        {
+            Mesh = mesh;
+            Color = color;
+            Count = 0;
+        }
+
+        public void Add(in Matrix4x4 model)
+        {
+            if (Count == Models.Length)
+            {
+                Array.Resize(ref Models, Count * 2);
+            }
+
+            Models[Count++] = model;
+        }
+    }
+}
