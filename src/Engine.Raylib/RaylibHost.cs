@@ -18,6 +18,7 @@ public sealed class RaylibHost : IDisposable
     private bool mOpen;
     private bool mFocused;
     private string? mCaptureTo;
+    private string? mRequestedShot;
     private int mScreenshotCounter;
     private string mRaylibFolder = string.Empty;
     private int mRaylibShotCounter;
@@ -34,6 +35,12 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>The fonts the window writes with; null before it opens.</summary>
     public FontLibrary? Fonts => mFonts;
+
+    /// <summary>The GL renderer's name as the driver gives it; null before the window opens or when it cannot be read.</summary>
+    public string? Renderer { get; private set; }
+
+    /// <summary>True when the window was opened with 4× multisampling.</summary>
+    public bool Multisampled { get; private set; }
 
     /// <summary>The 3D scene drawer; null before the window opens.</summary>
     public SceneRenderer? SceneRenderer => mScene;
@@ -76,14 +83,60 @@ public sealed class RaylibHost : IDisposable
             return;
         }
 
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // The renderer is known only once a context exists, and multisampling cannot be switched on after it:
+        // the first window opens hidden without it and is opened again with it when the renderer wants it.
+        var msaa = mOptions.Msaa == MsaaMode.On;
+        OpenWindow(msaa, hidden: mOptions.Msaa == MsaaMode.Auto);
+        Renderer = GlRenderer.Query();
+        if (!msaa && MsaaChoice.Wants(mOptions.Msaa, Renderer))
+        {
+            RL.CloseWindow();
+            msaa = true;
+            OpenWindow(msaa, hidden: false);
+        }
+        else if (mOptions.Msaa == MsaaMode.Auto)
+        {
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
+        Multisampled = msaa;
+        Debug.Log("GL renderer: " + (Renderer ?? "unknown") + (msaa ? ", 4x multisampling" : ", no multisampling"));
+        RL.SetWindowMinSize(RaylibHostOptions.MinWidth, RaylibHostOptions.MinHeight);
+        RL.SetTargetFPS(mOptions.TargetFps);
+
+        // Escape is a game key here, not a way out.
+        RL.SetExitKey(KeyboardKey.Null);
+        mOpen = true;
+        mRaylibFolder = Environment.CurrentDirectory;
+        mFocused = RL.IsWindowFocused();
+        mFonts = new FontLibrary();
+        mScene = new SceneRenderer(mFonts);
+        mUI = new RaylibUIDrawer(mFonts, mScene);
+        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
+    private void OpenWindow(bool msaa, bool hidden)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
         if (mOptions.VSync)
         {
             flags |= ConfigFlags.VSyncHint;
         }
 
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
+
         // raylib carries on into GL calls when it could not open its window, and the process dies there.
         if (!DisplayProbe.TryConnect(out var probe))
         {
@@ -103,19 +156,6 @@ public sealed class RaylibHost : IDisposable
         {
             throw new WindowUnavailableException("No window could be opened (is there a display?).");
         }
-
-        RL.SetWindowMinSize(RaylibHostOptions.MinWidth, RaylibHostOptions.MinHeight);
-        RL.SetTargetFPS(mOptions.TargetFps);
-
-        // Escape is a game key here, not a way out.
-        RL.SetExitKey(KeyboardKey.Null);
-        mOpen = true;
-        mRaylibFolder = Environment.CurrentDirectory;
-        mFocused = RL.IsWindowFocused();
-        mFonts = new FontLibrary();
-        mScene = new SceneRenderer(mFonts);
-        mUI = new RaylibUIDrawer(mFonts, mScene);
-        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
     }
 
     /// <summary>Runs one frame; false once the window was closed or the frame count reached.</summary>
@@ -138,12 +178,13 @@ public sealed class RaylibHost : IDisposable
 
         var last = mOptions.Frames is { } limit && Frames + 1 >= limit;
         var f12 = RL.IsKeyPressed(KeyboardKey.F12);
-        mCaptureTo = null;
-        if (last && mOptions.ScreenshotFile is { } file)
+        mCaptureTo = mRequestedShot;
+        mRequestedShot = null;
+        if (mCaptureTo is null && last && mOptions.ScreenshotFile is { } file)
         {
             mCaptureTo = file;
         }
-        else if (f12)
+        else if (mCaptureTo is null && f12)
         {
             mCaptureTo = NextScreenshotPath();
         }
@@ -158,6 +199,9 @@ public sealed class RaylibHost : IDisposable
         Frames++;
         return !last;
     }
+
+    /// <summary>Writes a PNG of the next frame to the file.</summary>
+    public void CaptureNextFrame(string file) => mRequestedShot = file;
 
     /// <summary>Frees what drawing loaded and closes the window.</summary>
     public void Dispose()

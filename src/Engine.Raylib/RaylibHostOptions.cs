@@ -9,6 +9,7 @@ namespace Engine.Raylib;
 /// <param name="ScreenshotFolder">Where F12 writes its PNGs (named after the title in lower case); null for the working folder.</param>
 /// <param name="TargetFps">Frame cap; 0 for none.</param>
 /// <param name="VSync">Wait for the display's refresh between frames.</param>
+/// <param name="Msaa">Edge smoothing: by the renderer, or forced on or off.</param>
 public sealed record RaylibHostOptions(
     int Width = 540,
     int Height = 960,
@@ -17,7 +18,8 @@ public sealed record RaylibHostOptions(
     string? ScreenshotFile = null,
     string? ScreenshotFolder = null,
     int TargetFps = 60,
-    bool VSync = true)
+    bool VSync = true,
+    MsaaMode Msaa = MsaaMode.Auto)
 {
     /// <summary>Smallest width the window can be resized to.</summary>
     public const int MinWidth = 270;

@@ -15,6 +15,7 @@ public static class CommandLine
           --save-dir DIR     keep the save and the logs in DIR
           --fresh            clear the save before starting
           --screenshot FILE  write a PNG of the last frame (window only; needs --frames or --seconds)
+          --msaa MODE        edge smoothing: auto (off on a software renderer), on or off
           --heartbeat        write a counter to the save every frame and print it (for crash tests)
           --debug            developer build: frame-rate overlay, status line and cheat keys (F3 hides the overlay)
           --help             show this list
@@ -96,6 +97,20 @@ public static class CommandLine
                     }
 
                     options = options with { Dt = dt };
+                    break;
+                case "--msaa":
+                    if (!TakeValue(args, ref i, flag, out text, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!Engine.Raylib.MsaaChoice.TryParse(text, out var msaa))
+                    {
+                        error = $"--msaa expects auto, on or off, got '{text}'";
+                        return null;
+                    }
+
+                    options = options with { Msaa = msaa };
                     break;
                 case "--save-dir":
                 case "--screenshot":

@@ -25,5 +25,8 @@ public sealed record DesktopOptions
     /// <summary>Turns on the developer overlay and its cheat keys.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>Edge smoothing of the window.</summary>
+    public Engine.Raylib.MsaaMode Msaa { get; init; }
+
     public bool Help { get; init; }
 }

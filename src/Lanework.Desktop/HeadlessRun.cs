@@ -16,12 +16,14 @@ public static class HeadlessRun
         session.HostPollsQuit = true;
         var launch = GameScene.Load(options.Debug);
         StartupNotice.Show(launch, session.SaveNotice);
+        var ready = new ReadyReport(launch);
 
         long frames = 0;
         var nextBeat = 0.0;
         while ((options.Frames == null || frames < options.Frames) && !session.QuitRequested)
         {
             host.Step();
+            ready.AfterFrame();
             frames++;
             if (options.Heartbeat)
             {

@@ -9,7 +9,7 @@ public static class WindowRun
     public static int Run(DesktopOptions options, DesktopSession session)
     {
         int? frames = options.Frames is { } n ? (int)Math.Min(n, int.MaxValue) : null;
-        using var host = new RaylibHost(new RaylibHostOptions(Title: DesktopSession.AppName, Frames: frames, ScreenshotFile: options.Screenshot, ScreenshotFolder: Path.Combine(session.Folder, "screenshots")));
+        using var host = new RaylibHost(new RaylibHostOptions(Title: DesktopSession.AppName, Frames: frames, ScreenshotFile: options.Screenshot, ScreenshotFolder: Path.Combine(session.Folder, "screenshots"), Msaa: options.Msaa));
         try
         {
             host.Open();
@@ -22,9 +22,12 @@ public static class WindowRun
 
         session.AttachToFrameLoop();
         session.HostPollsQuit = true;
-        StartupNotice.Show(GameScene.Load(options.Debug), session.SaveNotice);
+        var launch = GameScene.Load(options.Debug);
+        StartupNotice.Show(launch, session.SaveNotice);
+        var ready = new ReadyReport(launch);
         while (!session.QuitRequested && host.RunFrame())
         {
+            ready.AfterFrame();
         }
 
         session.Quit();

@@ -36,6 +36,8 @@ public sealed class CommandLineTests
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames N or --seconds S")]
     [InlineData("--seconds 1e30 --dt 1e-6", "too large")]
+    [InlineData("--msaa 4x", "--msaa expects auto, on or off, got '4x'")]
+    [InlineData("--msaa", "--msaa needs a value")]
     public void BadFlagsGiveAClearMessage(string line, string message)
     {
         Assert.Null(CommandLine.Parse(Split(line), out var error));
@@ -80,11 +82,18 @@ public sealed class CommandLineTests
     public void HelpListsEveryFlag()
     {
         Assert.True(CommandLine.Parse(["--help"], out _)!.Help);
-        foreach (var flag in new[] { "--headless", "--frames", "--seconds", "--dt", "--save-dir", "--fresh", "--screenshot", "--heartbeat", "--debug", "--help" })
+        foreach (var flag in new[] { "--headless", "--frames", "--seconds", "--dt", "--save-dir", "--fresh", "--screenshot", "--heartbeat", "--debug", "--msaa", "--help" })
         {
             Assert.Contains(flag, CommandLine.Usage);
         }
     }
+
+    [Theory]
+    [InlineData("", Engine.Raylib.MsaaMode.Auto)]
+    [InlineData("--msaa off", Engine.Raylib.MsaaMode.Off)]
+    [InlineData("--msaa ON", Engine.Raylib.MsaaMode.On)]
+    [InlineData("--msaa auto", Engine.Raylib.MsaaMode.Auto)]
+    public void MsaaFlagIsRead(string line, Engine.Raylib.MsaaMode mode) => Assert.Equal(mode, CommandLine.Parse(Split(line), out _)!.Msaa);
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 }
