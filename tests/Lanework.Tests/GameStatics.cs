@@ -55,5 +55,7 @@ internal static class GameStatics
         AdEventHandler.Clear();
         HeroInfo.ResetSID();
         PlayerPrefs.Store = new MemoryPrefStore();
+        // The game's calls answer as in the running game, also in tests that build no scene.
+        BootCalls.Install();
     }
 }

@@ -4,7 +4,7 @@ using Engine;
 
 /// <summary>
 /// The game's registry of authored resources, read from "ResUsed": window, mask and effect templates
-/// (by template path) and the research and tip tables.
+/// (by template path), and the tables of the features by name, each read by the feature that owns it.
 /// </summary>
 public sealed class ResUsed
 {
@@ -19,14 +19,11 @@ public sealed class ResUsed
     private static ResUsed? sInstance;
 
     private readonly Data mData;
+    private readonly Dictionary<string, object> mTables = [];
 
     private ResUsed(Data data)
     {
         mData = data;
-        mRefUpgrades = data.mRefUpgrades ?? new RefUpgrades();
-        mRefTipGuides = data.mRefTipGuides ?? new RefTipGuides();
-        mRefTipGifts = data.mRefTipGifts ?? new RefTipGifts();
-        mRefTipNews = data.mRefTipNews ?? new RefTipNews();
     }
 
     /// <summary>The registry, loaded on first use and kept.</summary>
@@ -69,13 +66,31 @@ public sealed class ResUsed
     /// <summary>The empty-area close button behind windows.</summary>
     public Template? mWindowClosePrefab => Find(mData.mWindowClosePrefab);
 
-    public RefUpgrades mRefUpgrades { get; }
+    /// <summary>The table under a name, read once; a missing table is empty, an unreadable one empty and logged.</summary>
+    public T Table<T>(string name)
+        where T : class, new()
+    {
+        if (mTables.TryGetValue(name, out var known) && known is T table)
+        {
+            return table;
+        }
 
-    public RefTipGuides mRefTipGuides { get; }
+        table = new T();
+        if (mData.mTables is not null && mData.mTables.TryGetValue(name, out var element))
+        {
+            try
+            {
+                table = element.Deserialize<T>(sOptions) ?? table;
+            }
+            catch (JsonException e)
+            {
+                Debug.LogError("ResUsed unreadable: " + e.Message);
+            }
+        }
 
-    public RefTipGifts mRefTipGifts { get; }
-
-    public RefTipNews mRefTipNews { get; }
+        mTables[name] = table;
+        return table;
+    }
 
     /// <summary>The flying reward effect.</summary>
     public Template? mFxFly => Find(mData.mFxFly);
@@ -134,11 +149,11 @@ public sealed class ResUsed
         public List<string> mUIPrefabs = [];
         public string? mWindowMaskPrefab = null;
         public string? mWindowClosePrefab = null;
-        public RefUpgrades? mRefUpgrades = null;
-        public RefTipGuides? mRefTipGuides = null;
-        public RefTipGifts? mRefTipGifts = null;
-        public RefTipNews? mRefTipNews = null;
         public string? mFxFly = null;
         public string? mCoinFlyTxt = null;
+
+        // Every other entry is a feature's table.
+        [JsonExtensionData]
+        public Dictionary<string, JsonElement>? mTables { get; set; }
     }
 }

@@ -16,6 +16,7 @@ public static class GameScene
         where T : Launch<T>, new()
     {
         Init.OnBeforeSceneLoad();
+        BootCalls.Install();
         WindowTemplates.Register();
         FactoryTemplates.Register();
         EffectTemplates.Register();

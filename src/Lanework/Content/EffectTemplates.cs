@@ -50,7 +50,7 @@ public static class EffectTemplates
         var root = UIObject.Create("FxFly");
         var rt = (RectTransform)root.transform;
         rt.SizeDelta = new Vector2(72f, 72f);
-        root.AddComponent<FxCoinProxy>();
+        root.AddComponent<FxCoinProxy>().plainColor = Gold;
         var rim = UITemplateKit.Stretched("rim", rt);
         UITemplateKit.Fill(rim, GoldEdge, 36f);
         var icon = UITemplateKit.Stretched("imgIcon", rt);

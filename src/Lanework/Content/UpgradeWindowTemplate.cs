@@ -15,7 +15,8 @@ public static class UpgradeWindowTemplate
 
     public static GameObject Build()
     {
-        var root = NoticeKit.Window<UpgradeWindow>("Win_UpgradeWindow", out _);
+        var root = NoticeKit.Window<UpgradeWindow>("Win_UpgradeWindow", out var window);
+        window.mPaintIcon = ResearchLook.Paint;
         var card = NoticeKit.CardAt(root, new Vector2(0f, 20f), new Vector2(940f, 1560f));
         NoticeKit.Ribbon(card, "RESEARCH");
         NoticeKit.CloseButton(card);

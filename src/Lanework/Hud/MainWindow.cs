@@ -191,10 +191,10 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
             return;
         }
 
-        right.btnCoins?.SetLeftTime(HudCalls.FlyBtnLeftTime(FlyRewardType.Coin));
-        right.btnBoost?.SetLeftTime(HudCalls.FlyBtnLeftTime(FlyRewardType.Boost));
-        right.btnAddHero?.SetLeftTime(HudCalls.FlyBtnLeftTime(FlyRewardType.AddHero));
-        right.btnProfit?.SetLeftTime(HudCalls.FlyBtnLeftTime(FlyRewardType.Profit));
+        right.btnCoins?.SetLeftTime(GameCalls.FlyBtnLeftTime(FlyRewardType.Coin));
+        right.btnBoost?.SetLeftTime(GameCalls.FlyBtnLeftTime(FlyRewardType.Boost));
+        right.btnAddHero?.SetLeftTime(GameCalls.FlyBtnLeftTime(FlyRewardType.AddHero));
+        right.btnProfit?.SetLeftTime(GameCalls.FlyBtnLeftTime(FlyRewardType.Profit));
     }
 
     /// <summary>Keeps a turning model of the current factory's best hero inside the add-hero button.</summary>
@@ -229,7 +229,8 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         }
 
         var model = ObjectPool.Instance.Get(path, row.ShowPrefab, container, true);
-        Util.SetLayerRecursively(model, UIPalette.UILayer);
+        // The model draws with the HUD, on the layer its container was built on.
+        Util.SetLayerRecursively(model, container.gameObject.layer);
         model.transform.LocalPosition = Vector3.Zero;
         model.transform.LocalEulerAngles = Vector3.Zero;
         mHeroModelOfAdBtn = model;
@@ -329,26 +330,26 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     }
 
     /// <summary>The cash side button: the offer window of the cash flying reward.</summary>
-    public void OnBtnCoins() => HudCalls.OpenFlyRewardWindow(FlyRewardType.Coin);
+    public void OnBtnCoins() => GameCalls.OpenFlyRewardWindow(FlyRewardType.Coin);
 
     /// <summary>The boost side button: a rewarded advertisement that starts the speed boost.</summary>
     public void OnBtnBoost()
     {
-        HudCalls.CloseFlyBtn(FlyRewardType.Boost);
+        GameCalls.CloseFlyBtn(FlyRewardType.Boost);
         DataMgr.Instance.ShowRewardAD("fly_boost", () => DataMgr.Instance.OpenBoost());
     }
 
     /// <summary>The add-hero side button: a rewarded advertisement for a hero of the current top level.</summary>
     public void OnAddHeroByAD()
     {
-        HudCalls.CloseFlyBtn(FlyRewardType.AddHero);
+        GameCalls.CloseFlyBtn(FlyRewardType.AddHero);
         DataMgr.Instance.ShowRewardAD("fly_addhero", () => EventManager.Broadcast(new UIEventSummonHeroByAD()));
     }
 
     /// <summary>The profit side button: a rewarded advertisement for the profit buff of the default length.</summary>
     public void OnProfit()
     {
-        HudCalls.CloseFlyBtn(FlyRewardType.Profit);
+        GameCalls.CloseFlyBtn(FlyRewardType.Profit);
         // The same placement as the add-hero button.
         DataMgr.Instance.ShowRewardAD("fly_addhero", () => DataMgr.Instance.OpenProfitBuff(-1));
     }

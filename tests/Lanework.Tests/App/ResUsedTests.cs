@@ -32,10 +32,10 @@ public sealed class ResUsedTests : IDisposable
         Assert.Same(res, ResUsed.Instance);
         Assert.Equal(1, mLog.Count("ResUsed _default WindowMask CoinFlyTxt"));
         Assert.Equal("WindowMask", res.mWindowMaskPrefab!.name);
-        Assert.NotNull(res.mRefUpgrades.mItems);
-        Assert.NotNull(res.mRefTipGifts.mItems);
-        Assert.NotNull(res.mRefTipGuides.mItems);
-        Assert.NotNull(res.mRefTipNews.mItems);
+        Assert.NotNull(res.Table<RefUpgrades>("mRefUpgrades").mItems);
+        Assert.NotNull(res.Table<RefTipGifts>("mRefTipGifts").mItems);
+        Assert.NotNull(res.Table<RefTipGuides>("mRefTipGuides").mItems);
+        Assert.NotNull(res.Table<RefTipNews>("mRefTipNews").mItems);
     }
 
     [Fact]
@@ -51,10 +51,10 @@ public sealed class ResUsedTests : IDisposable
             """);
 
         Assert.Equal("Win_MainWindow", Assert.Single(res.mUIPrefabs).name);
-        var item = Assert.Single(res.mRefUpgrades.mItems);
+        var item = Assert.Single(res.Table<RefUpgrades>("mRefUpgrades").mItems);
         Assert.Equal((3, UpgradeType.Epic, ProfitType.BoostTime, 0.5f, 10), (item.Index, item.UpgradeType, item.ProfitType, item.Profit, item.Max));
-        Assert.Equal(TipGuideType.Spin, res.mRefTipGuides.mItems[0].TipGuideType);
-        Assert.Empty(res.mRefTipNews.mItems);
+        Assert.Equal(TipGuideType.Spin, res.Table<RefTipGuides>("mRefTipGuides").mItems[0].TipGuideType);
+        Assert.Empty(res.Table<RefTipNews>("mRefTipNews").mItems);
         Assert.Null(res.mFxFly);
     }
 
@@ -63,7 +63,7 @@ public sealed class ResUsedTests : IDisposable
     {
         var res = ResUsed.FromJson("{ broken");
         Assert.Empty(res.mUIPrefabs);
-        Assert.Empty(res.mRefUpgrades.mItems);
+        Assert.Empty(res.Table<RefUpgrades>("mRefUpgrades").mItems);
         Assert.Contains(mLog.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("ResUsed unreadable"));
     }
 }

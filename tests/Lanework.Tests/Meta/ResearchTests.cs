@@ -185,5 +185,5 @@ public sealed class ResearchTests : MetaTest
         Assert.Equal(expected, Info(mgr, 1).GetProfitStr(lv));
     }
 
-    private static float BoostItemProfit() => ResUsed.Instance.mRefUpgrades.mItems.Single(i => i.Index == 4).Profit;
+    private static float BoostItemProfit() => ResUsed.Instance.Table<RefUpgrades>("mRefUpgrades").mItems.Single(i => i.Index == 4).Profit;
 }

@@ -20,7 +20,7 @@ public class ProfitBtn : Behaviour
     }
 
     /// <summary>Opens the flying-reward offer of the profit buff.</summary>
-    public void OnNormal() => HudCalls.OpenFlyRewardWindow(FlyRewardType.Profit);
+    public void OnNormal() => GameCalls.OpenFlyRewardWindow(FlyRewardType.Profit);
 
     /// <summary>Shown and tappable while the multiplier is 1, hidden while the buff runs.</summary>
     public void RefreshView()

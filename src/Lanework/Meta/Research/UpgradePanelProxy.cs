@@ -64,6 +64,7 @@ public class UpgradePanelProxy
 
         cell.name = "upgrade" + NumberText.Of(ID);
         var view = cell.GetComponent<UpgradeView>() ?? cell.AddComponent<UpgradeView>();
+        view.mPaintIcon = mWindow.mPaintIcon;
         view.SetData(cell, infoList[i]);
     }
 

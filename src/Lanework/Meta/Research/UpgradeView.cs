@@ -9,6 +9,9 @@ public class UpgradeView : Behaviour
     public GameObject? imgOver;
     public Image? imgIcon;
     public Text? txtIcon;
+
+    /// <summary>Colours the icon by what the item raises; handed over by the window's template.</summary>
+    public Action<Image?, Text?, ProfitType>? mPaintIcon;
     public Text? txtLv;
     public Text? txtName;
     public Text? txtDesc;
@@ -62,7 +65,7 @@ public class UpgradeView : Behaviour
         {
             curUpgradeID = row.Index;
             Util.SetText(txtName, row.Name);
-            ResearchLook.Paint(imgIcon, txtIcon, row.ProfitType);
+            mPaintIcon?.Invoke(imgIcon, txtIcon, row.ProfitType);
             Util.SetText(txtDesc, DescText.Format("UpgradeView", row.Desc, upgrade.GetProfitStr(1)));
             SetCurrency(itemGO, row.UpgradeType);
         }

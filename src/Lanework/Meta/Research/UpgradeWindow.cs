@@ -10,6 +10,9 @@ public class UpgradeWindow : BaseWindowWrapper<UpgradeWindow>
     public UpgradeType upgradeType = UpgradeType.Common;
     public CountDown? mCountDown;
 
+    /// <summary>Colours an item's round icon and mark by what it raises; the template hands it over.</summary>
+    public Action<Image?, Text?, ProfitType>? mPaintIcon;
+
     private BroadcastCallBack? mOnDiamondChange;
     private BroadcastCallBack? mOnUpgradeRefresh;
 

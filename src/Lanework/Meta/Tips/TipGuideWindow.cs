@@ -52,11 +52,11 @@ public class TipGuideWindow : TipInfoWindow<TipGuideWindow>
         CloseWindow();
         if (type == TipGuideType.Mission)
         {
-            MissionWindow.OpenWindow();
+            GameCalls.OpenMissionWindow();
         }
         else if (type == TipGuideType.Spin)
         {
-            SpinWindow.OpenWindow();
+            GameCalls.OpenSpinWindow();
         }
     }
 }

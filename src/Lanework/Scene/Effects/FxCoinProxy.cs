@@ -10,6 +10,9 @@ using Lanework;
 public sealed class FxCoinProxy : Behaviour
 {
     public Image? imgCoin;
+
+    /// <summary>The disc's colour when the coin has no picture; the template sets it.</summary>
+    public Color plainColor = Color.white;
     public Vector3 spawnPos;
     public Vector3 flyPos;
     public Vector3 targetPos;
@@ -43,7 +46,7 @@ public sealed class FxCoinProxy : Behaviour
         {
             // A picture shows in its own colours; without one the template's gold disc stands in.
             imgCoin.Sprite = icon;
-            imgCoin.Color = icon is null ? EffectTemplates.Gold : Color.white;
+            imgCoin.Color = icon is null ? plainColor : Color.white;
         }
 
         canCollect = false;

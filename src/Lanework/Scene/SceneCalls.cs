@@ -39,8 +39,8 @@ public static class SceneCalls
     }
 
     /// <summary>Shows the gate to a locked world with its unlock cost.</summary>
-    public static void OpenNewWorldWindow(bool canUnlock, double unlockCost) => NewWorldWindow.Instance?.OpenWindow(canUnlock, unlockCost);
+    public static void OpenNewWorldWindow(bool canUnlock, double unlockCost) => GameCalls.OpenNewWorldWindow(canUnlock, unlockCost);
 
     /// <summary>Closes the gate to a locked world.</summary>
-    public static void CloseNewWorldWindow() => WindowMgr.Instance.CloseWindow<NewWorldWindow>();
+    public static void CloseNewWorldWindow() => GameCalls.CloseNewWorldWindow();
 }
