@@ -124,9 +124,17 @@ public static class FactoryTemplates
         Shape("Band", root.transform, PrimitiveShape.Box, world.MarkerTop, new Vector3(0f, TrackLift * 2.5f, 0f), new Vector3(TrackWidth, 0.004f, 0.05f));
         Shape("PostLeft", root.transform, PrimitiveShape.Cylinder, world.Marker, new Vector3(-half, 0.11f, 0f), new Vector3(0.03f, 0.11f, 0.03f));
         Shape("PostRight", root.transform, PrimitiveShape.Cylinder, world.Marker, new Vector3(half, 0.11f, 0f), new Vector3(0.03f, 0.11f, 0.03f));
-        Shape("Bar", root.transform, PrimitiveShape.Box, world.MarkerTop, new Vector3(0f, 0.23f, 0f), new Vector3((half * 2f) + 0.06f, 0.035f, 0.035f));
-        Shape("Coin", root.transform, PrimitiveShape.Cylinder, Color.FromHex("#F5C542"), new Vector3(0f, 0.31f, 0f), new Vector3(0.08f, 0.008f, 0.08f))
+        // The top swells and the whole arch lights when a rider passes.
+        var top = new GameObject("Top");
+        top.transform.SetParent(root.transform, false);
+        top.transform.LocalPosition = new Vector3(0f, 0.23f, 0f);
+        Shape("Bar", top.transform, PrimitiveShape.Box, world.MarkerTop, Vector3.Zero, new Vector3((half * 2f) + 0.06f, 0.035f, 0.035f));
+        Shape("Coin", top.transform, PrimitiveShape.Cylinder, Color.FromHex("#F5C542"), new Vector3(0f, 0.08f, 0f), new Vector3(0.08f, 0.008f, 0.08f))
             .transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var pulse = top.AddComponent<Animation>();
+        pulse.PlayAutomatically = false;
+        pulse.Clip = new AnimationClip("Flash", AnimationClipKind.Pulse, CheckPointFlash.FlashTime, 0.35f);
+        root.AddComponent<CheckPointFlash>().mPulse = pulse;
         return root;
     }
 

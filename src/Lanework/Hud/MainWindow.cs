@@ -102,6 +102,94 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     public override void Update()
     {
         mCountDown?.Tick();
+        CountCash();
+    }
+
+    /// <summary>The cash the counter shows now; it reaches the wallet's cash within <see cref="CashCountTime"/> of a gain.</summary>
+    public double ShownCash => mShownCash;
+
+    /// <summary>Seconds the cash counter takes to count up to a new sum.</summary>
+    public const float CashCountTime = 0.35f;
+
+    // A gain at least this share of the cash shown is a reward landing: the counter pulses.
+    private const double PulseShare = 0.15;
+    private const float PulseTime = 0.3f;
+
+    private double mShownCash = double.NaN;
+    private double mCashFrom;
+    private double mCashTo;
+    private float mCashTime = -1f;
+    private float mPulseTime = -1f;
+    private Vector3 mCashScale = Vector3.One;
+
+    // The counter counts up to a gain over a short time and shows a spending at once.
+    private void CountCash()
+    {
+        var text = _mMainTopView?.mCoinTxt;
+        if (text is null)
+        {
+            return;
+        }
+
+        var actual = DataMgr.Instance.mKeyCoin.Val;
+        if (double.IsNaN(mShownCash) || actual < mShownCash)
+        {
+            mShownCash = actual;
+            mCashTo = actual;
+            mCashTime = -1f;
+        }
+        else if (actual != mCashTo)
+        {
+            if (actual - mShownCash >= Math.Max(1d, mShownCash * PulseShare))
+            {
+                PulseCash(text);
+            }
+
+            // A gain during a count moves its end, so steady earnings do not hold the counter back.
+            if (mCashTime < 0f)
+            {
+                mCashFrom = mShownCash;
+                mCashTime = 0f;
+            }
+
+            mCashTo = actual;
+        }
+
+        if (mCashTime >= 0f)
+        {
+            mCashTime += Time.UnscaledDeltaTime;
+            var share = Math.Clamp(mCashTime / CashCountTime, 0f, 1f);
+            // Eased out, so the number slows into its new value.
+            var eased = 1f - ((1f - share) * (1f - share));
+            mShownCash = share >= 1f ? mCashTo : mCashFrom + ((mCashTo - mCashFrom) * eased);
+            if (share >= 1f)
+            {
+                mCashTime = -1f;
+            }
+        }
+
+        SetText(text, mCoinText.Short(mShownCash, true));
+
+        if (mPulseTime >= 0f)
+        {
+            mPulseTime += Time.UnscaledDeltaTime;
+            var p = Math.Clamp(mPulseTime / PulseTime, 0f, 1f);
+            text.transform.LocalScale = mCashScale * (1f + (0.25f * MathF.Sin(MathF.PI * p)));
+            if (p >= 1f)
+            {
+                mPulseTime = -1f;
+            }
+        }
+    }
+
+    private void PulseCash(Text text)
+    {
+        if (mPulseTime < 0f)
+        {
+            mCashScale = text.transform.LocalScale;
+        }
+
+        mPulseTime = 0f;
     }
 
     /// <summary>Everything, and the captions of the four upgrade buttons.</summary>
@@ -128,8 +216,11 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         {
             var income = FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance!.IncomePerSec : 0d;
             SetText(top.txtIncomePerSec, mIncomePerSecText.Short(income, true, "/S"));
-            SetText(top.mCoinTxt, mCoinText.Short(DataMgr.Instance.mKeyCoin.Val, true));
             SetText(top.mDiamondTxt, mDiamondText.Short(DataMgr.Instance.mKeyDiamond.Val));
+            if (double.IsNaN(mShownCash))
+            {
+                CountCash();
+            }
         }
 
         RefreshSpeedBuff();

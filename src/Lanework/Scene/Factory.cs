@@ -22,6 +22,7 @@ public class Factory : Behaviour, FxEarnOnClear
     public Layout? mLayout;
     public SortedList<int, Hero> mHeros = new();
     public List<FxEarnProxy> earnProxyList = new();
+    private readonly Dictionary<int, FxEarnProxy> mEarnAt = [];
     public List<MergeAnimProxy> mMergeAnims = new();
     public RobotQueue<QueueHero> mRobotQueue = new();
     public RobotQueue<QueueHero> mRobotEndQueue = new();
@@ -362,7 +363,10 @@ public class Factory : Behaviour, FxEarnOnClear
         }
     }
 
-    /// <summary>A floating "+" amount over the hero.</summary>
+    /// <summary>
+    /// The floating "+" amount at the checkpoint the hero just passed. One text shows per checkpoint: a pass while
+    /// it shows adds into it, so a full train reads as one rising number instead of a pile of texts.
+    /// </summary>
     public void ShowEarn(int heroID, double gain)
     {
         if (!mHeros.TryGetValue(heroID, out var hero))
@@ -370,9 +374,24 @@ public class Factory : Behaviour, FxEarnOnClear
             return;
         }
 
+        var (checkpoint, at) = NearestCheckPoint(hero.transform.Position);
+        if (checkpoint >= 0)
+        {
+            mLayout!.mCheckPointViews[checkpoint].GetComponent<CheckPointFlash>()?.Flash();
+        }
+
+        if (checkpoint >= 0 && mEarnAt.TryGetValue(checkpoint, out var showing) && showing.IsShowing)
+        {
+            showing.AddGain(gain);
+            return;
+        }
+
         var go = ObjectPool.Instance.Get("Particle", "CoinFlyTxt", null, false);
         var data = DataMgr.Instance;
-        go.transform.Position = hero.transform.Position + data.FlyEarnTxtOffset + (Engine.Random.InsideUnitSphere * data.FlyEarnTxtRandom);
+        // A text of its own for a pass away from every checkpoint stands over the hero, a little apart from others.
+        go.transform.Position = checkpoint >= 0
+            ? at + data.FlyEarnTxtOffset
+            : hero.transform.Position + data.FlyEarnTxtOffset + (Engine.Random.InsideUnitSphere * data.FlyEarnTxtRandom);
         go.transform.LocalScale = data.FlyEarnTxtScale;
         SceneCalls.LookCamera(go.transform);
         var proxy = go.GetComponent<FxEarnProxy>() ?? go.AddComponent<FxEarnProxy>();
@@ -381,10 +400,56 @@ public class Factory : Behaviour, FxEarnOnClear
         {
             earnProxyList.Add(proxy);
         }
+
+        if (checkpoint >= 0)
+        {
+            mEarnAt[checkpoint] = proxy;
+        }
+    }
+
+    /// <summary>The showing earnings text of each checkpoint, by the checkpoint's number on the layout.</summary>
+    public IReadOnlyDictionary<int, FxEarnProxy> EarnTexts => mEarnAt;
+
+    // The checkpoint marker nearest a point, within a unit of it; -1 when the layout has none there.
+    private (int Index, Vector3 At) NearestCheckPoint(Vector3 point)
+    {
+        var views = mLayout?.mCheckPointViews;
+        var best = -1;
+        var bestAt = Vector3.Zero;
+        var bestDistance = 1f;
+        if (views is null)
+        {
+            return (best, bestAt);
+        }
+
+        for (var i = 0; i < views.Count; i++)
+        {
+            var p = views[i].transform.Position;
+            var distance = Vector3.DistanceSquared(p, point);
+            if (distance < bestDistance)
+            {
+                best = i;
+                bestAt = p;
+                bestDistance = distance;
+            }
+        }
+
+        return (best, bestAt);
     }
 
     /// <summary>Forgets a floating text that cleared itself.</summary>
-    public void HideEarn(FxEarnProxy proxy) => earnProxyList.Remove(proxy);
+    public void HideEarn(FxEarnProxy proxy)
+    {
+        earnProxyList.Remove(proxy);
+        foreach (var (key, value) in mEarnAt)
+        {
+            if (ReferenceEquals(value, proxy))
+            {
+                mEarnAt.Remove(key);
+                break;
+            }
+        }
+    }
 
     /// <summary>Builds the current layout of the factory, once, and gives the model the track's answers.</summary>
     public void CreateLayoutView()
@@ -547,6 +612,7 @@ public class Factory : Behaviour, FxEarnOnClear
 
         mEarnSnapshot.Clear();
         earnProxyList.Clear();
+        mEarnAt.Clear();
     }
 
     /// <summary>Where slot <paramref name="index"/> of the waiting queue stands: from the gate back towards the spawn point.</summary>

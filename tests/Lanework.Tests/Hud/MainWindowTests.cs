@@ -84,6 +84,21 @@ public sealed class MainWindowTests : HudGame
     }
 
     [Fact]
+    public void TheCashCounterCountsUpToAGainAndShowsASpendingAtOnce()
+    {
+        HalfSecond();
+        Data.AddCoin(1_000_000_000);
+        Host.Step();
+        Assert.InRange(Win.ShownCash, 1d, Coin - 1d);
+        HalfSecond();
+        Assert.Equal(Util.ShortStr(Coin, true), Top.mCoinTxt!.text);
+
+        Data.AddCoin(-Coin + 5);
+        Host.Step();
+        Assert.Equal(Coin, Win.ShownCash);
+    }
+
+    [Fact]
     public void TheFifteenthUpgradePressRequestsAnInterstitial()
     {
         Data.AddCoin(1_000_000_000);

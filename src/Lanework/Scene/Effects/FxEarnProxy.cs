@@ -1,11 +1,23 @@
+using System.Numerics;
 using Corvane;
 using Engine;
 
-/// <summary>The floating earnings text over a hero that passed a checkpoint: "+" and the amount, gone after 2 s.</summary>
+/// <summary>
+/// The floating earnings text at a checkpoint: "+" and the amount, gone 2 s after its last pass. Passes that come
+/// while it shows add into it: its number counts up to the new sum and it pops, so a train reads as one rising number.
+/// </summary>
 public sealed class FxEarnProxy : Behaviour
 {
     /// <summary>Seconds a text shows before it goes back to the pool.</summary>
     public const float ShowTime = 2f;
+
+    /// <summary>Seconds the number takes to count up to a sum that grew.</summary>
+    public const float CountTime = 0.25f;
+
+    // A text that is added into drops back to this point of its rise, so it stays bright while passes come.
+    private const float HoldAt = 0.3f;
+    private const float PopTime = 0.18f;
+    private const float PopScale = 0.3f;
 
     // Earnings repeat (one amount per hero level), so their texts are made once.
     private const int TextCacheLimit = 256;
@@ -19,9 +31,25 @@ public sealed class FxEarnProxy : Behaviour
     private CountDown? mDelayRoutine;
     private CountDown? mTimer;
     private bool mInPool;
+    private Animation? mRise;
+    private Vector3 mBaseScale = Vector3.One;
+    private double mTotal;
+    private double mShownValue;
+    private double mCountFrom;
+    private float mCountTime = -1f;
+    private float mPopTime = -1f;
 
     /// <summary>Seconds the text has shown, or -1 while it is not showing.</summary>
     public float ShownTime => mDelayRoutine?.CurTime ?? -1f;
+
+    /// <summary>The sum of every pass the text holds.</summary>
+    public double Total => mTotal;
+
+    /// <summary>The number the text shows now; it reaches <see cref="Total"/> within <see cref="CountTime"/>.</summary>
+    public double ShownValue => mShownValue;
+
+    /// <summary>True while the text is out of the pool.</summary>
+    public bool IsShowing => !mInPool && mDelayRoutine is not null;
 
     /// <summary>The text for an amount: the prefix directly followed by its short form with decimals.</summary>
     public static string EarnText(string preStr, double gain)
@@ -48,6 +76,7 @@ public sealed class FxEarnProxy : Behaviour
     public override void Awake()
     {
         txtEarn = GetComponentInChildren<TextMesh>(true);
+        mRise = txtEarn?.GetComponent<Animation>();
         mTimer = new CountDown(ShowTime, ClearData, "FxEarn");
     }
 
@@ -55,11 +84,16 @@ public sealed class FxEarnProxy : Behaviour
     public void SetData(double gain, FxEarnOnClear? clearAction)
     {
         OnClear = clearAction;
+        mTotal = gain;
+        mShownValue = gain;
+        mCountTime = -1f;
+        mPopTime = -1f;
         if (txtEarn is not null)
         {
             txtEarn.Text = EarnText(mPreStr, gain);
         }
 
+        mBaseScale = transform.LocalScale;
         mInPool = false;
         gameObject.SetActive(true);
         mTimer ??= new CountDown(ShowTime, ClearData, "FxEarn");
@@ -83,5 +117,64 @@ public sealed class FxEarnProxy : Behaviour
         OnClear?.HideEarn(this);
     }
 
-    public override void Update() => mDelayRoutine?.Tick();
+    /// <summary>
+    /// Adds another pass into the showing text: the number counts up from what it shows to the new sum, the text pops
+    /// and its two seconds start again from early in its rise. Does nothing once the text has gone back to the pool.
+    /// </summary>
+    public void AddGain(double gain)
+    {
+        if (!IsShowing || mTimer is null)
+        {
+            return;
+        }
+
+        mTotal += gain;
+        mCountFrom = mShownValue;
+        mCountTime = 0f;
+        mPopTime = 0f;
+
+        var back = MathF.Min(mTimer.CurTime, HoldAt);
+        mTimer.Reset();
+        mTimer.Tick(back);
+        if (mRise?.Current is { } state && state.Time > back)
+        {
+            state.Time = back;
+        }
+    }
+
+    public override void Update()
+    {
+        var dt = Time.DeltaTime;
+        if (mCountTime >= 0f)
+        {
+            mCountTime += dt;
+            var share = Math.Clamp(mCountTime / CountTime, 0f, 1f);
+            var value = share >= 1f ? mTotal : mCountFrom + ((mTotal - mCountFrom) * share);
+            if (share >= 1f)
+            {
+                mCountTime = -1f;
+            }
+
+            // The count-up's in-between numbers skip the text cache, which keeps the amounts that repeat.
+            mShownValue = value;
+            var text = share >= 1f ? EarnText(mPreStr, value) : mPreStr + Util.ShortStr(value, true);
+            if (txtEarn is not null && !string.Equals(txtEarn.Text, text, StringComparison.Ordinal))
+            {
+                txtEarn.Text = text;
+            }
+        }
+
+        if (mPopTime >= 0f)
+        {
+            mPopTime += dt;
+            var p = Math.Clamp(mPopTime / PopTime, 0f, 1f);
+            transform.LocalScale = mBaseScale * (1f + (PopScale * MathF.Sin(MathF.PI * p)));
+            if (p >= 1f)
+            {
+                mPopTime = -1f;
+            }
+        }
+
+        mDelayRoutine?.Tick();
+    }
 }

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Corvane;
+using Engine;
+
+namespace Lanework.Tests.Scene;
+
+/// <summary>A full train shows one rising earnings number per checkpoint, not a pile of texts.</summary>
+[Collection("Global")]
+public sealed class EarnTextTests : FactoryViewTest
+{
+    [Fact]
+    public void AFullTrainLeavesOneTextPerCheckpointWhoseNumberIsTheSumOfItsPasses()
+    {
+        FillFactory();
+        // Long enough for the seats to fill and the train to reach every checkpoint.
+        Assert.True(RunUntil(() => View.EarnTexts.Count >= 3, 120f), "the train never reached three checkpoints");
+
+        var watched = View.EarnTexts.ToDictionary(p => p.Key, p => (Text: p.Value, From: p.Value.Total));
+        var gains = new Dictionary<int, double>();
+        void OnEarn(LGEventEarnCoin e)
+        {
+            var hero = View.GetHeroViewWithID(e.mTargetID);
+            var checkpoint = hero is null ? -1 : NearestCheckPoint(hero.transform.Position);
+            gains[checkpoint] = gains.GetValueOrDefault(checkpoint) + e.mCoin;
+        }
+
+        EventManager.AddListener<LGEventEarnCoin>(OnEarn);
+        try
+        {
+            for (var frame = 0; frame < 90; frame++)
+            {
+                Host.Step();
+                AtMostOneTextPerCheckpoint();
+            }
+        }
+        finally
+        {
+            EventManager.RemoveListener<LGEventEarnCoin>(OnEarn);
+        }
+
+        // Texts still held by the same object for the whole run carry exactly the passes made at their checkpoint.
+        var compared = 0;
+        foreach (var (checkpoint, (text, from)) in watched)
+        {
+            if (View.EarnTexts.TryGetValue(checkpoint, out var now) && ReferenceEquals(now, text))
+            {
+                var sum = gains.GetValueOrDefault(checkpoint);
+                Assert.True(Math.Abs(text.Total - from - sum) <= 1e-9 * Math.Max(1d, sum), $"checkpoint {checkpoint}: text grew by {text.Total - from}, passes paid {sum}");
+                compared++;
+            }
+        }
+
+        Assert.True(compared > 0, $"no checkpoint kept its text through the run: {string.Join(", ", watched.Select(w => $"{w.Key}:{w.Value.Text.IsShowing}/{View.EarnTexts.ContainsKey(w.Key)}"))} gains {string.Join(",", gains)}");
+        Assert.True(gains.Values.Sum() > 0d, "no pass paid during the run");
+    }
+
+    [Fact]
+    public void APassAddedIntoAShowingTextCountsUpToTheSumAndKeepsItShowing()
+    {
+        FillFactory();
+        Assert.True(RunUntil(() => View.EarnTexts.Count > 0, 60f));
+        var text = View.EarnTexts.Values.First();
+        var before = text.Total;
+        // Whatever it showed, it shows for two more seconds after a pass is added.
+        text.AddGain(1_000_000);
+        Assert.Equal(before + 1_000_000, text.Total);
+        Assert.True(text.ShownValue < text.Total);
+        Host.Step((int)(FxEarnProxy.CountTime / Dt) + 1);
+        Assert.True(text.IsShowing);
+        Assert.True(text.ShownValue >= before + 1_000_000);
+        Assert.StartsWith("+", text.txtEarn!.Text, StringComparison.Ordinal);
+    }
+
+    private static void AtMostOneTextPerCheckpoint()
+    {
+        var views = View.mLayout!.mCheckPointViews;
+        var counts = new int[views.Count];
+        foreach (var proxy in View.earnProxyList)
+        {
+            if (proxy.IsShowing)
+            {
+                var at = proxy.transform.Position - DataMgr.Instance.FlyEarnTxtOffset;
+                var k = NearestCheckPoint(at);
+                if (k >= 0)
+                {
+                    counts[k]++;
+                }
+            }
+        }
+
+        Assert.All(counts, c => Assert.True(c <= 1, $"{c} texts at one checkpoint"));
+    }
+
+    private static int NearestCheckPoint(Vector3 at)
+    {
+        var views = View.mLayout!.mCheckPointViews;
+        var best = -1;
+        var bestDistance = 1f;
+        for (var i = 0; i < views.Count; i++)
+        {
+            var d = Vector3.DistanceSquared(views[i].transform.Position, at);
+            if (d < bestDistance)
+            {
+                best = i;
+                bestDistance = d;
+            }
+        }
+
+        return best;
+    }
+
+    private static void FillFactory()
+    {
+        var factory = Current;
+        while (!factory.IsMaxLayoutLevel)
+        {
+            factory.OnSuccessUpLayout();
+        }
+
+        while (factory.CanADSummonUp.mSuccess && factory.OnSuccessUpSummon(1, false) is not null)
+        {
+        }
+    }
+}
