@@ -18,6 +18,7 @@ public sealed class DesktopSession : IDisposable
     private readonly List<ILogSink> mSinks = [];
     private readonly List<PosixSignalRegistration> mSignals = [];
     private readonly Action mTickStore;
+    private readonly EngineContext mContext = EngineContext.Current;
     private volatile bool mQuitRequested;
     private JsonlAnalytics? mAnalytics;
 
@@ -113,7 +114,12 @@ public sealed class DesktopSession : IDisposable
             {
                 // Written here at once in case no further frame comes; a polling host then quits in order.
                 mQuitRequested = true;
-                Store.Flush();
+                using (mContext.Enter())
+                {
+                    // What the flush logs goes to this run's log, not to the signal thread's empty context.
+                    Store.Flush();
+                }
+
                 context.Cancel = HostPollsQuit;
             }));
         }

@@ -11,7 +11,8 @@ public static class HeadlessRun
     /// <summary>Runs the frames the options ask for (or until told to stop) and prints a one-line summary.</summary>
     public static int Run(DesktopOptions options, DesktopSession session, TextWriter output)
     {
-        var host = new HeadlessHost((float)options.Dt);
+        // The session has set up the log and the store in this thread's context; the game runs in it too.
+        var host = new HeadlessHost((float)options.Dt, reset: false);
         session.AttachToFrameLoop();
         session.HostPollsQuit = true;
         var launch = GameScene.Load(options.Debug);

@@ -6,14 +6,23 @@ namespace Corvane;
 /// <summary>Runs routines and deferred calls: next frame or at the end of the frame, batched in order.</summary>
 public sealed class CoDelegator : KQSingletonComponent<CoDelegator>
 {
-    private static Engine.Coroutine? mNextTickCoroutine;
-    private static List<Action> mNextTickCalls = [];
-    private static Engine.Coroutine? mWaitForEndCoroutine;
-    private static List<Action> mWaitForEndCalls = [];
+    // Each engine context has its own; see ContextSlot.
+    private static readonly ContextSlot<State> sState = new();
 
-    // The lists of the batch that ran last, kept to take the next calls without allocating.
-    private static List<Action> sSpareNextTick = [];
-    private static List<Action> sSpareWaitForEnd = [];
+    private static State S => sState.Value ?? (sState.Value = new State());
+
+    /// <summary>What one engine context holds of this.</summary>
+    internal sealed class State
+    {
+        internal Engine.Coroutine? mNextTickCoroutine;
+        internal List<Action> mNextTickCalls = [];
+        internal Engine.Coroutine? mWaitForEndCoroutine;
+        internal List<Action> mWaitForEndCalls = [];
+
+        // The lists of the batch that ran last, kept to take the next calls without allocating.
+        internal List<Action> mSpareNextTick = [];
+        internal List<Action> mSpareWaitForEnd = [];
+    }
 
     /// <summary>Starts a routine on the runner and returns its handle.</summary>
     public static Engine.Coroutine Coroutine(IEnumerator routine) => Instance.StartCoroutine(routine);
@@ -30,20 +39,20 @@ public sealed class CoDelegator : KQSingletonComponent<CoDelegator>
     /// <summary>Runs the call at the start of the next frame's routines, after the calls queued before it.</summary>
     public static void NextTickCall(Action action)
     {
-        mNextTickCalls.Add(action);
-        if (mNextTickCoroutine is null || mNextTickCoroutine.IsDone)
+        S.mNextTickCalls.Add(action);
+        if (S.mNextTickCoroutine is null || S.mNextTickCoroutine.IsDone)
         {
-            mNextTickCoroutine = Instance.StartCoroutine(NextTickRoutine());
+            S.mNextTickCoroutine = Instance.StartCoroutine(NextTickRoutine());
         }
     }
 
     /// <summary>Runs the call at the end of this frame, after drawing, after the calls queued before it.</summary>
     public static void WaitForEndCall(Action action)
     {
-        mWaitForEndCalls.Add(action);
-        if (mWaitForEndCoroutine is null || mWaitForEndCoroutine.IsDone)
+        S.mWaitForEndCalls.Add(action);
+        if (S.mWaitForEndCoroutine is null || S.mWaitForEndCoroutine.IsDone)
         {
-            mWaitForEndCoroutine = Instance.StartCoroutine(WaitForEndRoutine());
+            S.mWaitForEndCoroutine = Instance.StartCoroutine(WaitForEndRoutine());
         }
     }
 
@@ -55,31 +64,31 @@ public sealed class CoDelegator : KQSingletonComponent<CoDelegator>
             return;
         }
 
-        mNextTickCoroutine = null;
-        mWaitForEndCoroutine = null;
-        mNextTickCalls.Clear();
-        mWaitForEndCalls.Clear();
+        S.mNextTickCoroutine = null;
+        S.mWaitForEndCoroutine = null;
+        S.mNextTickCalls.Clear();
+        S.mWaitForEndCalls.Clear();
     }
 
     private static IEnumerator NextTickRoutine()
     {
         yield return null;
         // Calls queued while this batch runs belong to the next batch, with a routine of their own.
-        var batch = mNextTickCalls;
-        mNextTickCalls = sSpareNextTick;
-        mNextTickCoroutine = null;
+        var batch = S.mNextTickCalls;
+        S.mNextTickCalls = S.mSpareNextTick;
+        S.mNextTickCoroutine = null;
         RunBatch(batch);
-        sSpareNextTick = batch;
+        S.mSpareNextTick = batch;
     }
 
     private static IEnumerator WaitForEndRoutine()
     {
         yield return WaitForEndOfFrame.Instance;
-        var batch = mWaitForEndCalls;
-        mWaitForEndCalls = sSpareWaitForEnd;
-        mWaitForEndCoroutine = null;
+        var batch = S.mWaitForEndCalls;
+        S.mWaitForEndCalls = S.mSpareWaitForEnd;
+        S.mWaitForEndCoroutine = null;
         RunBatch(batch);
-        sSpareWaitForEnd = batch;
+        S.mSpareWaitForEnd = batch;
     }
 
     private static void RunBatch(List<Action> batch)

@@ -1,61 +1,72 @@
+using Engine;
+
 namespace Corvane;
 
 /// <summary>Typed event bus: listeners receive events of exactly the type they registered for.</summary>
 public static class EventManager
 {
-    // Lists are replaced, never changed in place, so a running broadcast keeps walking the old one.
-    private static readonly Dictionary<Type, Action<GameEvent>[]> s_Events = [];
-    private static readonly Dictionary<Delegate, Action<GameEvent>> s_EventLookups = [];
+    // Each engine context has its own; see ContextSlot.
+    private static readonly ContextSlot<State> sState = new();
+
+    private static State S => sState.Value ?? (sState.Value = new State());
+
+    /// <summary>What one engine context holds of this.</summary>
+    internal sealed class State
+    {
+        // Lists are replaced, never changed in place, so a running broadcast keeps walking the old one.
+        internal readonly Dictionary<Type, Action<GameEvent>[]> mEvents = [];
+        internal readonly Dictionary<Delegate, Action<GameEvent>> mEventLookups = [];
+    }
 
     /// <summary>Subscribes a listener; a listener already registered under any type is ignored.</summary>
     public static void AddListener<T>(Action<T> evt)
         where T : GameEvent
     {
-        if (s_EventLookups.ContainsKey(evt))
+        if (S.mEventLookups.ContainsKey(evt))
         {
             return;
         }
 
         Action<GameEvent> wrapper = e => evt((T)e);
-        s_EventLookups[evt] = wrapper;
-        s_Events[typeof(T)] = s_Events.TryGetValue(typeof(T), out var list) ? [.. list, wrapper] : [wrapper];
+        S.mEventLookups[evt] = wrapper;
+        S.mEvents[typeof(T)] = S.mEvents.TryGetValue(typeof(T), out var list) ? [.. list, wrapper] : [wrapper];
     }
 
     /// <summary>Unsubscribes a listener; one never added is ignored.</summary>
     public static void RemoveListener<T>(Action<T> evt)
         where T : GameEvent
     {
-        if (!s_EventLookups.TryGetValue(evt, out var wrapper))
+        if (!S.mEventLookups.TryGetValue(evt, out var wrapper))
         {
             return;
         }
 
-        if (s_Events.TryGetValue(typeof(T), out var list))
+        if (S.mEvents.TryGetValue(typeof(T), out var list))
         {
             var index = Array.IndexOf(list, wrapper);
             if (index >= 0)
             {
                 if (list.Length == 1)
                 {
-                    s_Events.Remove(typeof(T));
+                    S.mEvents.Remove(typeof(T));
                 }
                 else
                 {
                     var shorter = new Action<GameEvent>[list.Length - 1];
                     Array.Copy(list, 0, shorter, 0, index);
                     Array.Copy(list, index + 1, shorter, index, list.Length - index - 1);
-                    s_Events[typeof(T)] = shorter;
+                    S.mEvents[typeof(T)] = shorter;
                 }
             }
         }
 
-        s_EventLookups.Remove(evt);
+        S.mEventLookups.Remove(evt);
     }
 
     /// <summary>Delivers the event to the listeners of its exact run-time type, in registration order.</summary>
     public static void Broadcast(GameEvent evt)
     {
-        if (!s_Events.TryGetValue(evt.GetType(), out var list))
+        if (!S.mEvents.TryGetValue(evt.GetType(), out var list))
         {
             return;
         }
@@ -69,7 +80,7 @@ public static class EventManager
     /// <summary>Forgets every listener, for a fresh run or test.</summary>
     public static void Clear()
     {
-        s_Events.Clear();
-        s_EventLookups.Clear();
+        S.mEvents.Clear();
+        S.mEventLookups.Clear();
     }
 }

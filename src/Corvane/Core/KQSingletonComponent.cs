@@ -6,10 +6,18 @@ namespace Corvane;
 public abstract class KQSingletonComponent<T> : Behaviour
     where T : KQSingletonComponent<T>, new()
 {
-    private static T? _Instance;
+    // One instance per engine context, so every running game has its own.
+    private static readonly ContextSlot<T> sInstance = new();
 
     // True while Instance itself adds the component, so its Awake does not record it a second time.
-    private static bool sCreating;
+    [ThreadStatic]
+    private static bool tCreating;
+
+    private static T? _Instance
+    {
+        get => sInstance.Value;
+        set => sInstance.Value = value;
+    }
 
     /// <summary>The recorded instance; searched for in the scene, or made on a new object named after the type.</summary>
     public static T Instance
@@ -25,7 +33,7 @@ public abstract class KQSingletonComponent<T> : Behaviour
                 }
                 else
                 {
-                    sCreating = true;
+                    tCreating = true;
                     T created;
                     try
                     {
@@ -33,7 +41,7 @@ public abstract class KQSingletonComponent<T> : Behaviour
                     }
                     finally
                     {
-                        sCreating = false;
+                        tCreating = false;
                     }
 
                     // Its own Awake may already have read Instance and recorded it.
@@ -54,7 +62,7 @@ public abstract class KQSingletonComponent<T> : Behaviour
     /// <summary>The creation step: the first component becomes the instance, later ones destroy themselves.</summary>
     public override void Awake()
     {
-        if (sCreating)
+        if (tCreating)
         {
             return;
         }

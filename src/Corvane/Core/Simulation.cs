@@ -5,22 +5,31 @@ namespace Corvane;
 /// <summary>The discrete-event scheduler, advanced once per frame by the launcher.</summary>
 public static class Simulation
 {
-    private static readonly HeapQueue<Event> eventQueue = new();
-    private static readonly Dictionary<Type, Stack<Event>> eventPools = [];
+    // Each engine context has its own; see ContextSlot.
+    private static readonly ContextSlot<State> sState = new();
+
+    private static State S => sState.Value ?? (sState.Value = new State());
+
+    /// <summary>What one engine context holds of this.</summary>
+    internal sealed class State
+    {
+        internal readonly HeapQueue<Event> mEventQueue = new();
+        internal readonly Dictionary<Type, Stack<Event>> mEventPools = [];
+    }
 
     /// <summary>Schedules a call <paramref name="tick"/> seconds of engine time from now; the caller sets its action.</summary>
     public static Call ScheduleCall(float tick)
     {
-        if (!eventPools.TryGetValue(typeof(Call), out var pool))
+        if (!S.mEventPools.TryGetValue(typeof(Call), out var pool))
         {
             pool = new Stack<Event>();
-            eventPools[typeof(Call)] = pool;
+            S.mEventPools[typeof(Call)] = pool;
         }
 
         var call = pool.Count > 0 ? (Call)pool.Pop() : new Call { ShouldCache = true };
         call.tick = Time.TimeSinceStart + tick;
         call.IsTriggered = false;
-        eventQueue.Push(call);
+        S.mEventQueue.Push(call);
         return call;
     }
 
@@ -28,9 +37,9 @@ public static class Simulation
     public static int Tick()
     {
         var time = Time.TimeSinceStart;
-        while (!eventQueue.IsEmpty && time >= eventQueue.Peek().tick)
+        while (!S.mEventQueue.IsEmpty && time >= S.mEventQueue.Peek().tick)
         {
-            var ev = eventQueue.Pop();
+            var ev = S.mEventQueue.Pop();
             var tick = ev.tick;
             if (ev.Precondition())
             {
@@ -40,14 +49,14 @@ public static class Simulation
             if (ev.tick > tick)
             {
                 // It moved its own time on: it runs again then.
-                eventQueue.Push(ev);
+                S.mEventQueue.Push(ev);
                 continue;
             }
 
             ev.Cleanup();
             if (ev.ShouldCache)
             {
-                if (eventPools.TryGetValue(ev.GetType(), out var pool))
+                if (S.mEventPools.TryGetValue(ev.GetType(), out var pool))
                 {
                     pool.Push(ev);
                 }
@@ -58,9 +67,9 @@ public static class Simulation
             }
         }
 
-        return eventQueue.Count;
+        return S.mEventQueue.Count;
     }
 
     /// <summary>Empties the queue.</summary>
-    public static void Clear() => eventQueue.Clear();
+    public static void Clear() => S.mEventQueue.Clear();
 }

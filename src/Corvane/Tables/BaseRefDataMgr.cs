@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Corvane;
@@ -7,15 +8,14 @@ namespace Corvane;
 /// <summary>Loads table resources into row maps, at once or as a start-up routine.</summary>
 public static class BaseRefDataMgr
 {
-    // One game loop per thread; tests run several loops side by side.
-    [ThreadStatic]
-    private static int tPendings;
+    // Each engine context counts its own loads, so games started side by side do not wait for each other.
+    private static readonly ContextSlot<StrongBox<int>> sPendings = new();
 
     /// <summary>Table loads started and not yet finished.</summary>
     public static int pendings
     {
-        get => tPendings;
-        set => tPendings = value;
+        get => sPendings.Value?.Value ?? 0;
+        set => (sPendings.Value ??= new StrongBox<int>()).Value = value;
     }
 
     /// <summary>Loads the text resource at the path and hands it (or null, with an error) to the callback.</summary>

@@ -8,7 +8,7 @@ public class RefBase
 {
     private static readonly Dictionary<string, string> sNoRow = new(StringComparer.Ordinal);
 
-    // One game loop per thread; tests run several loops side by side.
+    // The row being read belongs to the thread reading it, whichever game it reads for.
     [ThreadStatic]
     private static Dictionary<string, string>? tLineValue;
 

@@ -4,20 +4,23 @@ namespace Corvane;
 public class BaseWindowWrapper<T> : BaseWindow
     where T : BaseWindow
 {
-    private static T? sInstance;
+    // One window per engine context, so every running game has its own.
+    private static readonly Engine.ContextSlot<T> sInstance = new();
 
     /// <summary>The window, created hidden on first use; null when it cannot be created.</summary>
     public static T? Instance
     {
         get
         {
-            if (sInstance is not null && Engine.Object.IsAlive(sInstance))
+            var window = sInstance.Value;
+            if (window is not null && Engine.Object.IsAlive(window))
             {
-                return sInstance;
+                return window;
             }
 
-            sInstance = WindowMgr.Instance.GetWindow(typeof(T).Name) as T;
-            return sInstance;
+            window = WindowMgr.Instance.GetWindow(typeof(T).Name) as T;
+            sInstance.Value = window;
+            return window;
         }
     }
 

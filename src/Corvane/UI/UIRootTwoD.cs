@@ -6,7 +6,9 @@ namespace Corvane;
 public class UIRootTwoD : Behaviour
 {
     /// <summary>The one live root, or null.</summary>
-    public static UIRootTwoD? Instance { get; private set; }
+    public static UIRootTwoD? Instance { get => sInstance.Value; private set => sInstance.Value = value; }
+
+    private static readonly ContextSlot<UIRootTwoD> sInstance = new();
 
     /// <summary>Layer root of normal windows.</summary>
     public Transform? normalCanvas;

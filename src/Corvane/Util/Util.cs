@@ -17,8 +17,17 @@ public static partial class Util
     private static readonly double[] sPow10 = BuildPow10();
     private static readonly double[] sDigitScale = [1d, 10d, 100d];
 
+    private static readonly Func<DateTime> sSystemNow = static () => DateTime.Now;
+
+    // Each engine context reads its own clock, so a test moving one game's time moves no other.
+    private static readonly Engine.ContextSlot<Func<DateTime>> sLocalNow = new();
+
     /// <summary>The local wall clock; tests replace it to move time.</summary>
-    public static Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
+    public static Func<DateTime> LocalNow
+    {
+        get => sLocalNow.Value ?? sSystemNow;
+        set => sLocalNow.Value = value;
+    }
 
     /// <summary>Compact amount text with three significant digits from 1000 up (1234 is 1.23K).</summary>
     public static string ShortStr(double num, bool showDecimal = false)

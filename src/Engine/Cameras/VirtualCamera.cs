@@ -11,9 +11,7 @@ public sealed class VirtualCamera : Behaviour
     // The gap left after one damping time; the classic rigs use 1 %.
     private const float NegligibleResidual = 0.01f;
 
-    private static readonly List<VirtualCamera> sEnabled = [];
-
-    static VirtualCamera() => EngineLoop.AfterReset += sEnabled.Clear;
+    private static List<VirtualCamera> sEnabled => EngineContext.Current.mVirtualCameras;
 
     private bool mHasState;
 

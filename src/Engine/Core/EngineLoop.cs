@@ -6,14 +6,22 @@ namespace Engine;
 /// </summary>
 public static class EngineLoop
 {
-    private static readonly Action[][] sSystems = [[], [], [], []];
-    private static bool sQuitSent;
+    private static State S => EngineContext.Current.mLoop;
+
+    /// <summary>What one engine context holds of this.</summary>
+    internal sealed class State
+    {
+        internal readonly Action[][] mSystems = [[], [], [], []];
+        internal bool mQuitSent;
+        internal bool mInEndOfFrame;
+        internal bool mInFrame;
+    }
 
     /// <summary>True while the end-of-frame routines run.</summary>
-    internal static bool InEndOfFrame { get; private set; }
+    internal static bool InEndOfFrame { get => S.mInEndOfFrame; private set => S.mInEndOfFrame = value; }
 
     /// <summary>True while a frame is running.</summary>
-    public static bool InFrame { get; private set; }
+    public static bool InFrame { get => S.mInFrame; private set => S.mInFrame = value; }
 
     /// <summary>Runs one frame of the given raw length in seconds; draw (if any) runs after LateUpdate.</summary>
     public static void Frame(float rawDeltaSeconds, Action? draw = null)
@@ -78,18 +86,18 @@ public static class EngineLoop
     public static void AddSystem(FramePhase phase, Action tick)
     {
         ArgumentNullException.ThrowIfNull(tick);
-        var list = sSystems[(int)phase];
-        sSystems[(int)phase] = [.. list, tick];
+        var list = S.mSystems[(int)phase];
+        S.mSystems[(int)phase] = [.. list, tick];
     }
 
     /// <summary>Removes a per-frame system added earlier; unknown ones are ignored.</summary>
     public static void RemoveSystem(FramePhase phase, Action tick)
     {
-        var list = sSystems[(int)phase];
+        var list = S.mSystems[(int)phase];
         var i = Array.IndexOf(list, tick);
         if (i >= 0)
         {
-            sSystems[(int)phase] = [.. list[..i], .. list[(i + 1)..]];
+            S.mSystems[(int)phase] = [.. list[..i], .. list[(i + 1)..]];
         }
     }
 
@@ -127,12 +135,12 @@ public static class EngineLoop
     /// <summary>Tells every awake behaviour on an active object that the application quits; only the first call counts.</summary>
     public static void SendQuit()
     {
-        if (sQuitSent)
+        if (S.mQuitSent)
         {
             return;
         }
 
-        sQuitSent = true;
+        S.mQuitSent = true;
         Scene.BeginIteration();
         try
         {
@@ -152,19 +160,16 @@ public static class EngineLoop
         }
     }
 
-    /// <summary>Raised at the end of Reset, so static subsystems clear their state and register their systems again.</summary>
-    public static event Action? AfterReset;
-
     /// <summary>Drops the whole scene, every routine, system and hit test, and restarts the clocks and input; for hosts and tests.</summary>
     public static void Reset()
     {
         Scene.Clear();
-        for (var i = 0; i < sSystems.Length; i++)
+        for (var i = 0; i < S.mSystems.Length; i++)
         {
-            sSystems[i] = [];
+            S.mSystems[i] = [];
         }
 
-        sQuitSent = false;
+        S.mQuitSent = false;
         InFrame = false;
         InEndOfFrame = false;
         Time.Reset();
@@ -174,7 +179,7 @@ public static class EngineLoop
         UISystem.Reset();
         Overlay.Reset();
         RenderSettings.Reset();
-        AfterReset?.Invoke();
+        EngineContext.Current.mVirtualCameras.Clear();
     }
 
     /// <summary>Calls one lifecycle callback, catching and logging what it throws.</summary>
@@ -305,7 +310,7 @@ public static class EngineLoop
 
     private static void RunSystems(FramePhase phase)
     {
-        var systems = sSystems[(int)phase];
+        var systems = S.mSystems[(int)phase];
         foreach (var tick in systems)
         {
             try

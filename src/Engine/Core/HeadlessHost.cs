@@ -2,13 +2,16 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Runs engine frames at a fixed step with no window, for tests and the headless game.</summary>
+/// <summary>
+/// Runs engine frames at a fixed step with no window, for tests and the headless game. Each host runs in its
+/// own engine context, made current by the constructor and by every frame, so hosts can run side by side.
+/// </summary>
 public sealed class HeadlessHost
 {
     private Vector2 mPointer;
     private bool mPointerHeld;
 
-    /// <summary>Makes a host that steps frames of dt seconds; by default it starts from an empty engine.</summary>
+    /// <summary>Makes a host that steps frames of dt seconds; by default in a new, empty engine context, else in the current one as it is.</summary>
     public HeadlessHost(float dt = 1f / 60f, int width = 540, int height = 960, bool reset = true)
     {
         if (!(dt > 0f) || !float.IsFinite(dt))
@@ -16,14 +19,14 @@ public sealed class HeadlessHost
             throw new ArgumentOutOfRangeException(nameof(dt), "The frame step must be a positive number of seconds.");
         }
 
-        if (reset)
-        {
-            EngineLoop.Reset();
-        }
-
+        Context = reset ? new EngineContext() : EngineContext.Current;
+        Context.MakeCurrent();
         Dt = dt;
         Screen.SetSize(width, height);
     }
+
+    /// <summary>The engine context this host's game lives in.</summary>
+    public EngineContext Context { get; }
 
     /// <summary>The length of each frame, in seconds.</summary>
     public float Dt { get; set; }
@@ -37,6 +40,7 @@ public sealed class HeadlessHost
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
+        Context.MakeCurrent();
         Input.FeedPointer(mPointer, mPointerHeld);
         EngineLoop.Frame(Dt, Draw);
         Frames++;
@@ -98,6 +102,7 @@ public sealed class HeadlessHost
     /// <summary>Holds a key for one frame and releases it in the next.</summary>
     public void PressKey(KeyCode key)
     {
+        Context.MakeCurrent();
         Input.FeedKey(key, true);
         Step();
         Input.FeedKey(key, false);
@@ -105,8 +110,16 @@ public sealed class HeadlessHost
     }
 
     /// <summary>Sends focus gained or lost, as a window host does.</summary>
-    public void Focus(bool focus) => EngineLoop.SendFocus(focus);
+    public void Focus(bool focus)
+    {
+        Context.MakeCurrent();
+        EngineLoop.SendFocus(focus);
+    }
 
     /// <summary>Sends quit, as a window host does when the window closes.</summary>
-    public void Quit() => EngineLoop.SendQuit();
+    public void Quit()
+    {
+        Context.MakeCurrent();
+        EngineLoop.SendQuit();
+    }
 }

@@ -3,45 +3,56 @@ namespace Engine;
 /// <summary>Frame time: scaled game time, unscaled time and real time, advanced once per frame by the loop.</summary>
 public static class Time
 {
-    private static float sTimeScale = 1f;
-    private static double sTime;
-    private static double sUnscaledTime;
-    private static double sRealtime;
+    private static State S => EngineContext.Current.mTime;
+
+    /// <summary>What one engine context holds of this.</summary>
+    internal sealed class State
+    {
+        internal float mTimeScale = 1f;
+        internal double mTime;
+        internal double mUnscaledTime;
+        internal double mRealtime;
+        internal float mDeltaTime;
+        internal float mUnscaledDeltaTime;
+        internal int mFrameCount;
+        internal float mFixedDeltaTime = 0.02f;
+        internal float mMaximumDeltaTime = 1f / 3f;
+    }
 
     /// <summary>Scaled seconds the last frame took (clamped to MaximumDeltaTime first).</summary>
-    public static float DeltaTime { get; private set; }
+    public static float DeltaTime { get => S.mDeltaTime; private set => S.mDeltaTime = value; }
 
     /// <summary>Seconds the last frame took, clamped to MaximumDeltaTime but not scaled.</summary>
-    public static float UnscaledDeltaTime { get; private set; }
+    public static float UnscaledDeltaTime { get => S.mUnscaledDeltaTime; private set => S.mUnscaledDeltaTime = value; }
 
     /// <summary>Scaled seconds since the start of the run.</summary>
-    public static float TimeSinceStart => (float)sTime;
+    public static float TimeSinceStart => (float)S.mTime;
 
     /// <summary>Unscaled seconds since the start of the run.</summary>
-    public static float UnscaledTime => (float)sUnscaledTime;
+    public static float UnscaledTime => (float)S.mUnscaledTime;
 
     /// <summary>Real seconds since the start of the run, as the host measured them (never clamped).</summary>
-    public static float RealtimeSinceStartup => (float)sRealtime;
+    public static float RealtimeSinceStartup => (float)S.mRealtime;
 
     /// <summary>Frames run so far; the first frame is 1.</summary>
-    public static int FrameCount { get; private set; }
+    public static int FrameCount { get => S.mFrameCount; private set => S.mFrameCount = value; }
 
     /// <summary>Fixed step length for fixed-rate logic, in seconds.</summary>
-    public static float FixedDeltaTime { get; set; } = 0.02f;
+    public static float FixedDeltaTime { get => S.mFixedDeltaTime; set => S.mFixedDeltaTime = value; }
 
     /// <summary>The longest frame time counted, so a hang does not make the game jump.</summary>
-    public static float MaximumDeltaTime { get; set; } = 1f / 3f;
+    public static float MaximumDeltaTime { get => S.mMaximumDeltaTime; set => S.mMaximumDeltaTime = value; }
 
     /// <summary>How fast game time runs against real time; 0 pauses it. Negative values count as 0.</summary>
     public static float TimeScale
     {
-        get => sTimeScale;
-        set => sTimeScale = float.IsFinite(value) && value > 0f ? value : 0f;
+        get => S.mTimeScale;
+        set => S.mTimeScale = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
-    internal static double TimeExact => sTime;
+    internal static double TimeExact => S.mTime;
 
-    internal static double RealtimeExact => sRealtime;
+    internal static double RealtimeExact => S.mRealtime;
 
     /// <summary>Advances every clock by one frame of the given raw length.</summary>
     internal static void Advance(float rawDeltaSeconds)
@@ -49,20 +60,20 @@ public static class Time
         var raw = float.IsFinite(rawDeltaSeconds) && rawDeltaSeconds > 0f ? rawDeltaSeconds : 0f;
         var clamped = Math.Min(raw, MaximumDeltaTime);
         UnscaledDeltaTime = clamped;
-        DeltaTime = clamped * sTimeScale;
-        sTime += DeltaTime;
-        sUnscaledTime += clamped;
-        sRealtime += raw;
+        DeltaTime = clamped * S.mTimeScale;
+        S.mTime += DeltaTime;
+        S.mUnscaledTime += clamped;
+        S.mRealtime += raw;
         FrameCount++;
     }
 
     /// <summary>Back to the start of a run; for hosts and tests.</summary>
     internal static void Reset()
     {
-        sTimeScale = 1f;
-        sTime = 0;
-        sUnscaledTime = 0;
-        sRealtime = 0;
+        S.mTimeScale = 1f;
+        S.mTime = 0;
+        S.mUnscaledTime = 0;
+        S.mRealtime = 0;
         DeltaTime = 0f;
         UnscaledDeltaTime = 0f;
         FrameCount = 0;

@@ -5,50 +5,56 @@ namespace Engine;
 /// <summary>Which interface element lies under the pointer, answered by the hit tests the UI toolkit plugs in.</summary>
 public static class EventSystem
 {
-    private static readonly List<IUIRaycaster> sRaycasters = [];
-    private static readonly List<GameObject> sHits = [];
-    private static int sHitsFrame = -1;
-    private static Vector2 sHitsPoint;
+    private static State S => EngineContext.Current.mEvents;
+
+    /// <summary>What one engine context holds of this.</summary>
+    internal sealed class State
+    {
+        internal readonly List<IUIRaycaster> mRaycasters = [];
+        internal readonly List<GameObject> mHits = [];
+        internal int mHitsFrame = -1;
+        internal Vector2 mHitsPoint;
+    }
 
     /// <summary>Plugs in a hit test; one already added is not added twice.</summary>
     public static void AddRaycaster(IUIRaycaster raycaster)
     {
         ArgumentNullException.ThrowIfNull(raycaster);
-        if (sRaycasters.Contains(raycaster))
+        if (S.mRaycasters.Contains(raycaster))
         {
             return;
         }
 
         var i = 0;
-        while (i < sRaycasters.Count && sRaycasters[i].Priority >= raycaster.Priority)
+        while (i < S.mRaycasters.Count && S.mRaycasters[i].Priority >= raycaster.Priority)
         {
             i++;
         }
 
-        sRaycasters.Insert(i, raycaster);
-        sHitsFrame = -1;
+        S.mRaycasters.Insert(i, raycaster);
+        S.mHitsFrame = -1;
     }
 
     /// <summary>Unplugs a hit test added earlier.</summary>
     public static void RemoveRaycaster(IUIRaycaster raycaster)
     {
-        sRaycasters.Remove(raycaster);
-        sHitsFrame = -1;
+        S.mRaycasters.Remove(raycaster);
+        S.mHitsFrame = -1;
     }
 
     /// <summary>Fills the list (cleared first) with every raycast target under the point, top-most first.</summary>
     public static void RaycastAll(Vector2 screenPoint, List<GameObject> results)
     {
         results.Clear();
-        for (var i = 0; i < sRaycasters.Count; i++)
+        for (var i = 0; i < S.mRaycasters.Count; i++)
         {
             try
             {
-                sRaycasters[i].Raycast(screenPoint, results);
+                S.mRaycasters[i].Raycast(screenPoint, results);
             }
             catch (Exception e)
             {
-                Debug.LogError("Exception in UI raycaster " + sRaycasters[i].GetType().Name + ": " + e);
+                Debug.LogError("Exception in UI raycaster " + S.mRaycasters[i].GetType().Name + ": " + e);
             }
         }
     }
@@ -59,14 +65,14 @@ public static class EventSystem
         get
         {
             var point = Input.PointerPosition;
-            if (sHitsFrame != Time.FrameCount || sHitsPoint != point)
+            if (S.mHitsFrame != Time.FrameCount || S.mHitsPoint != point)
             {
-                RaycastAll(point, sHits);
-                sHitsFrame = Time.FrameCount;
-                sHitsPoint = point;
+                RaycastAll(point, S.mHits);
+                S.mHitsFrame = Time.FrameCount;
+                S.mHitsPoint = point;
             }
 
-            return sHits;
+            return S.mHits;
         }
     }
 
@@ -104,8 +110,8 @@ public static class EventSystem
     /// <summary>Unplugs every hit test; for hosts and tests.</summary>
     internal static void Reset()
     {
-        sRaycasters.Clear();
-        sHits.Clear();
-        sHitsFrame = -1;
+        S.mRaycasters.Clear();
+        S.mHits.Clear();
+        S.mHitsFrame = -1;
     }
 }

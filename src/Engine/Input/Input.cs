@@ -9,49 +9,63 @@ namespace Engine;
 public static class Input
 {
     private static readonly int sKeyCount = Enum.GetValues<KeyCode>().Length;
-    private static readonly bool[] sFedKeys = new bool[sKeyCount];
-    private static readonly bool[] sHeld = new bool[sKeyCount];
-    private static readonly bool[] sPrevious = new bool[sKeyCount];
-    private static Vector2 sFedPosition;
-    private static bool sFedPointer;
-    private static bool sPointerWasHeld;
-    private static Vector2 sFedScroll;
+    private static State S => EngineContext.Current.mInput;
+
+    /// <summary>What one engine context holds of this.</summary>
+    internal sealed class State
+    {
+        internal readonly bool[] mFedKeys = new bool[sKeyCount];
+        internal readonly bool[] mHeld = new bool[sKeyCount];
+        internal readonly bool[] mPrevious = new bool[sKeyCount];
+        internal Vector2 mFedPosition;
+        internal bool mFedPointer;
+        internal bool mPointerWasHeld;
+        internal Vector2 mFedScroll;
+        internal bool mPointerDown;
+        internal bool mPointerHeld;
+        internal bool mPointerUp;
+        internal Vector2 mPointerPosition;
+        internal Vector2 mPointerDelta;
+        internal Vector2 mScrollDelta;
+        internal bool mAnyKeyDown;
+    }
+
 
     /// <summary>True in the frame the primary pointer went down.</summary>
-    public static bool PointerDown { get; private set; }
+    public static bool PointerDown { get => S.mPointerDown; private set => S.mPointerDown = value; }
 
     /// <summary>True while the primary pointer is held.</summary>
-    public static bool PointerHeld { get; private set; }
+    public static bool PointerHeld { get => S.mPointerHeld; private set => S.mPointerHeld = value; }
 
     /// <summary>True in the frame the primary pointer was released.</summary>
-    public static bool PointerUp { get; private set; }
+    public static bool PointerUp { get => S.mPointerUp; private set => S.mPointerUp = value; }
 
     /// <summary>Pointer position in pixels, origin at the bottom-left of the screen, y up.</summary>
-    public static Vector2 PointerPosition { get; private set; }
+    public static Vector2 PointerPosition { get => S.mPointerPosition; private set => S.mPointerPosition = value; }
 
     /// <summary>How far the pointer moved since the last frame, in pixels.</summary>
-    public static Vector2 PointerDelta { get; private set; }
+    public static Vector2 PointerDelta { get => S.mPointerDelta; private set => S.mPointerDelta = value; }
 
     /// <summary>Wheel movement this frame (positive y scrolls up).</summary>
-    public static Vector2 ScrollDelta { get; private set; }
+    public static Vector2 ScrollDelta { get => S.mScrollDelta; private set => S.mScrollDelta = value; }
 
     /// <summary>True in the frame any key went down.</summary>
-    public static bool AnyKeyDown { get; private set; }
+    public static bool AnyKeyDown { get => S.mAnyKeyDown; private set => S.mAnyKeyDown = value; }
 
     /// <summary>True in the frame the key went down.</summary>
-    public static bool GetKeyDown(KeyCode key) => InRange(key) && sHeld[(int)key] && !sPrevious[(int)key];
+    public static bool GetKeyDown(KeyCode key) => InRange(key) && S.mHeld[(int)key] && !S.mPrevious[(int)key];
 
     /// <summary>True while the key is held.</summary>
-    public static bool GetKey(KeyCode key) => InRange(key) && sHeld[(int)key];
+    public static bool GetKey(KeyCode key) => InRange(key) && S.mHeld[(int)key];
 
     /// <summary>True in the frame the key was released.</summary>
-    public static bool GetKeyUp(KeyCode key) => InRange(key) && !sHeld[(int)key] && sPrevious[(int)key];
+    public static bool GetKeyUp(KeyCode key) => InRange(key) && !S.mHeld[(int)key] && S.mPrevious[(int)key];
 
     /// <summary>Host feed: where the primary pointer is (pixels, bottom-left origin) and whether it is held.</summary>
     public static void FeedPointer(Vector2 positionPixels, bool held)
     {
-        sFedPosition = positionPixels;
-        sFedPointer = held;
+        S.mFedPosition = positionPixels;
+        S.mFedPointer = held;
     }
 
     /// <summary>Host feed: whether a key is held now.</summary>
@@ -59,31 +73,31 @@ public static class Input
     {
         if (InRange(key))
         {
-            sFedKeys[(int)key] = held;
+            S.mFedKeys[(int)key] = held;
         }
     }
 
     /// <summary>Host feed: wheel movement since the last frame; it adds up until the frame reads it.</summary>
-    public static void FeedScroll(Vector2 delta) => sFedScroll += delta;
+    public static void FeedScroll(Vector2 delta) => S.mFedScroll += delta;
 
     /// <summary>Takes the fed state as this frame's state; called by the frame loop first thing.</summary>
     internal static void BeginFrame()
     {
-        PointerDelta = sFedPosition - PointerPosition;
-        PointerPosition = sFedPosition;
-        PointerDown = sFedPointer && !sPointerWasHeld;
-        PointerUp = !sFedPointer && sPointerWasHeld;
-        PointerHeld = sFedPointer;
-        sPointerWasHeld = sFedPointer;
-        ScrollDelta = sFedScroll;
-        sFedScroll = Vector2.Zero;
+        PointerDelta = S.mFedPosition - PointerPosition;
+        PointerPosition = S.mFedPosition;
+        PointerDown = S.mFedPointer && !S.mPointerWasHeld;
+        PointerUp = !S.mFedPointer && S.mPointerWasHeld;
+        PointerHeld = S.mFedPointer;
+        S.mPointerWasHeld = S.mFedPointer;
+        ScrollDelta = S.mFedScroll;
+        S.mFedScroll = Vector2.Zero;
 
         var any = false;
         for (var i = 0; i < sKeyCount; i++)
         {
-            sPrevious[i] = sHeld[i];
-            sHeld[i] = sFedKeys[i];
-            any |= sHeld[i] && !sPrevious[i];
+            S.mPrevious[i] = S.mHeld[i];
+            S.mHeld[i] = S.mFedKeys[i];
+            any |= S.mHeld[i] && !S.mPrevious[i];
         }
 
         AnyKeyDown = any;
@@ -92,13 +106,13 @@ public static class Input
     /// <summary>Forgets every press and position; for hosts and tests.</summary>
     internal static void Reset()
     {
-        Array.Clear(sFedKeys);
-        Array.Clear(sHeld);
-        Array.Clear(sPrevious);
-        sFedPosition = Vector2.Zero;
-        sFedPointer = false;
-        sPointerWasHeld = false;
-        sFedScroll = Vector2.Zero;
+        Array.Clear(S.mFedKeys);
+        Array.Clear(S.mHeld);
+        Array.Clear(S.mPrevious);
+        S.mFedPosition = Vector2.Zero;
+        S.mFedPointer = false;
+        S.mPointerWasHeld = false;
+        S.mFedScroll = Vector2.Zero;
         PointerDown = PointerHeld = PointerUp = AnyKeyDown = false;
         PointerPosition = PointerDelta = ScrollDelta = Vector2.Zero;
     }

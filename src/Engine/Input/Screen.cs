@@ -4,13 +4,23 @@ namespace Engine;
 public static class Screen
 {
     /// <summary>Width in pixels.</summary>
-    public static int Width { get; private set; } = 540;
+    private static State S => EngineContext.Current.mScreen;
+
+    /// <summary>What one engine context holds of this.</summary>
+    internal sealed class State
+    {
+        internal int mWidth = 540;
+        internal int mHeight = 960;
+        internal int mSleepTimeout = Engine.SleepTimeout.SystemSetting;
+    }
+
+    public static int Width { get => S.mWidth; private set => S.mWidth = value; }
 
     /// <summary>Height in pixels.</summary>
-    public static int Height { get; private set; } = 960;
+    public static int Height { get => S.mHeight; private set => S.mHeight = value; }
 
     /// <summary>Seconds of no input before the device may dim; see the constants of <see cref="Engine.SleepTimeout"/>.</summary>
-    public static int SleepTimeout { get; set; } = Engine.SleepTimeout.SystemSetting;
+    public static int SleepTimeout { get => S.mSleepTimeout; set => S.mSleepTimeout = value; }
 
     /// <summary>Host feed: the current size; values below 1 pixel count as 1.</summary>
     public static void SetSize(int width, int height)

@@ -3,8 +3,13 @@ namespace Engine;
 /// <summary>The engine log: messages go to every attached sink, unchanged.</summary>
 public static class Debug
 {
-    private static ILogSink[] sSinks = [];
     private static readonly object sGate = new();
+
+    private static ILogSink[] sSinks
+    {
+        get => EngineContext.Current.mSinks;
+        set => EngineContext.Current.mSinks = value;
+    }
 
     /// <summary>Attaches a sink; messages written from now on reach it.</summary>
     public static void AddSink(ILogSink sink)

@@ -12,27 +12,34 @@ public static class Overlay
     /// <summary>Layer the overlay's hits report, the UI layer.</summary>
     public const int Layer = 5;
 
-    private static readonly List<IOverlayGui> sClients = [];
-    private static readonly List<Command> sCommands = [];
-    private static readonly List<UIRect> sButtons = [];
-    private static readonly List<UIRect> sLastButtons = [];
-    private static readonly List<string> sLines = [];
-    private static readonly OverlayRaycaster sRaycaster = new();
-    private static IOverlayGui[] sSnapshot = [];
-    private static string? sLinesOf;
-    private static GameObject? sHitObject;
-    private static bool sInPass;
-    private static Vector2 sPointer;
-    private static Vector2 sPressAt;
-    private static bool sPressed;
+    private static State S => EngineContext.Current.mOverlay;
 
-    private enum Kind
+    /// <summary>What one engine context holds of this.</summary>
+    internal sealed class State
+    {
+        internal readonly List<IOverlayGui> mClients = [];
+        internal readonly List<Command> mCommands = [];
+        internal readonly List<UIRect> mButtons = [];
+        internal readonly List<UIRect> mLastButtons = [];
+        internal readonly List<string> mLines = [];
+        internal readonly OverlayRaycaster mRaycaster = new();
+        internal IOverlayGui[] mSnapshot = [];
+        internal string? mLinesOf;
+        internal GameObject? mHitObject;
+        internal bool mInPass;
+        internal Vector2 mPointer;
+        internal Vector2 mPressAt;
+        internal bool mPressed;
+        internal OverlaySkin mSkin = new();
+    }
+
+    internal enum Kind
     {
         Label,
         Button,
     }
 
-    private enum ButtonState
+    internal enum ButtonState
     {
         Normal,
         Hover,
@@ -40,53 +47,53 @@ public static class Overlay
     }
 
     /// <summary>The look of labels and buttons.</summary>
-    public static OverlaySkin Skin { get; set; } = new();
+    public static OverlaySkin Skin { get => S.mSkin; set => S.mSkin = value; }
 
     /// <summary>True while clients are being asked for this frame's overlay.</summary>
-    public static bool InPass => sInPass;
+    public static bool InPass => S.mInPass;
 
     /// <summary>Adds a client; it is asked every pass after those added before it.</summary>
     public static void Add(IOverlayGui gui)
     {
         ArgumentNullException.ThrowIfNull(gui);
-        if (!sClients.Contains(gui))
+        if (!S.mClients.Contains(gui))
         {
-            sClients.Add(gui);
-            sSnapshot = [.. sClients];
+            S.mClients.Add(gui);
+            S.mSnapshot = [.. S.mClients];
         }
     }
 
     /// <summary>Removes a client; unknown ones are ignored.</summary>
     public static void Remove(IOverlayGui gui)
     {
-        if (sClients.Remove(gui))
+        if (S.mClients.Remove(gui))
         {
-            sSnapshot = [.. sClients];
+            S.mSnapshot = [.. S.mClients];
         }
     }
 
     /// <summary>A text at a rectangle, clipped to it; line breaks start new lines. Only inside the pass.</summary>
     public static void Label(UIRect rect, string? text)
     {
-        if (sInPass && !string.IsNullOrEmpty(text))
+        if (S.mInPass && !string.IsNullOrEmpty(text))
         {
-            sCommands.Add(new Command(Kind.Label, rect, text, ButtonState.Normal, Skin));
+            S.mCommands.Add(new Command(Kind.Label, rect, text, ButtonState.Normal, Skin));
         }
     }
 
     /// <summary>A button at a rectangle; true in the frame it is clicked (pressed and released on it). Only inside the pass.</summary>
     public static bool Button(UIRect rect, string? text)
     {
-        if (!sInPass)
+        if (!S.mInPass)
         {
             return false;
         }
 
-        var over = rect.Contains(sPointer);
-        var pressedHere = sPressed && rect.Contains(sPressAt);
+        var over = rect.Contains(S.mPointer);
+        var pressedHere = S.mPressed && rect.Contains(S.mPressAt);
         var state = pressedHere && over && Input.PointerHeld ? ButtonState.Pressed : over ? ButtonState.Hover : ButtonState.Normal;
-        sCommands.Add(new Command(Kind.Button, rect, text ?? string.Empty, state, Skin));
-        sButtons.Add(rect);
+        S.mCommands.Add(new Command(Kind.Button, rect, text ?? string.Empty, state, Skin));
+        S.mButtons.Add(rect);
         return pressedHere && over && Input.PointerUp;
     }
 
@@ -94,9 +101,9 @@ public static class Overlay
     public static bool IsOverButton(Vector2 pointerPixels)
     {
         var point = ToTopLeft(pointerPixels);
-        for (var i = 0; i < sLastButtons.Count; i++)
+        for (var i = 0; i < S.mLastButtons.Count; i++)
         {
-            if (sLastButtons[i].Contains(point))
+            if (S.mLastButtons[i].Contains(point))
             {
                 return true;
             }
@@ -112,19 +119,19 @@ public static class Overlay
     public static void RunPass()
     {
         EnsureHitTest();
-        sCommands.Clear();
-        sButtons.Clear();
-        sPointer = ToTopLeft(Input.PointerPosition);
+        S.mCommands.Clear();
+        S.mButtons.Clear();
+        S.mPointer = ToTopLeft(Input.PointerPosition);
         if (Input.PointerDown)
         {
-            sPressAt = sPointer;
-            sPressed = true;
+            S.mPressAt = S.mPointer;
+            S.mPressed = true;
         }
 
-        sInPass = true;
+        S.mInPass = true;
         try
         {
-            var clients = sSnapshot;
+            var clients = S.mSnapshot;
             for (var i = 0; i < clients.Length; i++)
             {
                 try
@@ -139,32 +146,32 @@ public static class Overlay
         }
         finally
         {
-            sInPass = false;
+            S.mInPass = false;
         }
 
         if (!Input.PointerHeld)
         {
-            sPressed = false;
+            S.mPressed = false;
         }
 
-        sLastButtons.Clear();
-        sLastButtons.AddRange(sButtons);
+        S.mLastButtons.Clear();
+        S.mLastButtons.AddRange(S.mButtons);
     }
 
     /// <summary>Forgets clients, the skin and press state; for hosts and tests.</summary>
     public static void Reset()
     {
-        sClients.Clear();
-        sSnapshot = [];
-        sCommands.Clear();
-        sButtons.Clear();
-        sLastButtons.Clear();
-        sLines.Clear();
-        sLinesOf = null;
-        sPressed = false;
-        sInPass = false;
+        S.mClients.Clear();
+        S.mSnapshot = [];
+        S.mCommands.Clear();
+        S.mButtons.Clear();
+        S.mLastButtons.Clear();
+        S.mLines.Clear();
+        S.mLinesOf = null;
+        S.mPressed = false;
+        S.mInPass = false;
         Skin = new OverlaySkin();
-        EventSystem.RemoveRaycaster(sRaycaster);
+        EventSystem.RemoveRaycaster(S.mRaycaster);
     }
 
     private static Vector2 ToTopLeft(Vector2 pointerPixels) => new(pointerPixels.X, Screen.Height - pointerPixels.Y);
@@ -174,19 +181,19 @@ public static class Overlay
     // The hit test goes back in after each engine reset, which unplugs it and clears the scene.
     private static void EnsureHitTest()
     {
-        EventSystem.AddRaycaster(sRaycaster);
-        if (!Object.IsAlive(sHitObject))
+        EventSystem.AddRaycaster(S.mRaycaster);
+        if (!Object.IsAlive(S.mHitObject))
         {
-            sHitObject = null;
+            S.mHitObject = null;
         }
     }
 
     /// <summary>Draws this frame's labels and buttons, in the order they were declared; the host calls it last.</summary>
     public static void Draw(IUIDrawer drawer)
     {
-        for (var i = 0; i < sCommands.Count; i++)
+        for (var i = 0; i < S.mCommands.Count; i++)
         {
-            var command = sCommands[i];
+            var command = S.mCommands[i];
             if (command.Kind == Kind.Label)
             {
                 DrawLabel(drawer, command);
@@ -259,25 +266,25 @@ public static class Overlay
     // The debug lines are rebuilt every frame; the split is kept while the text stays the same.
     private static List<string> SplitLines(string text)
     {
-        if (!string.Equals(text, sLinesOf, StringComparison.Ordinal))
+        if (!string.Equals(text, S.mLinesOf, StringComparison.Ordinal))
         {
-            sLines.Clear();
+            S.mLines.Clear();
             if (text.Contains('\n'))
             {
-                sLines.AddRange(text.Replace("\r", string.Empty, StringComparison.Ordinal).Split('\n'));
+                S.mLines.AddRange(text.Replace("\r", string.Empty, StringComparison.Ordinal).Split('\n'));
             }
             else
             {
-                sLines.Add(text);
+                S.mLines.Add(text);
             }
 
-            sLinesOf = text;
+            S.mLinesOf = text;
         }
 
-        return sLines;
+        return S.mLines;
     }
 
-    private readonly record struct Command(Kind Kind, UIRect Rect, string Text, ButtonState State, OverlaySkin Skin, float FontSize)
+    internal readonly record struct Command(Kind Kind, UIRect Rect, string Text, ButtonState State, OverlaySkin Skin, float FontSize)
     {
         public Command(Kind kind, UIRect rect, string text, ButtonState state, OverlaySkin skin)
             : this(kind, rect, text, state, skin, skin.FontSize)
@@ -286,7 +293,7 @@ public static class Overlay
     }
 
     // Reports one stand-in object on the UI layer while the pointer is on an overlay button.
-    private sealed class OverlayRaycaster : IUIRaycaster
+    internal sealed class OverlayRaycaster : IUIRaycaster
     {
         public int Priority => int.MaxValue;
 
@@ -297,12 +304,12 @@ public static class Overlay
                 return;
             }
 
-            if (!Object.IsAlive(sHitObject))
+            if (!Object.IsAlive(S.mHitObject))
             {
-                sHitObject = new GameObject("Overlay") { layer = Layer };
+                S.mHitObject = new GameObject("Overlay") { layer = Layer };
             }
 
-            hits.Add(sHitObject!);
+            hits.Add(S.mHitObject!);
         }
     }
 }

@@ -1,15 +1,15 @@
 namespace Engine;
 
-/// <summary>The store the running game saves to; a memory store until a host sets another.</summary>
+/// <summary>The store the running game saves to; each engine context starts on a memory store of its own until a host sets another.</summary>
 public static class PlayerPrefs
 {
-    public static IPrefStore Store { get; set; } = new MemoryPrefStore();
+    public static IPrefStore Store { get => EngineContext.Current.mPrefStore; set => EngineContext.Current.mPrefStore = value; }
 
     /// <summary>Export and import of the save, set by a host that offers them; null when it offers none.</summary>
-    public static ISaveTransfer? Transfer { get; set; }
+    public static ISaveTransfer? Transfer { get => EngineContext.Current.mSaveTransfer; set => EngineContext.Current.mSaveTransfer = value; }
 
     /// <summary>The save's backups, set by a host that keeps them; null when there are none to ask.</summary>
-    public static IBackupValues? Backups { get; set; }
+    public static IBackupValues? Backups { get => EngineContext.Current.mBackups; set => EngineContext.Current.mBackups = value; }
 
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 

@@ -8,7 +8,7 @@ namespace Engine;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly List<Camera> sEnabled = [];
+    private static List<Camera> sEnabled => EngineContext.Current.mCameras;
 
     /// <summary>The camera the scene is drawn with: the first one enabled on an active object, or null.</summary>
     public static Camera? main => sEnabled.Count > 0 ? sEnabled[0] : null;

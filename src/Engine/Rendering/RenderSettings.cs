@@ -5,16 +5,18 @@ namespace Engine;
 /// <summary>Scene-wide look: the sky behind everything and the one directional light.</summary>
 public static class RenderSettings
 {
-    private static readonly Vector3 sDefaultLight = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f));
+    internal static readonly Vector3 DefaultLight = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f));
 
     /// <summary>The background drawn behind the scene; null clears to the main camera's background colour.</summary>
-    public static Sky? Sky { get; set; } = DefaultSky();
+    public static Sky? Sky { get => EngineContext.Current.mSky; set => EngineContext.Current.mSky = value; }
 
     /// <summary>Direction the light travels in, world space (a unit vector).</summary>
-    public static Vector3 LightDirection { get; set; } = sDefaultLight;
+    public static Vector3 LightDirection { get => EngineContext.Current.mLightDirection; set => EngineContext.Current.mLightDirection = value; }
 
     /// <summary>Share of a surface's colour it shows when facing away from the light, 0 to 1.</summary>
-    public static float AmbientIntensity { get; set; } = 0.45f;
+    public static float AmbientIntensity { get => EngineContext.Current.mAmbientIntensity; set => EngineContext.Current.mAmbientIntensity = value; }
+
+    internal const float DefaultAmbient = 0.45f;
 
     /// <summary>A new sky of the default look, pale blue above fading to near white below.</summary>
     public static Sky DefaultSky() => new(new Color(0.42f, 0.68f, 0.92f), new Color(0.88f, 0.94f, 0.98f));
@@ -23,7 +25,7 @@ public static class RenderSettings
     public static void Reset()
     {
         Sky = DefaultSky();
-        LightDirection = sDefaultLight;
-        AmbientIntensity = 0.45f;
+        LightDirection = DefaultLight;
+        AmbientIntensity = DefaultAmbient;
     }
 }

@@ -7,7 +7,9 @@ namespace Engine;
 public static class Resources
 {
     /// <summary>The folder resource paths are relative to; beside the executable unless a host sets it.</summary>
-    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+    public static string Root { get => EngineContext.Current.mResourceRoot; set => EngineContext.Current.mResourceRoot = value; }
+
+    internal static readonly string DefaultRoot = Path.Combine(AppContext.BaseDirectory, "Resources");
 
     /// <summary>Loads the asset at the path, or null (with a logged error for a refused path).</summary>
     public static T? Load<T>(string path)

@@ -5,10 +5,16 @@ namespace Engine;
 /// <summary>Keeps every running routine in start order and resumes them at their points in the frame.</summary>
 internal static class RoutineRunner
 {
-    private static readonly List<Coroutine> sRoutines = [];
-    private static int sIterating;
+    private static State S => EngineContext.Current.mRoutines;
 
-    internal static int Count => sRoutines.Count;
+    /// <summary>What one engine context holds of this.</summary>
+    internal sealed class State
+    {
+        internal readonly List<Coroutine> mRoutines = [];
+        internal int mIterating;
+    }
+
+    internal static int Count => S.mRoutines.Count;
 
     internal static Coroutine Start(Behaviour owner, IEnumerator routine, string name)
     {
@@ -19,7 +25,7 @@ internal static class RoutineRunner
         }
 
         var c = new Coroutine(owner, routine, name);
-        sRoutines.Add(c);
+        S.mRoutines.Add(c);
         c.Step(EngineLoop.InEndOfFrame);
         return c;
     }
@@ -27,13 +33,13 @@ internal static class RoutineRunner
     /// <summary>Resumes every routine whose wait is over; those started meanwhile wait for their own turn.</summary>
     internal static void Run(bool endOfFrame)
     {
-        sIterating++;
+        S.mIterating++;
         try
         {
-            var count = sRoutines.Count;
+            var count = S.mRoutines.Count;
             for (var i = 0; i < count; i++)
             {
-                var c = sRoutines[i];
+                var c = S.mRoutines[i];
                 if (c.IsReady(endOfFrame))
                 {
                     c.Step(endOfFrame);
@@ -42,21 +48,21 @@ internal static class RoutineRunner
         }
         finally
         {
-            sIterating--;
+            S.mIterating--;
         }
 
-        if (sIterating == 0)
+        if (S.mIterating == 0)
         {
-            sRoutines.RemoveAll(static c => c.IsDone);
+            S.mRoutines.RemoveAll(static c => c.IsDone);
         }
     }
 
     /// <summary>Stops the owner's routines that match the enumerator or name (all of them when both are null).</summary>
     internal static void StopMatching(Behaviour owner, IEnumerator? routine, string? name)
     {
-        for (var i = 0; i < sRoutines.Count; i++)
+        for (var i = 0; i < S.mRoutines.Count; i++)
         {
-            var c = sRoutines[i];
+            var c = S.mRoutines[i];
             if (c.IsDone || !ReferenceEquals(c.Owner, owner))
             {
                 continue;
@@ -71,13 +77,13 @@ internal static class RoutineRunner
 
     internal static void Clear()
     {
-        foreach (var c in sRoutines)
+        foreach (var c in S.mRoutines)
         {
             c.Stop();
         }
 
-        sRoutines.Clear();
-        sIterating = 0;
+        S.mRoutines.Clear();
+        S.mIterating = 0;
     }
 
     /// <summary>The method name behind a compiler-made iterator ("&lt;Fly&gt;d__3" is "Fly").</summary>

@@ -10,7 +10,8 @@ namespace Engine;
 /// </summary>
 internal static class Cloner
 {
-    private static readonly Dictionary<Type, FieldInfo[]> sFields = [];
+    // Shared by every engine context: which fields a type has never changes.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> sFields = new();
 
     internal static GameObject Clone(GameObject original)
     {
@@ -173,7 +174,6 @@ internal static class Cloner
         }
 
         var result = fields.ToArray();
-        sFields[type] = result;
-        return result;
+        return sFields.GetOrAdd(type, result);
     }
 }

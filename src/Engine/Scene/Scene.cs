@@ -3,17 +3,23 @@ namespace Engine;
 /// <summary>The one loaded scene: every live game object and behaviour in creation order.</summary>
 public static class Scene
 {
-    private static readonly List<GameObject?> sObjects = [];
-    private static readonly List<Behaviour?> sBehaviours = [];
-    private static readonly List<Object> sPendingDestroy = [];
-    private static readonly List<Object> sDestroyBatch = [];
-    private static bool sObjectsHoles;
-    private static bool sBehavioursHoles;
-    private static int sIterating;
-    private static int sDeferAwake;
-    private static readonly List<GameObject> sBorn = [];
-    private static readonly List<GameObject> sTouched = [];
-    private static readonly List<GameObject> sWake = [];
+    private static State S => EngineContext.Current.mScene;
+
+    /// <summary>What one engine context holds of this.</summary>
+    internal sealed class State
+    {
+        internal readonly List<GameObject?> mObjects = [];
+        internal readonly List<Behaviour?> mBehaviours = [];
+        internal readonly List<Object> mPendingDestroy = [];
+        internal readonly List<Object> mDestroyBatch = [];
+        internal bool mObjectsHoles;
+        internal bool mBehavioursHoles;
+        internal int mIterating;
+        internal int mDeferAwake;
+        internal readonly List<GameObject> mBorn = [];
+        internal readonly List<GameObject> mTouched = [];
+        internal readonly List<GameObject> mWake = [];
+    }
 
     /// <summary>How many live game objects the scene holds.</summary>
     public static int ObjectCount
@@ -21,7 +27,7 @@ public static class Scene
         get
         {
             var count = 0;
-            foreach (var go in sObjects)
+            foreach (var go in S.mObjects)
             {
                 if (go is not null)
                 {
@@ -37,7 +43,7 @@ public static class Scene
     public static GameObject[] GetRootGameObjects()
     {
         var roots = new List<GameObject>();
-        foreach (var go in sObjects)
+        foreach (var go in S.mObjects)
         {
             if (go is not null && go.transform.Parent is null)
             {
@@ -51,108 +57,108 @@ public static class Scene
     /// <summary>Destroys every object at once and forgets pending work; used between runs and tests.</summary>
     public static void Clear()
     {
-        sPendingDestroy.Clear();
-        for (var i = 0; i < sObjects.Count; i++)
+        S.mPendingDestroy.Clear();
+        for (var i = 0; i < S.mObjects.Count; i++)
         {
-            var go = sObjects[i];
+            var go = S.mObjects[i];
             if (go is not null && !go.IsDestroyed && go.transform.Parent is null)
             {
                 DestroyNow(go);
             }
         }
 
-        for (var i = 0; i < sObjects.Count; i++)
+        for (var i = 0; i < S.mObjects.Count; i++)
         {
             // Objects whose parent chain was broken by a failing callback are still dropped.
-            var go = sObjects[i];
+            var go = S.mObjects[i];
             if (go is not null && !go.IsDestroyed)
             {
                 DestroyNow(go);
             }
         }
 
-        sObjects.Clear();
-        sBehaviours.Clear();
-        sObjectsHoles = false;
-        sBehavioursHoles = false;
-        sIterating = 0;
-        sDeferAwake = 0;
-        sBorn.Clear();
-        sTouched.Clear();
-        sWake.Clear();
+        S.mObjects.Clear();
+        S.mBehaviours.Clear();
+        S.mObjectsHoles = false;
+        S.mBehavioursHoles = false;
+        S.mIterating = 0;
+        S.mDeferAwake = 0;
+        S.mBorn.Clear();
+        S.mTouched.Clear();
+        S.mWake.Clear();
         RoutineRunner.Clear();
     }
 
     internal static void Register(GameObject go)
     {
-        sObjects.Add(go);
-        if (sDeferAwake > 0)
+        S.mObjects.Add(go);
+        if (S.mDeferAwake > 0)
         {
-            sBorn.Add(go);
+            S.mBorn.Add(go);
         }
     }
 
-    internal static void Register(Behaviour behaviour) => sBehaviours.Add(behaviour);
+    internal static void Register(Behaviour behaviour) => S.mBehaviours.Add(behaviour);
 
     internal static void Unregister(GameObject go)
     {
-        var i = sObjects.IndexOf(go);
+        var i = S.mObjects.IndexOf(go);
         if (i >= 0)
         {
-            sObjects[i] = null;
-            sObjectsHoles = true;
+            S.mObjects[i] = null;
+            S.mObjectsHoles = true;
         }
     }
 
     internal static void Unregister(Behaviour behaviour)
     {
-        var i = sBehaviours.IndexOf(behaviour);
+        var i = S.mBehaviours.IndexOf(behaviour);
         if (i >= 0)
         {
-            sBehaviours[i] = null;
-            sBehavioursHoles = true;
+            S.mBehaviours[i] = null;
+            S.mBehavioursHoles = true;
         }
     }
 
-    internal static int BehaviourCount => sBehaviours.Count;
+    internal static int BehaviourCount => S.mBehaviours.Count;
 
-    internal static Behaviour? BehaviourAt(int index) => sBehaviours[index];
+    internal static Behaviour? BehaviourAt(int index) => S.mBehaviours[index];
 
-    internal static void BeginIteration() => sIterating++;
+    internal static void BeginIteration() => S.mIterating++;
 
     internal static void EndIteration()
     {
-        sIterating--;
-        if (sIterating == 0)
+        S.mIterating--;
+        if (S.mIterating == 0)
         {
             Compact();
         }
     }
 
     /// <summary>True while a template is being built: behaviours wake once the whole object exists.</summary>
-    internal static bool IsAwakeDeferred => sDeferAwake > 0;
+    internal static bool IsAwakeDeferred => S.mDeferAwake > 0;
 
     /// <summary>Starts a build; returns a mark to hand to AbortDeferred if the build fails.</summary>
     internal static int BeginDeferAwake()
     {
-        sDeferAwake++;
-        return sBorn.Count;
+        S.mDeferAwake++;
+        return S.mBorn.Count;
     }
 
     /// <summary>Ends a build: once the outermost one ends, every object made or given components meanwhile wakes, in creation order.</summary>
     internal static void EndDeferAwake()
     {
-        sDeferAwake--;
-        if (sDeferAwake > 0)
+        S.mDeferAwake--;
+        if (S.mDeferAwake > 0)
         {
             return;
         }
 
-        sWake.AddRange(sBorn);
-        sWake.AddRange(sTouched);
-        sBorn.Clear();
-        sTouched.Clear();
-        foreach (var go in sWake)
+        S.mWake.AddRange(S.mBorn);
+        S.mWake.AddRange(S.mTouched);
+        S.mBorn.Clear();
+        S.mTouched.Clear();
+        foreach (var go in S.mWake)
         {
             if (!go.IsDestroyed)
             {
@@ -160,37 +166,37 @@ public static class Scene
             }
         }
 
-        sWake.Clear();
+        S.mWake.Clear();
     }
 
     /// <summary>Destroys what a failed build made since its mark.</summary>
     internal static void AbortDeferred(int mark)
     {
-        for (var i = sBorn.Count - 1; i >= mark; i--)
+        for (var i = S.mBorn.Count - 1; i >= mark; i--)
         {
-            var go = sBorn[i];
+            var go = S.mBorn[i];
             if (!go.IsDestroyed)
             {
                 go.DestroyTree();
             }
         }
 
-        sBorn.RemoveRange(mark, sBorn.Count - mark);
+        S.mBorn.RemoveRange(mark, S.mBorn.Count - mark);
     }
 
     /// <summary>Notes a pre-existing object that got a component during a build, so it wakes with the build.</summary>
     internal static void Touch(GameObject go)
     {
-        if (!sTouched.Contains(go))
+        if (!S.mTouched.Contains(go))
         {
-            sTouched.Add(go);
+            S.mTouched.Add(go);
         }
     }
 
     internal static void QueueDestroy(Object o)
     {
         MarkPending(o);
-        sPendingDestroy.Add(o);
+        S.mPendingDestroy.Add(o);
     }
 
     private static void MarkPending(Object o)
@@ -216,11 +222,11 @@ public static class Scene
     /// <summary>Runs the destroys queued so far; called by the frame loop between its steps.</summary>
     internal static void FlushDestroys()
     {
-        while (sPendingDestroy.Count > 0)
+        while (S.mPendingDestroy.Count > 0)
         {
-            sDestroyBatch.AddRange(sPendingDestroy);
-            sPendingDestroy.Clear();
-            foreach (var o in sDestroyBatch)
+            S.mDestroyBatch.AddRange(S.mPendingDestroy);
+            S.mPendingDestroy.Clear();
+            foreach (var o in S.mDestroyBatch)
             {
                 if (!o.IsDestroyed)
                 {
@@ -228,7 +234,7 @@ public static class Scene
                 }
             }
 
-            sDestroyBatch.Clear();
+            S.mDestroyBatch.Clear();
         }
     }
 
@@ -251,9 +257,9 @@ public static class Scene
         BeginIteration();
         try
         {
-            for (var i = 0; i < sObjects.Count; i++)
+            for (var i = 0; i < S.mObjects.Count; i++)
             {
-                var go = sObjects[i];
+                var go = S.mObjects[i];
                 if (go is null || go.IsDestroyed || (!includeInactive && !go.activeInHierarchy))
                 {
                     continue;
@@ -286,9 +292,9 @@ public static class Scene
         BeginIteration();
         try
         {
-            for (var i = 0; i < sObjects.Count; i++)
+            for (var i = 0; i < S.mObjects.Count; i++)
             {
-                var go = sObjects[i];
+                var go = S.mObjects[i];
                 if (go is null || go.IsDestroyed || (!includeInactive && !go.activeInHierarchy))
                 {
                     continue;
@@ -312,16 +318,16 @@ public static class Scene
 
     private static void Compact()
     {
-        if (sObjectsHoles)
+        if (S.mObjectsHoles)
         {
-            sObjects.RemoveAll(static g => g is null);
-            sObjectsHoles = false;
+            S.mObjects.RemoveAll(static g => g is null);
+            S.mObjectsHoles = false;
         }
 
-        if (sBehavioursHoles)
+        if (S.mBehavioursHoles)
         {
-            sBehaviours.RemoveAll(static b => b is null);
-            sBehavioursHoles = false;
+            S.mBehaviours.RemoveAll(static b => b is null);
+            S.mBehavioursHoles = false;
         }
     }
 }

@@ -5,8 +5,14 @@ namespace Engine;
 /// <summary>Runs every tween; the engine loop ticks it once per frame between routines and LateUpdate.</summary>
 public static class TweenEngine
 {
-    private static readonly List<TweenState> sActive = new();
-    private static readonly Stack<TweenState> sPool = new();
+    private static State S => EngineContext.Current.mTweens;
+
+    /// <summary>What one engine context holds of this.</summary>
+    internal sealed class State
+    {
+        internal readonly List<TweenState> mActive = new();
+        internal readonly Stack<TweenState> mPool = new();
+    }
 
     /// <summary>How many tweens are waiting or playing.</summary>
     public static int ActiveCount
@@ -14,9 +20,9 @@ public static class TweenEngine
         get
         {
             var count = 0;
-            for (var i = 0; i < sActive.Count; i++)
+            for (var i = 0; i < S.mActive.Count; i++)
             {
-                if (sActive[i].Alive)
+                if (S.mActive[i].Alive)
                 {
                     count++;
                 }
@@ -30,10 +36,10 @@ public static class TweenEngine
     public static void Tick(float deltaTime, float unscaledDeltaTime)
     {
         // Tweens started by a callback during this tick begin on the next one.
-        var count = sActive.Count;
+        var count = S.mActive.Count;
         for (var i = 0; i < count; i++)
         {
-            var s = sActive[i];
+            var s = S.mActive[i];
             if (s.Alive)
             {
                 Step(s, s.Unscaled ? unscaledDeltaTime : deltaTime);
@@ -52,10 +58,10 @@ public static class TweenEngine
         }
 
         var killed = 0;
-        var count = sActive.Count;
+        var count = S.mActive.Count;
         for (var i = 0; i < count; i++)
         {
-            var s = sActive[i];
+            var s = S.mActive[i];
             if (s.Alive && ReferenceEquals(s.Target, target))
             {
                 Kill(s, complete);
@@ -69,9 +75,9 @@ public static class TweenEngine
     /// <summary>True when a target has a tween waiting or playing.</summary>
     public static bool IsTweening(object? target)
     {
-        for (var i = 0; i < sActive.Count; i++)
+        for (var i = 0; i < S.mActive.Count; i++)
         {
-            if (sActive[i].Alive && ReferenceEquals(sActive[i].Target, target))
+            if (S.mActive[i].Alive && ReferenceEquals(S.mActive[i].Target, target))
             {
                 return true;
             }
@@ -83,9 +89,9 @@ public static class TweenEngine
     /// <summary>Stops every tween without completing it; for a fresh start between runs and tests.</summary>
     public static void Clear()
     {
-        for (var i = 0; i < sActive.Count; i++)
+        for (var i = 0; i < S.mActive.Count; i++)
         {
-            sActive[i].Alive = false;
+            S.mActive[i].Alive = false;
         }
 
         Compact();
@@ -103,14 +109,14 @@ public static class TweenEngine
 
     internal static TweenState Create(TweenKind kind, object? target, float duration)
     {
-        var s = sPool.Count > 0 ? sPool.Pop() : new TweenState();
+        var s = S.mPool.Count > 0 ? S.mPool.Pop() : new TweenState();
         s.Reset();
         s.Version++;
         s.Alive = true;
         s.Kind = kind;
         s.Target = target;
         s.Duration = MathF.Max(0f, duration);
-        sActive.Add(s);
+        S.mActive.Add(s);
         return s;
     }
 
@@ -361,21 +367,21 @@ public static class TweenEngine
     private static void Compact()
     {
         var write = 0;
-        for (var read = 0; read < sActive.Count; read++)
+        for (var read = 0; read < S.mActive.Count; read++)
         {
-            var s = sActive[read];
+            var s = S.mActive[read];
             if (s.Alive)
             {
-                sActive[write++] = s;
+                S.mActive[write++] = s;
             }
             else
             {
                 s.Reset();
-                sPool.Push(s);
+                S.mPool.Push(s);
             }
         }
 
-        sActive.RemoveRange(write, sActive.Count - write);
+        S.mActive.RemoveRange(write, S.mActive.Count - write);
     }
 
     private static Vector4 Widen(Vector3 v) => new(v.X, v.Y, v.Z, 0f);

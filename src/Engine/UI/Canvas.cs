@@ -58,7 +58,7 @@ public sealed class Canvas : Behaviour
     public override void Awake()
     {
         base.Awake();
-        CreationOrder = ++sNextOrder;
+        CreationOrder = Interlocked.Increment(ref sNextOrder);
         UIObject.EnsureRect(gameObject);
         UISystem.Register(this);
     }

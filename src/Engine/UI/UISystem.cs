@@ -10,13 +10,30 @@ public static class UISystem
 {
     private const float DoubleClickSeconds = 0.3f;
 
-    private static readonly List<Canvas> sCanvases = new();
-    private static readonly List<Canvas> sOrdered = new();
-    private static readonly List<GameObject> sHoverChain = new();
-    private static readonly List<GameObject> sNextHoverChain = new();
-    private static readonly Stack<List<Component>> sComponentLists = new();
-    private static readonly Stack<UIRect> sClips = new();
-    private static readonly PointerEventData sPointer = new();
+    private static State S => EngineContext.Current.mUI;
+
+    /// <summary>What one engine context holds of this.</summary>
+    internal sealed class State
+    {
+        internal readonly List<Canvas> mCanvases = new();
+        internal readonly List<Canvas> mOrdered = new();
+        internal readonly List<GameObject> mHoverChain = new();
+        internal readonly List<GameObject> mNextHoverChain = new();
+        internal readonly Stack<List<Component>> mComponentLists = new();
+        internal readonly Stack<UIRect> mClips = new();
+        internal readonly PointerEventData mPointer = new();
+        internal readonly CanvasRaycaster mRaycaster = new();
+        internal readonly List<UIHit> mRayHits = new();
+        internal GameObject? mLastPress;
+        internal Selectable? mSelected;
+        internal UIHit mCurrent;
+        // Raycast state of the walk in progress.
+        internal Vector2 mRayWorld;
+        internal Vector2 mRayWindow;
+        internal UIHit mRayHit;
+        internal Canvas? mWalkCanvas;
+        internal float mDragThreshold = 10f;
+    }
 
     private static readonly Action<IPointerDownHandler, PointerEventData> sDown = static (h, d) => h.OnPointerDown(d);
     private static readonly Action<IPointerUpHandler, PointerEventData> sUp = static (h, d) => h.OnPointerUp(d);
@@ -29,66 +46,51 @@ public static class UISystem
     private static readonly Action<IEndDragHandler, PointerEventData> sEndDrag = static (h, d) => h.OnEndDrag(d);
     private static readonly Action<IScrollHandler, PointerEventData> sScroll = static (h, d) => h.OnScroll(d);
 
-    private static readonly CanvasRaycaster sRaycaster = new();
-    private static readonly List<UIHit> sRayHits = new();
-
-    private static GameObject? sLastPress;
-    private static Selectable? sSelected;
-    private static UIHit sCurrent;
-
-    // Raycast state of the walk in progress.
-    private static Vector2 sRayWorld;
-    private static Vector2 sRayWindow;
-    private static UIHit sRayHit;
-    private static Canvas? sWalkCanvas;
-
-    static UISystem() => EventSystem.AddRaycaster(sRaycaster);
-
     /// <summary>Pixels the pointer must move while held before a drag starts.</summary>
-    public static float DragThreshold { get; set; } = 10f;
+    public static float DragThreshold { get => S.mDragThreshold; set => S.mDragThreshold = value; }
 
     /// <summary>The top-most raycast target under the pointer as of this frame's input step.</summary>
-    public static UIHit Current => sCurrent;
+    public static UIHit Current => S.mCurrent;
 
     /// <summary>True when the pointer was over a UI raycast target at this frame's input step.</summary>
-    public static bool IsPointerOverUI => sCurrent.Hit;
+    public static bool IsPointerOverUI => S.mCurrent.Hit;
 
     /// <summary>The selectable that receives the confirm key: the last one pressed.</summary>
-    public static Selectable? Selected => sSelected is not null && Object.IsAlive(sSelected) ? sSelected : null;
+    public static Selectable? Selected => S.mSelected is not null && Object.IsAlive(S.mSelected) ? S.mSelected : null;
 
     /// <summary>The pointer data handed to event handlers.</summary>
-    public static PointerEventData Pointer => sPointer;
+    public static PointerEventData Pointer => S.mPointer;
 
     /// <summary>Makes a selectable the one that receives the confirm key.</summary>
-    public static void Select(Selectable? selectable) => sSelected = selectable;
+    public static void Select(Selectable? selectable) => S.mSelected = selectable;
 
     /// <summary>Forgets canvases, hover and press state; for a fresh start between runs and tests.</summary>
     public static void Reset()
     {
-        sCanvases.Clear();
-        sOrdered.Clear();
-        sHoverChain.Clear();
-        sNextHoverChain.Clear();
-        sClips.Clear();
-        sLastPress = null;
-        sSelected = null;
-        sCurrent = default;
-        sPointer.PointerPress = null;
-        sPointer.PointerDrag = null;
-        sPointer.PointerCurrentRaycast = null;
-        sPointer.Dragging = false;
-        sPointer.ClickCount = 0;
-        sPointer.ClickTime = 0f;
-        EventSystem.AddRaycaster(sRaycaster);
+        S.mCanvases.Clear();
+        S.mOrdered.Clear();
+        S.mHoverChain.Clear();
+        S.mNextHoverChain.Clear();
+        S.mClips.Clear();
+        S.mLastPress = null;
+        S.mSelected = null;
+        S.mCurrent = default;
+        S.mPointer.PointerPress = null;
+        S.mPointer.PointerDrag = null;
+        S.mPointer.PointerCurrentRaycast = null;
+        S.mPointer.Dragging = false;
+        S.mPointer.ClickCount = 0;
+        S.mPointer.ClickTime = 0f;
+        EventSystem.AddRaycaster(S.mRaycaster);
     }
 
     /// <summary>Lays out every canvas: fits root canvases to the window, then places rectangles and layout groups top-down.</summary>
     public static void Layout()
     {
         Order();
-        for (var i = 0; i < sOrdered.Count; i++)
+        for (var i = 0; i < S.mOrdered.Count; i++)
         {
-            var canvas = sOrdered[i];
+            var canvas = S.mOrdered[i];
             canvas.Fit(Screen.Width, Screen.Height);
             LayoutTree(canvas.transform);
         }
@@ -98,21 +100,21 @@ public static class UISystem
     public static void Draw(IUIDrawer drawer)
     {
         Layout();
-        for (var i = 0; i < sOrdered.Count; i++)
+        for (var i = 0; i < S.mOrdered.Count; i++)
         {
-            sWalkCanvas = sOrdered[i];
-            DrawTree(drawer, sOrdered[i].transform, ParentWorld(sOrdered[i]), 1f);
+            S.mWalkCanvas = S.mOrdered[i];
+            DrawTree(drawer, S.mOrdered[i].transform, ParentWorld(S.mOrdered[i]), 1f);
         }
 
-        sWalkCanvas = null;
+        S.mWalkCanvas = null;
     }
 
     /// <summary>The top-most raycast target at a point in window pixels (origin bottom-left, as the pointer).</summary>
     public static UIHit Raycast(Vector2 pointerPixels)
     {
         RaycastAll(pointerPixels, null);
-        var hit = sRayHit;
-        sRayHit = default;
+        var hit = S.mRayHit;
+        S.mRayHit = default;
         return hit;
     }
 
@@ -120,31 +122,31 @@ public static class UISystem
     public static UIHit RaycastAll(Vector2 pointerPixels, List<UIHit>? hits)
     {
         Layout();
-        sRayWorld = pointerPixels;
-        sRayWindow = UIGeometry.ToWindow(pointerPixels);
-        sRayHit = default;
-        sClips.Clear();
-        sRayHits.Clear();
+        S.mRayWorld = pointerPixels;
+        S.mRayWindow = UIGeometry.ToWindow(pointerPixels);
+        S.mRayHit = default;
+        S.mClips.Clear();
+        S.mRayHits.Clear();
 
         // Later draws cover earlier ones, so the last hit in drawing order is the top-most.
-        for (var i = 0; i < sOrdered.Count; i++)
+        for (var i = 0; i < S.mOrdered.Count; i++)
         {
-            sWalkCanvas = sOrdered[i];
-            RayTree(sOrdered[i].transform, ParentWorld(sOrdered[i]));
+            S.mWalkCanvas = S.mOrdered[i];
+            RayTree(S.mOrdered[i].transform, ParentWorld(S.mOrdered[i]));
         }
 
-        sWalkCanvas = null;
-        sClips.Clear();
+        S.mWalkCanvas = null;
+        S.mClips.Clear();
         if (hits is not null)
         {
-            for (var i = sRayHits.Count - 1; i >= 0; i--)
+            for (var i = S.mRayHits.Count - 1; i >= 0; i--)
             {
-                hits.Add(sRayHits[i]);
+                hits.Add(S.mRayHits[i]);
             }
         }
 
-        sRayHits.Clear();
-        return sRayHit;
+        S.mRayHits.Clear();
+        return S.mRayHit;
     }
 
     /// <summary>The frame's input step: hit-tests the pointer and delivers enter, exit, down, up, click, drag, scroll and submit.</summary>
@@ -153,9 +155,9 @@ public static class UISystem
         var position = Input.PointerPosition;
 
         // Overlay buttons lie above every canvas: what is under them gets no pointer events.
-        sCurrent = Overlay.IsOverButton(position) ? default : Raycast(position);
-        var over = sCurrent.GameObject;
-        var data = sPointer;
+        S.mCurrent = Overlay.IsOverButton(position) ? default : Raycast(position);
+        var over = S.mCurrent.GameObject;
+        var data = S.mPointer;
         data.Position = position;
         data.Delta = Input.PointerDelta;
         data.ScrollDelta = Input.ScrollDelta;
@@ -215,30 +217,30 @@ public static class UISystem
 
     internal static void Register(Canvas canvas)
     {
-        if (!sCanvases.Contains(canvas))
+        if (!S.mCanvases.Contains(canvas))
         {
-            sCanvases.Add(canvas);
+            S.mCanvases.Add(canvas);
         }
     }
 
-    internal static void Unregister(Canvas canvas) => sCanvases.Remove(canvas);
+    internal static void Unregister(Canvas canvas) => S.mCanvases.Remove(canvas);
 
     private static void Order()
     {
-        sOrdered.Clear();
-        for (var i = 0; i < sCanvases.Count; i++)
+        S.mOrdered.Clear();
+        for (var i = 0; i < S.mCanvases.Count; i++)
         {
-            var c = sCanvases[i];
+            var c = S.mCanvases[i];
             if (c.isActiveAndEnabled && c.IsRootCanvas)
             {
                 // Insertion keeps creation order among equals and allocates nothing.
-                var at = sOrdered.Count;
-                while (at > 0 && Compare(sOrdered[at - 1], c) > 0)
+                var at = S.mOrdered.Count;
+                while (at > 0 && Compare(S.mOrdered[at - 1], c) > 0)
                 {
                     at--;
                 }
 
-                sOrdered.Insert(at, c);
+                S.mOrdered.Insert(at, c);
             }
         }
     }
@@ -344,19 +346,19 @@ public static class UISystem
         var world = UIGeometry.LocalMatrix(t) * parentWorld;
         if (go.GetComponent<Graphic>() is { } graphic && graphic.enabled && graphic.RaycastTarget && InsideClips() && Hits(graphic, world))
         {
-            sRayHit = new UIHit(graphic, sWalkCanvas);
-            sRayHits.Add(sRayHit);
+            S.mRayHit = new UIHit(graphic, S.mWalkCanvas);
+            S.mRayHits.Add(S.mRayHit);
         }
 
         var clipped = t is RectTransform && go.GetComponent<RectMask>() is { } mask && mask.enabled;
         if (clipped)
         {
             var bounds = Bounds(((RectTransform)t).Rect, world);
-            sClips.Push(bounds);
-            if (!bounds.Contains(sRayWindow))
+            S.mClips.Push(bounds);
+            if (!bounds.Contains(S.mRayWindow))
             {
                 // Nothing below a mask can be hit outside it.
-                sClips.Pop();
+                S.mClips.Pop();
                 return;
             }
         }
@@ -368,7 +370,7 @@ public static class UISystem
 
         if (clipped)
         {
-            sClips.Pop();
+            S.mClips.Pop();
         }
     }
 
@@ -376,9 +378,9 @@ public static class UISystem
 
     private static bool InsideClips()
     {
-        foreach (var clip in sClips)
+        foreach (var clip in S.mClips)
         {
-            if (!clip.Contains(sRayWindow))
+            if (!clip.Contains(S.mRayWindow))
             {
                 return false;
             }
@@ -394,7 +396,7 @@ public static class UISystem
             return false;
         }
 
-        var local = Vector3.Transform(new Vector3(sRayWorld, 0f), inverse);
+        var local = Vector3.Transform(new Vector3(S.mRayWorld, 0f), inverse);
         return graphic.HitTest(new Vector2(local.X, local.Y));
     }
 
@@ -421,37 +423,37 @@ public static class UISystem
 
     private static void UpdateHover(GameObject? over)
     {
-        sNextHoverChain.Clear();
+        S.mNextHoverChain.Clear();
         for (var t = over?.transform; t is not null; t = t.Parent)
         {
-            sNextHoverChain.Add(t.gameObject);
+            S.mNextHoverChain.Add(t.gameObject);
         }
 
-        for (var i = 0; i < sHoverChain.Count; i++)
+        for (var i = 0; i < S.mHoverChain.Count; i++)
         {
-            var old = sHoverChain[i];
-            if (!sNextHoverChain.Contains(old))
+            var old = S.mHoverChain[i];
+            if (!S.mNextHoverChain.Contains(old))
             {
                 Execute(old, sExit);
             }
         }
 
-        for (var i = sNextHoverChain.Count - 1; i >= 0; i--)
+        for (var i = S.mNextHoverChain.Count - 1; i >= 0; i--)
         {
-            var entered = sNextHoverChain[i];
-            if (!sHoverChain.Contains(entered))
+            var entered = S.mNextHoverChain[i];
+            if (!S.mHoverChain.Contains(entered))
             {
                 Execute(entered, sEnter);
             }
         }
 
-        sHoverChain.Clear();
-        sHoverChain.AddRange(sNextHoverChain);
+        S.mHoverChain.Clear();
+        S.mHoverChain.AddRange(S.mNextHoverChain);
     }
 
     private static void Press(GameObject? over)
     {
-        var data = sPointer;
+        var data = S.mPointer;
         data.PressPosition = data.Position;
         data.EligibleForClick = true;
         data.Dragging = false;
@@ -460,7 +462,7 @@ public static class UISystem
         var press = down ?? GetEventHandler<IPointerClickHandler>(over);
 
         var now = Time.UnscaledTime;
-        if (press is not null && ReferenceEquals(press, sLastPress) && now - data.ClickTime < DoubleClickSeconds)
+        if (press is not null && ReferenceEquals(press, S.mLastPress) && now - data.ClickTime < DoubleClickSeconds)
         {
             data.ClickCount++;
         }
@@ -471,7 +473,7 @@ public static class UISystem
 
         data.ClickTime = now;
         data.PointerPress = press;
-        sLastPress = press;
+        S.mLastPress = press;
         Execute(down, sDown);
 
         data.PointerDrag = GetEventHandler<IDragHandler>(over);
@@ -480,7 +482,7 @@ public static class UISystem
 
     private static void Drag()
     {
-        var data = sPointer;
+        var data = S.mPointer;
         if (data.PointerDrag is null)
         {
             return;
@@ -508,7 +510,7 @@ public static class UISystem
 
     private static void Release(GameObject? over)
     {
-        var data = sPointer;
+        var data = S.mPointer;
         var press = data.PointerPress;
         Execute(press, sUp);
         var clickTarget = GetEventHandler<IPointerClickHandler>(over);
@@ -563,7 +565,7 @@ public static class UISystem
             {
                 try
                 {
-                    call(handler, sPointer);
+                    call(handler, S.mPointer);
                 }
                 catch (Exception e)
                 {
@@ -591,7 +593,7 @@ public static class UISystem
 
     private static List<Component> RentList()
     {
-        var list = sComponentLists.Count > 0 ? sComponentLists.Pop() : new List<Component>();
+        var list = S.mComponentLists.Count > 0 ? S.mComponentLists.Pop() : new List<Component>();
         list.Clear();
         return list;
     }
@@ -599,6 +601,6 @@ public static class UISystem
     private static void ReturnList(List<Component> list)
     {
         list.Clear();
-        sComponentLists.Push(list);
+        S.mComponentLists.Push(list);
     }
 }

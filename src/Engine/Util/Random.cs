@@ -8,34 +8,57 @@ namespace Engine;
 /// </summary>
 public static class Random
 {
-    private static uint sX, sY, sZ, sW;
-
-    static Random() => InitState(Environment.TickCount);
+    private static State S => EngineContext.Current.mRandom;
 
     /// <summary>Restarts the sequence from a seed.</summary>
-    public static void InitState(int seed)
+    public static void InitState(int seed) => S.Seed(seed);
+
+    /// <summary>What one engine context holds of this: the four words of the generator.</summary>
+    internal sealed class State
     {
-        // Spread the seed over the four words so nearby seeds give unrelated sequences.
-        sX = (uint)seed;
-        sY = (1812433253u * sX) + 1u;
-        sZ = (1812433253u * sY) + 1u;
-        sW = (1812433253u * sZ) + 1u;
-        if ((sX | sY | sZ | sW) == 0)
+        internal uint mX, mY, mZ, mW;
+
+        internal State() => Seed(Environment.TickCount);
+
+        internal void Seed(int seed)
         {
-            sW = 1u;
+            // Spread the seed over the four words so nearby seeds give unrelated sequences.
+            mX = (uint)seed;
+            mY = (1812433253u * mX) + 1u;
+            mZ = (1812433253u * mY) + 1u;
+            mW = (1812433253u * mZ) + 1u;
+            if ((mX | mY | mZ | mW) == 0)
+            {
+                mW = 1u;
+            }
+        }
+
+        internal uint Next()
+        {
+            var t = mX ^ (mX << 11);
+            mX = mY;
+            mY = mZ;
+            mZ = mW;
+            mW = mW ^ (mW >> 19) ^ t ^ (t >> 8);
+            return mW;
         }
     }
 
     /// <summary>The generator's whole state, to put back later with <see cref="SetState"/>.</summary>
-    public static (uint X, uint Y, uint Z, uint W) GetState() => (sX, sY, sZ, sW);
+    public static (uint X, uint Y, uint Z, uint W) GetState()
+    {
+        var s = S;
+        return (s.mX, s.mY, s.mZ, s.mW);
+    }
 
     /// <summary>Puts back a state taken with <see cref="GetState"/>.</summary>
     public static void SetState((uint X, uint Y, uint Z, uint W) state)
     {
-        (sX, sY, sZ, sW) = state;
-        if ((sX | sY | sZ | sW) == 0)
+        var s = S;
+        (s.mX, s.mY, s.mZ, s.mW) = state;
+        if ((s.mX | s.mY | s.mZ | s.mW) == 0)
         {
-            sW = 1u;
+            s.mW = 1u;
         }
     }
 
@@ -89,13 +112,5 @@ public static class Random
         }
     }
 
-    private static uint Next()
-    {
-        var t = sX ^ (sX << 11);
-        sX = sY;
-        sY = sZ;
-        sZ = sW;
-        sW = sW ^ (sW >> 19) ^ t ^ (t >> 8);
-        return sW;
-    }
+    private static uint Next() => S.Next();
 }

@@ -9,30 +9,28 @@ public static class GameCalls
 {
     private static readonly Unwired sUnwired = new();
 
+    // Each engine context is wired on its own, so every running game answers its own calls.
+    private static readonly ContextSlot<Wiring> sWiring = new();
+
+    private static Wiring W => sWiring.Value ?? (sWiring.Value = new Wiring());
+
     /// <summary>Who shows the toast.</summary>
-    public static IToast Toast { get; set; } = sUnwired;
+    public static IToast Toast { get => W.mToast; set => W.mToast = value; }
 
     /// <summary>Who opens another part's windows.</summary>
-    public static IWindowCalls Windows { get; set; } = sUnwired;
+    public static IWindowCalls Windows { get => W.mWindows; set => W.mWindows = value; }
 
     /// <summary>Who moves the camera.</summary>
-    public static ICameraCalls Camera { get; set; } = sUnwired;
+    public static ICameraCalls Camera { get => W.mCamera; set => W.mCamera = value; }
 
     /// <summary>Who shows advertisements.</summary>
-    public static IAdCalls Ads { get; set; } = sUnwired;
+    public static IAdCalls Ads { get => W.mAds; set => W.mAds = value; }
 
     /// <summary>Who counts missions, grants achievement bonuses and runs the flying rewards.</summary>
-    public static IProgressCalls Progress { get; set; } = sUnwired;
+    public static IProgressCalls Progress { get => W.mProgress; set => W.mProgress = value; }
 
     /// <summary>Puts every call back to its harmless answer.</summary>
-    public static void Unwire()
-    {
-        Toast = sUnwired;
-        Windows = sUnwired;
-        Camera = sUnwired;
-        Ads = sUnwired;
-        Progress = sUnwired;
-    }
+    public static void Unwire() => sWiring.Value = null;
 
     /// <summary>Shows a short notice in the toast.</summary>
     public static void ShowTip(string text) => Toast.ShowTip(text);
@@ -110,6 +108,16 @@ public static class GameCalls
 
     /// <summary>Lets a derived value recompute whenever an achievement is claimed.</summary>
     public static void ObserveAchievements(StateVal<double> value) => Progress.ObserveAchievements(value);
+
+    // Who answers in one engine context.
+    private sealed class Wiring
+    {
+        internal IToast mToast = sUnwired;
+        internal IWindowCalls mWindows = sUnwired;
+        internal ICameraCalls mCamera = sUnwired;
+        internal IAdCalls mAds = sUnwired;
+        internal IProgressCalls mProgress = sUnwired;
+    }
 
     // The answers before start-up has wired the game: nothing is shown and nothing is ready.
     private sealed class Unwired : IToast, IWindowCalls, ICameraCalls, IAdCalls, IProgressCalls

@@ -4,7 +4,14 @@ using Engine;
 public class LogicSingleton<T> : ILogicSingleton
     where T : ILogicSingleton, new()
 {
-    private static T? sInstance;
+    // One manager per engine context, so every running game has its own.
+    private static readonly ContextSlot<T> sSlot = new();
+
+    private static T? sInstance
+    {
+        get => sSlot.Value;
+        set => sSlot.Value = value;
+    }
 
     /// <summary>The manager, or null (with an error) before <see cref="Create"/>.</summary>
     public static T? Instance

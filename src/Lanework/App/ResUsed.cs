@@ -16,7 +16,8 @@ public sealed class ResUsed
         Converters = { new JsonStringEnumConverter() },
     };
 
-    private static ResUsed? sInstance;
+    // Each engine context loads its own, so a test that edits a table edits only its game's.
+    private static readonly ContextSlot<ResUsed> sSlot = new();
 
     private readonly Data mData;
     private readonly Dictionary<string, object> mTables = [];
@@ -31,13 +32,15 @@ public sealed class ResUsed
     {
         get
         {
-            if (sInstance is null)
+            var instance = sSlot.Value;
+            if (instance is null)
             {
-                sInstance = Load();
-                Debug.Log(string.Format(NumberText.Culture, "ResUsed _default {0} {1}", sInstance.mWindowMaskPrefab, sInstance.mCoinFlyTxt));
+                instance = Load();
+                sSlot.Value = instance;
+                Debug.Log(string.Format(NumberText.Culture, "ResUsed _default {0} {1}", instance.mWindowMaskPrefab, instance.mCoinFlyTxt));
             }
 
-            return sInstance;
+            return instance;
         }
     }
 
@@ -99,7 +102,7 @@ public sealed class ResUsed
     public Template? mCoinFlyTxt => Find(mData.mCoinFlyTxt);
 
     /// <summary>Forgets the loaded registry, so the next use reads it again; for tests.</summary>
-    internal static void Reset() => sInstance = null;
+    internal static void Reset() => sSlot.Value = null;
 
     /// <summary>A registry read from its JSON text; unreadable text gives an empty registry and an error.</summary>
     internal static ResUsed FromJson(string text)

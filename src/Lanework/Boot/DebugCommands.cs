@@ -34,7 +34,10 @@ public static class DebugCommands
         menu.DebugForever(StatusLine);
     }
 
+    // A text cache of the thread drawing the menu, whichever game it draws.
+    [ThreadStatic]
     private static (int, int, int, int) sStatusCounts;
+    [ThreadStatic]
     private static string? sStatusText;
 
     private static FactoryInfo? Current => FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance!.CurFactoryInfo : null;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Corvane;
 using Engine;
 
@@ -7,13 +8,14 @@ namespace Lanework;
 /// <summary>One runner of a factory's train: its seat, level, place in the train and earnings per checkpoint.</summary>
 public class HeroInfo
 {
-    private static int m_sid;
+    // Each engine context numbers its own heroes.
+    private static readonly ContextSlot<StrongBox<int>> sSid = new();
 
     /// <summary>The next hero id; wraps to 0 rather than reaching the largest int.</summary>
     public static int SID
     {
-        get => m_sid;
-        set => m_sid = value >= int.MaxValue ? 0 : value;
+        get => sSid.Value?.Value ?? 0;
+        set => (sSid.Value ??= new StrongBox<int>()).Value = value >= int.MaxValue ? 0 : value;
     }
 
     public FactoryInfo mFactoryInfo { get; private set; }
@@ -47,7 +49,7 @@ public class HeroInfo
     }
 
     /// <summary>Forgets the id counter; each run numbers heroes from 0.</summary>
-    public static void ResetSID() => m_sid = 0;
+    public static void ResetSID() => sSid.Value = null;
 
     public int mLevel => mKeyHeroLV.Val;
 

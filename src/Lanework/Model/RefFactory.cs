@@ -7,7 +7,14 @@ namespace Lanework;
 public class RefFactory : RefBase
 {
     /// <summary>Rows by factory number, in file order.</summary>
-    public static Dictionary<int, RefFactory> cacheMap = new();
+    public static Dictionary<int, RefFactory> cacheMap
+    {
+        get => sCacheMap.Value ?? (sCacheMap.Value = new());
+        set => sCacheMap.Value = value;
+    }
+
+    // Each engine context loads its own rows.
+    private static readonly ContextSlot<Dictionary<int, RefFactory>> sCacheMap = new();
 
     public int Index;
     public string PrefabName = string.Empty;

@@ -1,4 +1,5 @@
 using Corvane;
+using Engine;
 
 namespace Lanework;
 
@@ -6,7 +7,14 @@ namespace Lanework;
 public class RefLayout : FactoryLevelRow
 {
     /// <summary>Rows by row id, in file order.</summary>
-    public static Dictionary<int, RefLayout> cacheMap = new();
+    public static Dictionary<int, RefLayout> cacheMap
+    {
+        get => sCacheMap.Value ?? (sCacheMap.Value = new());
+        set => sCacheMap.Value = value;
+    }
+
+    // Each engine context loads its own rows.
+    private static readonly ContextSlot<Dictionary<int, RefLayout>> sCacheMap = new();
 
     public int LayoutID;
     public string PrefabName = string.Empty;

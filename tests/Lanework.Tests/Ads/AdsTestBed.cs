@@ -10,11 +10,13 @@ public abstract class AdsTestBed : IDisposable
 
     protected AdsTestBed(float dt = 0.25f)
     {
-        GameStatics.Reset();
+        // A new host is a game world of its own: its store, clock and log are set in it.
+        Host = new HeadlessHost(dt);
+        // The game's calls answer as start-up wires them, though no scene is built here.
+        BootCalls.Install();
         PlayerPrefs.Store = Store;
         Util.LocalNow = () => Now;
         Debug.AddSink(Log);
-        Host = new HeadlessHost(dt);
         WindowTemplates.Register();
         UIRootTemplate.Create();
     }
@@ -45,7 +47,6 @@ public abstract class AdsTestBed : IDisposable
 
     public virtual void Dispose()
     {
-        GameStatics.Reset();
         Util.LocalNow = mPreviousClock;
         Debug.RemoveSink(Log);
         GC.SuppressFinalize(this);

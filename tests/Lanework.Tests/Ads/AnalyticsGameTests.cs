@@ -8,25 +8,14 @@ namespace Lanework.Tests.Ads;
 public sealed class AnalyticsGameTests : IDisposable
 {
     private readonly TempFolder mFolder = new();
-    private readonly IAnalyticsService mPrevious = Analytics.Service;
 
-    public AnalyticsGameTests()
-    {
-        GameStatics.Reset();
-        Analytics.Service = new JsonlAnalytics(mFolder.Path);
-    }
-
-    public void Dispose()
-    {
-        Analytics.Service = mPrevious;
-        GameStatics.Reset();
-        mFolder.Dispose();
-    }
+    public void Dispose() => mFolder.Dispose();
 
     [Fact]
     public void OpeningTheFirstFactoryWritesItsDesignEventToTheSaveFolder()
     {
         var host = new HeadlessHost(0.1f);
+        Analytics.Service = new JsonlAnalytics(mFolder.Path);
         StartUp.Game(host);
         var line = Assert.Single(File.ReadAllLines(mFolder.File(JsonlAnalytics.FileName)));
         Assert.EndsWith("\"event\":\"FactoryUnlock:0001\"}", line);

@@ -5,16 +5,13 @@ namespace Lanework.Tests.App;
 
 /// <summary>The real launcher on the headless host: the loading screen covers start-up and leaves when it ends.</summary>
 [Collection("Global")]
-public sealed class LoadingAtStartUpTests : IDisposable
+public sealed class LoadingAtStartUpTests
 {
     private readonly HeadlessHost mHost = new();
 
     public LoadingAtStartUpTests()
     {
-        GameStatics.Reset();
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void LoadingScreenIsUpWhileStartingAndGoesWhenStartUpEnds()

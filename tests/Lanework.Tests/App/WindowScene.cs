@@ -12,7 +12,8 @@ internal sealed class WindowScene : IDisposable
     public WindowScene(int width = 540, int height = 960)
     {
         Host = new HeadlessHost(1f / 60f, width, height);
-        GameStatics.Reset();
+        // The game's calls answer as start-up wires them, though no scene is built here.
+        BootCalls.Install();
         Engine.Debug.AddSink(Log);
         WindowTemplates.Register();
         UIRootTemplate.Create();
@@ -23,7 +24,6 @@ internal sealed class WindowScene : IDisposable
     public void Dispose()
     {
         Engine.Debug.RemoveSink(Log);
-        GameStatics.Reset();
         Time.TimeScale = 1f;
     }
 }

@@ -14,7 +14,6 @@ public sealed class LaunchGameTests : IDisposable
 
     public LaunchGameTests()
     {
-        GameStatics.Reset();
         PlayerPrefs.Store = mStore;
         Debug.AddSink(mLog);
     }
@@ -22,7 +21,6 @@ public sealed class LaunchGameTests : IDisposable
     public void Dispose()
     {
         Debug.RemoveSink(mLog);
-        GameStatics.Reset();
     }
 
     private GameLaunch StartGame() => StartUp.Game(mHost);

@@ -18,11 +18,10 @@ public abstract class HudGame : IDisposable
 
     protected HudGame()
     {
-        GameStatics.Reset();
+        Host = new HeadlessHost(0.1f);
         PlayerPrefs.Store = Store;
         Util.LocalNow = () => Now;
         Debug.AddSink(Log);
-        Host = new HeadlessHost(0.1f);
         StartUp.Game(Host);
         mView = new ViewStandIn();
     }
@@ -50,7 +49,6 @@ public abstract class HudGame : IDisposable
     public virtual void Dispose()
     {
         mView?.Dispose();
-        GameStatics.Reset();
         Util.LocalNow = mPreviousClock;
         Debug.RemoveSink(Log);
         GC.SuppressFinalize(this);

@@ -4,17 +4,14 @@ using Engine;
 namespace Lanework.Tests.Hud;
 
 [Collection("Global")]
-public sealed class WidgetTests : IDisposable
+public sealed class WidgetTests
 {
     private readonly HeadlessHost mHost;
 
     public WidgetTests()
     {
-        GameStatics.Reset();
         mHost = new HeadlessHost();
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     private static (CommonBtn Btn, GameObject Ad) CommonButton()
     {

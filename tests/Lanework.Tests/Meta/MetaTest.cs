@@ -11,7 +11,6 @@ public abstract class MetaTest : IDisposable, IModeFacory
 
     protected MetaTest()
     {
-        GameStatics.Reset();
         Host = new HeadlessHost(0.1f);
         PlayerPrefs.Store = Store;
         Debug.AddSink(Log);
@@ -38,7 +37,6 @@ public abstract class MetaTest : IDisposable, IModeFacory
     public virtual void Dispose()
     {
         Debug.RemoveSink(Log);
-        GameStatics.Reset();
         Restore(RefMission.cacheMap, mShippedMissions);
         Restore(RefAchievement.cacheMap, mShippedAchievements);
         GC.SuppressFinalize(this);

@@ -8,27 +8,16 @@ namespace Lanework.Tests.Meta;
 [Collection("Global")]
 public sealed class OfflineOfferGameTests : IDisposable
 {
-    private readonly Func<DateTime> mPreviousClock = Util.LocalNow;
     private DateTime mNow = new(2026, 12, 23, 9, 0, 0);
     private ViewStandIn? mView;
 
-    public OfflineOfferGameTests()
-    {
-        GameStatics.Reset();
-        Util.LocalNow = () => mNow;
-    }
-
-    public void Dispose()
-    {
-        mView?.Dispose();
-        GameStatics.Reset();
-        Util.LocalNow = mPreviousClock;
-    }
+    public void Dispose() => mView?.Dispose();
 
     [Fact]
     public void ComingBackOpensTheOfferAndClosingItPaysNothingMore()
     {
         var host = new HeadlessHost(0.1f);
+        Util.LocalNow = () => mNow;
         StartUp.Game(host);
         mView = new ViewStandIn();
         host.Step(20);

@@ -13,16 +13,14 @@ public sealed class RateGameTests : IDisposable
 
     public RateGameTests()
     {
-        GameStatics.Reset();
-        StoreRating.Service = mRating;
         mHost = new HeadlessHost(0.1f);
+        StoreRating.Service = mRating;
         StartUp.Game(mHost);
     }
 
     public void Dispose()
     {
         StoreRating.Service = mPreviousRating;
-        GameStatics.Reset();
     }
 
     [Fact]

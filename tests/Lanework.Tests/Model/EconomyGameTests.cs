@@ -12,12 +12,6 @@ public sealed class EconomyGameTests : IDisposable
     private HeadlessHost mHost = null!;
     private ViewStandIn? mView;
 
-    public EconomyGameTests()
-    {
-        PlayerPrefs.Store = mStore;
-        Debug.AddSink(mLog);
-    }
-
     private static DataMgr Data => DataMgr.Instance;
 
     private static FactoryDataMgr Registry => FactoryDataMgr.Instance!;
@@ -27,15 +21,15 @@ public sealed class EconomyGameTests : IDisposable
     public void Dispose()
     {
         Stop();
-        Debug.RemoveSink(mLog);
-        GameStatics.Reset();
     }
 
-    /// <summary>A launch of the game process on the store: fresh statics, start-up run to the end.</summary>
+    /// <summary>A launch of the game process on the store: a new host with a world of its own, start-up run to the end.</summary>
     private void Start(float dt = 0.1f)
     {
         Stop();
         mHost = new HeadlessHost(dt);
+        PlayerPrefs.Store = mStore;
+        Debug.AddSink(mLog);
         StartUp.Game(mHost);
         mView = new ViewStandIn();
     }
@@ -44,8 +38,6 @@ public sealed class EconomyGameTests : IDisposable
     {
         mView?.Dispose();
         mView = null;
-        GameStatics.Reset();
-        PlayerPrefs.Store = mStore;
     }
 
     /// <summary>Everything the store holds under a factory's keys, for comparing progress.</summary>

@@ -11,8 +11,9 @@ public abstract class EconomyTest : IDisposable
 {
     protected EconomyTest()
     {
-        GameStatics.Reset();
         Host = new HeadlessHost(1f / 60f);
+        // The game's calls answer as start-up wires them, though no scene is built here.
+        BootCalls.Install();
         PlayerPrefs.Store = Store;
         Debug.AddSink(Log);
         Util.LocalNow = () => Clock;
@@ -45,7 +46,6 @@ public abstract class EconomyTest : IDisposable
         Debug.RemoveSink(Log);
         Util.LocalNow = static () => DateTime.Now;
         Analytics.Service = new JsonlAnalytics(null);
-        GameStatics.Reset();
         GC.SuppressFinalize(this);
     }
 

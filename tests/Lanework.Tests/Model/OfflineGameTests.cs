@@ -9,25 +9,11 @@ public sealed class OfflineGameTests : IDisposable
 {
     private readonly CaptureLogSink mLog = new();
     private readonly MemoryPrefStore mStore = new();
-    private readonly Func<DateTime> mPreviousClock = Util.LocalNow;
     private DateTime mNow = new(2026, 12, 23, 9, 0, 0);
     private HeadlessHost mHost = null!;
     private ViewStandIn? mView;
 
-    public OfflineGameTests()
-    {
-        GameStatics.Reset();
-        PlayerPrefs.Store = mStore;
-        Util.LocalNow = () => mNow;
-        Debug.AddSink(mLog);
-    }
-
-    public void Dispose()
-    {
-        Stop();
-        Util.LocalNow = mPreviousClock;
-        Debug.RemoveSink(mLog);
-    }
+    public void Dispose() => Stop();
 
     private static double Cash => DataMgr.Instance.mKeyCoin.Val;
 
@@ -35,6 +21,9 @@ public sealed class OfflineGameTests : IDisposable
     {
         Stop();
         mHost = new HeadlessHost(0.1f);
+        PlayerPrefs.Store = mStore;
+        Util.LocalNow = () => mNow;
+        Debug.AddSink(mLog);
         StartUp.Game(mHost);
         if (seatTrain)
         {
@@ -46,9 +35,6 @@ public sealed class OfflineGameTests : IDisposable
     {
         mView?.Dispose();
         mView = null;
-        GameStatics.Reset();
-        PlayerPrefs.Store = mStore;
-        HeroInfo.ResetSID();
     }
 
     [Fact]

@@ -5,12 +5,16 @@ using Engine;
 namespace Lanework.Tests.Scene;
 
 /// <summary>The game's camera set on a headless host of a given size, ticked every frame as the launcher does.</summary>
-internal sealed class CameraBed : IDisposable
+internal sealed class CameraBed
 {
-    public CameraBed(int width = 540, int height = 960, Action<CameraMgr>? before = null)
+    public CameraBed(int width = 540, int height = 960, Action<CameraMgr>? before = null, ILogSink? log = null)
     {
-        GameStatics.Reset();
         Host = new HeadlessHost(1f / 60f, width, height);
+        if (log is not null)
+        {
+            Engine.Debug.AddSink(log);
+        }
+
         Mgr = CameraRig.Create();
         before?.Invoke(Mgr);
         Mgr.Init();
@@ -25,8 +29,6 @@ internal sealed class CameraBed : IDisposable
     public Transform Follow => Mgr.CameraFollow!;
 
     public Camera Camera => Mgr.m_camera!;
-
-    public void Dispose() => GameStatics.Reset();
 
     /// <summary>Presses at a point, moves by step pixels on each of the frames and releases there.</summary>
     public void Drag(Vector2 from, Vector2 step, int frames)

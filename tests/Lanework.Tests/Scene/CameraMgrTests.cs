@@ -4,7 +4,7 @@ using Engine;
 namespace Lanework.Tests.Scene;
 
 [Collection("Global")]
-public sealed class CameraMgrTests : IDisposable
+public sealed class CameraMgrTests
 {
     // The largest track the camera has to show, with its riders on top.
     private static readonly Vector3 sFloorMin = new(-2.6f, 0f, -1.9f);
@@ -12,10 +12,8 @@ public sealed class CameraMgrTests : IDisposable
 
     private CameraBed? mBed;
 
-    public void Dispose() => mBed?.Dispose();
-
-    private CameraBed Bed(int width = 540, int height = 960, Action<CameraMgr>? before = null) =>
-        mBed = new CameraBed(width, height, before);
+    private CameraBed Bed(int width = 540, int height = 960, Action<CameraMgr>? before = null, ILogSink? log = null) =>
+        mBed = new CameraBed(width, height, before, log);
 
     // World width and height seen across the middle of the screen at the follow target's depth.
     private static Vector2 VisibleExtent(CameraBed bed)
@@ -54,7 +52,6 @@ public sealed class CameraMgrTests : IDisposable
     public void AFramedFloorFitsBetweenTheHudBarsAndTallScreensKeepTheStandardWidth(bool orthographic, int width, int height)
     {
         var standard = VisibleExtent(FramedBed(1500, 2668, orthographic));
-        mBed!.Dispose();
 
         var bed = FramedBed(width, height, orthographic);
         var mgr = bed.Mgr;
@@ -315,27 +312,19 @@ public sealed class CameraMgrTests : IDisposable
     public void WithoutCameraOrFollowTargetNothingBreaks()
     {
         var log = new CaptureLogSink();
-        Engine.Debug.AddSink(log);
-        try
+        var bed = Bed(log: log, before: mgr =>
         {
-            var bed = Bed(before: mgr =>
-            {
-                mgr.mVirtualCamera!.Follow = null;
-                mgr.CameraInitPos = new Vector3(1f, 2f, 3f);
-            });
-            Assert.Equal(new Vector3(1f, 2f, 3f), bed.Mgr.CameraInitPos);
-            bed.Mgr.ResetPos();
-            bed.Drag(new Vector2(270f, 400f), new Vector2(0f, 12f), 4);
+            mgr.mVirtualCamera!.Follow = null;
+            mgr.CameraInitPos = new Vector3(1f, 2f, 3f);
+        });
+        Assert.Equal(new Vector3(1f, 2f, 3f), bed.Mgr.CameraInitPos);
+        bed.Mgr.ResetPos();
+        bed.Drag(new Vector2(270f, 400f), new Vector2(0f, 12f), 4);
 
-            bed.Mgr.m_camera = null;
-            bed.Mgr.ShowCamera(true);
-            Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message == "m_camera is not find");
-            Assert.Contains(log.Entries, e => e.Message == "CamraMgr ResetPos");
-            Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
-        }
-        finally
-        {
-            Engine.Debug.RemoveSink(log);
-        }
+        bed.Mgr.m_camera = null;
+        bed.Mgr.ShowCamera(true);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message == "m_camera is not find");
+        Assert.Contains(log.Entries, e => e.Message == "CamraMgr ResetPos");
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
     }
 }

@@ -14,7 +14,6 @@ public sealed class DebugCommandGameTests : IDisposable
 
     public DebugCommandGameTests()
     {
-        GameStatics.Reset();
         mHost = new HeadlessHost(0.1f, 540, 960);
         StartUp.Finish(mHost, GameScene.Load(debug: true));
     }
@@ -22,7 +21,6 @@ public sealed class DebugCommandGameTests : IDisposable
     public void Dispose()
     {
         mView?.Dispose();
-        GameStatics.Reset();
     }
 
     private static FactoryInfo Factory => FactoryDataMgr.Instance!.CurFactoryInfo!;

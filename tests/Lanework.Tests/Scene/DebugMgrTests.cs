@@ -5,7 +5,7 @@ namespace Lanework.Tests.Scene;
 
 /// <summary>The debug overlay on the headless host: its column of buttons, its keys, its lines and its switches.</summary>
 [Collection("Global")]
-public sealed class DebugMgrTests : IDisposable
+public sealed class DebugMgrTests
 {
     private readonly HeadlessHost mHost;
     private readonly DebugMgr mMenu;
@@ -13,15 +13,12 @@ public sealed class DebugMgrTests : IDisposable
 
     public DebugMgrTests()
     {
-        GameStatics.Reset();
         mHost = new HeadlessHost(0.1f, 540, 960);
         mMenu = DebugMgr.Instance;
         mMenu.AddDebugMenu("Keyed-K", KeyCode.K, () => mRan.Add("K"));
         mMenu.AddDebugMenu("NoKey", () => mRan.Add("NoKey"));
         mHost.Step();
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     // Centre of a button row in pointer pixels: the reference rectangles at the window's half scale, y from the bottom.
     private static Vector2 Row(int row) => new((40 + 100) * 0.5f, 960 - (((row * 70) + 35) * 0.5f));

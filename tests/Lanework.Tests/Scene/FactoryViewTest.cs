@@ -10,10 +10,9 @@ public abstract class FactoryViewTest : IDisposable
 
     protected FactoryViewTest()
     {
-        GameStatics.Reset();
+        Host = new HeadlessHost(Dt);
         PlayerPrefs.Store = Store;
         Debug.AddSink(Log);
-        Host = new HeadlessHost(Dt);
         StartUp.Game(Host);
     }
 
@@ -36,7 +35,6 @@ public abstract class FactoryViewTest : IDisposable
     public void Dispose()
     {
         Debug.RemoveSink(Log);
-        GameStatics.Reset();
         GC.SuppressFinalize(this);
     }
 

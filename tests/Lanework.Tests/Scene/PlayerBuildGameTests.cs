@@ -6,13 +6,10 @@ namespace Lanework.Tests.Scene;
 
 /// <summary>The game as a player starts it: no developer overlay, no cheat keys; and F3 in the developer's build.</summary>
 [Collection("Global")]
-public sealed class PlayerBuildGameTests : IDisposable
+public sealed class PlayerBuildGameTests
 {
     private readonly HeadlessHost mHost = new(0.1f, 540, 960);
 
-    public PlayerBuildGameTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     // The collapsed column's one button, where the game's scene puts it.
     private static Vector2 ColumnButton => new((40 + 100) * 0.5f, 960 - ((150 + 70 + 35) * 0.5f));

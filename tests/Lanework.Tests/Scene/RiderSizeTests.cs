@@ -10,16 +10,13 @@ namespace Lanework.Tests.Scene;
 /// number are measured through the game's own camera, at every point of the track and in the gate's queue.
 /// </summary>
 [Collection("Global")]
-public sealed class RiderSizeTests : IDisposable
+public sealed class RiderSizeTests
 {
     private const int Width = 540;
     private const int Height = 960;
     private const float MinBallPixels = 28f;
     private const float MinDigitPixels = 14f;
 
-    public RiderSizeTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     public static TheoryData<int> Worlds => [1, 2, 3, 4, 5];
 

@@ -15,7 +15,6 @@ public sealed class SceneTapTests : IDisposable
 
     public SceneTapTests()
     {
-        GameStatics.Reset();
         mHost = new HeadlessHost();
         Engine.Debug.AddSink(mLog);
         StartUp.Game(mHost);
@@ -28,7 +27,6 @@ public sealed class SceneTapTests : IDisposable
     public void Dispose()
     {
         Engine.Debug.RemoveSink(mLog);
-        GameStatics.Reset();
     }
 
     // One tap every four frames: 15 taps a second.

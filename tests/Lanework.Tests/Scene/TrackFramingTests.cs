@@ -5,11 +5,8 @@ namespace Lanework.Tests.Scene;
 
 /// <summary>In the real game, every track of every world stays whole between the HUD's bars, whatever the window's shape.</summary>
 [Collection("Global")]
-public sealed class TrackFramingTests : IDisposable
+public sealed class TrackFramingTests
 {
-    public TrackFramingTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [InlineData(540, 960)]

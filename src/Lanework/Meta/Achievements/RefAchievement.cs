@@ -5,7 +5,14 @@ using Engine;
 public class RefAchievement : RefBase
 {
     /// <summary>Rows by index, in file order.</summary>
-    public static Dictionary<int, RefAchievement> cacheMap = new();
+    public static Dictionary<int, RefAchievement> cacheMap
+    {
+        get => sCacheMap.Value ?? (sCacheMap.Value = new());
+        set => sCacheMap.Value = value;
+    }
+
+    // Each engine context loads its own rows.
+    private static readonly ContextSlot<Dictionary<int, RefAchievement>> sCacheMap = new();
 
     public int Index;
     public int FactoryID;

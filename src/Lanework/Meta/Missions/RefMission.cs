@@ -5,7 +5,14 @@ using Engine;
 public class RefMission : RefBase
 {
     /// <summary>Rows by mission id, in file order.</summary>
-    public static Dictionary<int, RefMission> cacheMap = new();
+    public static Dictionary<int, RefMission> cacheMap
+    {
+        get => sCacheMap.Value ?? (sCacheMap.Value = new());
+        set => sCacheMap.Value = value;
+    }
+
+    // Each engine context loads its own rows.
+    private static readonly ContextSlot<Dictionary<int, RefMission>> sCacheMap = new();
 
     public int MissionId;
     public MissionType MissionType;

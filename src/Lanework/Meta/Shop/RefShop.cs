@@ -5,7 +5,14 @@ using Engine;
 public class RefShop : RefBase
 {
     /// <summary>Rows by item id, in file order.</summary>
-    public static Dictionary<int, RefShop> cacheMap = new();
+    public static Dictionary<int, RefShop> cacheMap
+    {
+        get => sCacheMap.Value ?? (sCacheMap.Value = new());
+        set => sCacheMap.Value = value;
+    }
+
+    // Each engine context loads its own rows.
+    private static readonly ContextSlot<Dictionary<int, RefShop>> sCacheMap = new();
 
     public int ItemId;
     public ItemType ItemType;

@@ -5,7 +5,14 @@ using Engine;
 public class RefSpin : RefBase
 {
     /// <summary>Rows by segment id, in file order.</summary>
-    public static Dictionary<int, RefSpin> cacheMap = new();
+    public static Dictionary<int, RefSpin> cacheMap
+    {
+        get => sCacheMap.Value ?? (sCacheMap.Value = new());
+        set => sCacheMap.Value = value;
+    }
+
+    // Each engine context loads its own rows.
+    private static readonly ContextSlot<Dictionary<int, RefSpin>> sCacheMap = new();
 
     public int Index;
     public RewardType RewardType;

@@ -21,7 +21,9 @@ public sealed class FxEarnProxy : Behaviour
 
     // Earnings repeat (one amount per hero level), so their texts are made once.
     private const int TextCacheLimit = 256;
-    private static readonly Dictionary<double, string> sTexts = [];
+    // A text cache per thread: games on other threads fill their own.
+    [ThreadStatic]
+    private static Dictionary<double, string>? tTexts;
 
     public string mPreStr = "+";
     public TextMesh? txtEarn;
@@ -59,15 +61,16 @@ public sealed class FxEarnProxy : Behaviour
             return preStr + Util.ShortStr(gain, true);
         }
 
-        if (!sTexts.TryGetValue(gain, out var text))
+        var texts = tTexts ??= [];
+        if (!texts.TryGetValue(gain, out var text))
         {
-            if (sTexts.Count >= TextCacheLimit)
+            if (texts.Count >= TextCacheLimit)
             {
-                sTexts.Clear();
+                texts.Clear();
             }
 
             text = preStr + Util.ShortStr(gain, true);
-            sTexts[gain] = text;
+            texts[gain] = text;
         }
 
         return text;

@@ -6,20 +6,17 @@ namespace Lanework.Tests.Scene.Effects;
 
 /// <summary>Floating earnings texts and flying coins taken from the pool, timed on game time and given back to it.</summary>
 [Collection("Global")]
-public sealed class FloatingEffectTests : IDisposable, FxEarnOnClear
+public sealed class FloatingEffectTests : FxEarnOnClear
 {
     private readonly HeadlessHost mHost;
     private readonly List<FxEarnProxy> mHidden = [];
 
     public FloatingEffectTests()
     {
-        GameStatics.Reset();
         mHost = new HeadlessHost(0.1f);
         EffectTemplates.Register();
         ObjectPool.Instance.Init();
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     void FxEarnOnClear.HideEarn(FxEarnProxy proxy) => mHidden.Add(proxy);
 

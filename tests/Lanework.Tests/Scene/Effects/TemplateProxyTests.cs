@@ -6,18 +6,15 @@ namespace Lanework.Tests.Scene.Effects;
 
 /// <summary>The two small components templates may carry.</summary>
 [Collection("Global")]
-public sealed class TemplateProxyTests : IDisposable
+public sealed class TemplateProxyTests
 {
     private readonly HeadlessHost mHost;
 
     public TemplateProxyTests()
     {
-        GameStatics.Reset();
         mHost = new HeadlessHost(0.1f);
         ObjectPool.Instance.Init();
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void ARotatorTurnsSteadilyAboutSeveralAxesPastAFullTurn()
