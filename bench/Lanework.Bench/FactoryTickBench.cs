@@ -33,7 +33,7 @@ public class FactoryTickBench
         GameLaunch.Instance.enabled = false;
         mData = DataMgr.Instance;
         mData.Init();
-        mRegistry = FactoryDataMgr.Create();
+        mRegistry = FactoryDataMgr.Create(GameLaunch.Instance.mBalance, mData);
         mFactory = mRegistry.CurFactoryInfo!;
         mFactory.mKeyLayoutLevel.Val = 8;
         mFactory.ResetLayout();

@@ -3,42 +3,70 @@ using Corvane;
 using Engine;
 
 /// <summary>This game's global state: wallet and status from the base, plus boost, touch speed, profit buff, vibration, ads and meta tuning.</summary>
-public class DataMgr : BaseDataMgr<DataMgr>
+public class DataMgr : BaseDataMgr<DataMgr>, IWallet
 {
     public const float Boost_Mul = 2.0f;
 
-    public HitStrings Strings = new();
+    public HitStrings Strings { get; set; } = new();
+
+    /// <summary>The tuning below reads through to it; start-up hands over the loaded one.</summary>
+    public Balance mBalance = new();
 
     // Currency icons are the scene's to set.
     public Sprite? Sprite_Coin;
     public Sprite? Sprite_Diamond;
-    public int MaxShowFlyTime = 120;
-    public int MaxAdBtnSecs = 15;
-    public FlyRewardType[] FlyRewardTypes = [FlyRewardType.AddHero, FlyRewardType.Boost, FlyRewardType.Coin, FlyRewardType.Profit];
-    public float FlyCashRewardMinSeconds = 30;
-    public float FlyCashRewardMaxSeconds = 60;
-    public int TriggerAdAfterSecs = 90;
-    public int TriggerAdAfterClickCount = 15;
-    public long OfflineRewardMinSeconds = 60;
-    public long OfflineRewardMaxSeconds = 300;
-    public float OfflineRewardDefaultMulti = 0.1f;
-    public int MaxAutoCollectSecs = 60;
-    public int MaxProfitSecs = 60;
-    public float MAX_BOOST_TIME = 60;
-    public Vector3 FlyEarnTxtOffset = new(0, 0.8f, 0);
-    public float FlyEarnTxtRandom = 0.2f;
-    public Vector3 FlyEarnTxtScale = new(0.1f, 0.1f, 0.1f);
+
+    public int MaxShowFlyTime { get => mBalance.MaxShowFlyTime; set => mBalance.MaxShowFlyTime = value; }
+
+    public int MaxAdBtnSecs { get => mBalance.MaxAdBtnSecs; set => mBalance.MaxAdBtnSecs = value; }
+
+    public FlyRewardType[] FlyRewardTypes { get => mBalance.FlyRewardTypes; set => mBalance.FlyRewardTypes = value; }
+
+    public float FlyCashRewardMinSeconds { get => mBalance.FlyCashRewardMinSeconds; set => mBalance.FlyCashRewardMinSeconds = value; }
+
+    public float FlyCashRewardMaxSeconds { get => mBalance.FlyCashRewardMaxSeconds; set => mBalance.FlyCashRewardMaxSeconds = value; }
+
+    public int TriggerAdAfterSecs { get => mBalance.TriggerAdAfterSecs; set => mBalance.TriggerAdAfterSecs = value; }
+
+    public int TriggerAdAfterClickCount { get => mBalance.TriggerAdAfterClickCount; set => mBalance.TriggerAdAfterClickCount = value; }
+
+    public long OfflineRewardMinSeconds { get => mBalance.OfflineRewardMinSeconds; set => mBalance.OfflineRewardMinSeconds = value; }
+
+    public long OfflineRewardMaxSeconds { get => mBalance.OfflineRewardMaxSeconds; set => mBalance.OfflineRewardMaxSeconds = value; }
+
+    public float OfflineRewardDefaultMulti { get => mBalance.OfflineRewardDefaultMulti; set => mBalance.OfflineRewardDefaultMulti = value; }
+
+    public int MaxAutoCollectSecs { get => mBalance.MaxAutoCollectSecs; set => mBalance.MaxAutoCollectSecs = value; }
+
+    public int MaxProfitSecs { get => mBalance.MaxProfitSecs; set => mBalance.MaxProfitSecs = value; }
+
+    public float MAX_BOOST_TIME { get => mBalance.MAX_BOOST_TIME; set => mBalance.MAX_BOOST_TIME = value; }
+
+    public Vector3 FlyEarnTxtOffset { get => mBalance.FlyEarnTxtOffset; set => mBalance.FlyEarnTxtOffset = value; }
+
+    public float FlyEarnTxtRandom { get => mBalance.FlyEarnTxtRandom; set => mBalance.FlyEarnTxtRandom = value; }
+
+    public Vector3 FlyEarnTxtScale { get => mBalance.FlyEarnTxtScale; set => mBalance.FlyEarnTxtScale = value; }
+
+    public float Touch_MaxSpeed { get => mBalance.Touch_MaxSpeed; set => mBalance.Touch_MaxSpeed = value; }
+
+    public float Touch_MinAcc { get => mBalance.Touch_MinAcc; set => mBalance.Touch_MinAcc = value; }
+
+    public float Touch_MaxAcc { get => mBalance.Touch_MaxAcc; set => mBalance.Touch_MaxAcc = value; }
+
     public IntCfgKey mMaxItemID = null!;
     public BuffInfo mProfitBuff = null!;
-    public Subject mProfitSubject = new();
     public bool mEnableScaleScene = true;
     public float mTouchSpeed = 1;
-    public float Touch_MaxSpeed = 2;
-    public float Touch_MinAcc = -5;
     public float mTouchAcc = -5;
-    public float Touch_MaxAcc = 5;
     public float mRealMaxBoostTime;
     public float boostTime;
+
+    public Subject mProfitSubject { get; } = new();
+
+    public float TouchSpeed => mTouchSpeed;
+
+    public double Coin => mKeyCoin.Val;
 
     public bool BoostOpen { get; set; }
 

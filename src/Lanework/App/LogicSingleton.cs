@@ -31,9 +31,11 @@ public class LogicSingleton<T> : ILogicSingleton
     public static bool HasInstance => sInstance != null;
 
     /// <summary>Makes a new manager, replacing any earlier one, then runs its Init.</summary>
-    public static T Create()
+    public static T Create() => Create(new T());
+
+    /// <summary>Makes a manager set up by its maker the current one, replacing any earlier one, then runs its Init.</summary>
+    public static T Create(T instance)
     {
-        var instance = new T();
         sInstance = instance;
         instance.Init();
         return instance;

@@ -6,53 +6,52 @@ namespace Lanework;
 /// <summary>This game's launcher: loads the factory tables, builds the factory registry and drives the current factory.</summary>
 public class GameLaunch : Launch<GameLaunch>
 {
-    public double mBaseFacUnlockCost;
-    public int mMaxLayoutLevel;
-    public int mDefaultLayoutLevel;
-    public double[] mBaseLayoutUnlockCosts;
-    public HeroMaxLevelRelateType mHeroMaxLevelRelateType;
-    public HeroSummonLevelRelateType mHeroSummonLevelRelateType = HeroSummonLevelRelateType.Fixed2One;
-    public int mMaxHeroLevel;
-    public double[] mBaseHeroPrice;
-    public int mMaxHeroCountFor1Level;
-    public int mIncHeroCountFor1Level;
-    public float mMergeFlyTime;
-    public float mMergeRotationTime;
-    public float mMergeEffectTime;
-    public float mFlySpeed;
-    public float mBaseHeroSpeed;
-    public float mFinalHeroSpeed;
-    public float mOffsetOfHero;
-    public float mQueueSpeed;
-    public float mQueueDis;
-    public float mQueueBornInterval;
-    public int mQueueBornMoreCount;
-    public float mQueueRotateTime;
+    // The balance constants by their launcher names; they live in the balance the model is handed.
+    public double mBaseFacUnlockCost { get => mBalance.mBaseFacUnlockCost; set => mBalance.mBaseFacUnlockCost = value; }
 
-    public GameLaunch()
-    {
-        mBaseFacUnlockCost = 8000000;
-        mMaxLayoutLevel = 8;
-        mDefaultLayoutLevel = 1;
-        mBaseLayoutUnlockCosts = [0, 1000, 8000, 36000, 144000, 432000, 1000000, 4000000];
-        mHeroMaxLevelRelateType = HeroMaxLevelRelateType.ChangeBySize;
-        mMaxHeroLevel = 10;
-        mBaseHeroPrice = [4, 14, 48, 168, 588, 2058, 7200, 25200, 88200, 308000];
-        mMaxHeroCountFor1Level = 12;
-        mIncHeroCountFor1Level = 3;
-        mMergeFlyTime = 0.3f;
-        mMergeRotationTime = 0.8f;
-        mMergeEffectTime = 0.3f;
-        mFlySpeed = 8;
-        mBaseHeroSpeed = 2;
-        mFinalHeroSpeed = 3;
-        mOffsetOfHero = 0.3f;
-        mQueueSpeed = 2;
-        mQueueDis = 0.2f;
-        mQueueBornInterval = 0.1f;
-        mQueueBornMoreCount = 8;
-        mQueueRotateTime = 0.5f;
-    }
+    public int mDefaultLayoutLevel { get => mBalance.mDefaultLayoutLevel; set => mBalance.mDefaultLayoutLevel = value; }
+
+    public double[] mBaseLayoutUnlockCosts { get => mBalance.mBaseLayoutUnlockCosts; set => mBalance.mBaseLayoutUnlockCosts = value; }
+
+    public HeroMaxLevelRelateType mHeroMaxLevelRelateType { get => mBalance.mHeroMaxLevelRelateType; set => mBalance.mHeroMaxLevelRelateType = value; }
+
+    public HeroSummonLevelRelateType mHeroSummonLevelRelateType { get => mBalance.mHeroSummonLevelRelateType; set => mBalance.mHeroSummonLevelRelateType = value; }
+
+    public double[] mBaseHeroPrice { get => mBalance.mBaseHeroPrice; set => mBalance.mBaseHeroPrice = value; }
+
+    public int mMaxHeroCountFor1Level { get => mBalance.mMaxHeroCountFor1Level; set => mBalance.mMaxHeroCountFor1Level = value; }
+
+    public int mIncHeroCountFor1Level { get => mBalance.mIncHeroCountFor1Level; set => mBalance.mIncHeroCountFor1Level = value; }
+
+    public float mMergeFlyTime { get => mBalance.mMergeFlyTime; set => mBalance.mMergeFlyTime = value; }
+
+    public float mMergeRotationTime { get => mBalance.mMergeRotationTime; set => mBalance.mMergeRotationTime = value; }
+
+    public float mMergeEffectTime { get => mBalance.mMergeEffectTime; set => mBalance.mMergeEffectTime = value; }
+
+    public float mFlySpeed { get => mBalance.mFlySpeed; set => mBalance.mFlySpeed = value; }
+
+    public float mBaseHeroSpeed { get => mBalance.mBaseHeroSpeed; set => mBalance.mBaseHeroSpeed = value; }
+
+    public float mFinalHeroSpeed { get => mBalance.mFinalHeroSpeed; set => mBalance.mFinalHeroSpeed = value; }
+
+    public float mOffsetOfHero { get => mBalance.mOffsetOfHero; set => mBalance.mOffsetOfHero = value; }
+
+    public float mQueueSpeed { get => mBalance.mQueueSpeed; set => mBalance.mQueueSpeed = value; }
+
+    public float mQueueDis { get => mBalance.mQueueDis; set => mBalance.mQueueDis = value; }
+
+    public float mQueueBornInterval { get => mBalance.mQueueBornInterval; set => mBalance.mQueueBornInterval = value; }
+
+    public int mQueueBornMoreCount { get => mBalance.mQueueBornMoreCount; set => mBalance.mQueueBornMoreCount = value; }
+
+    public float mQueueRotateTime { get => mBalance.mQueueRotateTime; set => mBalance.mQueueRotateTime = value; }
+
+    /// <summary>Highest track layout level: the highest the layout table holds.</summary>
+    public int mMaxLayoutLevel => RefLayout.MaxLevel;
+
+    /// <summary>Highest hero level when it does not follow the layout: the highest the hero table holds.</summary>
+    public int mMaxHeroLevel => RefHero.MaxLevel;
 
     protected override void OnPreInit()
     {
@@ -71,7 +70,8 @@ public class GameLaunch : Launch<GameLaunch>
 
     protected override void OnInitLogic()
     {
-        var registry = FactoryDataMgr.Create();
+        FactoryTemplates.RegisterLevels(RefFactory.cacheMap, RefLayout.cacheMap, RefHero.cacheMap);
+        var registry = FactoryDataMgr.Create(mBalance, DataMgr.Instance);
         FactoryMgr.Instance.RegFactory(registry);
         FactoryMgr.Instance.RegHero(registry);
         MainWindow.OpenWindow();

@@ -22,7 +22,10 @@ public class Launch<T> : KQSingletonComponent<T>
     public List<Template> mUIPrefabs = [];
 
     /// <summary>Folder prefix of every resource path of the game.</summary>
-    public string mProjectShortName = "Lanework";
+    public string mProjectShortName = GameRes.Project;
+
+    /// <summary>The balance read from the resources, handed to the data manager and the model at start-up.</summary>
+    public Balance mBalance = Balance.Load();
 
     /// <summary>False until start-up has finished; the logic loop idles before.</summary>
     public bool inited;
@@ -131,6 +134,7 @@ public class Launch<T> : KQSingletonComponent<T>
         ObjectPool.Instance.RegPrefab(res.mCoinFlyTxt);
         ObjectPool.Instance.RegPrefab(res.mFxFly);
         CameraMgr.Instance.Init();
+        DataMgr.Instance.mBalance = mBalance;
         DataMgr.Instance.Init();
         NoAdMgr.Create();
         if (mEnableUpgrade)

@@ -5,13 +5,12 @@ using Engine;
 namespace Lanework;
 
 /// <summary>
-/// Registers the factory scene's templates: per world a factory, its layouts of levels 1 to 8 and its checkpoint
-/// marker; the heroes of levels 1 to 10 and their showcase models.
+/// Registers the factory scene's templates: per world a factory and its checkpoint marker, and, once the tables
+/// are read, a track for every layout row and a hero and its showcase model for every hero row.
 /// </summary>
 public static class FactoryTemplates
 {
     public const string Root = "Lanework";
-    public const int LayoutLevels = 8;
 
     /// <summary>Height of the track surface; balls and markers stand on it.</summary>
     public const float TrackLift = 0.01f;
@@ -25,20 +24,39 @@ public static class FactoryTemplates
             var w = world;
             TemplateRegistry.Register(Root + "/Factory/Factory_" + w.Name, () => BuildFactory(w));
             TemplateRegistry.Register(Root + "/CheckPoint/" + CheckPointName(w), () => BuildCheckPoint(w));
-            for (var level = 1; level <= LayoutLevels; level++)
-            {
-                var l = level;
-                TemplateRegistry.Register(Root + "/Layout/" + LayoutName(w, l), () => BuildLayout(w, l));
-            }
-        }
-
-        for (var level = 1; level <= FactoryHeroLook.Levels; level++)
-        {
-            var l = level;
-            TemplateRegistry.Register(Root + "/Hero/" + HeroName(l), () => BuildHero(l));
-            TemplateRegistry.Register(Root + "/Hero/Show_" + HeroName(l), () => BuildShowHero(l));
         }
     }
+
+    /// <summary>
+    /// The tracks and heroes the tables name, each under the template name its row gives: as many levels as
+    /// the tables hold. A layout row of a factory whose world has no look is skipped with a warning.
+    /// </summary>
+    public static void RegisterLevels(IReadOnlyDictionary<int, RefFactory> factories, IReadOnlyDictionary<int, RefLayout> layouts, IReadOnlyDictionary<int, RefHero> heroes)
+    {
+        foreach (var row in layouts.Values)
+        {
+            var world = factories.TryGetValue(row.FactoryID, out var factory) ? FactoryWorlds.Find(WorldName(factory.PrefabName)) : null;
+            if (world is null)
+            {
+                Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "No world look for layout {0} of factory {1}", row.PrefabName, row.FactoryID));
+                continue;
+            }
+
+            var level = row.Level;
+            TemplateRegistry.Register(Root + "/Layout/" + row.PrefabName, () => BuildLayout(world, level));
+        }
+
+        foreach (var row in heroes.Values)
+        {
+            var level = row.Level;
+            TemplateRegistry.Register(Root + "/Hero/" + row.PrefabName, () => BuildHero(level));
+            TemplateRegistry.Register(Root + "/Hero/" + row.ShowPrefab, () => BuildShowHero(level));
+        }
+    }
+
+    // "Factory_Meadow" names the world "Meadow".
+    private static string WorldName(string factoryPrefab) =>
+        factoryPrefab.StartsWith("Factory_", StringComparison.Ordinal) ? factoryPrefab["Factory_".Length..] : factoryPrefab;
 
     public static string LayoutName(FactoryWorld world, int level) => "Layout_" + world.Name + "_" + level.ToString(CultureInfo.InvariantCulture);
 

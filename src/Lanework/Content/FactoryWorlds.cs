@@ -24,7 +24,7 @@ public static class FactoryWorlds
             Color.FromHex("#4A3E40"), Color.FromHex("#FF5A1F")),
     ];
 
-    /// <summary>The world of a factory template name ("Factory_Meadow"), or null.</summary>
+    /// <summary>The world of a name ("Meadow"), or null.</summary>
     public static FactoryWorld? Find(string name)
     {
         foreach (var world in All)

@@ -312,7 +312,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         }
 
         var row = RefHero.GetByKeys(factory.RefFactoryID, level);
-        var path = GameLaunch.HasInstance ? GameLaunch.Instance.ProjectResPath("Hero") : "Lanework/Hero";
+        var path = GameRes.PathOf("Hero");
         // Without a showcase model for the level the button stays empty rather than filling the log with load errors.
         if (row is null || !TemplateRegistry.Contains(path + "/" + row.ShowPrefab))
         {

@@ -12,8 +12,24 @@ public class FactoryDataMgr : LogicSingleton<FactoryDataMgr>, IModeFacory, IMode
     public int MaxFactoryID = int.MaxValue;
     public int MinFactoryID = 1;
 
+    /// <summary>The balance every factory is priced by; start-up hands it over.</summary>
+    public Balance mBalance = new();
+
+    /// <summary>The wallet every factory pays from; start-up hands it over.</summary>
+    public IWallet mWallet = null!;
+
+    /// <summary>Makes the registry of factories priced by the balance and paid from the wallet, then runs its Init.</summary>
+    public static FactoryDataMgr Create(Balance balance, IWallet wallet) =>
+        Create(new FactoryDataMgr { mBalance = balance, mWallet = wallet });
+
     public override void Init()
     {
+        // Made without its wallet, every factory would fail at its first payment; say so at once.
+        if (mWallet is null)
+        {
+            throw new InvalidOperationException("FactoryDataMgr needs its balance and wallet: create it with Create(balance, wallet)");
+        }
+
         InitDic();
         mKeyCurFacID = new IntCfgKey("Fac_CurFacID", 1);
         var cur = Math.Max(Math.Min(mKeyCurFacID.Val, MaxFactoryID), MinFactoryID);
@@ -42,7 +58,7 @@ public class FactoryDataMgr : LogicSingleton<FactoryDataMgr>, IModeFacory, IMode
     {
         foreach (var item in RefFactory.cacheMap)
         {
-            mFactoryDic[item.Key] = new FactoryInfo(item.Value);
+            mFactoryDic[item.Key] = new FactoryInfo(item.Value, mBalance, mWallet);
             Debug.Log(string.Format(CultureInfo.InvariantCulture, "InitDic item.Key {0} ", item.Key));
         }
 
@@ -69,7 +85,7 @@ public class FactoryDataMgr : LogicSingleton<FactoryDataMgr>, IModeFacory, IMode
             return null;
         }
 
-        info = new FactoryInfo(row);
+        info = new FactoryInfo(row, mBalance, mWallet);
         mFactoryDic[facID] = info;
         return info;
     }
@@ -89,7 +105,7 @@ public class FactoryDataMgr : LogicSingleton<FactoryDataMgr>, IModeFacory, IMode
         get
         {
             var row = RefHero.GetByKeys(CurFacID, CurMaxHeroLevel);
-            return GameLaunch.Instance.ProjectResPath("Hero/" + (row?.ShowPrefab ?? string.Empty));
+            return GameRes.PathOf("Hero/" + (row?.ShowPrefab ?? string.Empty));
         }
     }
 

@@ -9,6 +9,12 @@ public class FactoryInfo
 {
     public RefFactory mRefFactory;
 
+    /// <summary>The balance constants this factory prices and moves by.</summary>
+    public readonly Balance mBalance;
+
+    /// <summary>Where this factory's costs are paid from and its earnings go.</summary>
+    public readonly IWallet mWallet;
+
     /// <summary>The train's common position along the track, in [0, track length).</summary>
     public float mDynamicPos;
 
@@ -40,8 +46,13 @@ public class FactoryInfo
     private int mFirstMissingHeroLevel = int.MaxValue;
     private int mHeroRowsCheckedTo;
 
-    public FactoryInfo(RefFactory refFactory)
+    /// <summary>The factory of a table row, priced by the balance and paid from the wallet; no scene is needed.</summary>
+    public FactoryInfo(RefFactory refFactory, Balance balance, IWallet wallet)
     {
+        ArgumentNullException.ThrowIfNull(balance);
+        ArgumentNullException.ThrowIfNull(wallet);
+        mBalance = balance;
+        mWallet = wallet;
         mHeros = new List<HeroInfo>();
         mRefFactory = refFactory;
         var f = refFactory.Index;
@@ -72,8 +83,6 @@ public class FactoryInfo
         mDynamicPos = 0f;
     }
 
-    private static GameLaunch Launch => GameLaunch.Instance;
-
     public int RefFactoryID => mRefFactory.Index;
 
     public int RefFactoryIndex => mRefFactory.Index - 1;
@@ -86,7 +95,7 @@ public class FactoryInfo
 
     public int mLayoutIndex => mLayoutLevel - 1;
 
-    public int MaxLayoutLevel => Launch.mMaxLayoutLevel;
+    public int MaxLayoutLevel => RefLayout.MaxLevel;
 
     public bool IsMaxLayoutLevel => mLayoutLevel >= MaxLayoutLevel;
 
@@ -108,15 +117,14 @@ public class FactoryInfo
     public float QueryTriggerPos(float lastTriggerPos, float curPos) => mTriggerPosGetter?.Invoke(lastTriggerPos, curPos) ?? -1f;
 
     /// <summary>Train speed at its position: from the start speed at the gate up to the end speed at the end of the lap.</summary>
-    public float BaseSpeed => Launch.mBaseHeroSpeed + ((Launch.mFinalHeroSpeed - Launch.mBaseHeroSpeed) / mTrackDis * mDynamicPos);
+    public float BaseSpeed => mBalance.mBaseHeroSpeed + ((mBalance.mFinalHeroSpeed - mBalance.mBaseHeroSpeed) / mTrackDis * mDynamicPos);
 
     /// <summary>Boost and touch speed together, capped at three times.</summary>
     public float SpeedMulti
     {
         get
         {
-            var data = DataMgr.Instance;
-            return Math.Min(3f, data.GetBoostSpeedMul() + data.mTouchSpeed - 1f);
+            return Math.Min(3f, mWallet.GetBoostSpeedMul() + mWallet.TouchSpeed - 1f);
         }
     }
 
@@ -129,7 +137,7 @@ public class FactoryInfo
         {
             var dis = mTrackDisGetter?.Invoke() ?? 0f;
             var numerator = dis == 0f ? 2f : 2f * dis;
-            return numerator / (Launch.mBaseHeroSpeed + Launch.mFinalHeroSpeed);
+            return numerator / (mBalance.mBaseHeroSpeed + mBalance.mFinalHeroSpeed);
         }
     }
 
@@ -147,7 +155,7 @@ public class FactoryInfo
     {
         get
         {
-            var costs = Launch.mBaseLayoutUnlockCosts;
+            var costs = mBalance.mBaseLayoutUnlockCosts;
             // Levels past the table (never asked at the top level) cost what the last entry says.
             var c = costs[Math.Clamp(mLayoutIndex, 0, costs.Length - 1)];
             return c + (c * (RefFactoryID - 1) * 2);
@@ -163,7 +171,7 @@ public class FactoryInfo
         }
     }
 
-    public double UnlockCost => Launch.mBaseFacUnlockCost * (RefFactoryID - 1) * 2;
+    public double UnlockCost => mBalance.mBaseFacUnlockCost * (RefFactoryID - 1) * 2;
 
     public CheckResult CanADUpLayout
     {
@@ -238,7 +246,7 @@ public class FactoryInfo
 
     public int mHeroNum => mKeyHeroPoses.Val.Count;
 
-    public int mHeroMaxNum => Launch.mMaxHeroCountFor1Level + (Launch.mIncHeroCountFor1Level * (mLayoutLevel - 1));
+    public int mHeroMaxNum => mBalance.mMaxHeroCountFor1Level + (mBalance.mIncHeroCountFor1Level * (mLayoutLevel - 1));
 
     public int CurMaxHeroLevel
     {
@@ -375,7 +383,7 @@ public class FactoryInfo
         }
     }
 
-    private static double Coin => DataMgr.Instance.mKeyCoin.Val;
+    private double Coin => mWallet.Coin;
 
     /// <summary>Advances the train and lets every hero pay at the checkpoints it passed.</summary>
     public void LogicUpdate()
@@ -422,7 +430,7 @@ public class FactoryInfo
         mKeyUnlocked.Val = true;
         mKeyHeroPoses.Val = new List<int>();
         mHeros.Clear();
-        mKeyLayoutLevel.Val = Launch.mDefaultLayoutLevel;
+        mKeyLayoutLevel.Val = mBalance.mDefaultLayoutLevel;
         ResetLayout();
         OnSuccessUpSummon(0, true);
         GameCalls.DesignEvent("FactoryUnlock:" + RefFactoryID.ToString("0000", CultureInfo.InvariantCulture));
@@ -432,11 +440,11 @@ public class FactoryInfo
     {
         if (!CanUpLayout.mSuccess)
         {
-            GameCalls.ShowTip(DataMgr.Instance.Strings.CheckFailed);
+            GameCalls.ShowTip(mWallet.Strings.CheckFailed);
             return;
         }
 
-        DataMgr.Instance.AddCoin(-UpLayoutCost);
+        mWallet.AddCoin(-UpLayoutCost);
         OnSuccessUpLayout();
     }
 
@@ -457,7 +465,7 @@ public class FactoryInfo
         var hero = RefHero.GetByKeys(RefFactoryID, mLayoutLevel);
         if (hero is not null)
         {
-            GameCalls.OpenNewFloorWindow(Launch.ProjectResPath("Hero/" + hero.ShowPrefab), true);
+            GameCalls.OpenNewFloorWindow(GameRes.PathOf("Hero/" + hero.ShowPrefab), true);
         }
     }
 
@@ -474,7 +482,7 @@ public class FactoryInfo
         mNextLayoutMissing = !IsMaxLayoutLevel && RefLayout.GetByKeys(RefFactoryID, mLayoutLevel + 1) is null;
         mFirstMissingHeroLevel = int.MaxValue;
         mHeroRowsCheckedTo = 0;
-        var cap = Launch.mHeroMaxLevelRelateType == HeroMaxLevelRelateType.ChangeBySize ? mLayoutLevel : Launch.mMaxHeroLevel;
+        var cap = mBalance.mHeroMaxLevelRelateType == HeroMaxLevelRelateType.ChangeBySize ? mLayoutLevel : RefHero.MaxLevel;
         FindMissingHeroRows(Math.Max(cap, mSummonDefaultLV));
     }
 
@@ -496,11 +504,11 @@ public class FactoryInfo
     {
         if (!CanIncomeUp.mSuccess)
         {
-            GameCalls.ShowTip(DataMgr.Instance.Strings.NoEnoughtGold);
+            GameCalls.ShowTip(mWallet.Strings.NoEnoughtGold);
             return;
         }
 
-        DataMgr.Instance.AddCoin(-IncomeUpCost);
+        mWallet.AddCoin(-IncomeUpCost);
         OnSuccessUpIncome();
     }
 
@@ -514,11 +522,11 @@ public class FactoryInfo
     {
         if (!CanUnlock.mSuccess)
         {
-            GameCalls.ShowTip(DataMgr.Instance.Strings.CheckFailed);
+            GameCalls.ShowTip(mWallet.Strings.CheckFailed);
             return false;
         }
 
-        DataMgr.Instance.AddCoin(-UnlockCost);
+        mWallet.AddCoin(-UnlockCost);
         Init();
         GameCalls.CountFactoryUnlock();
         return true;
@@ -558,11 +566,11 @@ public class FactoryInfo
     {
         if (!CanSummonUp.mSuccess)
         {
-            GameCalls.ShowTip(DataMgr.Instance.Strings.CheckFailed);
+            GameCalls.ShowTip(mWallet.Strings.CheckFailed);
             return;
         }
 
-        DataMgr.Instance.AddCoin(-SummonTimesUpCost);
+        mWallet.AddCoin(-SummonTimesUpCost);
         OnSuccessUpSummon(0, true);
     }
 
@@ -605,11 +613,11 @@ public class FactoryInfo
     {
         if (!CanMergeHero.mSuccess)
         {
-            GameCalls.ShowTip(DataMgr.Instance.Strings.CheckFailed);
+            GameCalls.ShowTip(mWallet.Strings.CheckFailed);
             return;
         }
 
-        DataMgr.Instance.AddCoin(-MergeHeroCost);
+        mWallet.AddCoin(-MergeHeroCost);
         OnSuccessMergeHero();
     }
 
@@ -673,7 +681,7 @@ public class FactoryInfo
 
     public void ResetSummonLV()
     {
-        mSummonDefaultLV = Launch.mHeroSummonLevelRelateType switch
+        mSummonDefaultLV = mBalance.mHeroSummonLevelRelateType switch
         {
             HeroSummonLevelRelateType.ChangeByHeroMax => Math.Max(1, CurMaxHeroLevel - 3),
             HeroSummonLevelRelateType.ChangeBySummonTimes => (mKeySummonLV.Val / 128) + 1,
@@ -690,7 +698,7 @@ public class FactoryInfo
         mMergeScratch.Clear();
         mMergeScratch.AddRange(mHeros);
         mMergeScratch.Sort(static (a, b) => a.mHeroID.CompareTo(b.mHeroID));
-        var step = Launch.mOffsetOfHero;
+        var step = mBalance.mOffsetOfHero;
         for (var i = 0; i < mMergeScratch.Count; i++)
         {
             mMergeScratch[i].SetTrackPosOffset(-(step * i));

@@ -39,4 +39,17 @@ public abstract class FactoryLevelRow : RefBase
         Debug.LogError(string.Format(CultureInfo.InvariantCulture, errorFormat, facID, realFacID, level));
         return null;
     }
+
+    /// <summary>The highest level any row of the table holds; 0 for an empty table.</summary>
+    protected static int HighestLevel<TRow>(Dictionary<int, TRow> map)
+        where TRow : FactoryLevelRow
+    {
+        var highest = 0;
+        foreach (var row in map.Values)
+        {
+            highest = Math.Max(highest, row.Level);
+        }
+
+        return highest;
+    }
 }

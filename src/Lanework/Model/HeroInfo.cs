@@ -39,10 +39,10 @@ public class HeroInfo
         mPos = pos;
         mHeroID = SID;
         SID = SID + 1;
-        mTrackPosOffset = GameLaunch.Instance.mOffsetOfHero * pos;
+        mTrackPosOffset = mFactoryInfo.mBalance.mOffsetOfHero * pos;
         mBallStep = TrackHeroInfoStep.None;
         mKeyHeroLV = new IntCfgKey(string.Format(CultureInfo.InvariantCulture, "Fac_{0}_Hero_{1}_LV", factory.RefFactoryID, pos), 1);
-        StoredValueCheck.ClampLevel(mKeyHeroLV, 1, GameLaunch.Instance.mMaxHeroLevel);
+        StoredValueCheck.ClampLevel(mKeyHeroLV, 1, RefHero.MaxLevel);
         mRefHero = RefHero.GetByKeys(factory.RefFactoryID, mLevel);
         mStateUnitPrice = new StateVal<double>();
         mStateUnitPrice.BindExpr(ComputeUnitPrice).BindInted(ObserveSources);
@@ -61,9 +61,9 @@ public class HeroInfo
 
     /// <summary>The highest level heroes of this factory may reach.</summary>
     public int GlobalMaxLevel =>
-        GameLaunch.Instance.mHeroMaxLevelRelateType == HeroMaxLevelRelateType.ChangeBySize
+        mFactoryInfo.mBalance.mHeroMaxLevelRelateType == HeroMaxLevelRelateType.ChangeBySize
             ? mFactoryInfo.mLayoutLevel
-            : GameLaunch.Instance.mMaxHeroLevel;
+            : RefHero.MaxLevel;
 
     public bool CanMerge => mBallStep == TrackHeroInfoStep.Running && mLevel < GlobalMaxLevel;
 
@@ -113,7 +113,7 @@ public class HeroInfo
     public void TriggerAddCoin(bool broadMsg)
     {
         var price = UnitPrice;
-        DataMgr.Instance.AddCoin(price);
+        mFactoryInfo.mWallet.AddCoin(price);
         if (broadMsg)
         {
             EventManager.Broadcast(new LGEventEarnCoin(mFactoryInfo.RefFactoryID, mHeroID, price));
@@ -145,11 +145,11 @@ public class HeroInfo
 
     private double ComputeUnitPrice()
     {
-        var prices = GameLaunch.Instance.mBaseHeroPrice;
+        var prices = mFactoryInfo.mBalance.mBaseHeroPrice;
         // A level outside the price table (a damaged save) earns at the nearest level instead of stopping the frame.
         var index = Math.Clamp(mLevelIndex, 0, prices.Length - 1);
         var factoryId = mFactoryInfo.RefFactoryID;
-        return mFactoryInfo.IncomeMul * (prices[index] * 0.5 * (factoryId + 1)) * DataMgr.Instance.QueryProfitMulti() * (1 + GameCalls.AchievementProfit(factoryId));
+        return mFactoryInfo.IncomeMul * (prices[index] * 0.5 * (factoryId + 1)) * mFactoryInfo.mWallet.QueryProfitMulti() * (1 + GameCalls.AchievementProfit(factoryId));
     }
 
     private void ObserveSources()
@@ -157,7 +157,7 @@ public class HeroInfo
         // A hero raised in place by a new add level must earn at its new level at once.
         mStateUnitPrice.Observe(mKeyHeroLV);
         mStateUnitPrice.Observe(mFactoryInfo.mKeyIncomeLV);
-        mStateUnitPrice.Observe(DataMgr.Instance.mProfitSubject);
+        mStateUnitPrice.Observe(mFactoryInfo.mWallet.mProfitSubject);
         GameCalls.ObserveAchievements(mStateUnitPrice);
     }
 }

@@ -35,4 +35,7 @@ public class RefHero : FactoryLevelRow
     /// <summary>The hero row of (factory, level), looped to the table's worlds for high numbers; null and an error when missing.</summary>
     public static RefHero? GetByKeys(int facID, int level) =>
         FindByKeys(cacheMap, facID, level, "error RefMergeHero key: facID {0} realFacID {1} level {2}");
+
+    /// <summary>The highest hero level in the table: the table alone says how many levels there are.</summary>
+    public static int MaxLevel => HighestLevel(cacheMap);
 }

@@ -33,4 +33,7 @@ public class RefLayout : FactoryLevelRow
     /// <summary>The layout row of (factory, level), looped to the table's worlds for high numbers; null and an error when missing.</summary>
     public static RefLayout? GetByKeys(int facID, int level) =>
         FindByKeys(cacheMap, facID, level, "error RefLayout key: facID {0} realFacID {1} level {2}");
+
+    /// <summary>The highest layout level in the table: the table alone says how many levels there are.</summary>
+    public static int MaxLevel => HighestLevel(cacheMap);
 }

@@ -43,14 +43,20 @@ public class Factory : Behaviour, FxEarnOnClear
 
     public FactoryInfo? mFacInfo { get; private set; }
 
+    /// <summary>The balance of the factory shown; the defaults until one is.</summary>
+    public Balance Tuning => mFacInfo?.mBalance ?? sUnset;
+
     /// <summary>Where merges happen and new heroes appear.</summary>
     public Vector3 mMergePos => mMergeBallPos?.Position ?? transform.Position;
+
+    // Stands in for the balance until the view is handed its factory.
+    private static readonly Balance sUnset = new();
 
     public override void Awake()
     {
         mRobotQueue.Init(WaitingSlot);
         mRobotEndQueue.Init(ExitSlot);
-        mCountDown = new CountDown(GameLaunch.Instance.mQueueBornInterval, FixedLogicUpdate, "QueueBorn");
+        mCountDown = new CountDown(Tuning.mQueueBornInterval, FixedLogicUpdate, "QueueBorn");
     }
 
     public void SetData(FactoryInfo info)
@@ -151,7 +157,7 @@ public class Factory : Behaviour, FxEarnOnClear
         {
             mCountDown.Tick();
             var multi = mFacInfo?.SpeedMulti ?? 1f;
-            mCountDown.mTargetTime = GameLaunch.Instance.mQueueBornInterval / (multi > 0f ? multi : 1f);
+            mCountDown.mTargetTime = Tuning.mQueueBornInterval / (multi > 0f ? multi : 1f);
         }
     }
 
@@ -168,7 +174,7 @@ public class Factory : Behaviour, FxEarnOnClear
     public void CreateQueueHeros()
     {
         var info = mFacInfo;
-        if (info is null || mRobotQueue.Count >= info.mHeroNum + GameLaunch.Instance.mQueueBornMoreCount)
+        if (info is null || mRobotQueue.Count >= info.mHeroNum + Tuning.mQueueBornMoreCount)
         {
             return;
         }
@@ -299,7 +305,7 @@ public class Factory : Behaviour, FxEarnOnClear
             Debug.LogError(string.Format(CultureInfo.InvariantCulture, "mergeHeros {0} dels {1}", mergeHeros.Count, dels.Count));
         }
 
-        var launch = GameLaunch.Instance;
+        var launch = Tuning;
         var balls = new List<Transform>(mergeHeros.Count);
         foreach (var hero in mergeHeros)
         {
@@ -467,7 +473,7 @@ public class Factory : Behaviour, FxEarnOnClear
         }
 
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "CreateLayoutView level {0}", row.LayoutID));
-        var go = ObjectPool.Instance.Get(GameLaunch.Instance.ProjectResPath("Layout"), row.PrefabName, transform, true);
+        var go = ObjectPool.Instance.Get(GameRes.PathOf("Layout"), row.PrefabName, transform, true);
         var layout = go.GetComponent<Layout>() ?? go.AddComponent<Layout>();
         mLayout = layout;
         layout.SetData(this, row);
@@ -553,7 +559,7 @@ public class Factory : Behaviour, FxEarnOnClear
             mMergeEffect.transform.Position = mMergePos;
             mMergeEffect.SetActive(true);
             mMergeEffect.GetComponent<ParticleBurst>()?.Play();
-            delay = GameLaunch.Instance.mMergeEffectTime;
+            delay = Tuning.mMergeEffectTime;
         }
 
         merged.FlyToSeat(delay);
@@ -562,7 +568,7 @@ public class Factory : Behaviour, FxEarnOnClear
     private GameObject TakeHeroObject(HeroInfo info)
     {
         // Riders spawn all the time; the folder path is made once.
-        mHeroPath ??= GameLaunch.Instance.ProjectResPath("Hero");
+        mHeroPath ??= GameRes.PathOf("Hero");
         return ObjectPool.Instance.Get(mHeroPath, info.mRefHero?.PrefabName ?? info.Prefab, mBornPos ?? transform, true);
     }
 
@@ -622,13 +628,13 @@ public class Factory : Behaviour, FxEarnOnClear
         var born = mBornPos?.Position ?? gate;
         var towards = born - gate;
         var dir = towards.Length() > 1e-5f ? Vector3.Normalize(towards) : Vector3.Zero;
-        return gate + (dir * (GameLaunch.Instance.mQueueDis * index));
+        return gate + (dir * (Tuning.mQueueDis * index));
     }
 
     // Exit queue: along the world's negative x axis from the end anchor.
     private Vector3 ExitSlot(int index)
     {
         var end = mEndPos?.Position ?? Vector3.Zero;
-        return end + (new Vector3(-1f, 0f, 0f) * (GameLaunch.Instance.mQueueDis * index));
+        return end + (new Vector3(-1f, 0f, 0f) * (Tuning.mQueueDis * index));
     }
 }

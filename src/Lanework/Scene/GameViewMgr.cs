@@ -57,7 +57,7 @@ public class GameViewMgr : KQSingletonComponent<GameViewMgr>
 
     public Factory CreateView(FactoryInfo info)
     {
-        var go = ObjectPool.Instance.Get(GameLaunch.Instance.ProjectResPath("Factory"), info.mRefFactory.PrefabName, transform, true);
+        var go = ObjectPool.Instance.Get(GameRes.PathOf("Factory"), info.mRefFactory.PrefabName, transform, true);
         var view = go.GetComponent<Factory>() ?? go.AddComponent<Factory>();
         view.SetData(info);
         return view;

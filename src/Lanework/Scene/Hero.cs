@@ -197,7 +197,7 @@ public class Hero : Behaviour
                 yield break;
             }
 
-            transform.Position = MoveTowards(position, target, GameLaunch.Instance.mFlySpeed * Time.DeltaTime);
+            transform.Position = MoveTowards(position, target, info.mFactoryInfo.mBalance.mFlySpeed * Time.DeltaTime);
             yield return null;
         }
     }

@@ -91,7 +91,7 @@ public class Layout : Behaviour
             return;
         }
 
-        var path = GameLaunch.Instance.ProjectResPath("CheckPoint");
+        var path = GameRes.PathOf("CheckPoint");
         foreach (var d in mCheckPointPoses)
         {
             var marker = ObjectPool.Instance.Get(path, mCheckPointName, transform, false);

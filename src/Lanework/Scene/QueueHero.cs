@@ -19,7 +19,7 @@ public class QueueHero : Behaviour
 
     /// <summary>True when the rider stands within the slot spacing of its queue's slot 0.</summary>
     public bool IsReachTarget =>
-        mRobotQueue is not null && Vector3.Distance(transform.Position, mRobotQueue.GateQueuePos(0)) < GameLaunch.Instance.mQueueDis;
+        mRobotQueue is not null && mBaseFactory is not null && Vector3.Distance(transform.Position, mRobotQueue.GateQueuePos(0)) < mBaseFactory.Tuning.mQueueDis;
 
     public override void Start() => mTrackHeroModel ??= GetComponent<HeroModel>();
 
@@ -46,7 +46,7 @@ public class QueueHero : Behaviour
         }
 
         var queue = mRobotQueue;
-        if (!inited || queue is null)
+        if (!inited || queue is null || mBaseFactory is null)
         {
             return;
         }
@@ -56,8 +56,8 @@ public class QueueHero : Behaviour
         var moved = false;
         if (index != mQueueIndex)
         {
-            var launch = GameLaunch.Instance;
-            var speedMulti = mBaseFactory?.mFacInfo?.SpeedMulti ?? 1f;
+            var launch = mBaseFactory.Tuning;
+            var speedMulti = mBaseFactory.mFacInfo?.SpeedMulti ?? 1f;
             var dt = Time.DeltaTime;
             var position = Hero.MoveTowards(transform.Position, target, launch.mQueueSpeed * speedMulti * dt);
             transform.Position = position;

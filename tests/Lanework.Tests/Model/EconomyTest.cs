@@ -50,7 +50,7 @@ public abstract class EconomyTest : IDisposable
     }
 
     /// <summary>A factory object for number <paramref name="facID"/> built from what the store holds now.</summary>
-    protected static FactoryInfo NewFactory(int facID) => new(RefFactory.GetRef(facID)!);
+    protected FactoryInfo NewFactory(int facID) => new(RefFactory.GetRef(facID)!, Launch.mBalance, Data);
 
     /// <summary>An opened factory with the stand-in track of its layout level attached.</summary>
     protected FactoryInfo OpenFactory(int facID)

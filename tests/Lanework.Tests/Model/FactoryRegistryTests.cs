@@ -9,7 +9,7 @@ public sealed class FactoryRegistryTests : EconomyTest
     [Fact]
     public void AFreshGameOpensTheFirstFactoryWithOneHero()
     {
-        var registry = FactoryDataMgr.Create();
+        var registry = FactoryDataMgr.Create(Launch.mBalance, Data);
         var first = registry.CurFactoryInfo!;
 
         Assert.Equal(1, registry.CurFacID);
@@ -38,14 +38,14 @@ public sealed class FactoryRegistryTests : EconomyTest
             Store.SetInt($"Fac_{id}_Unlocked", 1);
         }
 
-        Assert.Equal(current, FactoryDataMgr.Create().CurFacID);
+        Assert.Equal(current, FactoryDataMgr.Create(Launch.mBalance, Data).CurFacID);
         Assert.Equal(stored != current && stored > 0, Log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("Fac_CurFacID") && e.Message.Contains($"\"{stored}\"")));
     }
 
     [Fact]
     public void VisitingBeyondTheTableCreatesALoopedFactoryOnDemand()
     {
-        var registry = FactoryDataMgr.Create();
+        var registry = FactoryDataMgr.Create(Launch.mBalance, Data);
 
         var sixth = registry.FactoryOfID(6)!;
 
@@ -58,7 +58,7 @@ public sealed class FactoryRegistryTests : EconomyTest
     [Fact]
     public void EnteringTheNextWorldIsGatedByItsPriceOnly()
     {
-        var registry = FactoryDataMgr.Create();
+        var registry = FactoryDataMgr.Create(Launch.mBalance, Data);
         var changes = 0;
         Send.RegisterMsg(SendType.FactoryChange, _ => changes++);
         var analytics = new RecordingAnalytics();
@@ -98,7 +98,7 @@ public sealed class FactoryRegistryTests : EconomyTest
     public void AFreeHeroByAdvertisementHasTheTopLevelAndNeedsASeat()
     {
         StoreHeroes(1, 3, (0, 3), (1, 1));
-        var registry = FactoryDataMgr.Create();
+        var registry = FactoryDataMgr.Create(Launch.mBalance, Data);
         var factory = registry.CurFactoryInfo!;
 
         EventManager.Broadcast(new UIEventSummonHeroByAD());
@@ -118,7 +118,7 @@ public sealed class FactoryRegistryTests : EconomyTest
     [Fact]
     public void FacadeForwardsTheCurrentFactoryFigures()
     {
-        var registry = FactoryDataMgr.Create();
+        var registry = FactoryDataMgr.Create(Launch.mBalance, Data);
         FactoryMgr.Instance.RegFactory(registry);
         FactoryMgr.Instance.RegHero(registry);
         var factory = registry.CurFactoryInfo!;

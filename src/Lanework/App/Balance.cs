@@ -1,0 +1,108 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Engine;
+using Lanework;
+
+/// <summary>
+/// The game's balance: the launcher's economy and motion constants and the data manager's tuning, read from
+/// Resources/Lanework/Balance.json. A number left out of the file keeps the default written here.
+/// The highest layout and hero levels are not in it: they are the levels the tables hold.
+/// </summary>
+public sealed class Balance
+{
+    /// <summary>Resource path of the balance file.</summary>
+    public const string ResourcePath = "Lanework/Balance";
+
+    private static readonly JsonSerializerOptions sOptions = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    public double mBaseFacUnlockCost = 8000000;
+    public int mDefaultLayoutLevel = 1;
+    public double[] mBaseLayoutUnlockCosts = [0, 1000, 8000, 36000, 144000, 432000, 1000000, 4000000];
+    public HeroMaxLevelRelateType mHeroMaxLevelRelateType = HeroMaxLevelRelateType.ChangeBySize;
+    public HeroSummonLevelRelateType mHeroSummonLevelRelateType = HeroSummonLevelRelateType.Fixed2One;
+    public double[] mBaseHeroPrice = [4, 14, 48, 168, 588, 2058, 7200, 25200, 88200, 308000];
+    public int mMaxHeroCountFor1Level = 12;
+    public int mIncHeroCountFor1Level = 3;
+    public float mMergeFlyTime = 0.3f;
+    public float mMergeRotationTime = 0.8f;
+    public float mMergeEffectTime = 0.3f;
+    public float mFlySpeed = 8;
+    public float mBaseHeroSpeed = 2;
+    public float mFinalHeroSpeed = 3;
+    public float mOffsetOfHero = 0.3f;
+    public float mQueueSpeed = 2;
+    public float mQueueDis = 0.2f;
+    public float mQueueBornInterval = 0.1f;
+    public int mQueueBornMoreCount = 8;
+    public float mQueueRotateTime = 0.5f;
+
+    public int MaxShowFlyTime = 120;
+    public int MaxAdBtnSecs = 15;
+    public FlyRewardType[] FlyRewardTypes = [FlyRewardType.AddHero, FlyRewardType.Boost, FlyRewardType.Coin, FlyRewardType.Profit];
+    public float FlyCashRewardMinSeconds = 30;
+    public float FlyCashRewardMaxSeconds = 60;
+    public int TriggerAdAfterSecs = 90;
+    public int TriggerAdAfterClickCount = 15;
+    public long OfflineRewardMinSeconds = 60;
+    public long OfflineRewardMaxSeconds = 300;
+    public float OfflineRewardDefaultMulti = 0.1f;
+    public int MaxAutoCollectSecs = 60;
+    public int MaxProfitSecs = 60;
+    public float MAX_BOOST_TIME = 60;
+    public Vector3 FlyEarnTxtOffset = new(0, 0.8f, 0);
+    public float FlyEarnTxtRandom = 0.2f;
+    public Vector3 FlyEarnTxtScale = new(0.1f, 0.1f, 0.1f);
+    public float Touch_MaxSpeed = 2;
+    public float Touch_MinAcc = -5;
+    public float Touch_MaxAcc = 5;
+
+    /// <summary>The shipped balance file; when it is missing or unreadable, the defaults, with the error logged.</summary>
+    public static Balance Load()
+    {
+        var asset = Resources.Load<TextAsset>(ResourcePath);
+        if (asset is null)
+        {
+            Debug.LogError("Balance missing: " + ResourcePath);
+            return new Balance();
+        }
+
+        return FromJson(asset.text);
+    }
+
+    /// <summary>A balance read from its JSON text; an unknown name, a wrong type or an empty table gives the defaults and an error.</summary>
+    public static Balance FromJson(string text)
+    {
+        Balance? balance;
+        try
+        {
+            balance = JsonSerializer.Deserialize<Balance>(text, sOptions);
+        }
+        catch (JsonException e)
+        {
+            Debug.LogError("Balance unreadable: " + e.Message);
+            return new Balance();
+        }
+
+        if (balance is null)
+        {
+            return new Balance();
+        }
+
+        // Prices and costs are looked up by level; a table without entries would leave nothing to look up.
+        if (balance.mBaseLayoutUnlockCosts is not { Length: > 0 } || balance.mBaseHeroPrice is not { Length: > 0 } || balance.FlyRewardTypes is not { Length: > 0 })
+        {
+            Debug.LogError("Balance unreadable: mBaseLayoutUnlockCosts, mBaseHeroPrice and FlyRewardTypes need at least one entry");
+            return new Balance();
+        }
+
+        return balance;
+    }
+}
