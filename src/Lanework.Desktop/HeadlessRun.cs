@@ -39,6 +39,7 @@ public static class HeadlessRun
         }
 
         session.Quit();
+        ProgressReset.CarryOut();
         output.WriteLine(HeadlessSummary.Describe(launch, frames, Time.TimeSinceStart));
         output.Flush();
         return 0;

@@ -180,6 +180,7 @@ public static class EngineLoop
         Overlay.Reset();
         RenderSettings.Reset();
         EngineContext.Current.mVirtualCameras.Clear();
+        Screen.FullScreen = false;
     }
 
     /// <summary>Calls one lifecycle callback, catching and logging what it throws.</summary>

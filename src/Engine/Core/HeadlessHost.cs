@@ -109,6 +109,17 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>Types the characters as one frame's keyboard input.</summary>
+    public void Type(string text)
+    {
+        foreach (var c in text)
+        {
+            Input.FeedChar(c);
+        }
+
+        Step();
+    }
+
     /// <summary>Sends focus gained or lost, as a window host does.</summary>
     public void Focus(bool focus)
     {

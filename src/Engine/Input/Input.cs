@@ -28,6 +28,9 @@ public static class Input
         internal Vector2 mPointerDelta;
         internal Vector2 mScrollDelta;
         internal bool mAnyKeyDown;
+        internal readonly System.Text.StringBuilder mFedText = new();
+        internal string mInputString = string.Empty;
+        internal bool mTextEntryActive;
     }
 
 
@@ -77,6 +80,15 @@ public static class Input
         }
     }
 
+    /// <summary>The characters typed since the last frame, in order; empty most frames.</summary>
+    public static string inputString { get => S.mInputString; private set => S.mInputString = value; }
+
+    /// <summary>Set by a text field while it has the keyboard, so letter keys do not also act as shortcuts.</summary>
+    public static bool TextEntryActive { get => S.mTextEntryActive; set => S.mTextEntryActive = value; }
+
+    /// <summary>Host feed: a character typed; they add up until the frame reads them.</summary>
+    public static void FeedChar(char c) => S.mFedText.Append(c);
+
     /// <summary>Host feed: wheel movement since the last frame; it adds up until the frame reads it.</summary>
     public static void FeedScroll(Vector2 delta) => S.mFedScroll += delta;
 
@@ -91,6 +103,8 @@ public static class Input
         S.mPointerWasHeld = S.mFedPointer;
         ScrollDelta = S.mFedScroll;
         S.mFedScroll = Vector2.Zero;
+        inputString = S.mFedText.Length == 0 ? string.Empty : S.mFedText.ToString();
+        S.mFedText.Clear();
 
         var any = false;
         for (var i = 0; i < sKeyCount; i++)
@@ -113,6 +127,9 @@ public static class Input
         S.mFedPointer = false;
         S.mPointerWasHeld = false;
         S.mFedScroll = Vector2.Zero;
+        S.mFedText.Clear();
+        inputString = string.Empty;
+        TextEntryActive = false;
         PointerDown = PointerHeld = PointerUp = AnyKeyDown = false;
         PointerPosition = PointerDelta = ScrollDelta = Vector2.Zero;
     }

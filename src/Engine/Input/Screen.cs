@@ -12,6 +12,7 @@ public static class Screen
         internal int mWidth = 540;
         internal int mHeight = 960;
         internal int mSleepTimeout = Engine.SleepTimeout.SystemSetting;
+        internal bool mFullScreen;
     }
 
     public static int Width { get => S.mWidth; private set => S.mWidth = value; }
@@ -21,6 +22,9 @@ public static class Screen
 
     /// <summary>Seconds of no input before the device may dim; see the constants of <see cref="Engine.SleepTimeout"/>.</summary>
     public static int SleepTimeout { get => S.mSleepTimeout; set => S.mSleepTimeout = value; }
+
+    /// <summary>Whether the game wants the whole screen; a window host follows it before its next frame and sets it back when it could not.</summary>
+    public static bool FullScreen { get => S.mFullScreen; set => S.mFullScreen = value; }
 
     /// <summary>Host feed: the current size; values below 1 pixel count as 1.</summary>
     public static void SetSize(int width, int height)

@@ -59,6 +59,9 @@ public static class GameCalls
     /// <summary>Opens the lucky wheel.</summary>
     public static void OpenSpinWindow() => Windows.OpenSpinWindow();
 
+    /// <summary>Opens the settings.</summary>
+    public static void OpenSettingsWindow() => Windows.OpenSettingsWindow();
+
     /// <summary>Zooms the scene with the touch speed.</summary>
     public static void ScaleScene(float scale) => Camera.ScaleScene(scale);
 
@@ -153,6 +156,10 @@ public static class GameCalls
         }
 
         public void OpenSpinWindow()
+        {
+        }
+
+        public void OpenSettingsWindow()
         {
         }
 

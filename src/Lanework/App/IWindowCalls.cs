@@ -24,4 +24,7 @@ public interface IWindowCalls
 
     /// <summary>Opens the lucky wheel.</summary>
     void OpenSpinWindow();
+
+    /// <summary>Opens the settings.</summary>
+    void OpenSettingsWindow();
 }

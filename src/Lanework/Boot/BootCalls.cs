@@ -35,6 +35,8 @@ public sealed class BootCalls : IToast, IWindowCalls, ICameraCalls, IAdCalls, IP
 
     public void OpenSpinWindow() => SpinWindow.OpenWindow();
 
+    public void OpenSettingsWindow() => SettingsWindow.OpenWindow();
+
     public void ScaleScene(float scale)
     {
         if (CameraMgr.HasInstance)

@@ -33,6 +33,7 @@ public static class GameScene
         // Players get neither the overlay nor the cheat keys; the developer asks for them on the command line.
         debugMenu.IsDebug = debug;
         CameraRig.Create();
+        new GameObject("PlayerKeys").AddComponent<PlayerKeys>();
         var go = new GameObject(typeof(T).Name);
         return go.AddComponent<T>();
     }

@@ -136,6 +136,7 @@ public class Launch<T> : KQSingletonComponent<T>
         CameraMgr.Instance.Init();
         DataMgr.Instance.mBalance = mBalance;
         DataMgr.Instance.Init();
+        GameSettings.Create();
         NoAdMgr.Create();
         if (mEnableUpgrade)
         {

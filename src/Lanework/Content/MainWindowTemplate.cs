@@ -43,6 +43,27 @@ public static class MainWindowTemplate
         return go;
     }
 
+    // A round dark button in the top-left corner, level with the diamonds, with a cog drawn from a ring and eight teeth.
+    private static KQButton Gear(RectTransform top)
+    {
+        var holder = At("btnSettings", top, new Vector2(0f, 1f), new Vector2(90f, -105f), new Vector2(110f, 110f));
+        var image = UITemplateKit.Fill(holder, Panel, 55f, raycast: true);
+        var cog = UITemplateKit.Box("Cog", holder, Vector2.Zero, new Vector2(76f, 76f));
+        // Four bars through the middle make the eight teeth.
+        for (var i = 0; i < 4; i++)
+        {
+            var tooth = UITemplateKit.Box("Tooth" + i, cog, Vector2.Zero, new Vector2(18f, 76f));
+            tooth.LocalEulerAngles = new Vector3(0f, 0f, 45f * i);
+            UITemplateKit.Fill(tooth, Color.white, 3f);
+        }
+
+        UITemplateKit.Fill(UITemplateKit.Box("Ring", cog, Vector2.Zero, new Vector2(54f, 54f)), Color.white, 27f);
+        UITemplateKit.Fill(UITemplateKit.Box("Hole", cog, Vector2.Zero, new Vector2(24f, 24f)), Panel, 12f);
+        var button = holder.gameObject.AddComponent<KQButton>();
+        button.TargetGraphic = image;
+        return button;
+    }
+
     private static MainTopView BuildTop(RectTransform root)
     {
         var top = EdgeBar("Top", root, atTop: true, height: 420f);
@@ -72,6 +93,15 @@ public static class MainWindowTemplate
         view.mDiamondTxt = Label(diamonds, "mDiamondTxt", new Vector2(30f, 0f), new Vector2(150f, 90f), "0", 54f, Color.white);
         view.mDiamondTxt.BestFit = true;
         view.mDiamondTxt.MinFontSize = 28f;
+
+        view.btnSettings = Gear(top);
+        var fps = Label(top, "txtFps", Vector2.Zero, new Vector2(180f, 44f), string.Empty, 32f, UIPalette.Mint);
+        var fpsBox = (RectTransform)fps.transform;
+        fpsBox.AnchorMin = fpsBox.AnchorMax = new Vector2(0f, 1f);
+        fpsBox.AnchoredPosition = new Vector2(110f, -190f);
+        fps.OutlineWidth = 2f;
+        fps.OutlineColor = Outline;
+        fps.gameObject.AddComponent<FpsLabel>().txtFps = fps;
 
         // The running buffs sit side by side, centred whether one or both show.
         var buffs = At("Buffs", top, new Vector2(0.5f, 1f), new Vector2(0f, -318f), new Vector2(1000f, 96f));

@@ -22,5 +22,7 @@ public static class WindowTemplates
         TemplateRegistry.Register(ShopWindowTemplate.Path, ShopWindowTemplate.Build);
         TemplateRegistry.Register(UpgradeWindowTemplate.Path, UpgradeWindowTemplate.Build);
         TipTemplates.Register();
+        TemplateRegistry.Register(SettingsWindowTemplate.Path, SettingsWindowTemplate.Build);
+        TemplateRegistry.Register(SettingsWindowTemplate.ResetPath, SettingsWindowTemplate.BuildReset);
     }
 }

@@ -1,6 +1,7 @@
+using Corvane;
 using Engine;
 
-/// <summary>The HUD's top bar: cash with its icon, income per second, diamonds and the two buff gauges.</summary>
+/// <summary>The HUD's top bar: cash with its icon, income per second, diamonds, the settings gear and the two buff gauges.</summary>
 public class MainTopView : Behaviour
 {
     /// <summary>The cash icon; flying coins land on it.</summary>
@@ -12,4 +13,7 @@ public class MainTopView : Behaviour
 
     /// <summary>The diamond balance.</summary>
     public Text? mDiamondTxt;
+
+    /// <summary>The gear in the top-left corner that opens the settings.</summary>
+    public KQButton? btnSettings;
 }

@@ -70,6 +70,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         Send.RegisterMsg(SendType.FactoryChange, mOnRefresh);
         Send.RegisterMsg(SendType.UnlockAllView, mOnRefresh);
 
+        _mMainTopView?.btnSettings?.onClick.AddListener(GameCalls.OpenSettingsWindow);
         var right = mMainRightView;
         right?.btnCoins?.btnMain?.onClick.AddListener(OnBtnCoins);
         right?.btnBoost?.btnMain?.onClick.AddListener(OnBtnBoost);

@@ -17,8 +17,8 @@ public class NoAdMgr : LogicSingleton<NoAdMgr>
         mLimits = [];
     }
 
-    /// <summary>True while an ad-free period runs.</summary>
-    public bool IsNoAd => LeftTimeOfNoAd > 0;
+    /// <summary>True while an ad-free period runs, or while the player has switched the simulated ads off.</summary>
+    public bool IsNoAd => !GameSettings.AdsShown || LeftTimeOfNoAd > 0;
 
     /// <summary>Seconds left of the ad-free period, 0 when none runs.</summary>
     public double LeftTimeOfNoAd
@@ -45,7 +45,7 @@ public class NoAdMgr : LogicSingleton<NoAdMgr>
             return;
         }
 
-        var start = IsNoAd ? mNoAdEndTime.Val : Util.CurrentSeconds();
+        var start = LeftTimeOfNoAd > 0 ? mNoAdEndTime.Val : Util.CurrentSeconds();
         mNoAdEndTime.Val = start + secs;
     }
 

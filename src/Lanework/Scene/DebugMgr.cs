@@ -94,7 +94,12 @@ public class DebugMgr : KQSingletonComponent<DebugMgr>, IOverlayGui
             frames = 0;
         }
 
-        // Keys keep working after the overlay was hidden.
+        // Keys keep working after the overlay was hidden, but not while the player types into a text field.
+        if (Input.TextEntryActive)
+        {
+            return;
+        }
+
         for (var i = 0; i < _menus.Count; i++)
         {
             var menu = _menus[i];

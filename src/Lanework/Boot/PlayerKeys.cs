@@ -1,0 +1,147 @@
+using Corvane;
+using Engine;
+using Lanework;
+
+/// <summary>
+/// The desktop player's keys: Esc closes the top pop-up or opens the settings, 1–4 press the four upgrade
+/// buttons, the arrows change world, Space speeds the train up like a tap, F11 and Alt+Enter toggle fullscreen.
+/// A key presses the same button a click would, so it does exactly what the click does and only when the
+/// click could.
+/// </summary>
+public sealed class PlayerKeys : Behaviour
+{
+    // Windows that stay open under everything; they are never "the top window".
+    private static readonly HashSet<string> sUnderlays = [nameof(MainWindow), nameof(FlyWrapperWindow), nameof(LoadingWindow), nameof(MsgTipWindow)];
+
+    // Names of the buttons that close a pop-up without taking its offer, in the order they are tried.
+    private static readonly string[] sCloseButtons = ["btnClose", "btnNo"];
+
+    public override void Update()
+    {
+        if (!GameLaunch.HasInstance || !GameLaunch.Instance.inited)
+        {
+            return;
+        }
+
+        var alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
+        if (Input.GetKeyDown(KeyCode.F11) || (alt && Input.GetKeyDown(KeyCode.Return)))
+        {
+            if (GameSettings.HasInstance)
+            {
+                GameSettings.Instance!.FullScreen = !GameSettings.Instance.FullScreen;
+            }
+        }
+
+        var top = TopWindow();
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            if (top is null)
+            {
+                SettingsWindow.OpenWindow();
+            }
+            else
+            {
+                CloseFromKey(top);
+            }
+
+            return;
+        }
+
+        // The HUD's keys only reach the HUD when no pop-up lies over it.
+        if (top is not null || alt)
+        {
+            return;
+        }
+
+        var bottom = MainWindow.Instance?._mMainBottomView;
+        if (bottom is not null)
+        {
+            Press(KeyCode.Alpha1, bottom.cBtnIncome?.btnMain);
+            Press(KeyCode.Alpha2, bottom.cBtnLayout?.btnMain);
+            Press(KeyCode.Alpha3, bottom.cBtnRunner?.btnMain);
+            Press(KeyCode.Alpha4, bottom.cBtnMerge?.btnMain);
+            Press(KeyCode.LeftArrow, bottom.btnPre);
+            Press(KeyCode.RightArrow, bottom.btnNext);
+        }
+
+        if (Input.GetKeyDown(KeyCode.Space) && DataMgr.HasInstance && DataMgr.Instance.Status != GameMainStatus.Idle)
+        {
+            DataMgr.Instance.AddTouchAcc();
+            DataMgr.Instance.LightImpact();
+        }
+    }
+
+    /// <summary>The pop-up opened last that is still open, or null when only the HUD is up.</summary>
+    public static string? TopWindow()
+    {
+        var open = WindowMgr.Instance.openList;
+        for (var i = open.Count - 1; i >= 0; i--)
+        {
+            if (!sUnderlays.Contains(open[i]))
+            {
+                return open[i];
+            }
+        }
+
+        return null;
+    }
+
+    // Through its own close button when it has one, so the window's closing rules hold (an ad's count-down, a running animation).
+    private static void CloseFromKey(string name)
+    {
+        var window = WindowMgr.Instance.GetWindow(name);
+        if (window is null)
+        {
+            return;
+        }
+
+        foreach (var buttonName in sCloseButtons)
+        {
+            var button = FindButton(window.transform, buttonName);
+            if (button is not null)
+            {
+                if (button.isActiveAndEnabled && button.IsInteractable())
+                {
+                    (button as ISubmitHandler)?.OnSubmit();
+                }
+
+                return;
+            }
+        }
+
+        // A fake ad is only ever closed by its own button, once its count-down allows it.
+        if (window is MockAdsWindow)
+        {
+            return;
+        }
+
+        WindowMgr.Instance.CloseWindow(name);
+    }
+
+    private static Selectable? FindButton(Transform parent, string name)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.gameObject.name == name && (child.gameObject.GetComponent<KQButton>() ?? (Selectable?)child.gameObject.GetComponent<Button>()) is { } button)
+            {
+                return button;
+            }
+
+            if (FindButton(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void Press(KeyCode key, KQButton? button)
+    {
+        if (button is not null && Input.GetKeyDown(key) && button.isActiveAndEnabled && button.IsInteractable())
+        {
+            button.OnSubmit();
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Corvane;
+using Engine;
+
+namespace Lanework;
+
+/// <summary>The settings card: a row per switch with its volume where it has one, the save folder with its path field and transfer buttons, and the reset button at the foot.</summary>
+public static class SettingsWindowTemplate
+{
+    public const string Path = "ui/Win_SettingsWindow";
+    public const string ResetPath = "ui/Win_ResetProgressWindow";
+
+    private const float CardWidth = 940f;
+    private const float RowPitch = 124f;
+
+    public static GameObject Build()
+    {
+        var root = NoticeKit.Window<SettingsWindow>("Win_SettingsWindow", out var win);
+        var card = NoticeKit.CardAt(root, new Vector2(0f, -10f), new Vector2(CardWidth, 1660f));
+        NoticeKit.Ribbon(card, "SETTINGS");
+        win.btnClose = NoticeKit.CloseButton(card);
+
+        var y = 660f;
+        win.mSound = Toggle(card, "Sound", "Sound effects", y);
+        (win.btnSoundDown, win.txtSoundVolume, win.btnSoundUp) = Volume(card, "SoundVolume", y);
+        y -= RowPitch;
+        win.mMusic = Toggle(card, "Music", "Music", y);
+        (win.btnMusicDown, win.txtMusicVolume, win.btnMusicUp) = Volume(card, "MusicVolume", y);
+        y -= RowPitch;
+        win.mVibration = Toggle(card, "Vibration", "Vibration", y);
+        y -= RowPitch;
+        win.mFullScreen = Toggle(card, "FullScreen", "Fullscreen (F11)", y);
+        y -= RowPitch;
+        win.mShowFps = Toggle(card, "ShowFps", "Show frame rate", y);
+        y -= RowPitch;
+        win.mSimulatedAds = Toggle(card, "SimulatedAds", "Simulated ads", y);
+
+        Divider(card, -50f);
+        Caption(card, "txtSaveCaption", "Save folder", -100f, 44f, Color.white);
+        win.txtSaveFolder = Caption(card, "txtSaveFolder", string.Empty, -160f, 34f, NoticeKit.Muted);
+        win.txtSaveFolder.BestFit = true;
+        win.txtSaveFolder.MinFontSize = 22f;
+        win.mPathField = Field(card, -260f);
+        win.btnExport = NoticeKit.WideButton("btnExport", card, new Vector2(-215f, -390f), new Vector2(400f, 120f), UIPalette.Sky, Color.FromHex("#3C7FC0"), "EXPORT SAVE…", out var export);
+        export.FontSize = 44f;
+        win.btnImport = NoticeKit.WideButton("btnImport", card, new Vector2(215f, -390f), new Vector2(400f, 120f), UIPalette.Sky, Color.FromHex("#3C7FC0"), "IMPORT SAVE…", out var import);
+        import.FontSize = 44f;
+        win.txtTransfer = NoticeKit.Line("txtTransfer", card, new Vector2(0f, -500f), new Vector2(840f, 100f), string.Empty, 34f, NoticeKit.Muted);
+        win.txtTransfer.BestFit = true;
+        win.txtTransfer.MinFontSize = 22f;
+
+        win.btnReset = NoticeKit.WideButton("btnReset", card, new Vector2(0f, -650f), new Vector2(560f, 120f), UIPalette.Coral, Color.FromHex("#B24A30"), "RESET PROGRESS", out var reset);
+        reset.FontSize = 46f;
+        return root.Parent!.gameObject;
+    }
+
+    /// <summary>The confirmation before a reset: what is lost, a red RESET and a friendly way back.</summary>
+    public static GameObject BuildReset()
+    {
+        var root = NoticeKit.Window<ResetProgressWindow>("Win_ResetProgressWindow", out var win, WindowType.Tips);
+        var card = NoticeKit.CardAt(root, new Vector2(0f, 40f), new Vector2(860f, 880f));
+        NoticeKit.Ribbon(card, "RESET PROGRESS?");
+        NoticeKit.Line("txtDesc", card, new Vector2(0f, 110f), new Vector2(760f, 400f), ResetProgressWindow.TEXT, 44f, Color.white);
+        win.btnYes = NoticeKit.WideButton("btnYes", card, new Vector2(0f, -180f), new Vector2(600f, 140f), UIPalette.Coral, Color.FromHex("#B24A30"), "RESET", out _);
+        win.btnNo = NoticeKit.WideButton("btnNo", card, new Vector2(0f, -340f), new Vector2(600f, 120f), NoticeKit.CardBorder, NoticeKit.Inset, "KEEP PLAYING", out var keep);
+        keep.FontSize = 48f;
+        return root.Parent!.gameObject;
+    }
+
+    private static SettingsToggle Toggle(RectTransform card, string name, string caption, float y)
+    {
+        var row = UITemplateKit.Box(name, card, new Vector2(0f, y), new Vector2(CardWidth - 80f, RowPitch - 14f));
+        var label = UITemplateKit.Label(UITemplateKit.Box("txtName", row, new Vector2(-210f, 0f), new Vector2(440f, 100f)), caption, 46f, Color.white);
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.BestFit = true;
+        label.MinFontSize = 30f;
+
+        var pill = UITemplateKit.Box("btnToggle", row, new Vector2(90f, 0f), new Vector2(150f, 84f));
+        var face = UITemplateKit.Fill(pill, SettingsToggle.OnFace, 42f, raycast: true);
+        var state = UITemplateKit.Label(UITemplateKit.Stretched("txtState", pill), "ON", 42f, Color.white);
+        state.OutlineWidth = 2f;
+        state.OutlineColor = new Color(0f, 0f, 0f, 0.3f);
+        var toggle = row.gameObject.AddComponent<SettingsToggle>();
+        toggle.btnToggle = pill.gameObject.AddComponent<KQButton>();
+        toggle.btnToggle.TargetGraphic = face;
+        toggle.imgFace = face;
+        toggle.txtState = state;
+        return toggle;
+    }
+
+    private static (KQButton Down, Text Value, KQButton Up) Volume(RectTransform card, string name, float y)
+    {
+        var box = UITemplateKit.Box(name, card, new Vector2(320f, y), new Vector2(260f, 90f));
+        var down = Round(box, "btnDown", new Vector2(-95f, 0f), string.Empty);
+        // A drawn bar: the text font has no minus sign.
+        UITemplateKit.Fill(UITemplateKit.Box("Bar", down.transform, Vector2.Zero, new Vector2(30f, 8f)), Color.white, 4f);
+        var value = UITemplateKit.Label(UITemplateKit.Box("txtValue", box, Vector2.Zero, new Vector2(110f, 80f)), "80%", 36f, Color.white);
+        var up = Round(box, "btnUp", new Vector2(95f, 0f), "+");
+        return (down, value, up);
+    }
+
+    private static KQButton Round(RectTransform parent, string name, Vector2 position, string sign)
+    {
+        var rt = UITemplateKit.Box(name, parent, position, new Vector2(76f, 76f));
+        var image = UITemplateKit.Fill(rt, NoticeKit.CardBorder, 38f, raycast: true);
+        UITemplateKit.Label(UITemplateKit.Stretched("txtSign", rt), sign, 50f, Color.white);
+        var button = rt.gameObject.AddComponent<KQButton>();
+        button.TargetGraphic = image;
+        return button;
+    }
+
+    private static Text Caption(RectTransform card, string name, string content, float y, float size, Color color)
+    {
+        var text = UITemplateKit.Label(UITemplateKit.Box(name, card, new Vector2(0f, y), new Vector2(CardWidth - 100f, 60f)), content, size, color);
+        text.Alignment = TextAnchor.MiddleLeft;
+        return text;
+    }
+
+    private static void Divider(RectTransform card, float y)
+    {
+        UITemplateKit.Fill(UITemplateKit.Box("Divider", card, new Vector2(0f, y), new Vector2(CardWidth - 100f, 4f)), NoticeKit.CardBorder, 2f);
+    }
+
+    private static TextField Field(RectTransform card, float y)
+    {
+        var frame = UITemplateKit.Box("PathField", card, new Vector2(0f, y), new Vector2(CardWidth - 100f, 96f));
+        var frameImage = UITemplateKit.Fill(frame, NoticeKit.CardBorder, 20f, raycast: true);
+        var inset = UITemplateKit.Stretched("Inset", frame);
+        inset.OffsetMin = new Vector2(5f, 5f);
+        inset.OffsetMax = new Vector2(-5f, -5f);
+        UITemplateKit.Fill(inset, NoticeKit.Inset, 16f);
+        var text = UITemplateKit.Label(UITemplateKit.Stretched("txtValue", inset), string.Empty, 32f, Color.white);
+        text.Alignment = TextAnchor.MiddleLeft;
+        ((RectTransform)text.transform).OffsetMin = new Vector2(20f, 0f);
+        var field = frame.gameObject.AddComponent<TextField>();
+        field.btnFocus = frame.gameObject.AddComponent<KQButton>();
+        field.txtValue = text;
+        field.imgFrame = frameImage;
+        return field;
+    }
+}

@@ -1,0 +1,261 @@
+using Corvane;
+using Engine;
+
+namespace Lanework.Tests.Meta;
+
+/// <summary>The settings window and the player's keys in the real game, on one memory store that outlives restarts.</summary>
+[Collection("Global")]
+public sealed class SettingsGameTests : IDisposable
+{
+    private const string SETTINGS = "UIRoot/ModalCanvas/Win_SettingsWindow/Root/BG/";
+    private const string RESET = "UIRoot/TipCanvas/Win_ResetProgressWindow/Root/BG/";
+
+    private readonly MemoryPrefStore mStore = new();
+    private readonly CaptureLogSink mLog = new();
+    private HeadlessHost mHost = null!;
+
+    public SettingsGameTests() => Start();
+
+    private static GameSettings Settings => GameSettings.Instance!;
+
+    private static bool IsOpen(string window) => WindowMgr.Instance.openList.Contains(window);
+
+    public void Dispose() => Debug.RemoveSink(mLog);
+
+    [Fact]
+    public void EscOpensTheSettingsWhereEverySwitchActsAtOnceAndSurvivesARestart()
+    {
+        Assert.Equal((true, true, true, false, false, true), Read());
+        Assert.Equal((0.8f, 0.5f), (Settings.SoundVolume, Settings.MusicVolume));
+
+        mHost.PressKey(KeyCode.Escape);
+        mHost.Step(5);
+        Assert.True(IsOpen(nameof(SettingsWindow)));
+        foreach (var row in new[] { "Sound", "Music", "Vibration", "FullScreen", "ShowFps", "SimulatedAds" })
+        {
+            mHost.ClickWidget(SETTINGS + row + "/btnToggle");
+        }
+
+        Assert.Equal((false, false, false, true, true, false), Read());
+        Assert.Equal("OFF", GameObject.Find(SETTINGS + "Sound/btnToggle/txtState")!.GetComponent<Text>()!.text);
+        // Each one at once: the host is asked for the whole screen, no ad plays, a vibration does nothing.
+        Assert.True(Screen.FullScreen);
+        Assert.True(NoAdMgr.Instance!.IsNoAd);
+
+        // A switched-off sound greys its volume out; switched back on, the volume moves in tenths.
+        Assert.False(GameObject.Find(SETTINGS + "SoundVolume/btnDown")!.GetComponent<KQButton>()!.IsInteractable());
+        mHost.ClickWidget(SETTINGS + "Sound/btnToggle");
+        mHost.ClickWidget(SETTINGS + "SoundVolume/btnDown");
+        mHost.ClickWidget(SETTINGS + "SoundVolume/btnDown");
+        mHost.ClickWidget(SETTINGS + "Music/btnToggle");
+        mHost.ClickWidget(SETTINGS + "MusicVolume/btnUp");
+        Assert.Equal("60%", GameObject.Find(SETTINGS + "SoundVolume/txtValue")!.GetComponent<Text>()!.text);
+
+        mHost.PressKey(KeyCode.Escape);
+        mHost.Step(5);
+        Assert.False(IsOpen(nameof(SettingsWindow)));
+
+        Start();
+        Assert.Equal((true, true, false, true, true, false), Read());
+        Assert.Equal((0.6f, 0.6f), (MathF.Round(Settings.SoundVolume, 3), MathF.Round(Settings.MusicVolume, 3)));
+        Assert.True(Screen.FullScreen);
+    }
+
+    [Theory]
+    [InlineData("Settings_MusicVolume", "float", "7", "0.5")]
+    [InlineData("Settings_SoundVolume", "float", "-0.5", "0.8")]
+    [InlineData("Settings_FullScreen", "int", "3", "False")]
+    [InlineData("Global_Sound", "string", "loud", "True")]
+    [InlineData("Settings_SimulatedAds", "int", "-1", "True")]
+    public void AStoredValueOutOfRangeReadsAsTheDefaultWithAWarning(string key, string kind, string stored, string expected)
+    {
+        switch (kind)
+        {
+            case "float":
+                mStore.SetFloat(key, float.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            case "int":
+                mStore.SetInt(key, int.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            default:
+                mStore.SetString(key, stored);
+                break;
+        }
+
+        Start();
+        object value = key switch
+        {
+            "Settings_MusicVolume" => Settings.MusicVolume,
+            "Settings_SoundVolume" => Settings.SoundVolume,
+            "Settings_FullScreen" => Settings.FullScreen,
+            "Global_Sound" => Settings.SoundOn,
+            _ => Settings.SimulatedAds,
+        };
+        Assert.Equal(expected, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Contains(mLog.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(key, StringComparison.Ordinal) && e.Message.Contains(stored, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void WithSimulatedAdsOffARewardIsGrantedAtOnceAndNoInterstitialShows()
+    {
+        var granted = 0;
+        DataMgr.Instance.ShowRewardAD("test", () => granted++);
+        mHost.Step(3);
+        Assert.Equal(0, granted);
+        WindowMgr.Instance.CloseWindow(nameof(MockAdsWindow));
+        mHost.Step(3);
+
+        Settings.SimulatedAds = false;
+        DataMgr.Instance.ShowRewardAD("test", () => granted++);
+        Assert.Equal(1, granted);
+        DataMgr.Instance.ShowIntertitialAd();
+        mHost.Step(3);
+        Assert.False(IsOpen(nameof(MockAdsWindow)));
+
+        // Counters count as in an ad-free period, and a bought ad-free period still starts from now.
+        NoAdMgr.Instance!.IncLimitCount(LimitActionType.Size, 1);
+        Assert.Equal(1, NoAdMgr.Instance.QueryUsedCount(LimitActionType.Size));
+        Assert.Equal(0, NoAdMgr.Instance.LeftTimeOfNoAd);
+        NoAdMgr.Instance.IncNoAdForSecs(60);
+        Assert.InRange(NoAdMgr.Instance.LeftTimeOfNoAd, 59, 60);
+    }
+
+    [Fact]
+    public void ResetProgressAsksAgainNamingWhatIsLostThenWipesTheSaveButKeepsTheSettings()
+    {
+        DataMgr.Instance.mKeyCoin.Val = 12345;
+        Settings.MusicOn = false;
+        SettingsWindow.OpenWindow();
+        mHost.Step(5);
+
+        mHost.ClickWidget(SETTINGS + "btnReset");
+        mHost.Step(5);
+        Assert.True(IsOpen(nameof(ResetProgressWindow)));
+        var text = GameObject.Find(RESET + "txtDesc")!.GetComponent<Text>()!.text;
+        Assert.All(new[] { "cash", "diamonds", "heroes", "research", "settings stay" }, word => Assert.Contains(word, text, StringComparison.Ordinal));
+        mHost.ClickWidget(RESET + "btnNo");
+        mHost.Step(5);
+        Assert.False(IsOpen(nameof(ResetProgressWindow)));
+        Assert.False(ProgressReset.Pending);
+
+        mHost.ClickWidget(SETTINGS + "btnReset");
+        mHost.Step(5);
+        mHost.ClickWidget(RESET + "btnYes");
+        mHost.Step(5);
+        Assert.True(ProgressReset.Pending);
+        Assert.False(IsOpen(nameof(SettingsWindow)));
+
+        ProgressReset.CarryOut();
+        Assert.False(mStore.HasKey(DataMgr.Instance.mKeyCoin.Key!));
+        Start();
+        Assert.NotEqual(12345, DataMgr.Instance.mKeyCoin.Val);
+        Assert.False(Settings.MusicOn);
+    }
+
+    [Fact]
+    public void ExportAndImportGoThroughTheHostsTransferAndSayWhenThereIsNone()
+    {
+        SettingsWindow.OpenWindow();
+        mHost.Step(5);
+        var window = SettingsWindow.Instance!;
+        Assert.False(window.btnExport!.IsInteractable());
+        Assert.Contains("desktop", window.txtTransfer!.text, StringComparison.Ordinal);
+        WindowMgr.Instance.CloseWindow(nameof(SettingsWindow));
+        mHost.Step(5);
+
+        var transfer = new FakeTransfer();
+        PlayerPrefs.Transfer = transfer;
+        try
+        {
+            SettingsWindow.OpenWindow();
+            mHost.Step(5);
+            Assert.Equal("/saves", window.txtSaveFolder!.text);
+            Assert.Equal("/saves/" + SettingsWindow.DEFAULT_EXPORT_NAME, window.mPathField!.Value);
+
+            // A click gives the field the keyboard: letters go into it and no shortcut sees them.
+            mHost.ClickWidget(SETTINGS + "PathField");
+            mHost.PressKey(KeyCode.Backspace);
+            mHost.PressKey(KeyCode.Backspace);
+            mHost.PressKey(KeyCode.Backspace);
+            mHost.PressKey(KeyCode.Backspace);
+            mHost.Type("txt");
+            Assert.True(Input.TextEntryActive);
+            mHost.PressKey(KeyCode.Return);
+            Assert.False(Input.TextEntryActive);
+
+            mHost.ClickWidget(SETTINGS + "btnExport");
+            mHost.ClickWidget(SETTINGS + "btnImport");
+            Assert.Equal(["export /saves/lanework-save.txt", "import /saves/lanework-save.txt"], transfer.Calls);
+            Assert.Equal("no such file", window.txtTransfer.text);
+        }
+        finally
+        {
+            PlayerPrefs.Transfer = null;
+        }
+    }
+
+    [Fact]
+    public void NumberKeysPressTheUpgradeButtonsOnlyWhenNoWindowCoversThem()
+    {
+        DataMgr.Instance.mKeyCoin.Val = 1e6;
+        var factory = FactoryDataMgr.Instance!.CurFactoryInfo!;
+        mHost.Step(5);
+        mHost.PressKey(KeyCode.Alpha1);
+        mHost.PressKey(KeyCode.Alpha3);
+        mHost.Step(3);
+        Assert.Equal((2, 2), (factory.mKeyIncomeLV.Val, factory.mHeroNum));
+
+        SettingsWindow.OpenWindow();
+        mHost.Step(5);
+        mHost.PressKey(KeyCode.Alpha1);
+        Assert.Equal(2, factory.mKeyIncomeLV.Val);
+
+        // Esc closes the top window, not the settings underneath.
+        ResetProgressWindow.OpenWindow();
+        mHost.Step(5);
+        mHost.PressKey(KeyCode.Escape);
+        mHost.Step(5);
+        Assert.Equal((false, true), (IsOpen(nameof(ResetProgressWindow)), IsOpen(nameof(SettingsWindow))));
+        mHost.PressKey(KeyCode.Escape);
+        mHost.Step(5);
+
+        mHost.PressKey(KeyCode.F11);
+        Assert.True(Screen.FullScreen);
+        Assert.Equal(1f, DataMgr.Instance.mTouchSpeed);
+        mHost.PressKey(KeyCode.Space);
+        mHost.Step();
+        Assert.True(DataMgr.Instance.mTouchSpeed > 1f);
+    }
+
+    private (bool Sound, bool Music, bool Vibration, bool FullScreen, bool Fps, bool Ads) Read() =>
+        (Settings.SoundOn, Settings.MusicOn, Settings.VibrationOn, Settings.FullScreen, Settings.ShowFps, Settings.SimulatedAds);
+
+    // A new game on the same save, as after quitting and starting again.
+    private void Start()
+    {
+        mHost = new HeadlessHost(0.1f);
+        PlayerPrefs.Store = mStore;
+        Debug.AddSink(mLog);
+        StartUp.Game(mHost);
+        mHost.Step(2);
+    }
+
+    private sealed class FakeTransfer : ISaveTransfer
+    {
+        public List<string> Calls { get; } = [];
+
+        public string SaveFolder => "/saves";
+
+        public SaveTransferResult Export(string file)
+        {
+            Calls.Add("export " + file);
+            return new SaveTransferResult(true, "saved");
+        }
+
+        public SaveTransferResult Import(string file)
+        {
+            Calls.Add("import " + file);
+            return new SaveTransferResult(false, "no such file");
+        }
+    }
+}
