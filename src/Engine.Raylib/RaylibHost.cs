@@ -22,6 +22,8 @@ public sealed class RaylibHost : IDisposable
     private int mScreenshotCounter;
     private string mRaylibFolder = string.Empty;
     private int mRaylibShotCounter;
+    private bool mFullScreen;
+    private (int X, int Y, int Width, int Height) mWindowed;
 
     /// <summary>Makes a host; nothing opens until <see cref="Open"/> or <see cref="Run"/>.</summary>
     public RaylibHost(RaylibHostOptions? options = null)
@@ -47,6 +49,12 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>The canvas and overlay drawer; null before the window opens.</summary>
     public RaylibUIDrawer? UIDrawer => mUI;
+
+    /// <summary>Whether the window fills its screen now (borderless, at the screen's size).</summary>
+    public bool IsFullScreen => mFullScreen;
+
+    /// <summary>Where the window stood and how big it was the last time it was not full screen: what to remember for the next run.</summary>
+    public (int X, int Y, int Width, int Height) WindowedBounds => mWindowed;
 
     /// <summary>Asked before every frame; when it answers true the run ends as if the window had been closed.</summary>
     public Func<bool>? QuitRequested { get; set; }
@@ -105,6 +113,8 @@ public sealed class RaylibHost : IDisposable
         Debug.Log("GL renderer: " + (Renderer ?? "unknown") + (msaa ? ", 4x multisampling" : ", no multisampling"));
         RL.SetWindowMinSize(RaylibHostOptions.MinWidth, RaylibHostOptions.MinHeight);
         RL.SetTargetFPS(mOptions.TargetFps);
+        Place();
+        SetIcon(mOptions.Icon);
 
         // Escape is a game key here, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
@@ -166,7 +176,13 @@ public sealed class RaylibHost : IDisposable
             return false;
         }
 
-        KeepMinimumSize();
+        FollowFullScreen();
+        if (!mFullScreen)
+        {
+            KeepMinimumSize();
+            RememberWindowed();
+        }
+
         FeedInput();
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         var focused = RL.IsWindowFocused();
@@ -221,6 +237,88 @@ public sealed class RaylibHost : IDisposable
         mOpen = false;
     }
 
+    // A remembered place is only taken when it is on a screen that is there now.
+    private void Place()
+    {
+        var size = (RL.GetScreenWidth(), RL.GetScreenHeight());
+        var position = RL.GetWindowPosition();
+        var wanted = (mOptions.X ?? (int)position.X, mOptions.Y ?? (int)position.Y, size.Item1, size.Item2);
+        if (mOptions.X is not null && mOptions.Y is not null)
+        {
+            var screens = new List<(int X, int Y, int Width, int Height)>();
+            for (var i = 0; i < RL.GetMonitorCount(); i++)
+            {
+                var at = RL.GetMonitorPosition(i);
+                screens.Add(((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+            }
+
+            var placed = WindowPlacement.OntoScreens(wanted, screens);
+            if (placed != wanted)
+            {
+                Debug.LogWarning("The remembered window place " + wanted + " is off the screens; it opens at " + placed);
+            }
+
+            RL.SetWindowPosition(placed.X, placed.Y);
+            if ((placed.Width, placed.Height) != size)
+            {
+                RL.SetWindowSize(Math.Max(RaylibHostOptions.MinWidth, placed.Width), Math.Max(RaylibHostOptions.MinHeight, placed.Height));
+            }
+
+            wanted = placed;
+        }
+
+        mWindowed = wanted;
+    }
+
+    private static unsafe void SetIcon(WindowIcon? icon)
+    {
+        if (icon is null || icon.Size <= 0 || icon.Rgba.Length != icon.Size * icon.Size * 4)
+        {
+            return;
+        }
+
+        fixed (byte* pixels = icon.Rgba)
+        {
+            var image = new Raylib_cs.Image { Data = pixels, Width = icon.Size, Height = icon.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            RL.SetWindowIcon(image);
+        }
+    }
+
+    // The game sets Screen.FullScreen; the window follows before the frame, and a change the system refused is set back.
+    private void FollowFullScreen()
+    {
+        if (Screen.FullScreen == mFullScreen)
+        {
+            return;
+        }
+
+        if (Screen.FullScreen)
+        {
+            RememberWindowed();
+        }
+
+        RL.ToggleBorderlessWindowed();
+        mFullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!mFullScreen)
+        {
+            RL.SetWindowSize(mWindowed.Width, mWindowed.Height);
+            RL.SetWindowPosition(mWindowed.X, mWindowed.Y);
+        }
+
+        Debug.Log(mFullScreen ? "The window fills the screen" : "The window is back at " + mWindowed.Width + " x " + mWindowed.Height);
+        if (mFullScreen != Screen.FullScreen)
+        {
+            Debug.LogWarning("The window could not " + (Screen.FullScreen ? "fill the screen" : "leave full screen"));
+            Screen.FullScreen = mFullScreen;
+        }
+    }
+
+    private void RememberWindowed()
+    {
+        var position = RL.GetWindowPosition();
+        mWindowed = ((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
     // Window managers honour the size limit; without one (a bare X server) the host puts it back itself.
     private static void KeepMinimumSize()
     {
@@ -254,6 +352,14 @@ public sealed class RaylibHost : IDisposable
         foreach (var (engineKey, raylibKey) in KeyMap.Pairs)
         {
             Input.FeedKey(engineKey, RL.IsKeyDown(raylibKey));
+        }
+
+        for (var c = RL.GetCharPressed(); c > 0; c = RL.GetCharPressed())
+        {
+            if (c < 0x10000)
+            {
+                Input.FeedChar((char)c);
+            }
         }
     }
 

@@ -10,6 +10,9 @@ namespace Engine.Raylib;
 /// <param name="TargetFps">Frame cap; 0 for none.</param>
 /// <param name="VSync">Wait for the display's refresh between frames.</param>
 /// <param name="Msaa">Edge smoothing: by the renderer, or forced on or off.</param>
+/// <param name="X">Left edge of the window on the desktop at start; null lets the system place it.</param>
+/// <param name="Y">Top edge of the window on the desktop at start; null lets the system place it.</param>
+/// <param name="Icon">The window's icon; null keeps the system's.</param>
 public sealed record RaylibHostOptions(
     int Width = 540,
     int Height = 960,
@@ -19,7 +22,10 @@ public sealed record RaylibHostOptions(
     string? ScreenshotFolder = null,
     int TargetFps = 60,
     bool VSync = true,
-    MsaaMode Msaa = MsaaMode.Auto)
+    MsaaMode Msaa = MsaaMode.Auto,
+    int? X = null,
+    int? Y = null,
+    WindowIcon? Icon = null)
 {
     /// <summary>Smallest width the window can be resized to.</summary>
     public const int MinWidth = 270;

@@ -29,6 +29,7 @@ public static class Program
             return 1;
         }
 
+        int code;
         using (session)
         {
             if (options.Headless)
@@ -36,7 +37,37 @@ public static class Program
                 return HeadlessRun.Run(options, session, Console.Out);
             }
 
-            return WindowRun.Run(options, session);
+            code = WindowRun.Run(options, session);
         }
+
+        return WindowRun.RestartRequested ? Restart(args) : code;
+    }
+
+    // After a reset of progress the game starts again as a new process, with a fresh scene and every manager new.
+    private static int Restart(string[] args)
+    {
+        var exe = Environment.ProcessPath;
+        if (exe is null)
+        {
+            return 0;
+        }
+
+        var start = new System.Diagnostics.ProcessStartInfo(exe);
+        foreach (var arg in args)
+        {
+            if (arg != "--fresh")
+            {
+                start.ArgumentList.Add(arg);
+            }
+        }
+
+        // A framework-dependent run (dotnet Lanework.Desktop.dll) names the dll first.
+        if (Path.GetFileNameWithoutExtension(exe) == "dotnet" && System.Reflection.Assembly.GetEntryAssembly()?.Location is { Length: > 0 } dll)
+        {
+            start.ArgumentList.Insert(0, dll);
+        }
+
+        System.Diagnostics.Process.Start(start)?.Dispose();
+        return 0;
     }
 }

@@ -64,6 +64,67 @@ public sealed class WindowSmokeTests
     }
 
     [XServerFact]
+    public void APlayersWindowHasNoOverlayEscOpensTheSettingsAndF11FillsTheScreen()
+    {
+        using var save = new TempFolder();
+        using var x = XServer.Start();
+        var lines = new ConcurrentQueue<string>();
+        using var game = StartReady(x, null, ["--save-dir", save.Path], lines, out var window);
+        Thread.Sleep(1500);
+        x.XDoTool("windowfocus", window);
+        Press(x, window, "F12");
+        WaitForLine(lines, game, "Screenshot saved");
+
+        Press(x, window, "Escape");
+        WaitForLine(lines, game, "Settings opened");
+        Press(x, window, "Escape");
+        WaitForLine(lines, game, "Settings closed");
+
+        Press(x, window, "F11");
+        WaitForLine(lines, game, "The window fills the screen");
+        Assert.Contains("1280x1024", x.XDoTool("getwindowgeometry", window), StringComparison.Ordinal);
+        Press(x, window, "F11");
+        WaitForLine(lines, game, "The window is back at 540 x 960");
+
+        XWindowClose.Send(x.Display, ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(game.WaitForExit(60_000), "the game kept running after its window was closed");
+        using (var store = new Engine.SqlitePrefStore(Path.Combine(save.Path, "save.db")))
+        {
+            Assert.Equal((0, 540, 960), (store.GetInt("Settings_FullScreen", -1), store.GetInt("Settings_WindowWidth"), store.GetInt("Settings_WindowHeight")));
+        }
+
+        // The developer's overlay puts its dark "∨" button on the grass under the gear; the player's screen has grass there.
+        using var debugSave = new TempFolder();
+        var debugShot = debugSave.File("debug.png");
+        var (exit, output) = RunWindowed(["--save-dir", debugSave.Path, "--debug", "--frames", "90", "--screenshot", debugShot]);
+        Assert.True(exit == 0, output);
+        var player = PngImage.Load(Directory.GetFiles(Path.Combine(save.Path, "screenshots"), "*.png").Single());
+        var developer = PngImage.Load(debugShot);
+        var differing = 0;
+        var total = 0;
+        for (var py = 114; py < 142; py += 2)
+        {
+            for (var px = 24; px < 116; px += 2)
+            {
+                total++;
+                differing += Distance(player.Rgb(px, py), developer.Rgb(px, py)) > 60 ? 1 : 0;
+            }
+        }
+
+        Assert.True(differing > total / 2, "the overlay's button looks the same with and without --debug: " + differing + " of " + total + " pixels differ");
+    }
+
+    private static void Press(XServer x, string window, string key)
+    {
+        x.XDoTool("keydown", "--window", window, key);
+        Thread.Sleep(150);
+        x.XDoTool("keyup", "--window", window, key);
+    }
+
+    private static int Distance(int a, int b) =>
+        Math.Abs(((a >> 16) & 255) - ((b >> 16) & 255)) + Math.Abs(((a >> 8) & 255) - ((b >> 8) & 255)) + Math.Abs((a & 255) - (b & 255));
+
+    [XServerFact]
     public void ClosingTheWindowQuitsTheGameWhichSavesAndExitsZero()
     {
         using var save = new TempFolder();
