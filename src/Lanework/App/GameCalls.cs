@@ -91,6 +91,12 @@ public static class GameCalls
     /// <summary>True while an ad-free period runs.</summary>
     public static bool IsNoAd() => Ads.IsNoAd();
 
+    /// <summary>Counts a press on an upgrade button toward the interstitial's pacing.</summary>
+    public static void CountUpgradeClick() => Ads.CountUpgradeClick();
+
+    /// <summary>What the bought research of a kind adds in a factory (0 without research).</summary>
+    public static float ResearchProfit(ProfitType type, int facID) => Progress.ResearchProfit(type, facID);
+
     public static bool IsRewardADReady() => Ads.IsRewardADReady();
 
     public static void ShowRewardAD(string adName, Action doneCallBack) => Ads.ShowRewardAD(adName, doneCallBack);
@@ -186,6 +192,12 @@ public static class GameCalls
         public void ResetAdTrigger()
         {
         }
+
+        public void CountUpgradeClick()
+        {
+        }
+
+        public float ResearchProfit(ProfitType type, int facID) => 0f;
 
         public void CountFactoryUnlock()
         {

@@ -15,4 +15,7 @@ public interface IAdCalls
 
     /// <summary>Restarts the interstitial trigger's counters, when the trigger exists.</summary>
     void ResetAdTrigger();
+
+    /// <summary>Counts a press on an upgrade button toward the interstitial's pacing.</summary>
+    void CountUpgradeClick();
 }

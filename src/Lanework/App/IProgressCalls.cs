@@ -15,6 +15,9 @@ public interface IProgressCalls
     /// <summary>The lasting profit bonus the factory's claimed achievements grant (0.5 = half as much again).</summary>
     float AchievementProfit(int facID);
 
+    /// <summary>What the bought research of a kind adds in a factory (0 without research).</summary>
+    float ResearchProfit(ProfitType type, int facID);
+
     /// <summary>Lets a derived value recompute whenever an achievement is claimed.</summary>
     void ObserveAchievements(StateVal<double> value);
 

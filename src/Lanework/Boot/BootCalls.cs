@@ -69,6 +69,16 @@ public sealed class BootCalls : IToast, IWindowCalls, ICameraCalls, IAdCalls, IP
         }
     }
 
+    public void CountUpgradeClick()
+    {
+        if (AdTriggerMgr.HasInstance)
+        {
+            AdTriggerMgr.Instance!.IncClickCount();
+        }
+    }
+
+    public float ResearchProfit(ProfitType type, int facID) => UpgradeMgr.HasInstance ? UpgradeMgr.Instance!.GetProfit(type, facID) : 0f;
+
     public void CountFactoryUnlock()
     {
         if (MissionMgr.HasInstance)

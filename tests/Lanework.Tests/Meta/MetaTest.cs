@@ -12,6 +12,8 @@ public abstract class MetaTest : IDisposable, IModeFacory
     protected MetaTest()
     {
         Host = new HeadlessHost(0.1f);
+        // The game's calls answer as start-up wires them, though no scene is built here.
+        BootCalls.Install();
         PlayerPrefs.Store = Store;
         Debug.AddSink(Log);
         Engine.Random.InitState(7);

@@ -69,10 +69,7 @@ public class CommonBtn : Behaviour
     /// <summary>A tap: counts it for the interstitial pacing, then pays by advertisement when cash is short, else raises the event.</summary>
     public void OnNormal()
     {
-        if (AdTriggerMgr.HasInstance)
-        {
-            AdTriggerMgr.Instance!.IncClickCount();
-        }
+        GameCalls.CountUpgradeClick();
 
         if (mCheckResult.mCheckStatus == CheckStatus.Fail_CoinNotEnough)
         {

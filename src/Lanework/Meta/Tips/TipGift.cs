@@ -59,7 +59,7 @@ public class TipGift : TipGroup<TipGiftInfo>
     /// <summary>Gold-product research brings chests sooner: half a second per 0.01.</summary>
     public void RandomGold()
     {
-        var g = UpgradeMgr.HasInstance ? UpgradeMgr.Instance!.GetProfit(ProfitType.GoldProduct, FactoryMgr.Instance.CurFacID) : 0f;
+        var g = GameCalls.ResearchProfit(ProfitType.GoldProduct, FactoryMgr.Instance.CurFacID);
         mGoldCountDown.mTargetTime = baseGoldTime - (50f * g);
         var tip = GetGiftTip(TipGiftType.GoldProduct);
         if (tip == null)

@@ -1,7 +1,8 @@
 using Corvane;
 using Engine;
+using Lanework.Tests.App;
 
-namespace Lanework.Tests.App;
+namespace Lanework.Tests.Hud;
 
 [Collection("Global")]
 public sealed class LoadingWindowTests : IDisposable
