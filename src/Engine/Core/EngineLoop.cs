@@ -249,23 +249,39 @@ public static class EngineLoop
         Scene.BeginIteration();
         try
         {
-            var count = Scene.BehaviourCount;
-            for (var i = 0; i < count; i++)
+            var starts = Scene.TakeStarts(out var startCount);
+            try
             {
-                var b = Scene.BehaviourAt(i);
-                if (Runs(b) && !b!.Started)
+                for (var i = 0; i < startCount; i++)
                 {
-                    b.Started = true;
-                    Invoke(b, CallbackKind.Start);
+                    var b = starts[i];
+                    if (b.InScene && Runs(b) && !b.Started)
+                    {
+                        b.Started = true;
+                        Invoke(b, CallbackKind.Start);
+                    }
                 }
             }
+            finally
+            {
+                Scene.DropStarted(startCount);
+            }
 
+            var updaters = Scene.Updaters;
+            var count = updaters.Count;
             for (var i = 0; i < count; i++)
             {
-                var b = Scene.BehaviourAt(i);
-                if (Runs(b) && b!.Started)
+                var b = updaters[i];
+                if (b.Started && b.InScene && Runs(b))
                 {
-                    Invoke(b, CallbackKind.Update);
+                    try
+                    {
+                        b.Update();
+                    }
+                    catch (Exception e)
+                    {
+                        Report(b, "Update", e);
+                    }
                 }
             }
         }
@@ -280,13 +296,21 @@ public static class EngineLoop
         Scene.BeginIteration();
         try
         {
-            var count = Scene.BehaviourCount;
+            var lateUpdaters = Scene.LateUpdaters;
+            var count = lateUpdaters.Count;
             for (var i = 0; i < count; i++)
             {
-                var b = Scene.BehaviourAt(i);
-                if (Runs(b) && b!.Started)
+                var b = lateUpdaters[i];
+                if (b.Started && b.InScene && Runs(b))
                 {
-                    Invoke(b, CallbackKind.LateUpdate);
+                    try
+                    {
+                        b.LateUpdate();
+                    }
+                    catch (Exception e)
+                    {
+                        Report(b, "LateUpdate", e);
+                    }
                 }
             }
         }

@@ -29,7 +29,13 @@ public static class Screen
     /// <summary>Host feed: the current size; values below 1 pixel count as 1.</summary>
     public static void SetSize(int width, int height)
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width != Width || height != Height)
+        {
+            Width = width;
+            Height = height;
+            UIChanges.Resized();
+        }
     }
 }

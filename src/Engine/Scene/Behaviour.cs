@@ -25,6 +25,7 @@ public abstract class Behaviour : Component
             }
 
             mEnabled = value;
+            UIChanges.Touched(gameObject);
             Refresh();
         }
     }
@@ -33,6 +34,17 @@ public abstract class Behaviour : Component
     public bool isActiveAndEnabled => mEnableSent;
 
     internal bool Started { get; set; }
+
+    /// <summary>Which frame callbacks this behaviour's type has its own code for.</summary>
+    internal BehaviourCallbacks Callbacks { get; }
+
+    /// <summary>Order of joining the scene; Start runs in this order.</summary>
+    internal int Serial { get; set; }
+
+    /// <summary>True from joining the scene until it leaves.</summary>
+    internal bool InScene { get; set; }
+
+    protected Behaviour() => Callbacks = BehaviourCallbacksOf.Type(GetType());
 
     internal bool Awoken => mAwoken;
 
@@ -172,6 +184,11 @@ public abstract class Behaviour : Component
         if (want && !mEnableSent)
         {
             mEnableSent = true;
+            if (!Started && Callbacks != BehaviourCallbacks.None)
+            {
+                Scene.QueueStart(this);
+            }
+
             EngineLoop.Invoke(this, CallbackKind.OnEnable);
         }
         else if (!want && mEnableSent)

@@ -120,6 +120,7 @@ public sealed class GameObject : Object
         }
 
         mActiveSelf = value;
+        UIChanges.Touched(this);
         RefreshTree();
     }
 
@@ -312,12 +313,14 @@ public sealed class GameObject : Object
 
         mComponents.Remove(c);
         c.IsDestroyed = true;
+        UIChanges.Touched(this);
     }
 
     private void AddCreated(Component component)
     {
         component.Attach(this);
         mComponents.Add(component);
+        UIChanges.Touched(this);
         if (component is Behaviour b)
         {
             Scene.Register(b);

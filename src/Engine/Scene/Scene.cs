@@ -5,11 +5,20 @@ public static class Scene
 {
     private static State S => EngineContext.Current.mScene;
 
+    private static readonly Comparer<Behaviour> sByCreation = Comparer<Behaviour>.Create(static (a, b) => a.Serial.CompareTo(b.Serial));
+
     /// <summary>What one engine context holds of this.</summary>
     internal sealed class State
     {
         internal readonly List<GameObject?> mObjects = [];
         internal readonly List<Behaviour?> mBehaviours = [];
+
+        // Only behaviours whose type has its own Update or LateUpdate are walked each frame; most (renderers,
+        // images, texts) have neither. Those waiting for Start are queued when they first become enabled.
+        internal readonly List<Behaviour> mUpdaters = [];
+        internal readonly List<Behaviour> mLateUpdaters = [];
+        internal readonly List<Behaviour> mToStart = [];
+        internal int mNextSerial;
         internal readonly List<Object> mPendingDestroy = [];
         internal readonly List<Object> mDestroyBatch = [];
         internal bool mObjectsHoles;
@@ -79,6 +88,9 @@ public static class Scene
 
         S.mObjects.Clear();
         S.mBehaviours.Clear();
+        S.mUpdaters.Clear();
+        S.mLateUpdaters.Clear();
+        S.mToStart.Clear();
         S.mObjectsHoles = false;
         S.mBehavioursHoles = false;
         S.mIterating = 0;
@@ -98,7 +110,23 @@ public static class Scene
         }
     }
 
-    internal static void Register(Behaviour behaviour) => S.mBehaviours.Add(behaviour);
+    internal static void Register(Behaviour behaviour)
+    {
+        var s = S;
+        behaviour.Serial = ++s.mNextSerial;
+        behaviour.InScene = true;
+        s.mBehaviours.Add(behaviour);
+        var callbacks = behaviour.Callbacks;
+        if ((callbacks & BehaviourCallbacks.Update) != 0)
+        {
+            s.mUpdaters.Add(behaviour);
+        }
+
+        if ((callbacks & BehaviourCallbacks.LateUpdate) != 0)
+        {
+            s.mLateUpdaters.Add(behaviour);
+        }
+    }
 
     internal static void Unregister(GameObject go)
     {
@@ -110,19 +138,45 @@ public static class Scene
         }
     }
 
+    // The lists keep a left behaviour until the next compaction, which drops every one at once:
+    // finding each in a list of thousands would cost more than the walk that skips it.
     internal static void Unregister(Behaviour behaviour)
     {
-        var i = S.mBehaviours.IndexOf(behaviour);
-        if (i >= 0)
+        if (behaviour.InScene)
         {
-            S.mBehaviours[i] = null;
+            behaviour.InScene = false;
             S.mBehavioursHoles = true;
         }
     }
 
     internal static int BehaviourCount => S.mBehaviours.Count;
 
-    internal static Behaviour? BehaviourAt(int index) => S.mBehaviours[index];
+    internal static Behaviour? BehaviourAt(int index) => S.mBehaviours[index] is { InScene: true } b ? b : null;
+
+    internal static List<Behaviour> Updaters => S.mUpdaters;
+
+    internal static List<Behaviour> LateUpdaters => S.mLateUpdaters;
+
+    /// <summary>Notes a behaviour that became enabled before its Start ran.</summary>
+    internal static void QueueStart(Behaviour behaviour) => S.mToStart.Add(behaviour);
+
+    /// <summary>
+    /// The behaviours queued for Start before this call, in creation order; the caller hands the count
+    /// to <see cref="DropStarted"/> once it is done with them. Ones queued meanwhile wait for the next frame.
+    /// </summary>
+    internal static List<Behaviour> TakeStarts(out int count)
+    {
+        var toStart = S.mToStart;
+        count = toStart.Count;
+        if (count > 1)
+        {
+            toStart.Sort(0, count, sByCreation);
+        }
+
+        return toStart;
+    }
+
+    internal static void DropStarted(int count) => S.mToStart.RemoveRange(0, count);
 
     internal static void BeginIteration() => S.mIterating++;
 
@@ -326,7 +380,9 @@ public static class Scene
 
         if (S.mBehavioursHoles)
         {
-            S.mBehaviours.RemoveAll(static b => b is null);
+            S.mBehaviours.RemoveAll(static b => b is not { InScene: true });
+            S.mUpdaters.RemoveAll(static b => !b.InScene);
+            S.mLateUpdaters.RemoveAll(static b => !b.InScene);
             S.mBehavioursHoles = false;
         }
     }

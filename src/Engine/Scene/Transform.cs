@@ -48,6 +48,11 @@ public class Transform : Component
         get => mLocalPosition;
         set
         {
+            if (mLocalPosition == value)
+            {
+                return;
+            }
+
             mLocalPosition = value;
             OnTransformChanged();
         }
@@ -60,7 +65,13 @@ public class Transform : Component
         set
         {
             // A zero quaternion (an unset field) would turn into NaN; it means no rotation.
-            mLocalRotation = value.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(value);
+            var rotation = value.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(value);
+            if (mLocalRotation == rotation)
+            {
+                return;
+            }
+
+            mLocalRotation = rotation;
             OnTransformChanged();
         }
     }
@@ -71,6 +82,11 @@ public class Transform : Component
         get => mLocalScale;
         set
         {
+            if (mLocalScale == value)
+            {
+                return;
+            }
+
             mLocalScale = value;
             OnTransformChanged();
         }
@@ -227,6 +243,11 @@ public class Transform : Component
         var siblings = mParent.mChildren;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        if (this is RectTransform)
+        {
+            UIChanges.Resized();
+        }
+
         mParent.OnChildrenReordered();
     }
 
@@ -382,6 +403,11 @@ public class Transform : Component
 
     internal void SetParentRaw(Transform? parent)
     {
+        if (this is RectTransform)
+        {
+            UIChanges.Resized();
+        }
+
         mParent?.mChildren.Remove(this);
         mParent = parent;
         parent?.mChildren.Add(this);
@@ -390,6 +416,7 @@ public class Transform : Component
     /// <summary>Takes the place of a transform on the same object: its pose, parent slot and children.</summary>
     internal void TakeOver(Transform old)
     {
+        UIChanges.Resized();
         mLocalPosition = old.mLocalPosition;
         mLocalRotation = old.mLocalRotation;
         mLocalScale = old.mLocalScale;

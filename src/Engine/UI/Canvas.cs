@@ -9,6 +9,7 @@ namespace Engine;
 public sealed class Canvas : Behaviour
 {
     private static int sNextOrder;
+    private Vector2 mReferenceResolution = new(1080f, 1920f);
 
     /// <summary>The drawing layer; higher layers draw over and are hit before lower ones.</summary>
     public CanvasLayer Layer { get; set; } = CanvasLayer.Normal;
@@ -17,7 +18,18 @@ public sealed class Canvas : Behaviour
     public int SortingOrder { get; set; }
 
     /// <summary>The size the UI is designed for.</summary>
-    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+    public Vector2 ReferenceResolution
+    {
+        get => mReferenceResolution;
+        set
+        {
+            if (mReferenceResolution != value)
+            {
+                mReferenceResolution = value;
+                UIChanges.Resized();
+            }
+        }
+    }
 
     /// <summary>Window pixels per reference unit, as last fitted.</summary>
     public float ScaleFactor { get; private set; } = 1f;

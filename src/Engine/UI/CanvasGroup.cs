@@ -4,6 +4,7 @@ namespace Engine;
 public sealed class CanvasGroup : Behaviour
 {
     private float mAlpha = 1f;
+    private bool mBlocksRaycasts = true;
 
     /// <summary>Opacity from 0 to 1.</summary>
     public float Alpha
@@ -16,5 +17,16 @@ public sealed class CanvasGroup : Behaviour
     public bool Interactable { get; set; } = true;
 
     /// <summary>When false, widgets below cannot be hit and let the pointer through.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => mBlocksRaycasts;
+        set
+        {
+            if (mBlocksRaycasts != value)
+            {
+                mBlocksRaycasts = value;
+                UIChanges.TargetChanged();
+            }
+        }
+    }
 }

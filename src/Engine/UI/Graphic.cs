@@ -6,12 +6,24 @@ namespace Engine;
 public abstract class Graphic : Behaviour
 {
     private RectTransform? mRectTransform;
+    private bool mRaycastTarget = true;
 
     /// <summary>The widget's own colour; tints and group opacity multiply it when drawn.</summary>
     public Color Color { get; set; } = Color.white;
 
     /// <summary>Whether the pointer can hit this widget (and so be blocked by it).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => mRaycastTarget;
+        set
+        {
+            if (mRaycastTarget != value)
+            {
+                mRaycastTarget = value;
+                UIChanges.TargetChanged();
+            }
+        }
+    }
 
     /// <summary>Colour applied on top by a selectable's colour tint.</summary>
     public Color TintColor { get; set; } = Color.white;

@@ -5,29 +5,70 @@ namespace Engine;
 /// <summary>Places the active children of its object one after another along an axis.</summary>
 public abstract class LayoutGroup : Behaviour
 {
+    private float mSpacing;
+    private float mPaddingLeft;
+    private float mPaddingRight;
+    private float mPaddingTop;
+    private float mPaddingBottom;
+    private TextAnchor mChildAlignment = TextAnchor.UpperLeft;
+    private bool mControlChildCrossSize;
+    private bool mFitContent;
+
     /// <summary>Space between neighbours in reference units.</summary>
-    public float Spacing { get; set; }
+    public float Spacing
+    {
+        get => mSpacing;
+        set => Set(ref mSpacing, value);
+    }
 
     /// <summary>Inner margin on the left.</summary>
-    public float PaddingLeft { get; set; }
+    public float PaddingLeft
+    {
+        get => mPaddingLeft;
+        set => Set(ref mPaddingLeft, value);
+    }
 
     /// <summary>Inner margin on the right.</summary>
-    public float PaddingRight { get; set; }
+    public float PaddingRight
+    {
+        get => mPaddingRight;
+        set => Set(ref mPaddingRight, value);
+    }
 
     /// <summary>Inner margin at the top.</summary>
-    public float PaddingTop { get; set; }
+    public float PaddingTop
+    {
+        get => mPaddingTop;
+        set => Set(ref mPaddingTop, value);
+    }
 
     /// <summary>Inner margin at the bottom.</summary>
-    public float PaddingBottom { get; set; }
+    public float PaddingBottom
+    {
+        get => mPaddingBottom;
+        set => Set(ref mPaddingBottom, value);
+    }
 
     /// <summary>Where the row or column of children sits in the free space.</summary>
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment
+    {
+        get => mChildAlignment;
+        set => Set(ref mChildAlignment, value);
+    }
 
     /// <summary>Stretches every child across the group (the axis the children do not follow).</summary>
-    public bool ControlChildCrossSize { get; set; }
+    public bool ControlChildCrossSize
+    {
+        get => mControlChildCrossSize;
+        set => Set(ref mControlChildCrossSize, value);
+    }
 
     /// <summary>Grows or shrinks the group along its axis to hold exactly its children.</summary>
-    public bool FitContent { get; set; }
+    public bool FitContent
+    {
+        get => mFitContent;
+        set => Set(ref mFitContent, value);
+    }
 
     /// <summary>True when children follow each other along x.</summary>
     protected abstract bool Horizontal { get; }
@@ -130,6 +171,16 @@ public abstract class LayoutGroup : Behaviour
             }
 
             child.AnchoredPosition = pivotPos - centerOffset;
+        }
+    }
+
+    // A changed setting re-arranges the children at the next layout pass.
+    private static void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            UIChanges.Resized();
         }
     }
 }

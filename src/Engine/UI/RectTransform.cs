@@ -106,6 +106,11 @@ public class RectTransform : Transform
     /// <summary>Anchors at both corners of the parent with the given insets (left, bottom, right, top).</summary>
     public void Stretch(float left = 0f, float bottom = 0f, float right = 0f, float top = 0f)
     {
+        if (mAnchorMin != Vector2.Zero || mAnchorMax != Vector2.One)
+        {
+            UIChanges.Resized();
+        }
+
         mAnchorMin = Vector2.Zero;
         mAnchorMax = Vector2.One;
         SetOffsets(new Vector2(left, bottom), new Vector2(-right, -top));
@@ -115,6 +120,11 @@ public class RectTransform : Transform
     public void Anchor(Vector2 anchor, Vector2 size)
     {
         SyncFromLocal();
+        if (mAnchorMin != anchor || mAnchorMax != anchor || mSizeDelta != size)
+        {
+            UIChanges.Resized();
+        }
+
         mAnchorMin = anchor;
         mAnchorMax = anchor;
         mSizeDelta = size;
@@ -173,6 +183,11 @@ public class RectTransform : Transform
 
     private void SetOffsets(Vector2 offsetMin, Vector2 offsetMax)
     {
+        if (mSizeDelta != offsetMax - offsetMin)
+        {
+            UIChanges.Resized();
+        }
+
         mSizeDelta = offsetMax - offsetMin;
         mAnchoredPosition = offsetMin + mSizeDelta * mPivot;
         mFromLocal = false;
@@ -182,6 +197,11 @@ public class RectTransform : Transform
     private void SetLayout(ref Vector2 field, Vector2 value)
     {
         SyncFromLocal();
+        if (field != value)
+        {
+            UIChanges.Resized();
+        }
+
         field = value;
         WriteLocal();
     }

@@ -33,6 +33,19 @@ public static class UISystem
         internal UIHit mRayHit;
         internal Canvas? mWalkCanvas;
         internal float mDragThreshold = 10f;
+
+        // What the last layout pass and the last pointer hit test saw, so an unchanged frame skips them.
+        internal readonly List<Canvas> mLaidOut = new();
+        internal readonly List<Canvas> mHitCanvases = new();
+        internal bool mLayoutValid;
+        internal int mLaidOutVersion;
+        internal bool mHitValid;
+        internal int mHitVersion;
+        internal Vector2 mHitPoint;
+
+        // See UIChanges.
+        internal int mChangeHits;
+        internal int mChangeLayout;
     }
 
     private static readonly Action<IPointerDownHandler, PointerEventData> sDown = static (h, d) => h.OnPointerDown(d);
@@ -72,6 +85,10 @@ public static class UISystem
         S.mHoverChain.Clear();
         S.mNextHoverChain.Clear();
         S.mClips.Clear();
+        S.mLaidOut.Clear();
+        S.mHitCanvases.Clear();
+        S.mLayoutValid = false;
+        S.mHitValid = false;
         S.mLastPress = null;
         S.mSelected = null;
         S.mCurrent = default;
@@ -84,16 +101,33 @@ public static class UISystem
         EventSystem.AddRaycaster(S.mRaycaster);
     }
 
-    /// <summary>Lays out every canvas: fits root canvases to the window, then places rectangles and layout groups top-down.</summary>
+    /// <summary>
+    /// Lays out every canvas: fits root canvases to the window, then places rectangles and layout groups top-down.
+    /// Skipped while no rectangle changed size, no UI object was shown, hidden or moved in the hierarchy and
+    /// the same canvases are up.
+    /// </summary>
     public static void Layout()
     {
         Order();
-        for (var i = 0; i < S.mOrdered.Count; i++)
+        var s = S;
+        if (s.mLayoutValid && s.mLaidOutVersion == s.mChangeLayout && SameCanvases(s, s.mLaidOut))
         {
-            var canvas = S.mOrdered[i];
+            return;
+        }
+
+        var before = s.mChangeLayout;
+        for (var i = 0; i < s.mOrdered.Count; i++)
+        {
+            var canvas = s.mOrdered[i];
             canvas.Fit(Screen.Width, Screen.Height);
             LayoutTree(canvas.transform);
         }
+
+        // A group that resized itself to its content may have moved what was placed before it: go again next time.
+        s.mLayoutValid = s.mChangeLayout == before;
+        s.mLaidOutVersion = before;
+        s.mLaidOut.Clear();
+        s.mLaidOut.AddRange(s.mOrdered);
     }
 
     /// <summary>Draws every active canvas, lowest layer first, each in hierarchy order.</summary>
@@ -155,7 +189,17 @@ public static class UISystem
         var position = Input.PointerPosition;
 
         // Overlay buttons lie above every canvas: what is under them gets no pointer events.
-        S.mCurrent = Overlay.IsOverButton(position) ? default : Raycast(position);
+        if (Overlay.IsOverButton(position))
+        {
+            S.mCurrent = default;
+            S.mHitValid = false;
+        }
+        else if (!HitStillValid(position))
+        {
+            S.mCurrent = Raycast(position);
+            RememberHit(position);
+        }
+
         var over = S.mCurrent.GameObject;
         var data = S.mPointer;
         data.Position = position;
@@ -213,6 +257,46 @@ public static class UISystem
         }
 
         return null;
+    }
+
+    // The last hit test still holds when the pointer rests, nothing is pressed or scrolled and no UI was
+    // shown, hidden, made, removed or resized (see UIChanges for what a moving widget does).
+    private static bool HitStillValid(Vector2 position)
+    {
+        Layout();
+        var s = S;
+        return s.mHitValid && s.mHitVersion == s.mChangeHits && position == s.mHitPoint
+            && !Input.PointerDown && !Input.PointerHeld && !Input.PointerUp && Input.ScrollDelta == Vector2.Zero
+            && SameCanvases(s, s.mHitCanvases);
+    }
+
+    private static void RememberHit(Vector2 position)
+    {
+        var s = S;
+        s.mHitValid = true;
+        s.mHitVersion = s.mChangeHits;
+        s.mHitPoint = position;
+        s.mHitCanvases.Clear();
+        s.mHitCanvases.AddRange(s.mOrdered);
+    }
+
+    private static bool SameCanvases(State s, List<Canvas> seen)
+    {
+        var ordered = s.mOrdered;
+        if (seen.Count != ordered.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < seen.Count; i++)
+        {
+            if (!ReferenceEquals(seen[i], ordered[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     internal static void Register(Canvas canvas)

@@ -96,6 +96,34 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(["x.Update", "y.Update", "z.Update", "x.LateUpdate", "y.LateUpdate", "z.LateUpdate"], Events);
     }
 
+    [Fact]
+    public void StartsComeInCreationOrderWhateverOrderTheyAreEnabledIn()
+    {
+        var objects = new List<GameObject>();
+        foreach (var n in new[] { "x", "y", "z" })
+        {
+            var go = new GameObject(n);
+            go.SetActive(false);
+            Recorder.On(go, Events);
+            objects.Add(go);
+        }
+
+        new GameObject("late").AddComponent<LateOnly>().Sink = Events;
+        objects[2].SetActive(true);
+        objects[0].SetActive(true);
+        Host.Step();
+        objects[1].SetActive(true);
+        Host.Step();
+
+        Assert.Equal(
+            [
+                "z.Awake", "z.OnEnable", "x.Awake", "x.OnEnable",
+                "x.Start", "z.Start", "x.Update", "z.Update", "x.LateUpdate", "z.LateUpdate", "late.LateUpdate",
+                "y.Awake", "y.OnEnable", "y.Start", "x.Update", "y.Update", "z.Update", "x.LateUpdate", "y.LateUpdate", "z.LateUpdate", "late.LateUpdate",
+            ],
+            Events);
+    }
+
     [Theory]
     [InlineData("Start", 1)]
     [InlineData("Update", 2)]
@@ -242,5 +270,12 @@ public sealed class LifecycleTests : EngineTest
                 Object.Destroy(Target);
             }
         }
+    }
+
+    private sealed class LateOnly : Behaviour
+    {
+        public List<string>? Sink { get; set; }
+
+        public override void LateUpdate() => Sink?.Add(name + ".LateUpdate");
     }
 }

@@ -96,4 +96,47 @@ public sealed class HitTestTests : UITest
         Assert.False(UISystem.IsPointerOverUI);
         Assert.False(EventSystem.IsPointerOverUI());
     }
+
+    [Fact]
+    public void RestingPointerFollowsWhatOpensClosesAndResizesUnderIt()
+    {
+        var canvas = NewCanvas();
+        var clicks = new List<string>();
+        var back = Widget<Button>("back", canvas, 0f, 0f, 600f, 600f);
+        back.onClick.AddListener(() => clicks.Add("back"));
+        Host.MovePointer(Middle);
+        Host.Step(2);
+        Assert.Same(back.gameObject, UISystem.Current.GameObject);
+
+        // A window opens under the pointer, which has not moved since.
+        var modal = NewCanvas("Modal", CanvasLayer.Modal);
+        var window = Widget<Button>("window", modal, 0f, 0f, 300f, 300f);
+        window.onClick.AddListener(() => clicks.Add("window"));
+        Host.Step();
+        Assert.Same(window.gameObject, UISystem.Current.GameObject);
+        Host.Click(Middle);
+        Assert.Equal(["window"], clicks);
+
+        window.gameObject.SetActive(false);
+        Host.Step();
+        Assert.Same(back.gameObject, UISystem.Current.GameObject);
+
+        window.gameObject.SetActive(true);
+        Host.Step();
+        Assert.Same(window.gameObject, UISystem.Current.GameObject);
+
+        // Shrunk and moved aside by its anchors, it no longer covers the pointer.
+        window.GetComponent<Image>()!.rectTransform.SizeDelta = new Vector2(10f, 10f);
+        window.GetComponent<Image>()!.rectTransform.AnchorMin = new Vector2(0.9f, 0.9f);
+        window.GetComponent<Image>()!.rectTransform.AnchorMax = new Vector2(0.9f, 0.9f);
+        Host.Step();
+        Assert.Same(back.gameObject, UISystem.Current.GameObject);
+
+        modal.gameObject.SetActive(false);
+        back.GetComponent<Image>()!.RaycastTarget = false;
+        Host.Step();
+        Assert.False(UISystem.IsPointerOverUI);
+        Host.Click(Middle);
+        Assert.Equal(["window"], clicks);
+    }
 }

@@ -48,4 +48,30 @@ public sealed class LayoutGroupTests : UITest
         Assert.Equal(calls[0].Rect.X + 2.5f, calls[1].Rect.X, 3);
         Assert.Equal(b.rectTransform.Size.X / 2f, calls[2].Rect.Width, 3);
     }
+
+    [Fact]
+    public void GroupArrangesAgainWhenAChildIsShownResizedOrAddedAfterALayout()
+    {
+        var canvas = NewCanvas();
+        var column = Box("column", canvas, 0f, 0f, 400f, 1000f);
+        column.gameObject.AddComponent<VerticalLayoutGroup>().ChildAlignment = TextAnchor.UpperCenter;
+        var a = Box("a", column, 0f, 0f, 200f, 100f);
+        var hidden = Box("hidden", column, 0f, 0f, 200f, 100f);
+        hidden.gameObject.SetActive(false);
+        var b = Box("b", column, 0f, 0f, 200f, 100f);
+        DrawFrame();
+        Assert.Equal(new Vector2(0f, 500f - 100f - 50f), b.rectTransform.AnchoredPosition);
+
+        hidden.gameObject.SetActive(true);
+        DrawFrame();
+        Assert.Equal(new Vector2(0f, 500f - 200f - 50f), b.rectTransform.AnchoredPosition);
+
+        a.rectTransform.SizeDelta = new Vector2(200f, 300f);
+        DrawFrame();
+        Assert.Equal(new Vector2(0f, 500f - 400f - 50f), b.rectTransform.AnchoredPosition);
+
+        var c = Box("c", column, 123f, 456f, 200f, 100f);
+        DrawFrame();
+        Assert.Equal(new Vector2(0f, 500f - 500f - 50f), c.rectTransform.AnchoredPosition);
+    }
 }
