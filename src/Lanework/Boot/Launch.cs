@@ -137,6 +137,7 @@ public class Launch<T> : KQSingletonComponent<T>
         DataMgr.Instance.mBalance = mBalance;
         DataMgr.Instance.Init();
         GameSettings.Create();
+        InterruptGate.Create().AdShowing = static () => AdsMgr.HasInstance && (AdsMgr.Instance.IsShowing || AdsMgr.Instance.InterstitialWaiting);
         NoAdMgr.Create();
         if (mEnableUpgrade)
         {
@@ -215,6 +216,7 @@ public class Launch<T> : KQSingletonComponent<T>
             return;
         }
 
+        InterruptGate.Instance?.LogicUpdate();
         DataMgr.Instance.LogicUpdate();
         if (mEnableOffline)
         {

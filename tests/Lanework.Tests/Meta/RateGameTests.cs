@@ -33,12 +33,17 @@ public sealed class RateGameTests : IDisposable
             factory.OnSuccessUpLayout();
         }
 
+        // The new-hero card of the bigger track would hold the prompt back until it closes.
+        WindowMgr.Instance.CloseWindow(nameof(NewFloorWindow));
+        mHost.Step(5);
+
         var rate = RateWindow.Instance!;
         var opens = 0;
         while (factory.mKeySummonLV.Val < 20)
         {
             var wasOpen = rate.hasOpen;
             Assert.NotNull(factory.OnSuccessUpSummon(0, true));
+            mHost.Step();
             if (!wasOpen && rate.hasOpen)
             {
                 opens++;
@@ -62,7 +67,11 @@ public sealed class RateGameTests : IDisposable
         Assert.False(RateWindow.Instance!.hasOpen);
         Assert.Equal(0, mRating.Calls);
 
+        // Asked just after a press, the prompt waits until the player has not pressed for a second.
         Send.SendMsg(SendType.ShowRate);
+        mHost.Step(5);
+        Assert.False(RateWindow.Instance.hasOpen);
+        mHost.Step(6);
         Assert.True(RateWindow.Instance.hasOpen);
     }
 

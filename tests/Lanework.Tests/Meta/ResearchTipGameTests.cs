@@ -181,7 +181,7 @@ public sealed class ResearchTipGameTests : HudGame
     }
 
     [Fact]
-    public void AWindowOpenedWithTheWrongRecordStaysShutAndABusyWindowReleasesTheNewcomer()
+    public void AWindowOpenedWithTheWrongRecordStaysShutAndATipForABusyWindowWaitsItsTurn()
     {
         HalfSecond();
         var news = Tips.tipNews.infoList[0];
@@ -202,7 +202,19 @@ public sealed class ResearchTipGameTests : HudGame
 
         Host.Step(2);
         Assert.Equal(guides[0], TipGuideWindow.Instance.tipGuideInfo);
+        // The second waits in line and still counts as shown.
+        Assert.Equal([guides[1]], Tips.Waiting);
+        Assert.Equal(2, Tips.tipGuide.curShowCount);
+        Host.ClickWidget(GUIDE + "btnClose");
         Assert.Equal(1, Tips.tipGuide.curShowCount);
+
+        // It opens once the player has left the screen alone for a second.
+        Host.RunSeconds(0.5f);
+        Assert.False(TipGuideWindow.Instance.hasOpen);
+        Host.RunSeconds(0.7f);
+        Assert.True(TipGuideWindow.Instance.hasOpen);
+        Assert.Equal(guides[1], TipGuideWindow.Instance.tipGuideInfo);
+        Assert.Empty(Tips.Waiting);
         Host.ClickWidget(GUIDE + "btnClose");
         Assert.Equal(0, Tips.tipGuide.curShowCount);
     }

@@ -1,3 +1,4 @@
+using Lanework;
 using Engine;
 
 /// <summary>When the reward bubble shows, how long the auto-collect period runs, and the side buttons' count-downs.</summary>
@@ -71,7 +72,8 @@ public class FlyMgr : LogicSingleton<FlyMgr>
         }
 
         curShowFlyTime += Time.DeltaTime;
-        if (curShowFlyTime >= DataMgr.Instance.MaxShowFlyTime)
+        // In a world that earns nothing yet (not unlocked) every offer would be worth 0: the bubble waits for a world that earns.
+        if (curShowFlyTime >= DataMgr.Instance.MaxShowFlyTime && FactoryMgr.Instance.IncomeBasePerSec > 0d)
         {
             OpenFly();
         }

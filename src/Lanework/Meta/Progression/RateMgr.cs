@@ -1,3 +1,4 @@
+using System.Collections;
 using Corvane;
 using Engine;
 
@@ -26,5 +27,30 @@ public class RateMgr : LogicSingleton<RateMgr>
     /// <summary>Asks the platform's store for its rating prompt.</summary>
     public static void ShowRate() => StoreRating.ShowRate();
 
-    private void OnShowRate(object[] args) => WindowMgr.Instance.OpenWindow<RateWindow>();
+    /// <summary>True while the prompt waits for the way to be clear.</summary>
+    public bool IsWaiting { get; private set; }
+
+    // The prompt comes after a world unlock, often with the unlock's own window still up: it waits until no
+    // pop-up is open and the player has not pressed for a second, so it never lands on top of another or eats a tap.
+    private void OnShowRate(object[] args)
+    {
+        if (IsWaiting)
+        {
+            return;
+        }
+
+        IsWaiting = true;
+        CoDelegator.Coroutine(OpenWhenClear());
+    }
+
+    private IEnumerator OpenWhenClear()
+    {
+        while (InterruptGate.HasInstance && !InterruptGate.Instance!.IsClear)
+        {
+            yield return null;
+        }
+
+        IsWaiting = false;
+        WindowMgr.Instance.OpenWindow<RateWindow>();
+    }
 }
