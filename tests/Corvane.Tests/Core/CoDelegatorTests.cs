@@ -3,7 +3,6 @@ using Engine;
 
 namespace Corvane.Tests.Core;
 
-[Collection("Global")]
 public sealed class CoDelegatorTests : EngineFixture
 {
     private readonly List<string> mSeen = [];

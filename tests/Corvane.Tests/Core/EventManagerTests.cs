@@ -1,6 +1,5 @@
 namespace Corvane.Tests.Core;
 
-[Collection("Global")]
 public sealed class EventManagerTests : IDisposable
 {
     private readonly List<string> mSeen = [];

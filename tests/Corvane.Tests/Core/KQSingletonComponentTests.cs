@@ -3,7 +3,6 @@ using Object = Engine.Object;
 
 namespace Corvane.Tests.Core;
 
-[Collection("Global")]
 public sealed class KQSingletonComponentTests : EngineFixture
 {
     public sealed class Radio : KQSingletonComponent<Radio>

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Corvane.Tests.Core;
 
-[Collection("Global")]
 public sealed class SimulationTests : EngineFixture
 {
     public SimulationTests()

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Corvane.Tests.Persist;
 
-[Collection("Global")]
 public sealed class LocalSaveTests : IDisposable
 {
     private readonly MemoryPrefStore mStore = new();

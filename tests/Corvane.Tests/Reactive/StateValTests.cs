@@ -2,7 +2,6 @@ using Engine;
 
 namespace Corvane.Tests.Reactive;
 
-[Collection("Global")]
 public sealed class StateValTests : IDisposable
 {
     private readonly IPrefStore mPrevious = PlayerPrefs.Store;

@@ -64,7 +64,6 @@ public sealed class RefFaulty : RefBase
     }
 }
 
-[Collection("Global")]
 public sealed class RefRowTests : IDisposable
 {
     private const string Fields = "Index\tCount\tRate\tName\tOn\tKind";

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Corvane.Tests.Tables;
 
-[Collection("Global")]
 public sealed class TableParseTests : IDisposable
 {
     private readonly CaptureLogSink mLog = new();

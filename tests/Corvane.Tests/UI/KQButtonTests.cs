@@ -3,7 +3,6 @@ using Engine;
 
 namespace Corvane.Tests.UI;
 
-[Collection("Global")]
 public sealed class KQButtonTests : IDisposable
 {
     private const string PATH = "Canvas/Btn";

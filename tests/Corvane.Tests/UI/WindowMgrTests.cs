@@ -3,7 +3,6 @@ using Engine;
 
 namespace Corvane.Tests.UI;
 
-[Collection("Global")]
 public sealed class WindowMgrTests : IDisposable
 {
     private readonly WindowTestRig mRig = new();

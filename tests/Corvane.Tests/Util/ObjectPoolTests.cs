@@ -3,7 +3,6 @@ using Engine;
 
 namespace Corvane.Tests.Util;
 
-[Collection("Global")]
 public sealed class ObjectPoolTests : EngineFixture
 {
     private int mBuilt;

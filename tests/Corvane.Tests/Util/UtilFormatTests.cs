@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Corvane.Tests.Util;
 
-[Collection("Global")]
 public sealed class UtilFormatTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Engine;
 
 namespace Corvane.Tests.Util;
 
-[Collection("Global")]
 public sealed class UtilSeekPosTests : EngineFixture
 {
     private readonly Animation mPlayer;

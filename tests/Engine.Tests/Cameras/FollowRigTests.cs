@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tests;
 
-[Collection("Global")]
 public sealed class FollowRigTests : EngineTest
 {
     private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>

@@ -2,7 +2,6 @@ using System.Collections;
 
 namespace Engine.Tests;
 
-[Collection("Global")]
 public sealed class EngineLoopTests : EngineTest
 {
     [Fact]

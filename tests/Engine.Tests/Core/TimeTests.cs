@@ -1,6 +1,5 @@
 namespace Engine.Tests;
 
-[Collection("Global")]
 public sealed class TimeTests : EngineTest
 {
     [Theory]

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tests;
 
-[Collection("Global")]
 public sealed class OverlayTests : UITest
 {
     // Overlay rectangles count from the top-left; the pointer from the bottom-left of the 540 × 960 window.

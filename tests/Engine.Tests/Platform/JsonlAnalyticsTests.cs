@@ -3,7 +3,6 @@ using System.Text.Json;
 
 namespace Engine.Tests.Platform;
 
-[Collection("Global")]
 public sealed class JsonlAnalyticsTests : IDisposable
 {
     private readonly CaptureLogSink mLog = new();

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tests;
 
-[Collection("Global")]
 public sealed class AnimationTests : EngineTest
 {
     // Host frames are 0.1 s; a clip played before n frames has run n × 0.1 s.

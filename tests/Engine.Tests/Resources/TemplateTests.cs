@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tests;
 
-[Collection("Global")]
 public sealed class TemplateTests : EngineTest
 {
     public TemplateTests() => TemplateRegistry.Clear();

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tests;
 
-[Collection("Global")]
 public sealed class SplineTests : EngineTest
 {
     private const float Radius = 2f;

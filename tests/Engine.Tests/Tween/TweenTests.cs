@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tests;
 
-[Collection("Global")]
 public sealed class TweenTests : EngineTest
 {
     private static Transform NewTransform(string name = "t") => new GameObject(name).transform;

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tests;
 
-[Collection("Global")]
 public sealed class ButtonTests : UITest
 {
     private static readonly Vector2 OnA = new(270f - 100f, 480f);

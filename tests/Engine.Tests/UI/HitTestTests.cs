@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tests;
 
-[Collection("Global")]
 public sealed class HitTestTests : UITest
 {
     // The 540 × 960 window shows the canvas at half scale: reference (0, 0) is pixel (270, 480).

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tests;
 
-[Collection("Global")]
 public sealed class ScrollListTests : UITest
 {
     // A 600 × 400 viewport at the canvas centre: pixels 120–420 across, 380–580 up from the bottom.

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tests;
 
-[Collection("Global")]
 public sealed class WidgetDrawTests : UITest
 {
     // A 400 × 100 gauge at the canvas centre covers pixels 170–370 across and 455–505 down.

@@ -3,7 +3,6 @@ using Engine;
 
 namespace Lanework.Tests.Ads;
 
-[Collection("Global")]
 public sealed class AdManagerTests : AdsTestBed
 {
     private const string CLOSE = "UIRoot/SystemCanvas/Win_MockAdsWindow/btnClose";

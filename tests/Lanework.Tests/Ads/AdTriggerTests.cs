@@ -2,7 +2,6 @@ using Corvane;
 
 namespace Lanework.Tests.Ads;
 
-[Collection("Global")]
 public sealed class AdTriggerTests : AdsTestBed
 {
     private readonly AdTriggerMgr mTrigger;

@@ -4,7 +4,6 @@ using Lanework.Tests.Desktop;
 
 namespace Lanework.Tests.Ads;
 
-[Collection("Global")]
 public sealed class AnalyticsGameTests : IDisposable
 {
     private readonly TempFolder mFolder = new();

@@ -4,7 +4,6 @@ using Engine;
 namespace Lanework.Tests.App;
 
 /// <summary>The real launcher on the headless host: the loading screen covers start-up and leaves when it ends.</summary>
-[Collection("Global")]
 public sealed class LoadingAtStartUpTests
 {
     private readonly HeadlessHost mHost = new();

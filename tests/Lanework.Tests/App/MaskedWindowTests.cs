@@ -5,7 +5,6 @@ using Engine;
 namespace Lanework.Tests.App;
 
 /// <summary>A pop-up with the game's mask and empty-area close button, pressed like a player would.</summary>
-[Collection("Global")]
 public sealed class MaskedWindowTests : IDisposable
 {
     private readonly WindowScene mScene = new();

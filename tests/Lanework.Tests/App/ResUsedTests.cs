@@ -2,7 +2,6 @@ using Engine;
 
 namespace Lanework.Tests.App;
 
-[Collection("Global")]
 public sealed class ResUsedTests : IDisposable
 {
     private readonly CaptureLogSink mLog = new();

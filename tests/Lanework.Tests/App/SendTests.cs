@@ -1,6 +1,5 @@
 namespace Lanework.Tests.App;
 
-[Collection("Global")]
 public sealed class SendTests : IDisposable
 {
     private readonly List<string> mSeen = [];

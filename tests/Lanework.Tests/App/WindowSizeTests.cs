@@ -5,7 +5,6 @@ using Engine;
 namespace Lanework.Tests.App;
 
 /// <summary>A masked pop-up over a screen button, pressed by path at window sizes from the smallest portrait to wide.</summary>
-[Collection("Global")]
 public sealed class WindowSizeTests
 {
     private const string CARD = "UIRoot/ModalCanvas/Win_SizedPopupWindow/Card";

@@ -5,7 +5,6 @@ using Engine;
 namespace Lanework.Tests.App;
 
 /// <summary>The real launcher brought up on the headless host with a memory store.</summary>
-[Collection("Global")]
 public sealed class LaunchGameTests : IDisposable
 {
     private readonly CaptureLogSink mLog = new();

@@ -5,7 +5,6 @@ using Lanework.Desktop;
 namespace Lanework.Tests.Desktop;
 
 /// <summary>The window's remembered place: read back from the save, and put back on a screen that is there.</summary>
-[Collection("Global")]
 public sealed class WindowMemoryTests : IDisposable
 {
     private static readonly (int, int, int, int)[] sTwoScreens = [(0, 0, 1920, 1080), (1920, 0, 1280, 1024)];

@@ -4,7 +4,6 @@ using Lanework.Tests.App;
 
 namespace Lanework.Tests.Hud;
 
-[Collection("Global")]
 public sealed class LoadingWindowTests : IDisposable
 {
     private readonly WindowScene mScene = new();

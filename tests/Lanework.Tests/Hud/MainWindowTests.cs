@@ -3,7 +3,6 @@ using Engine;
 
 namespace Lanework.Tests.Hud;
 
-[Collection("Global")]
 public sealed class MainWindowTests : HudGame
 {
     public static TheoryData<string> Buttons => new() { INCOME, SIZE, ADD, MERGE };

@@ -4,7 +4,6 @@ using Lanework.Tests.App;
 
 namespace Lanework.Tests.Hud;
 
-[Collection("Global")]
 public sealed class MsgTipWindowTests : IDisposable
 {
     private const string PANEL = "UIRoot/TipCanvas/Win_MsgTipWindow/Panel";

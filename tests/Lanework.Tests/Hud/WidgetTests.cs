@@ -3,7 +3,6 @@ using Engine;
 
 namespace Lanework.Tests.Hud;
 
-[Collection("Global")]
 public sealed class WidgetTests
 {
     private readonly HeadlessHost mHost;

@@ -2,7 +2,6 @@ using Corvane;
 
 namespace Lanework.Tests.Meta;
 
-[Collection("Global")]
 public sealed class AchievementMgrTests : MetaTest
 {
     [Theory]

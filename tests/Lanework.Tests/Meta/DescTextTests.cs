@@ -2,7 +2,6 @@ using Engine;
 
 namespace Lanework.Tests.Meta;
 
-[Collection("Global")]
 public sealed class DescTextTests : IDisposable
 {
     private readonly CaptureLogSink mLog = new();

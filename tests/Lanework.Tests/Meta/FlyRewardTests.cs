@@ -4,7 +4,6 @@ using Lanework.Tests.Hud;
 
 namespace Lanework.Tests.Meta;
 
-[Collection("Global")]
 public sealed class FlyRewardTests : HudGame
 {
     private const string BUBBLE = "UIRoot/NormalCanvas/Win_FlyWrapperWindow/FlyReward/Bubble/Rim";

@@ -5,7 +5,6 @@ using Lanework.Tests.Hud;
 namespace Lanework.Tests.Meta;
 
 /// <summary>Missions and achievements in the real game: the shipped tables, the economy's hooks, the HUD buttons and both windows.</summary>
-[Collection("Global")]
 public sealed class MissionGameTests : HudGame
 {
     private const string MISSIONS = "UIRoot/ModalCanvas/Win_MissionWindow/Root/BG/";

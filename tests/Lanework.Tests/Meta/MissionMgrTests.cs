@@ -3,7 +3,6 @@ using Engine;
 
 namespace Lanework.Tests.Meta;
 
-[Collection("Global")]
 public sealed class MissionMgrTests : MetaTest
 {
     private static List<MissionType> Types() => MissionMgr.Instance!.mCurMissionTypes;

@@ -5,7 +5,6 @@ using Engine;
 namespace Lanework.Tests.Meta;
 
 /// <summary>The new-hero, next-world, prestige and ad-free pop-ups: their texts, buttons and what they leave behind.</summary>
-[Collection("Global")]
 public sealed class NoticeWindowTests : NoticeScene
 {
     private const string ModelPath = "Lanework/Hero/Show_Test";

@@ -5,7 +5,6 @@ using Lanework.Tests.Model;
 namespace Lanework.Tests.Meta;
 
 /// <summary>The offline offer in the real game: away for two minutes, back, and the offer names the earnings of that time.</summary>
-[Collection("Global")]
 public sealed class OfflineOfferGameTests : IDisposable
 {
     private DateTime mNow = new(2026, 12, 23, 9, 0, 0);

@@ -5,7 +5,6 @@ using Engine;
 namespace Lanework.Tests.Meta;
 
 /// <summary>The offline offer pressed like a player would: what each choice pays and what it costs.</summary>
-[Collection("Global")]
 public sealed class OfflineWindowTests : NoticeScene
 {
     private const string Card = "Win_OfflineWindow/Root/BG/";

@@ -4,7 +4,6 @@ using Engine;
 namespace Lanework.Tests.Meta;
 
 /// <summary>The rate-us prompt in the real game: due once, at the fifteenth hero of the first world.</summary>
-[Collection("Global")]
 public sealed class RateGameTests : IDisposable
 {
     private readonly IStoreRating mPreviousRating = StoreRating.Service;

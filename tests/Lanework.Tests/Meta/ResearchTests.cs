@@ -3,7 +3,6 @@ using Engine;
 
 namespace Lanework.Tests.Meta;
 
-[Collection("Global")]
 public sealed class ResearchTests : MetaTest
 {
     private readonly List<object[]> mRefreshes = [];

@@ -5,7 +5,6 @@ using Lanework.Tests.Hud;
 namespace Lanework.Tests.Meta;
 
 /// <summary>The research lab and the tip windows in the real game: the HUD button, buying, free levels, locks, and what each tip window grants and releases.</summary>
-[Collection("Global")]
 public sealed class ResearchTipGameTests : HudGame
 {
     private const string LAB = "UIRoot/ModalCanvas/Win_UpgradeWindow/Root/BG/";

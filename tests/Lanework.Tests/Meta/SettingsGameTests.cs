@@ -4,7 +4,6 @@ using Engine;
 namespace Lanework.Tests.Meta;
 
 /// <summary>The settings window and the player's keys in the real game, on one memory store that outlives restarts.</summary>
-[Collection("Global")]
 public sealed class SettingsGameTests : IDisposable
 {
     private const string SETTINGS = "UIRoot/ModalCanvas/Win_SettingsWindow/Root/BG/";

@@ -4,7 +4,6 @@ using Engine;
 namespace Lanework.Tests.Meta;
 
 /// <summary>The diamond shop: items by kind, what a purchase grants and takes, the refusals and the window's rows.</summary>
-[Collection("Global")]
 public sealed class ShopTests : WheelShopScene
 {
     private const string GROUPS = "Win_ShopWindow/Root/BG/Groups/";

@@ -5,7 +5,6 @@ using Engine;
 namespace Lanework.Tests.Meta;
 
 /// <summary>The reward wheel: the weighted draw, what a segment pays and one spin of the window.</summary>
-[Collection("Global")]
 public sealed class SpinTests : WheelShopScene
 {
     private const string WHEEL = "Win_SpinWindow/Root/BG/";

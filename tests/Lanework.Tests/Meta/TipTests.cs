@@ -3,7 +3,6 @@ using Engine;
 
 namespace Lanework.Tests.Meta;
 
-[Collection("Global")]
 public sealed class TipTests : MetaTest
 {
     private readonly List<TipInfo> mShown = [];

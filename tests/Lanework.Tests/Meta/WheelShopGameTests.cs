@@ -5,7 +5,6 @@ using Lanework.Tests.Hud;
 namespace Lanework.Tests.Meta;
 
 /// <summary>The wheel and the shop in the real game: the shipped tables and the HUD buttons that open them.</summary>
-[Collection("Global")]
 public sealed class WheelShopGameTests : HudGame
 {
     [Fact]

@@ -4,7 +4,6 @@ using Engine;
 namespace Lanework.Tests.Model;
 
 /// <summary>The real launcher on the headless host with a memory store, the economy played through its model.</summary>
-[Collection("Global")]
 public sealed class EconomyGameTests : IDisposable
 {
     private readonly CaptureLogSink mLog = new();

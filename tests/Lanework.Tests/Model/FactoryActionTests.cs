@@ -2,7 +2,6 @@ using Corvane;
 
 namespace Lanework.Tests.Model;
 
-[Collection("Global")]
 public sealed class FactoryActionTests : EconomyTest
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace Lanework.Tests.Model;
 
-[Collection("Global")]
 public sealed class FactoryPriceTests : EconomyTest
 {
     [Theory]

@@ -3,7 +3,6 @@ using Engine;
 
 namespace Lanework.Tests.Model;
 
-[Collection("Global")]
 public sealed class FactoryRegistryTests : EconomyTest
 {
     [Fact]

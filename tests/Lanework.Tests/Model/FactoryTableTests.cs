@@ -2,7 +2,6 @@ using Engine;
 
 namespace Lanework.Tests.Model;
 
-[Collection("Global")]
 public sealed class FactoryTableTests : IDisposable
 {
     private readonly CaptureLogSink mLog = new();

@@ -1,6 +1,5 @@
 namespace Lanework.Tests.Model;
 
-[Collection("Global")]
 public sealed class HeroMergeTests : EconomyTest
 {
     private FactoryInfo Build(int layoutLevel, params (int Seat, int Level)[] heroes)

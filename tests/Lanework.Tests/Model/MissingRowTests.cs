@@ -3,7 +3,6 @@ using Engine;
 namespace Lanework.Tests.Model;
 
 /// <summary>A table that lacks a row for a reachable level: the error is logged, the step refused, the frame goes on.</summary>
-[Collection("Global")]
 public sealed class MissingRowTests : EconomyTest
 {
     private static void DropRow<TRow>(Dictionary<int, TRow> map, int key) => Assert.True(map.Remove(key));

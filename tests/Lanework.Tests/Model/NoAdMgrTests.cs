@@ -2,7 +2,6 @@ using Lanework.Tests.Ads;
 
 namespace Lanework.Tests.Model;
 
-[Collection("Global")]
 public sealed class NoAdMgrTests : AdsTestBed
 {
     public NoAdMgrTests() => StartManagers();

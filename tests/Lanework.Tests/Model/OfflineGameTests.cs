@@ -4,7 +4,6 @@ using Engine;
 namespace Lanework.Tests.Model;
 
 /// <summary>Offline earnings in the real game on the headless host: focus lost, the wall clock moved on, focus back, and a restart.</summary>
-[Collection("Global")]
 public sealed class OfflineGameTests : IDisposable
 {
     private readonly CaptureLogSink mLog = new();

@@ -3,7 +3,6 @@ using Lanework.Tests.Ads;
 
 namespace Lanework.Tests.Model;
 
-[Collection("Global")]
 public sealed class OfflineMgrTests : AdsTestBed
 {
     private readonly List<long> mWindows = [];

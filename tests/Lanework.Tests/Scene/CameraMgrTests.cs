@@ -3,7 +3,6 @@ using Engine;
 
 namespace Lanework.Tests.Scene;
 
-[Collection("Global")]
 public sealed class CameraMgrTests
 {
     // The largest track the camera has to show, with its riders on top.

@@ -6,7 +6,6 @@ using Lanework.Tests.Model;
 namespace Lanework.Tests.Scene;
 
 /// <summary>The launchers' debug commands in the real game, by key and from the overlay column.</summary>
-[Collection("Global")]
 public sealed class DebugCommandGameTests : IDisposable
 {
     private readonly HeadlessHost mHost;

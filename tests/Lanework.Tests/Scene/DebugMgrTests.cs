@@ -4,7 +4,6 @@ using Engine;
 namespace Lanework.Tests.Scene;
 
 /// <summary>The debug overlay on the headless host: its column of buttons, its keys, its lines and its switches.</summary>
-[Collection("Global")]
 public sealed class DebugMgrTests
 {
     private readonly HeadlessHost mHost;

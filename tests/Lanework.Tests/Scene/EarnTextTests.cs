@@ -5,7 +5,6 @@ using Engine;
 namespace Lanework.Tests.Scene;
 
 /// <summary>A full train shows one rising earnings number per checkpoint, not a pile of texts.</summary>
-[Collection("Global")]
 public sealed class EarnTextTests : FactoryViewTest
 {
     [Fact]

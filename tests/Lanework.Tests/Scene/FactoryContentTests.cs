@@ -3,7 +3,6 @@ using Engine;
 namespace Lanework.Tests.Scene;
 
 /// <summary>Every row of the factory tables has its template, and the layouts are the tracks the balance assumes.</summary>
-[Collection("Global")]
 public sealed class FactoryContentTests : FactoryViewTest
 {
     [Fact]

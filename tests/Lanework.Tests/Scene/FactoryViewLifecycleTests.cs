@@ -5,7 +5,6 @@ using Engine;
 namespace Lanework.Tests.Scene;
 
 /// <summary>Merges, layout upgrades, locked worlds and factory changes as the view shows them.</summary>
-[Collection("Global")]
 public sealed class FactoryViewLifecycleTests : FactoryViewTest
 {
     [Fact]

@@ -5,7 +5,6 @@ using Engine;
 namespace Lanework.Tests.Scene;
 
 /// <summary>The game as a player starts it: no developer overlay, no cheat keys; and F3 in the developer's build.</summary>
-[Collection("Global")]
 public sealed class PlayerBuildGameTests
 {
     private readonly HeadlessHost mHost = new(0.1f, 540, 960);

@@ -4,7 +4,6 @@ using Corvane;
 namespace Lanework.Tests.Scene;
 
 /// <summary>The waiting and exit queues, and new heroes flying from the merge anchor to their seats.</summary>
-[Collection("Global")]
 public sealed class QueueAndFlightTests : FactoryViewTest
 {
     [Theory]

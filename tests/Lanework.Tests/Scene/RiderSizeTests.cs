@@ -9,7 +9,6 @@ namespace Lanework.Tests.Scene;
 /// At the window's default shape, riders on every track of every world are big enough to read: the ball and its
 /// number are measured through the game's own camera, at every point of the track and in the gate's queue.
 /// </summary>
-[Collection("Global")]
 public sealed class RiderSizeTests
 {
     private const int Width = 540;

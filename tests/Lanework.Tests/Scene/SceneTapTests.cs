@@ -5,7 +5,6 @@ using Engine;
 namespace Lanework.Tests.Scene;
 
 /// <summary>Taps and drags in the running game: the scene speeds the factory up, the interface never does.</summary>
-[Collection("Global")]
 public sealed class SceneTapTests : IDisposable
 {
     private static readonly Vector2 sOnScene = new(270f, 500f);

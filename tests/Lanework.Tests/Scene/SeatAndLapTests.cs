@@ -4,7 +4,6 @@ using Corvane;
 namespace Lanework.Tests.Scene;
 
 /// <summary>Riders taking a seat at the gate, riding a lap, paying at checkpoints and leaving for the exit.</summary>
-[Collection("Global")]
 public sealed class SeatAndLapTests : FactoryViewTest
 {
     [Fact]

@@ -4,7 +4,6 @@ using Engine;
 namespace Lanework.Tests.Scene;
 
 /// <summary>In the real game, every track of every world stays whole between the HUD's bars, whatever the window's shape.</summary>
-[Collection("Global")]
 public sealed class TrackFramingTests
 {
 

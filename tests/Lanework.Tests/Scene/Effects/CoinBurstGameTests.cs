@@ -6,7 +6,6 @@ using Lanework.Tests.Hud;
 namespace Lanework.Tests.Scene.Effects;
 
 /// <summary>A cash reward in the running game sends its coins over the interface to the HUD's cash icon.</summary>
-[Collection("Global")]
 public sealed class CoinBurstGameTests : HudGame
 {
     [Fact]

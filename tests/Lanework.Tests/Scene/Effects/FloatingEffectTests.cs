@@ -5,7 +5,6 @@ using Engine;
 namespace Lanework.Tests.Scene.Effects;
 
 /// <summary>Floating earnings texts and flying coins taken from the pool, timed on game time and given back to it.</summary>
-[Collection("Global")]
 public sealed class FloatingEffectTests : FxEarnOnClear
 {
     private readonly HeadlessHost mHost;

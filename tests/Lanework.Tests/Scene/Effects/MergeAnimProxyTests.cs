@@ -4,7 +4,6 @@ using Engine;
 namespace Lanework.Tests.Scene.Effects;
 
 /// <summary>The merge's two stages on game time, with the factory view's timings and the camera's axes.</summary>
-[Collection("Global")]
 public sealed class MergeAnimProxyTests : IDisposable
 {
     private static readonly Vector3 sTarget = new(1f, 2f, 3f);

@@ -5,7 +5,6 @@ using Engine;
 namespace Lanework.Tests.Scene.Effects;
 
 /// <summary>The two small components templates may carry.</summary>
-[Collection("Global")]
 public sealed class TemplateProxyTests
 {
     private readonly HeadlessHost mHost;

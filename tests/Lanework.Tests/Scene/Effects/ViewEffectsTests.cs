@@ -4,7 +4,6 @@ using Engine;
 namespace Lanework.Tests.Scene.Effects;
 
 /// <summary>The merge's spiral as the running factory view plays it.</summary>
-[Collection("Global")]
 public sealed class ViewEffectsTests : FactoryViewTest
 {
     [Fact]
