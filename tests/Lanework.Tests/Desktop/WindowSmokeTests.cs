@@ -114,6 +114,36 @@ public sealed class WindowSmokeTests
         Assert.True(differing > total / 2, "the overlay's button looks the same with and without --debug: " + differing + " of " + total + " pixels differ");
     }
 
+    [XServerFact]
+    public void APressOnIncomeInTheRealWindowRaisesTheSavedIncomeLevel()
+    {
+        using var save = new TempFolder();
+        using (var store = new Engine.SqlitePrefStore(Path.Combine(save.Path, "save.db")))
+        {
+            // Enough cash for the first income step (20), so the press pays instead of offering an advertisement.
+            store.SetNumberText("Global_Coin", 1000);
+        }
+
+        using var x = XServer.Start();
+        var lines = new ConcurrentQueue<string>();
+        using var game = StartReady(x, null, ["--save-dir", save.Path], lines, out var window);
+
+        // The loading screen takes the pointer until it has faded out; INCOME is the left one of the bottom buttons.
+        Thread.Sleep(1500);
+        x.XDoTool("mousemove", "--window", window, "75", "870");
+        x.XDoTool("mousedown", "1");
+        Thread.Sleep(150);
+        x.XDoTool("mouseup", "1");
+        Thread.Sleep(500);
+
+        XWindowClose.Send(x.Display, ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(game.WaitForExit(60_000), "the game kept running after its window was closed");
+        Assert.True(game.ExitCode == 0, "exit code " + game.ExitCode + ":\n" + string.Join("\n", lines));
+        using var saved = new Engine.SqlitePrefStore(Path.Combine(save.Path, "save.db"));
+        Assert.Equal(2, saved.GetInt("Fac_1_Income", -1));
+        Assert.True(saved.GetString("Global_Coin", "") is var coin && double.Parse(coin, System.Globalization.CultureInfo.InvariantCulture) < 1000, "nothing was paid: cash " + coin);
+    }
+
     private static void Press(XServer x, string window, string key)
     {
         x.XDoTool("keydown", "--window", window, key);
