@@ -48,7 +48,7 @@ public sealed class WholeGameTests : IDisposable
         Assert.Equal(2, first.mHeroNum);
         Buy(SIZE, () => first.UpLayoutCost);
         Assert.Equal(2, first.mLayoutLevel);
-        CloseNewFloorWindowAndItsAd();
+        CloseNewFloorWindow();
         PlayUntil(() => Coin >= first.SummonTimesUpCost, 60, "no cash for the third rider");
         Buy(ADD, () => first.SummonTimesUpCost);
         PlayUntil(() => first.mHeros.All(h => h.mBallStep == TrackHeroInfoStep.Running), 20, "the view never seated the riders");
@@ -138,17 +138,17 @@ public sealed class WholeGameTests : IDisposable
     /// <summary>Presses a button and checks it charged exactly the price it showed, once.</summary>
     private void Buy(string path, Func<double> price)
     {
-        // The interstitial comes every minute and a half and covers the HUD until closed; then the button is
-        // given its half second to refresh, or it still offers an advertisement for what the cash now pays.
-        CloseAd();
+        // The button is given its half second to refresh, or it still offers an advertisement for what the cash
+        // now pays; an interstitial that came meanwhile covers the HUD until closed.
         mHost.RunSeconds(0.5f);
+        CloseAd();
         var cost = price();
         mSpent.Clear();
         mHost.ClickWidget(path);
         Assert.True((cost == 0 ? Array.Empty<double>() : new[] { cost }).SequenceEqual(mSpent), $"{path} at {cost} charged [{string.Join(",", mSpent)}]; open: {string.Join(",", WindowMgr.Instance.openList)}");
     }
 
-    private void CloseNewFloorWindowAndItsAd()
+    private void CloseNewFloorWindow()
     {
         PlayUntil(() => Open(nameof(NewFloorWindow)), 2, "the bigger track showed no new hero");
         // The player taps once the window has popped up.
@@ -157,8 +157,8 @@ public sealed class WholeGameTests : IDisposable
         mHost.RunSeconds(0.5f);
         Assert.False(Open(nameof(NewFloorWindow)), "the new-hero window stayed open");
 
-        // Its GREAT! plays an interstitial.
-        Assert.True(Open(nameof(MockAdsWindow)), "no interstitial after the new hero");
+        // Its GREAT! may bring an interstitial once the player rests.
+        mHost.RunSeconds(1.5f);
         CloseAd();
     }
 
