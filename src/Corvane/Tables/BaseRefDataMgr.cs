@@ -39,7 +39,17 @@ public static class BaseRefDataMgr
         try
         {
             var path = filePath ?? "refdata/" + ShortName<TRow>();
-            Load_RefData(path, asset => D2TableMgr.LoadByTable(_table, D2TableMgr.LoadTable(asset, 2, 3)));
+            Load_RefData(path, asset =>
+            {
+                var rows = D2TableMgr.LoadTable(asset, 2, 3);
+                if (asset != null && rows.Count == 0)
+                {
+                    // Said once here: the game running on without the table would only repeat lookups that fail.
+                    Debug.LogError(string.Format(CultureInfo.InvariantCulture, "The table {0} has no rows (it is empty or holds only its header); the game cannot run properly without it.", path));
+                }
+
+                D2TableMgr.LoadByTable(_table, rows);
+            });
         }
         catch (Exception e)
         {

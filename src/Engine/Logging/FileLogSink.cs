@@ -17,13 +17,17 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly string mFile;
     private readonly long mMaxBytes;
     private readonly int mKeptFiles;
+    private readonly TimeProvider mClock;
     private StreamWriter? mWriter;
     private long mSize;
     private bool mFailed;
+    private long mFailedAt;
+    private long mLost;
 
-    /// <summary>Opens (or creates) the log file; a file that cannot be opened turns the sink off and says so on standard error.</summary>
-    public FileLogSink(string file, long maxBytes = DefaultMaxBytes, int keptFiles = DefaultKeptFiles)
+    /// <summary>Opens (or creates) the log file; a file that cannot be opened pauses the sink and says so on standard error.</summary>
+    public FileLogSink(string file, long maxBytes = DefaultMaxBytes, int keptFiles = DefaultKeptFiles, TimeProvider? clock = null)
     {
+        mClock = clock ?? TimeProvider.System;
         mFile = Path.GetFullPath(file);
         mMaxBytes = Math.Max(1, maxBytes);
         mKeptFiles = Math.Max(0, keptFiles);
@@ -46,7 +50,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>The full path of the current log file.</summary>
     public string FilePath => mFile;
 
-    /// <summary>True once the sink has turned itself off after a write failed.</summary>
+    /// <summary>Milliseconds between two tries to write again after a write failed.</summary>
+    public const int RetryMilliseconds = 5000;
+
+    /// <summary>True while the sink is paused after a write failed; it tries again every few seconds.</summary>
     public bool Failed
     {
         get
@@ -63,13 +70,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
         var line = LogLine.Format(DateTime.Now, level, message);
         lock (mGate)
         {
-            if (mFailed)
+            if (mFailed && mClock.GetElapsedTime(mFailedAt).TotalMilliseconds < RetryMilliseconds)
             {
+                mLost++;
                 return;
             }
 
             try
             {
+                if (mFailed)
+                {
+                    Resume();
+                }
+
                 var bytes = sUtf8.GetByteCount(line) + 1;
                 if (mWriter == null)
                 {
@@ -88,6 +101,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             }
             catch (Exception e)
             {
+                mLost++;
                 Fail(e);
             }
         }
@@ -145,8 +159,38 @@ public sealed class FileLogSink : ILogSink, IDisposable
         writer?.Dispose();
     }
 
+    private void Resume()
+    {
+        // A failed write may have left half a line behind: the note starts on a line of its own.
+        OpenFile();
+        var note = LogLine.Format(DateTime.Now, LogLevel.Warning, $"File logging resumed; {mLost} lines were not written while it failed.");
+        mWriter!.Write('\n');
+        mWriter.Write(note);
+        mWriter.Write('\n');
+        mWriter.Flush();
+        mSize += sUtf8.GetByteCount(note) + 2;
+        mFailed = false;
+        mLost = 0;
+    }
+
     private void Fail(Exception e)
     {
+        mFailedAt = mClock.GetTimestamp();
+        if (mFailed)
+        {
+            // Still failing: stay quiet until it works again.
+            try
+            {
+                Close();
+            }
+            catch (Exception)
+            {
+                // Closing what failed again changes nothing.
+            }
+
+            return;
+        }
+
         mFailed = true;
         try
         {
@@ -157,6 +201,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
             // The file is already lost to us; being off is all that matters.
         }
 
-        LogLine.TellStandardError($"The log file {mFile} could not be written ({e.Message}); file logging is turned off.");
+        LogLine.TellStandardError($"The log file {mFile} could not be written ({e.Message}); file logging pauses and tries again every {RetryMilliseconds / 1000} seconds.");
     }
 }

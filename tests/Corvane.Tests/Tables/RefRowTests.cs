@@ -221,6 +221,36 @@ public sealed class RefRowTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("h\r\n")]
+    [InlineData("h\r\n" + Fields + "\r\n")]
+    public void AnEmptyOrHeaderOnlyTableIsReportedOnceWithItsFileName(string text)
+    {
+        var root = Directory.CreateTempSubdirectory("lanework-tables-");
+        var oldRoot = Resources.Root;
+        try
+        {
+            Resources.Root = root.FullName;
+            Directory.CreateDirectory(Path.Combine(root.FullName, "Game", "Refdata"));
+            File.WriteAllText(Path.Combine(root.FullName, "Game", "Refdata", "Sample.txt"), text);
+            var table = new Dictionary<int, RefSample>();
+
+            Assert.Equal(0, Run(BaseRefDataMgr.Co_LoadGeneric(table, "Game/Refdata/Sample")));
+
+            Assert.Empty(table);
+            var error = Assert.Single(mLog.Entries);
+            Assert.Equal(LogLevel.Error, error.Level);
+            Assert.Contains("Game/Refdata/Sample", error.Message);
+            Assert.Contains("has no rows", error.Message);
+        }
+        finally
+        {
+            Resources.Root = oldRoot;
+            root.Delete(true);
+        }
+    }
+
     [Fact]
     public void LoadGenericReadsTheLoweredNameAtOnce()
     {

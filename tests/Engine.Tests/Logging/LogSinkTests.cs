@@ -72,21 +72,64 @@ public sealed class LogSinkTests : IDisposable
     }
 
     [Fact]
-    public void FileSinkThatCannotWriteTurnsItselfOffAndSaysSoOnce()
+    public void FileSinkThatCannotWritePausesSaysSoOnceAndResumesWhenItCan()
     {
         // A plain file where the logs folder should be.
         File.WriteAllText(mFolder.File("logs"), "");
-        var sink = FileLogSink.InSaveFolder(mFolder.Path, "Lanework");
+        var clock = new ManualClock(DateTimeOffset.UnixEpoch);
+        using var sink = new FileLogSink(SaveLocation.LogFile(mFolder.Path, "Lanework"), clock: clock);
         var capture = new CaptureLogSink();
         Debug.AddSink(sink);
         Debug.AddSink(capture);
 
         Debug.LogError("first");
+        clock.Advance(TimeSpan.FromMilliseconds(FileLogSink.RetryMilliseconds));
         Debug.LogError("second");
-
         Assert.True(sink.Failed);
         Assert.Equal(2, capture.Entries.Count);
         Assert.Single(mError.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+
+        File.Delete(mFolder.File("logs"));
+        Debug.LogError("third, too soon after the last failure");
+        clock.Advance(TimeSpan.FromMilliseconds(FileLogSink.RetryMilliseconds));
+        Debug.LogError("fourth");
+
+        Assert.False(sink.Failed);
+        var lines = File.ReadAllLines(sink.FilePath).Where(l => l.Length > 0).ToList();
+        Assert.True(lines.Count == 2, string.Join("\n", lines));
+        Assert.EndsWith("File logging resumed; 3 lines were not written while it failed.", lines[0]);
+        Assert.EndsWith("fourth", lines[1]);
+    }
+
+    [Fact]
+    public void TheSameLineIsWrittenAtMostOnceASecondWithItsRepeatsCounted()
+    {
+        var clock = new ManualClock(DateTimeOffset.UnixEpoch);
+        var capture = new CaptureLogSink();
+        var sink = new RepeatLimitSink(capture, clock);
+        sink.Write(LogLevel.Warning, "another line");
+
+        // 120 frames of 20 ms, the same error in every one.
+        for (var frame = 0; frame < 120; frame++)
+        {
+            sink.Write(LogLevel.Error, "error RefMap key:1");
+            clock.Advance(TimeSpan.FromMilliseconds(20));
+        }
+
+        clock.Advance(TimeSpan.FromSeconds(1));
+        sink.Write(LogLevel.Error, "error RefMap key:1");
+        sink.Write(LogLevel.Warning, "another line");
+
+        Assert.Equal(
+            [
+                "another line",
+                "error RefMap key:1",
+                "error RefMap key:1 (repeated 49 more times since it was last written)",
+                "error RefMap key:1 (repeated 49 more times since it was last written)",
+                "error RefMap key:1 (repeated 19 more times since it was last written)",
+                "another line",
+            ],
+            capture.Entries.Select(e => e.Message));
     }
 
     [Fact]
