@@ -30,6 +30,9 @@ public static class PlayerPrefs
     /// <summary>The kind of the entry under the key; null when absent or unknown to the store.</summary>
     public static PrefKind? KindOf(string key) => Store.KindOf(key);
 
+    /// <summary>Why changes are not reaching durable storage right now; null while they are.</summary>
+    public static string? WriteProblem => Store.WriteProblem;
+
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
     public static void DeleteAll() => Store.DeleteAll();

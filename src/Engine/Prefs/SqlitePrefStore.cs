@@ -25,6 +25,9 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     private SqliteCommand? mDeleteAll;
     private bool mDeleteAllPending;
     private bool mWriteFailing;
+    private bool mStopped;
+    private bool mReadOnly;
+    private string? mWriteProblem;
     private double mLastFlushTime = double.NegativeInfinity;
     private double mLastTickTime = double.NegativeInfinity;
     private long mTransactions;
@@ -52,7 +55,19 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     public string? BrokenFilePath { get; private set; }
 
     /// <summary>False when changes stay in memory only, because the file could not be opened or moved aside.</summary>
-    public bool IsPersistent => mConnection != null;
+    public bool IsPersistent => mConnection != null || mReadOnly;
+
+    /// <summary>Why changes are not reaching the file right now (read-only, disk full); null while they are. Flushes keep retrying.</summary>
+    public string? WriteProblem
+    {
+        get
+        {
+            lock (mGate)
+            {
+                return mWriteProblem;
+            }
+        }
+    }
 
     /// <summary>How many write transactions have been committed since the store opened.</summary>
     public long TransactionsWritten => Interlocked.Read(ref mTransactions);
@@ -133,7 +148,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     {
         lock (mGate)
         {
-            if (mValues.Remove(key))
+            if (!mStopped && mValues.Remove(key))
             {
                 mDirty.Add(key);
             }
@@ -145,6 +160,11 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     {
         lock (mGate)
         {
+            if (mStopped)
+            {
+                return;
+            }
+
             mValues.Clear();
             mDirty.Clear();
             mDeleteAllPending = true;
@@ -191,10 +211,82 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         }
     }
 
+    /// <summary>Every entry as it is now, pending changes included, sorted by key.</summary>
+    public List<KeyValuePair<string, PrefValue>> Snapshot()
+    {
+        lock (mGate)
+        {
+            var list = new List<KeyValuePair<string, PrefValue>>(mValues);
+            list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+            return list;
+        }
+    }
+
+    /// <summary>Replaces every entry in one transaction; on failure it throws and nothing has changed, on disk or in memory.</summary>
+    public void ReplaceAll(IReadOnlyList<KeyValuePair<string, PrefValue>> entries)
+    {
+        lock (mGate)
+        {
+            if (mConnection == null)
+            {
+                throw new InvalidOperationException("the save is not open for writing");
+            }
+
+            using (var transaction = mConnection.BeginTransaction())
+            {
+                mUpsert!.Transaction = transaction;
+                mDeleteAll!.Transaction = transaction;
+                mDeleteAll.ExecuteNonQuery();
+                foreach (var (key, value) in entries)
+                {
+                    mUpsert.Parameters[0].Value = key;
+                    mUpsert.Parameters[1].Value = (int)value.Kind;
+                    mUpsert.Parameters[2].Value = ToColumn(value);
+                    mUpsert.ExecuteNonQuery();
+                }
+
+                transaction.Commit();
+            }
+
+            Interlocked.Increment(ref mTransactions);
+            mValues.Clear();
+            foreach (var (key, value) in entries)
+            {
+                mValues[key] = value;
+            }
+
+            mDirty.Clear();
+            mDeleteAllPending = false;
+        }
+    }
+
+    /// <summary>From now on changes are dropped: the game in memory is stale after its save was replaced underneath it.</summary>
+    public void StopTakingChanges()
+    {
+        lock (mGate)
+        {
+            mStopped = true;
+        }
+    }
+
+    /// <summary>Stands in for a disk that is full: the file may not grow beyond its current pages; false lifts the limit.</summary>
+    internal void LimitGrowthForTests(bool limit)
+    {
+        lock (mGate)
+        {
+            Execute(limit ? "PRAGMA max_page_count = 1" : "PRAGMA max_page_count = 1073741823");
+        }
+    }
+
     private void Set(string key, PrefValue value)
     {
         lock (mGate)
         {
+            if (mStopped)
+            {
+                return;
+            }
+
             mValues[key] = value;
             mDirty.Add(key);
         }
@@ -203,7 +295,17 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     private void FlushLocked()
     {
         mLastFlushTime = mLastTickTime;
-        if (mConnection == null || (!mDeleteAllPending && mDirty.Count == 0))
+        if (!mDeleteAllPending && mDirty.Count == 0)
+        {
+            return;
+        }
+
+        if (mConnection == null && mReadOnly)
+        {
+            TryOpenForWriting();
+        }
+
+        if (mConnection == null)
         {
             return;
         }
@@ -240,6 +342,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
             Interlocked.Increment(ref mTransactions);
             mDirty.Clear();
             mDeleteAllPending = false;
+            mWriteProblem = null;
             if (mWriteFailing)
             {
                 mWriteFailing = false;
@@ -257,6 +360,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
                 // The connection is already unusable; the next flush tries again.
             }
 
+            mWriteProblem = Reason(e);
             if (!mWriteFailing)
             {
                 mWriteFailing = true;
@@ -291,6 +395,18 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         }
         catch (Exception e)
         {
+            // A sound save in a folder that cannot be written (read-only, disk full) is still the player's game.
+            CloseConnection();
+            mValues.Clear();
+            if (File.Exists(mFile) && TryLoadReadOnly())
+            {
+                mReadOnly = true;
+                mWriteFailing = true;
+                mWriteProblem = Reason(e);
+                Debug.LogError($"The save {mFile} was loaded but cannot be written ({e.Message}); progress is kept in memory and writing is tried again.");
+                return;
+            }
+
             GoMemoryOnly($"The save {mFile} could not be opened ({e.Message}). This session will not be saved.");
             return;
         }
@@ -320,6 +436,122 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         }
     }
 
+    /// <summary>Reads every row without writing anything; false when the file cannot even be read.</summary>
+    private bool TryLoadReadOnly()
+    {
+        // A save in write-ahead mode needs its shared-memory file, which a read-only folder cannot hold: then a
+        // copy elsewhere is read (its journal included), and failing that the file alone as it stands.
+        if (TryReadRows(mFile, "Mode=ReadOnly") || TryReadCopy() || TryReadRows(mFile, "Mode=ReadOnly", immutable: true))
+        {
+            return true;
+        }
+
+        mValues.Clear();
+        return false;
+    }
+
+    private bool TryReadCopy()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "lanework-save-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var copy = Path.Combine(folder, Path.GetFileName(mFile));
+            File.Copy(mFile, copy);
+            if (File.Exists(mFile + "-wal"))
+            {
+                File.Copy(mFile + "-wal", copy + "-wal");
+            }
+
+            return TryReadRows(copy, "Mode=ReadWrite");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A leftover copy in the temp folder is harmless.
+            }
+        }
+    }
+
+    private bool TryReadRows(string file, string mode, bool immutable = false)
+    {
+        mValues.Clear();
+        try
+        {
+            if (!immutable)
+            {
+                CheckHeader();
+            }
+
+            var source = immutable ? "file:" + Uri.EscapeDataString(file).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1" : file;
+            mConnection = new SqliteConnection($"Data Source={source};{mode};Pooling=False;Default Timeout=5");
+            mConnection.Open();
+            if (CheckTables() && Scalar("PRAGMA quick_check") as string == "ok")
+            {
+                ReadRows();
+                return true;
+            }
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or BrokenSaveException)
+        {
+            Debug.Log($"The save {mFile} could not be read that way ({e.Message}).");
+        }
+        finally
+        {
+            CloseConnection();
+        }
+
+        mValues.Clear();
+        return false;
+    }
+
+    /// <summary>Once writing works again, the save loaded read-only gets its connection; every change since load is still pending.</summary>
+    private void TryOpenForWriting()
+    {
+        try
+        {
+            OpenWritable(readRows: false);
+            mReadOnly = false;
+        }
+        catch (Exception e)
+        {
+            CloseConnection();
+            mWriteProblem = Reason(e);
+        }
+    }
+
+    // Words for the player: the codes are SQLite's (full, read-only, cannot open) and ENOSPC.
+    private string Reason(Exception e) => e switch
+    {
+        SqliteException { SqliteErrorCode: 13 } or IOException { HResult: 28 } => "the disk is full",
+        SqliteException { SqliteErrorCode: 8 or 14 } or UnauthorizedAccessException when !FolderIsWritable() => "the save folder is read-only",
+        _ => e.Message,
+    };
+
+    private bool FolderIsWritable()
+    {
+        var probe = Path.Combine(Path.GetDirectoryName(mFile) ?? ".", ".write-probe-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        try
+        {
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     private void GoMemoryOnly(string error)
     {
         CloseConnection();
@@ -332,7 +564,9 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         e is BrokenSaveException
         || e is SqliteException { SqliteErrorCode: var code } && (code & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
 
-    private void Load()
+    private void Load() => OpenWritable(readRows: true);
+
+    private void OpenWritable(bool readRows)
     {
         var folder = Path.GetDirectoryName(mFile);
         if (!string.IsNullOrEmpty(folder))
@@ -375,7 +609,11 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
             Execute("CREATE TABLE prefs(key TEXT PRIMARY KEY, kind INTEGER NOT NULL, value)");
         }
 
-        ReadRows();
+        if (readRows)
+        {
+            ReadRows();
+        }
+
         mUpsert = Prepare(
             "INSERT INTO prefs(key, kind, value) VALUES ($key, $kind, $value) "
             + "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value",

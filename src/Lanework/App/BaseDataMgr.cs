@@ -44,7 +44,9 @@ public class BaseDataMgr<T> : KQSingletonComponent<T>
         mLoadNotice = null;
         foreach (var key in new[] { mKeyCoin, mKeyDiamond, mKeyPlaySeconds })
         {
-            mLoadNotice ??= StoredValueCheck.CheckAmount(key);
+            // Every amount is checked; the player hears about the first one that needed a backup or was lost.
+            var notice = StoredValueCheck.CheckAmount(key);
+            mLoadNotice ??= notice;
         }
 
         inited = true;

@@ -104,6 +104,30 @@ public static class StoredValueCheck
         Mend(key, Shorten(PlayerPrefs.GetString(key.PrefKey(), string.Empty)), used, IntListCfgKey.Encode(used));
     }
 
+    /// <summary>Why an entry of an imported save cannot be used; null when it can. Only the keys whose range the game knows are looked at.</summary>
+    public static string? CheckImported(string key, PrefValue value)
+    {
+        if (key is "Global_Coin" or "Global_Diamond" or "Global_PlaySeconds")
+        {
+            return value.Kind == PrefKind.String && IsGoodAmount(value.Text) ? null : $"\"{value.Text}\" is not a finite amount of at least 0";
+        }
+
+        var level = key == "Fac_CurFacID"
+            || (key.StartsWith("Fac_", StringComparison.Ordinal) && (key.EndsWith("_Layout", StringComparison.Ordinal) || key.EndsWith("_Income", StringComparison.Ordinal) || key.EndsWith("_LV", StringComparison.Ordinal)));
+        if (level && (value.Kind != PrefKind.Int || value.Int < 1))
+        {
+            var shown = value.Kind switch
+            {
+                PrefKind.Int => value.Int.ToString(CultureInfo.InvariantCulture),
+                PrefKind.Float => NumberText.Of(value.Float),
+                _ => value.Text,
+            };
+            return $"\"{shown}\" is not a level of at least 1";
+        }
+
+        return null;
+    }
+
     private static bool IsGoodAmount(string text) => NumberText.TryParse(text, out double d) && double.IsFinite(d) && d >= 0;
 
     private static string DescribeStored(string key, PrefKind? kind, string? text) =>

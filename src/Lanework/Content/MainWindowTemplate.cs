@@ -112,6 +112,15 @@ public static class MainWindowTemplate
         view.mProfitTopBuffView = BuffGauge(buffs, "ProfitBuff", "PROFIT x2", Gold);
         view.mSpeedTopBuffView.gameObject.SetActive(false);
         view.mProfitTopBuffView.gameObject.SetActive(false);
+
+        // Shown only while the save cannot be written, under everything else in the bar.
+        var notice = At("SaveNotice", top, new Vector2(0.5f, 1f), new Vector2(0f, -405f), new Vector2(1000f, 66f));
+        UITemplateKit.Fill(notice, new Color(0.62f, 0.09f, 0.09f, 0.94f), 22f);
+        view.txtSaveNotice = Label(notice, "txtSaveNotice", Vector2.Zero, new Vector2(970f, 60f), string.Empty, 32f, Color.white);
+        view.txtSaveNotice.BestFit = true;
+        view.txtSaveNotice.MinFontSize = 18f;
+        view.mSaveNotice = notice.gameObject;
+        notice.gameObject.SetActive(false);
         return view;
     }
 

@@ -16,4 +16,8 @@ public class MainTopView : Behaviour
 
     /// <summary>The gear in the top-left corner that opens the settings.</summary>
     public KQButton? btnSettings;
+
+    /// <summary>The bar telling the player that progress is not being saved; hidden while it is.</summary>
+    public GameObject? mSaveNotice;
+    public Text? txtSaveNotice;
 }

@@ -222,6 +222,8 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
             {
                 CountCash();
             }
+
+            RefreshSaveNotice(top);
         }
 
         RefreshSpeedBuff();
@@ -367,6 +369,24 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         SetCost(btn, mIncomeCostText.Short(factory.IncomeUpCost));
         SetText(btn.txtSubDesc, mIncomeMulText.Multiplier(factory.IncomeMul));
     }
+
+    /// <summary>Stays up for as long as the save cannot be written, and goes once writing works again.</summary>
+    public static void RefreshSaveNotice(MainTopView top)
+    {
+        var problem = PlayerPrefs.WriteProblem;
+        if (top.mSaveNotice is { } notice && notice.activeSelf != (problem != null))
+        {
+            notice.SetActive(problem != null);
+        }
+
+        if (problem != null)
+        {
+            SetText(top.txtSaveNotice, SaveNoticeText(problem));
+        }
+    }
+
+    /// <summary>The notice's text for the reason writing fails.</summary>
+    public static string SaveNoticeText(string problem) => "Progress is not being saved: " + problem;
 
     public void RefreshLayout()
     {
