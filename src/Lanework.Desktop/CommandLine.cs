@@ -18,6 +18,10 @@ public static class CommandLine
           --msaa MODE        edge smoothing: auto (off on a software renderer), on or off
           --heartbeat        write a counter to the save every frame and print it (for crash tests)
           --debug            developer build: frame-rate overlay, status line and cheat keys (F3 hides the overlay)
+          --export FILE      write the whole save to FILE as JSON, then exit
+          --import FILE      check FILE completely, back up the save, replace it with FILE, then exit
+          --list-backups     list the backups of the save, newest first, then exit
+          --restore-backup [FILE]  put a backup (the newest readable one when no FILE) in place of the save, then exit
           --help             show this list
 
         Without --frames or --seconds the game runs until the window closes, Ctrl+C or SIGTERM.
@@ -114,6 +118,8 @@ public static class CommandLine
                     break;
                 case "--save-dir":
                 case "--screenshot":
+                case "--export":
+                case "--import":
                     if (!TakeValue(args, ref i, flag, out text, out error))
                     {
                         return null;
@@ -128,8 +134,24 @@ public static class CommandLine
                     options = flag switch
                     {
                         "--save-dir" => options with { SaveDir = text },
-                        _ => options with { Screenshot = text },
+                        "--screenshot" => options with { Screenshot = text },
+                        "--export" => options with { Export = text },
+                        _ => options with { Import = text },
                     };
+                    break;
+                case "--list-backups":
+                    options = options with { ListBackups = true };
+                    break;
+                case "--restore-backup":
+                    // The file is optional: without one the newest readable backup is used.
+                    var file = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "";
+                    if (file.Length > 0 && string.IsNullOrWhiteSpace(file))
+                    {
+                        error = $"--restore-backup expects a backup file, got '{file}'";
+                        return null;
+                    }
+
+                    options = options with { RestoreBackup = file };
                     break;
                 default:
                     error = $"unknown flag '{flag}' (see --help)";
@@ -153,6 +175,19 @@ public static class CommandLine
         if (options.Screenshot != null && frames == null && seconds == null)
         {
             error = "--screenshot needs --frames N or --seconds S (the picture is of the last frame); F12 saves one any time";
+            return null;
+        }
+
+        var actions = (options.Export != null ? 1 : 0) + (options.Import != null ? 1 : 0) + (options.ListBackups ? 1 : 0) + (options.RestoreBackup != null ? 1 : 0);
+        if (actions > 1)
+        {
+            error = "give only one of --export, --import, --list-backups and --restore-backup";
+            return null;
+        }
+
+        if (actions == 1 && (options.Fresh || options.Headless || frames != null || seconds != null || options.Screenshot != null || options.Heartbeat))
+        {
+            error = "--export, --import, --list-backups and --restore-backup work on the save alone; give them only with --save-dir";
             return null;
         }
 

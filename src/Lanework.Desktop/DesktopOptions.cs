@@ -29,4 +29,19 @@ public sealed record DesktopOptions
     public Engine.Raylib.MsaaMode Msaa { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>File to export the save to, then exit.</summary>
+    public string? Export { get; init; }
+
+    /// <summary>File to import the save from, then exit.</summary>
+    public string? Import { get; init; }
+
+    /// <summary>Lists the save's backups, then exits.</summary>
+    public bool ListBackups { get; init; }
+
+    /// <summary>Backup to restore, then exit: the empty text for the newest readable one; null when not asked.</summary>
+    public string? RestoreBackup { get; init; }
+
+    /// <summary>True when the run only works on the save and starts no game.</summary>
+    public bool IsSaveAction => Export != null || Import != null || ListBackups || RestoreBackup != null;
 }

@@ -1,5 +1,6 @@
 using Debug = Engine.Debug;
 using Stopwatch = System.Diagnostics.Stopwatch;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Engine;
 
@@ -14,27 +15,50 @@ public sealed class DesktopSession : IDisposable
     /// <summary>Names the save folder ($XDG_DATA_HOME/Lanework) and the log file (logs/lanework.log).</summary>
     public const string AppName = "Lanework";
 
+    /// <summary>Game seconds between two backups of the save while playing.</summary>
+    public const double BackupInterval = 600;
+
+    /// <summary>Game seconds between two flushes of the save, whatever the real clock says (a fast-forward runs far ahead of it).</summary>
+    public const double GameFlushInterval = 60;
+
     private readonly Stopwatch mClock = Stopwatch.StartNew();
     private readonly List<ILogSink> mSinks = [];
     private readonly List<PosixSignalRegistration> mSignals = [];
     private readonly Action mTickStore;
     private readonly EngineContext mContext = EngineContext.Current;
     private volatile bool mQuitRequested;
+    private bool mRestartRequested;
+    private bool mStartBackupTaken;
+    private double mNextBackupAt = double.PositiveInfinity;
+    private double mNextGameFlushAt = GameFlushInterval;
+    private string? mRestoreNotice;
     private JsonlAnalytics? mAnalytics;
+    private SaveFolderLock? mLock;
 
     private DesktopSession(string folder, SqlitePrefStore store)
     {
         Folder = folder;
         Store = store;
-        mTickStore = () => Store.Tick(mClock.Elapsed.TotalSeconds);
+        Backups = new SaveBackups(folder);
+        Transfer = new DesktopSaveTransfer(this);
+        mTickStore = EndOfFrame;
     }
 
     public string Folder { get; }
 
     public SqlitePrefStore Store { get; }
 
-    /// <summary>What the player should be told about the save once the game is up (it was broken or cannot be written); null when all is well.</summary>
-    public string? SaveNotice => Store.OpenError;
+    /// <summary>The rotating copies of the save in its backups folder.</summary>
+    public SaveBackups Backups { get; }
+
+    /// <summary>Export and import of this session's save.</summary>
+    public DesktopSaveTransfer Transfer { get; }
+
+    /// <summary>What the player should be told about the save once the game is up (it was broken or restored); null when all is well.</summary>
+    public string? SaveNotice => mRestoreNotice ?? Store.OpenError;
+
+    /// <summary>True once an import replaced the save: the host ends this run and starts the game again on it.</summary>
+    public bool RestartRequested => mRestartRequested;
 
     /// <summary>Set from another thread by Ctrl+C or SIGTERM; the frame loop ends the run when it sees it.</summary>
     public bool QuitRequested => mQuitRequested;
@@ -49,13 +73,28 @@ public sealed class DesktopSession : IDisposable
     public static DesktopSession Open(DesktopOptions options, TextWriter console)
     {
         var folder = SaveLocation.Ensure(AppName, options.SaveDir);
-        var consoleSink = new ConsoleLogSink(console);
+
+        // Before anything is read or written (--fresh included): another game may be playing on this folder.
+        var folderLock = SaveFolderLock.TryTake(folder) ?? throw new SaveFolderInUseException(folder);
+        var consoleSink = new RepeatLimitSink(new ConsoleLogSink(console));
         Debug.AddSink(consoleSink);
-        var fileSink = FileLogSink.InSaveFolder(folder, AppName);
+        var fileSink = new RepeatLimitSink(FileLogSink.InSaveFolder(folder, AppName));
         Debug.AddSink(fileSink);
 
-        var store = new SqlitePrefStore(SaveLocation.StoreFile(folder));
-        var session = new DesktopSession(folder, store);
+        var storeFile = SaveLocation.StoreFile(folder);
+        var store = new SqlitePrefStore(storeFile);
+        string? restored = null;
+        if (store.BrokenFilePath != null && new SaveBackups(folder).NewestReadable() is { } backup)
+        {
+            // The unreadable file is already kept aside; the newest good copy beats a new game.
+            store.Dispose();
+            SaveBackups.RestoreOver(backup.File, storeFile);
+            store = new SqlitePrefStore(storeFile);
+            restored = string.Format(CultureInfo.InvariantCulture, StoredValueCheck.RestoredFromBackup, backup.TakenAt.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture));
+            Debug.LogWarning($"{restored} ({backup.File}; the unreadable save is kept as the file beside it ending in .broken)");
+        }
+
+        var session = new DesktopSession(folder, store) { mLock = folderLock, mRestoreNotice = restored };
         session.mSinks.Add(consoleSink);
         session.mSinks.Add(fileSink);
         if (options.Fresh)
@@ -64,6 +103,8 @@ public sealed class DesktopSession : IDisposable
         }
 
         PlayerPrefs.Store = store;
+        PlayerPrefs.Backups = session.Backups;
+        PlayerPrefs.Transfer = session.Transfer;
         session.mAnalytics = new JsonlAnalytics(folder);
         Analytics.Service = session.mAnalytics;
         session.ListenForSignals();
@@ -72,6 +113,9 @@ public sealed class DesktopSession : IDisposable
 
     /// <summary>Ticks the write-behind store at the end of every frame; call after the host has reset the engine.</summary>
     public void AttachToFrameLoop() => EngineLoop.AddSystem(FramePhase.EndOfFrame, mTickStore);
+
+    /// <summary>Asks the host to end this run at the end of the frame and start the game again.</summary>
+    public void RequestRestart() => mRestartRequested = true;
 
     /// <summary>Ends the run from the frame loop: quit callbacks, then the save is written at once.</summary>
     public void Quit()
@@ -93,6 +137,19 @@ public sealed class DesktopSession : IDisposable
             PlayerPrefs.Store = new MemoryPrefStore();
         }
 
+        if (ReferenceEquals(PlayerPrefs.Backups, Backups))
+        {
+            PlayerPrefs.Backups = null;
+        }
+
+        if (ReferenceEquals(PlayerPrefs.Transfer, Transfer))
+        {
+            PlayerPrefs.Transfer = null;
+        }
+
+        // A copy still running reads the file that is closed next.
+        Backups.WaitForCopy();
+
         Store.Dispose();
         if (ReferenceEquals(Analytics.Service, mAnalytics))
         {
@@ -103,6 +160,36 @@ public sealed class DesktopSession : IDisposable
         {
             Debug.RemoveSink(sink);
             (sink as IDisposable)?.Dispose();
+        }
+
+        // Last, once the save is closed: only then may another game open it.
+        mLock?.Dispose();
+    }
+
+    private void EndOfFrame()
+    {
+        Store.Tick(mClock.Elapsed.TotalSeconds);
+        var played = (double)Time.TimeSinceStart;
+        if (played >= mNextGameFlushAt)
+        {
+            Store.Flush();
+            mNextGameFlushAt = played + GameFlushInterval;
+        }
+
+        // The first copy once the game has started on this save, then one every interval of play.
+        if (!mStartBackupTaken && GameLaunch.HasInstance && GameLaunch.Instance.inited)
+        {
+            mStartBackupTaken = true;
+            mNextBackupAt = played;
+        }
+
+        if (played >= mNextBackupAt && Store.IsPersistent && Store.WriteProblem == null)
+        {
+            Store.Flush();
+            if (Backups.StartCopy(Store.FilePath))
+            {
+                mNextBackupAt = played + BackupInterval;
+            }
         }
     }
 

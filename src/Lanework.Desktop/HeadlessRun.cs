@@ -21,7 +21,7 @@ public static class HeadlessRun
 
         long frames = 0;
         var nextBeat = 0.0;
-        while ((options.Frames == null || frames < options.Frames) && !session.QuitRequested)
+        while ((options.Frames == null || frames < options.Frames) && !session.QuitRequested && !session.RestartRequested)
         {
             host.Step();
             ready.AfterFrame();

@@ -17,11 +17,29 @@ public static class Program
             return 0;
         }
 
+        if (options.IsSaveAction)
+        {
+            try
+            {
+                return SaveActions.Run(options, Console.Out, Console.Error);
+            }
+            catch (Exception e) when (e is SaveFolderInUseException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine(e is SaveFolderInUseException ? e.Message : "Lanework: cannot use the save folder: " + e.Message);
+                return 1;
+            }
+        }
+
         DesktopSession session;
         try
         {
             // Headless runs keep stdout for their own output; the log goes to stderr.
             session = DesktopSession.Open(options, options.Headless ? Console.Error : Console.Out);
+        }
+        catch (SaveFolderInUseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -40,10 +58,11 @@ public static class Program
             code = WindowRun.Run(options, session);
         }
 
+        // Only now, with the save closed and its folder's lock released, may the next game start on it.
         return WindowRun.RestartRequested ? Restart(args) : code;
     }
 
-    // After a reset of progress the game starts again as a new process, with a fresh scene and every manager new.
+    // After a reset of progress or an import the game starts again as a new process, with a fresh scene and every manager new.
     private static int Restart(string[] args)
     {
         var exe = Environment.ProcessPath;

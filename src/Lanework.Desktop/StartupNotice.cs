@@ -2,7 +2,7 @@ using Engine;
 
 namespace Lanework.Desktop;
 
-/// <summary>Shows a message to the player in the toast once start-up has finished, then removes itself.</summary>
+/// <summary>Tells the player what happened to the save, in the toast once start-up has finished, then removes itself.</summary>
 public sealed class StartupNotice : Behaviour
 {
     public string mText = string.Empty;
@@ -14,18 +14,18 @@ public sealed class StartupNotice : Behaviour
             return;
         }
 
-        GameCalls.ShowTip(mText);
+        // The host's word on the file (broken, restored) first, then the game's on the amounts it read from it.
+        var text = string.Join(" ", new[] { mText, DataMgr.Instance.mLoadNotice }.Where(t => !string.IsNullOrEmpty(t)));
+        if (text.Length > 0)
+        {
+            Debug.Log("Told the player: " + text);
+            GameCalls.ShowTip(text);
+        }
+
         Destroy(this);
     }
 
-    /// <summary>Queues the text on the launcher's object; nothing happens for an empty text.</summary>
-    public static void Show(GameLaunch launch, string? text)
-    {
-        if (string.IsNullOrEmpty(text))
-        {
-            return;
-        }
-
-        launch.gameObject.AddComponent<StartupNotice>().mText = text;
-    }
+    /// <summary>Queues the host's text (none when empty) and whatever the game has to say about the loaded save.</summary>
+    public static void Show(GameLaunch launch, string? text) =>
+        launch.gameObject.AddComponent<StartupNotice>().mText = text ?? string.Empty;
 }

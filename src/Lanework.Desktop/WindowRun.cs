@@ -30,7 +30,7 @@ public static class WindowRun
         var launch = GameScene.Load(options.Debug);
         StartupNotice.Show(launch, session.SaveNotice);
         var ready = new ReadyReport(launch);
-        while (!session.QuitRequested && !ProgressReset.Pending && host.RunFrame())
+        while (!session.QuitRequested && !ProgressReset.Pending && !session.RestartRequested && host.RunFrame())
         {
             ready.AfterFrame();
         }
@@ -42,6 +42,9 @@ public static class WindowRun
             ProgressReset.CarryOut();
             RestartRequested = true;
         }
+
+        // An import replaced the save under this game: the next one starts on it.
+        RestartRequested |= session.RestartRequested;
 
         WindowMemory.Write(host.WindowedBounds);
         session.Store.Flush();

@@ -38,6 +38,8 @@ public sealed class CommandLineTests
     [InlineData("--seconds 1e30 --dt 1e-6", "too large")]
     [InlineData("--msaa 4x", "--msaa expects auto, on or off, got '4x'")]
     [InlineData("--msaa", "--msaa needs a value")]
+    [InlineData("--export a.json --import b.json", "only one of")]
+    [InlineData("--import b.json --headless", "work on the save alone")]
     public void BadFlagsGiveAClearMessage(string line, string message)
     {
         Assert.Null(CommandLine.Parse(Split(line), out var error));
@@ -66,7 +68,7 @@ public sealed class CommandLineTests
         { ["--headless", "--seconds", "1e-46"], "--seconds expects a number of seconds above 0" },
         { ["--headless", "--save-dir", ""], "--save-dir expects a path" },
         { ["--headless", "--save-dir", " "], "--save-dir expects a path" },
-        { ["--headless", "--screenshot", ""], "--screenshot expects a path" },
+        { ["--export", " "], "--export expects a path" },
         { ["--frames", "99999999999999999999"], "--frames expects a whole number" },
     };
 
@@ -82,7 +84,7 @@ public sealed class CommandLineTests
     public void HelpListsEveryFlag()
     {
         Assert.True(CommandLine.Parse(["--help"], out _)!.Help);
-        foreach (var flag in new[] { "--headless", "--frames", "--seconds", "--dt", "--save-dir", "--fresh", "--screenshot", "--heartbeat", "--debug", "--msaa", "--help" })
+        foreach (var flag in new[] { "--headless", "--frames", "--seconds", "--dt", "--save-dir", "--fresh", "--screenshot", "--heartbeat", "--debug", "--msaa", "--help", "--export", "--import", "--list-backups", "--restore-backup" })
         {
             Assert.Contains(flag, CommandLine.Usage);
         }

@@ -1,0 +1,91 @@
+using System.Reflection;
+using Engine;
+
+namespace Lanework.Desktop;
+
+/// <summary>Export and import of the save of one desktop session, for the command line and the settings window.</summary>
+public sealed class DesktopSaveTransfer(DesktopSession session) : ISaveTransfer
+{
+    /// <summary>Largest file an import reads: a real save is a few kilobytes.</summary>
+    public const long MaxImportBytes = 64L * 1024 * 1024;
+
+    /// <summary>The game's version, written into every export.</summary>
+    public static string GameVersion { get; } =
+        typeof(GameLaunch).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? typeof(GameLaunch).Assembly.GetName().Version?.ToString()
+        ?? "unknown";
+
+    public string SaveFolder => session.Folder;
+
+    public SaveTransferResult Export(string file)
+    {
+        try
+        {
+            var full = Path.GetFullPath(file);
+            var json = SaveDocument.Write(session.Store.Snapshot(), GameVersion, DateTime.UtcNow);
+            var partial = full + ".part";
+            File.WriteAllText(partial, json);
+            File.Move(partial, full, overwrite: true);
+            return new SaveTransferResult(true, $"The save was exported to {full}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return new SaveTransferResult(false, $"The save could not be exported to {file}: {e.Message}");
+        }
+    }
+
+    public SaveTransferResult Import(string file)
+    {
+        string json;
+        try
+        {
+            var info = new FileInfo(file);
+            if (info.Exists && info.Length > MaxImportBytes)
+            {
+                return Refused(file, $"it is {info.Length} bytes, more than a save can be");
+            }
+
+            json = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Refused(file, e.Message);
+        }
+
+        var entries = SaveDocument.Read(json, StoredValueCheck.CheckImported, out var problem);
+        if (entries == null)
+        {
+            return Refused(file, problem!);
+        }
+
+        string backup;
+        try
+        {
+            // The save as it is now is kept first, so an import can always be undone with --restore-backup.
+            session.Store.Flush();
+            session.Backups.WaitForCopy();
+            backup = session.Backups.CopyNow(session.Store.FilePath);
+        }
+        catch (Exception e)
+        {
+            return Refused(file, $"the current save could not be backed up first ({e.Message})");
+        }
+
+        try
+        {
+            session.Store.ReplaceAll(entries);
+        }
+        catch (Exception e)
+        {
+            return Refused(file, $"the save could not be written ({e.Message})");
+        }
+
+        // The game in memory still holds the old save: nothing of it may be written over the imported one.
+        session.Store.StopTakingChanges();
+        session.RequestRestart();
+        return new SaveTransferResult(true, $"Imported {entries.Count} entries from {Path.GetFullPath(file)}. The save before it is kept as {backup}.");
+    }
+
+    private static SaveTransferResult Refused(string file, string why) =>
+        new(false, $"{file} was not imported: {why}. Your save is unchanged.");
+}
