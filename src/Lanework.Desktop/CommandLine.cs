@@ -23,6 +23,9 @@ public static class CommandLine
           --list-backups     list the backups of the save, newest first, then exit
           --restore-backup [FILE]  put a backup (the newest readable one when no FILE) in place of the save, then exit
           --help             show this list
+          --simulate --hours H [...]
+                             bots play the game headless for H hours of game time per strategy and
+                             write a report with charts (--simulate --help lists its flags)
 
         Without --frames or --seconds the game runs until the window closes, Ctrl+C or SIGTERM.
         --dt is at most 0.333333 (a longer step would be cut short by the game's clock).

@@ -4,6 +4,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (Lanework.Simulator.SimulateCommand.IsAsked(args))
+        {
+            return Lanework.Simulator.SimulateCommand.Run(args, Console.Out, Console.Error);
+        }
+
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
         {

@@ -1,0 +1,128 @@
+using Corvane;
+using Engine;
+
+namespace Lanework.Simulator;
+
+/// <summary>Keeps the report of one run while it plays: milestones, samples, purchases and counts.</summary>
+internal sealed class RunRecorder
+{
+    private const int MaxGameErrors = 5;
+
+    private readonly HashSet<string> mReached = [];
+    private (UpgradeKind Kind, int World, double Cost, long State)? mPendingAd;
+    private int mBoughtThisMinute;
+
+    public RunRecorder(StrategyReport report, double frameStep)
+    {
+        Report = report;
+        Report.FrameStep = frameStep;
+    }
+
+    public StrategyReport Report { get; }
+
+    public double GameSeconds { get; set; }
+
+    public double ClockSeconds { get; set; }
+
+    public int Taps
+    {
+        get => Report.Taps;
+        set => Report.Taps = value;
+    }
+
+    public int Minute => (int)(ClockSeconds / 60);
+
+    public void Purchase(UpgradeKind kind, int world, double cost, double cashBefore, bool byAd)
+    {
+        var name = kind.ToString();
+        var counts = byAd ? Report.AdUpgrades : Report.Purchases;
+        counts[name] = counts.GetValueOrDefault(name) + 1;
+        Report.PurchaseLog.Add(new PurchaseRow(GameSeconds, Minute, world, name, byAd ? 0 : cost, cashBefore, byAd));
+        mBoughtThisMinute++;
+        if (!byAd)
+        {
+            Reach(kind == UpgradeKind.Add ? Names.FirstAdd : kind == UpgradeKind.Merge ? Names.FirstMerge : string.Empty);
+        }
+    }
+
+    /// <summary>An upgrade button played an advertisement; it counts once the upgrade arrives.</summary>
+    public void PendingAdUpgrade(UpgradeKind kind, int world, double cost)
+    {
+        var info = FactoryDataMgr.Instance!.FactoryOfID(world)!;
+        mPendingAd = (kind, world, cost, PlayerHands.StateOf(info, kind));
+    }
+
+    public void GameError(string message)
+    {
+        Report.GameErrorCount++;
+        if (Report.GameErrors.Count < MaxGameErrors)
+        {
+            Report.GameErrors.Add(message);
+        }
+    }
+
+    /// <summary>Looks at the game after a step: milestones, the lowest cash and pending ad upgrades.</summary>
+    public void Observe()
+    {
+        var data = DataMgr.Instance;
+        var cash = data.mKeyCoin.Val;
+        if (cash < Report.LowestCash)
+        {
+            Report.LowestCash = cash;
+        }
+
+        var registry = FactoryDataMgr.Instance!;
+        var world = registry.CurFactoryInfo!;
+        var id = world.RefFactoryID;
+        if (world.IsUnlock && id > 1)
+        {
+            Reach(Names.World(id));
+        }
+
+        for (var size = 2; size <= world.mLayoutLevel; size++)
+        {
+            Reach(Names.Size(id, size));
+        }
+
+        for (var level = 2; level <= world.CurMaxHeroLevel; level++)
+        {
+            Reach(Names.HeroLevel(level));
+        }
+
+        if (mPendingAd is { } pending)
+        {
+            var info = registry.FactoryOfID(pending.World)!;
+            if (PlayerHands.StateOf(info, pending.Kind) != pending.State)
+            {
+                mPendingAd = null;
+                Purchase(pending.Kind, pending.World, pending.Cost, cash, true);
+            }
+        }
+    }
+
+    public void ClearPendingAd() => mPendingAd = null;
+
+    public void Sample(int minute, bool open)
+    {
+        var data = DataMgr.Instance;
+        var world = FactoryDataMgr.Instance!.CurFactoryInfo!;
+        var boost = data.BoostOpen ? Math.Max(0, data.GetBoostTime()) : 0;
+        Report.Timeline.Add(new TimelineRow(minute, open, GameSeconds, world.RefFactoryID, data.mKeyCoin.Val, open ? world.IncomePerSec : 0, world.mLayoutLevel, world.mHeroNum, world.CurMaxHeroLevel, Math.Round(boost, 3), data.QueryProfitMultiTime(), mBoughtThisMinute));
+        mBoughtThisMinute = 0;
+    }
+
+    public void SampleHour(int hour)
+    {
+        var data = DataMgr.Instance;
+        var world = FactoryDataMgr.Instance!.CurFactoryInfo!;
+        Report.Hours.Add(new HourPoint(hour, world.RefFactoryID, data.mKeyCoin.Val, world.IncomePerSec, data.mKeyDiamond.Val));
+    }
+
+    private void Reach(string name)
+    {
+        if (name.Length > 0 && mReached.Add(name))
+        {
+            Report.Milestones.Add(new Milestone(name, Math.Round(GameSeconds, 3)));
+        }
+    }
+}
