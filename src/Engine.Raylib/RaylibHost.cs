@@ -23,6 +23,7 @@ public sealed class RaylibHost : IDisposable
     private string mRaylibFolder = string.Empty;
     private int mRaylibShotCounter;
     private bool mFullScreen;
+    private RaylibAudio? mAudio;
     private (int X, int Y, int Width, int Height) mWindowed;
 
     /// <summary>Makes a host; nothing opens until <see cref="Open"/> or <see cref="Run"/>.</summary>
@@ -119,6 +120,13 @@ public sealed class RaylibHost : IDisposable
         // Escape is a game key here, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         mOpen = true;
+        if (mOptions.Audio)
+        {
+            mAudio = new RaylibAudio();
+            mAudio.Open();
+            Audio.Output = mAudio;
+        }
+
         mRaylibFolder = Environment.CurrentDirectory;
         mFocused = RL.IsWindowFocused();
         mFonts = new FontLibrary();
@@ -212,6 +220,7 @@ public sealed class RaylibHost : IDisposable
             DropRaylibScreenshot(frameStart);
         }
 
+        mAudio?.Update();
         Frames++;
         return !last;
     }
@@ -233,6 +242,17 @@ public sealed class RaylibHost : IDisposable
         mUI = null;
         mScene = null;
         mFonts = null;
+        if (mAudio is not null)
+        {
+            if (ReferenceEquals(Audio.Output, mAudio))
+            {
+                Audio.Output = new SilentAudio();
+            }
+
+            mAudio.Dispose();
+            mAudio = null;
+        }
+
         RL.CloseWindow();
         mOpen = false;
     }

@@ -13,6 +13,7 @@ namespace Engine.Raylib;
 /// <param name="X">Left edge of the window on the desktop at start; null lets the system place it.</param>
 /// <param name="Y">Top edge of the window on the desktop at start; null lets the system place it.</param>
 /// <param name="Icon">The window's icon; null keeps the system's.</param>
+/// <param name="Audio">Open the audio device and play the game's sound through it.</param>
 public sealed record RaylibHostOptions(
     int Width = 540,
     int Height = 960,
@@ -25,7 +26,8 @@ public sealed record RaylibHostOptions(
     MsaaMode Msaa = MsaaMode.Auto,
     int? X = null,
     int? Y = null,
-    WindowIcon? Icon = null)
+    WindowIcon? Icon = null,
+    bool Audio = true)
 {
     /// <summary>Smallest width the window can be resized to.</summary>
     public const int MinWidth = 270;

@@ -10,6 +10,12 @@ namespace Corvane;
 /// </summary>
 public class KQButton : Selectable, IPointerClickHandler, ISubmitHandler
 {
+    // One listener per engine context, so every running game hears only its own buttons.
+    private static readonly ContextSlot<Action<KQButton>> sClicked = new();
+
+    /// <summary>Told after any button's click went out, for a sound of every press.</summary>
+    public static Action<KQButton>? Clicked { get => sClicked.Value; set => sClicked.Value = value; }
+
     public ButtonClickedEvent m_OnClick = new();
     public ButtonLongPressEvent m_onLongPress = new();
     public float mLongPresssInterval = 0.1f;
@@ -67,6 +73,7 @@ public class KQButton : Selectable, IPointerClickHandler, ISubmitHandler
 
         Engine.Debug.Log("OnPress");
         m_OnClick.Invoke();
+        Clicked?.Invoke(this);
     }
 
     public override void OnPointerDown(PointerEventData eventData)
@@ -106,10 +113,12 @@ public class KQButton : Selectable, IPointerClickHandler, ISubmitHandler
         if (!mEnableDoubleClick)
         {
             m_OnClick.Invoke();
+            Clicked?.Invoke(this);
         }
         else if (eventData.ClickCount == 2)
         {
             m_onDoubleClick.Invoke();
+            Clicked?.Invoke(this);
         }
     }
 

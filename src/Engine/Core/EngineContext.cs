@@ -37,6 +37,7 @@ public sealed class EngineContext
     internal IAnalyticsService mAnalytics = new JsonlAnalytics(null);
     internal IStoreRating mStoreRating = new LogStoreRating();
     internal IHaptics mHaptics = new LogHaptics();
+    internal IAudioOutput mAudio = new SilentAudio();
     internal ILogSink[] mSinks = [];
     internal Sky? mSky = RenderSettings.DefaultSky();
     internal Vector3 mLightDirection = RenderSettings.DefaultLight;

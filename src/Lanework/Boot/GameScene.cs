@@ -34,6 +34,7 @@ public static class GameScene
         debugMenu.IsDebug = debug;
         CameraRig.Create();
         new GameObject("PlayerKeys").AddComponent<PlayerKeys>();
+        new GameObject("SoundDirector").AddComponent<SoundDirector>();
         var go = new GameObject(typeof(T).Name);
         return go.AddComponent<T>();
     }

@@ -17,8 +17,15 @@ public abstract class HudGame : IDisposable
     private ViewStandIn? mView;
 
     protected HudGame()
+        : this(null)
+    {
+    }
+
+    /// <summary>The same, with a step of the test's own in the new game's context before the game starts.</summary>
+    protected HudGame(Action? beforeStart)
     {
         Host = new HeadlessHost(0.1f);
+        beforeStart?.Invoke();
         PlayerPrefs.Store = Store;
         Util.LocalNow = () => Now;
         Debug.AddSink(Log);

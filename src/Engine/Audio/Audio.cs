@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>The audio output the running game plays into; silent until a host sets its device.</summary>
+public static class Audio
+{
+    public static IAudioOutput Output { get => EngineContext.Current.mAudio; set => EngineContext.Current.mAudio = value ?? new SilentAudio(); }
+}

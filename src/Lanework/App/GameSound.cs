@@ -1,0 +1,16 @@
+/// <summary>The game's sound effects.</summary>
+public enum GameSound
+{
+    Click,
+    Income,
+    Size,
+    Add,
+    Merge,
+    Checkpoint,
+    LevelUp,
+    WorldUnlocked,
+    Reward,
+    WheelTick,
+    WheelStop,
+    WindowOpen,
+}
