@@ -24,6 +24,10 @@ public sealed class RaylibHost : IDisposable
     private int mRaylibShotCounter;
     private bool mFullScreen;
     private RaylibAudio? mAudio;
+
+    // Keys raylib saw go down during the last frame; only the frame loop's thread uses it.
+    [ThreadStatic]
+    private static HashSet<KeyboardKey>? tPressed;
     private (int X, int Y, int Width, int Height) mWindowed;
 
     /// <summary>Makes a host; nothing opens until <see cref="Open"/> or <see cref="Run"/>.</summary>
@@ -369,9 +373,17 @@ public sealed class RaylibHost : IDisposable
         // raylib counts from the top-left; the engine's pointer from the bottom-left.
         Input.FeedPointer(new Vector2(position.X, height - position.Y), held);
         Input.FeedScroll(RL.GetMouseWheelMoveV());
+        // A press that began and ended within one slow frame is only in raylib's queue; it counts as down for that frame.
+        var pressed = tPressed ??= [];
+        pressed.Clear();
+        for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+        {
+            pressed.Add((KeyboardKey)key);
+        }
+
         foreach (var (engineKey, raylibKey) in KeyMap.Pairs)
         {
-            Input.FeedKey(engineKey, RL.IsKeyDown(raylibKey));
+            Input.FeedKey(engineKey, RL.IsKeyDown(raylibKey) || pressed.Contains(raylibKey));
         }
 
         for (var c = RL.GetCharPressed(); c > 0; c = RL.GetCharPressed())

@@ -218,6 +218,13 @@ public sealed class SettingsGameTests : IDisposable
         mHost.PressKey(KeyCode.Escape);
         mHost.Step(5);
 
+        // An Esc while a window is still opening closes it once it can.
+        mHost.PressKey(KeyCode.Escape);
+        Assert.True(IsOpen(nameof(SettingsWindow)));
+        mHost.PressKey(KeyCode.Escape);
+        mHost.Step(5);
+        Assert.False(IsOpen(nameof(SettingsWindow)));
+
         mHost.PressKey(KeyCode.F11);
         Assert.True(Screen.FullScreen);
         Assert.Equal(1f, DataMgr.Instance.mTouchSpeed);
