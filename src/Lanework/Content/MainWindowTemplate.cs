@@ -160,6 +160,15 @@ public static class MainWindowTemplate
         view.btnCoins = SideButton(column, "btnCoins", -50f, Gold, "$");
         view.btnProfit = SideButton(column, "btnProfit", -240f, UIPalette.Coral, "x2");
 
+        // The level the button offers, as a disc in that level's colour with its number; the showcase model turns over it.
+        var disc = UITemplateKit.Box("LevelDisc", (RectTransform)view.btnAddHero.btnMain!.transform, new Vector2(0f, 4f), new Vector2(104f, 104f));
+        view.mLevelDisc = UITemplateKit.Fill(disc, FactoryHeroLook.ColorOf(1), 52f);
+        view.mLevelText = Label(disc, "txtLevel", Vector2.Zero, new Vector2(104f, 104f), "1", 60f, FactoryHeroLook.LabelColorOf(1));
+        view.mLevelText.OutlineWidth = 2f;
+        view.mLevelText.OutlineColor = new Color(0f, 0f, 0f, 0.35f);
+        view.mLevelColors = [.. Enumerable.Range(1, FactoryHeroLook.Levels).Select(FactoryHeroLook.ColorOf)];
+        view.mLevelLabelColors = [.. Enumerable.Range(1, FactoryHeroLook.Levels).Select(FactoryHeroLook.LabelColorOf)];
+
         // The best hero turns inside the add-hero button; its container is scaled from scene units to pixels.
         var container = UITemplateKit.Box("mContainerOfHeroModel", (RectTransform)view.btnAddHero.btnMain!.transform, new Vector2(0f, 8f), Vector2.Zero);
         container.LocalScale = new Vector3(HERO_MODEL_SCALE, HERO_MODEL_SCALE, HERO_MODEL_SCALE);

@@ -57,6 +57,10 @@ public static class MissionWindowTemplate
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillOrigin = 0;
         bar.FillAmount = 0f;
+        // "current/target" on the bar itself, outlined so it reads on the fill and on the empty track.
+        var progress = UITemplateKit.Label(UITemplateKit.Stretched("txtProgress", track), "0/0", 30f, Color.white);
+        progress.OutlineWidth = 2f;
+        progress.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
 
         var collect = UITemplateKit.Box("btnCollect", bg, new Vector2(270f, 0f), new Vector2(220f, 170f));
         var face = UITemplateKit.Fill(collect, UIPalette.Mint, 40f, raycast: true);

@@ -17,11 +17,11 @@ public static class NewWorldWindowTemplate
         var card = NoticeKit.CardAt(root, new Vector2(0f, 60f), new Vector2(700f, 860f));
 
         var lockRt = UITemplateKit.Box("Lock", card, new Vector2(0f, 300f), new Vector2(150f, 150f));
-        UITemplateKit.Fill(lockRt, UIPalette.Accent, 75f);
+        win.mLockFill = UITemplateKit.Fill(lockRt, UIPalette.Accent, 75f);
         var shackle = UITemplateKit.Box("Shackle", lockRt, new Vector2(0f, 22f), new Vector2(62f, 70f));
         UITemplateKit.Fill(shackle, NoticeKit.Ink, 31f);
         var hole = UITemplateKit.Box("Hole", lockRt, new Vector2(0f, 30f), new Vector2(30f, 40f));
-        UITemplateKit.Fill(hole, UIPalette.Accent, 15f);
+        UITemplateKit.Fill(hole, NoticeKit.Card, 15f);
         var body = UITemplateKit.Box("Body", lockRt, new Vector2(0f, -20f), new Vector2(90f, 60f));
         UITemplateKit.Fill(body, NoticeKit.Ink, 12f);
 
@@ -41,7 +41,13 @@ public static class NewWorldWindowTemplate
         cost.MinFontSize = 36f;
         win.mTextCost = cost;
 
-        win.mBtnEnter = NoticeKit.WideButton("btnEnter", card, new Vector2(0f, -300f), new Vector2(520f, 150f), UIPalette.Mint, Color.FromHex("#2E9C78"), "ENTER", out _);
+        var lip = Color.FromHex("#2E9C78");
+        win.mBtnEnter = NoticeKit.WideButton("btnEnter", card, new Vector2(0f, -300f), new Vector2(520f, 150f), UIPalette.Mint, lip, "ENTER", out var label);
+        win.mBtnLabel = label;
+        win.mBtnLip = win.mBtnEnter.GetComponent<Image>();
+        win.mBtnFace = win.mBtnEnter.transform.Find("Face")?.GetComponent<Image>();
+        (win.mBrightFace, win.mBrightLip, win.mBrightLock, win.mBrightCost) = (UIPalette.Mint, lip, UIPalette.Accent, UIPalette.Accent);
+        (win.mGreyFace, win.mGreyLip, win.mGreyLock, win.mShortCost) = (UIPalette.Disabled, UIPalette.DisabledDark, UIPalette.Disabled, UIPalette.Coral);
         return root.Parent!.gameObject;
     }
 }

@@ -94,6 +94,12 @@ public static class ShopWindowTemplate
         cost.Alignment = TextAnchor.MiddleLeft;
         cost.BestFit = true;
         cost.MinFontSize = 32f;
+        var look = buy.gameObject.AddComponent<PriceButtonLook>();
+        look.mLip = buy.GetComponent<Image>();
+        look.mFace = buy.transform.Find("Face")?.GetComponent<Image>();
+        look.mPrice = cost;
+        (look.mFaceColor, look.mLipColor, look.mPriceColor) = (NoticeKit.Diamond, NoticeKit.DiamondDark, Color.white);
+        (look.mGreyFace, look.mGreyLip, look.mShortPrice) = (UIPalette.Disabled, UIPalette.DisabledDark, Color.FromHex("#FF5A4E"));
         cost.OutlineWidth = 2f;
         cost.OutlineColor = new Color(0f, 0f, 0f, 0.35f);
     }

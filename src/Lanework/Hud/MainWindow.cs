@@ -307,6 +307,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
             return;
         }
 
+        mMainRightView!.ShowOfferedLevel(level);
         mMaxHeroLVOfAdBtn = level;
         if (mHeroModelOfAdBtn is not null)
         {

@@ -81,6 +81,7 @@ public sealed class MissionGameTests : HudGame
         Assert.Equal("Add 10 heroes", row.txtDesc!.text);
         Assert.Equal("5", row.txtReward!.text);
         Assert.True(row.imgBtnLock!.activeSelf);
+        Assert.Equal($"{Missions.mKeySummonHeroTimes.Val}/10", row.txtProgress!.text);
 
         // Ten heroes reach the goal: the row unlocks and the HUD button shows one to collect.
         for (var i = 0; i < 100 && Missions.mKeySummonHeroTimes.Val < 10; i++)
@@ -97,6 +98,7 @@ public sealed class MissionGameTests : HudGame
         }
 
         Host.Step(2);
+        Assert.Equal("10/10", row.txtProgress.text);
         Assert.Equal(10, Missions.mKeySummonHeroTimes.Val);
         Assert.False(row.imgBtnLock.activeSelf);
         Assert.True(Util.GetChildControl<Text>(Win.gameObject, "Left/btnMission/RedPoint/txtCount") is { text: "1" } count && count.gameObject.activeInHierarchy);

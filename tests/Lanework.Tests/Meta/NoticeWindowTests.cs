@@ -121,7 +121,7 @@ public sealed class NoticeWindowTests : NoticeScene
     }
 
     [Fact]
-    public void TheGateOpensOnlyWhenTheWorldCanBePaid()
+    public void TheGateOpensOnlyWhenTheWorldCanBePaidAndShowsWhichItIs()
     {
         var entered = 0;
         void OnEnter(UIEventEnterNextWorld e) => entered++;
@@ -132,10 +132,17 @@ public sealed class NoticeWindowTests : NoticeScene
         Assert.Equal("COMPLETE World\nTO ENTER\nNext World!", win.mTextInfo!.text);
         Assert.Equal(Util.ShortStr(16000000.0), win.mTextCost!.text);
         Host.Step(5);
+        Assert.False(win.ShowsAffordable);
+        Assert.Equal(win.mShortCost, win.mTextCost.Color);
+        Assert.Equal(win.mGreyFace, win.mBtnFace!.Color);
         Host.ClickWidget("UIRoot/NormalCanvas/Win_NewWorldWindow/Root/BG/btnEnter");
         Assert.Equal(0, entered);
+        Assert.True(MsgTipWindow.Instance!.hasOpen, "no word on why the gate stays shut");
+        Assert.EndsWith("more needed", MsgTipWindow.Instance.txtTitle!.text, StringComparison.Ordinal);
 
         win.OpenWindow(true, 16000000);
+        Assert.True(win.ShowsAffordable);
+        Assert.Equal(win.mBrightFace, win.mBtnFace.Color);
         Host.ClickWidget("UIRoot/NormalCanvas/Win_NewWorldWindow/Root/BG/btnEnter");
         Assert.Equal(1, entered);
         EventManager.RemoveListener<UIEventEnterNextWorld>(OnEnter);

@@ -40,5 +40,16 @@ public sealed class WheelShopGameTests : HudGame
         Host.Step(5);
         Assert.Contains(nameof(ShopWindow), WindowMgr.Instance.openList);
         Assert.Equal(ShopMgr.Instance!.GetTypeList(ItemType.TimeWarp).Count, ShopWindow.Instance!.timeWarpGroup!.viewList.Count);
+
+        // Rows the diamonds cannot pay are greyed with their price in red; they brighten once the diamonds are there.
+        var rows = ShopWindow.Instance.timeWarpGroup.viewList.Concat(ShopWindow.Instance.boostGroup!.viewList).ToList();
+        Assert.All(rows, r => Assert.Equal(r.info!.CanUnlocked, r.look!.ShowsAffordable));
+        Assert.Contains(rows, r => !r.look!.ShowsAffordable);
+        var grey = rows.First(r => !r.look!.ShowsAffordable);
+        Assert.Equal(grey.look!.mShortPrice, grey.txtCost!.Color);
+        Data.AddDiamond(1e6);
+        Host.Step();
+        Assert.All(rows, r => Assert.True(r.look!.ShowsAffordable));
+        Assert.Equal(grey.look.mPriceColor, grey.txtCost.Color);
     }
 }

@@ -10,6 +10,9 @@ public class MissionView
     public Transform? bg;
     public Text? txtDesc;
     public Image? imgFill;
+
+    /// <summary>"current/target" beside the bar.</summary>
+    public Text? txtProgress;
     public Text? txtReward;
     public GameObject? imgBtnLock;
     public KQButton? btnComplete;
@@ -28,6 +31,7 @@ public class MissionView
         bg = itemGO.transform.Find("BG");
         txtDesc = Util.GetChildControl<Text>(itemGO, "BG/Text");
         imgFill = Util.GetChildControl<Image>(itemGO, "BG/fillBg/fill");
+        txtProgress = Util.GetChildControl<Text>(itemGO, "BG/fillBg/txtProgress");
         txtReward = Util.GetChildControl<Text>(itemGO, "BG/btnCollect/txtCount");
         imgBtnLock = itemGO.transform.Find("BG/btnCollect/btnCollectUnactive")?.gameObject;
         btnComplete = Util.GetChildControl<KQButton>(itemGO, "BG/btnCollect");
@@ -81,6 +85,8 @@ public class MissionView
             imgFill.FillAmount = target > 0 ? (float)Math.Clamp(missionInfo.mData.Val / target, 0, 1) : 0f;
         }
 
+        var done = Math.Clamp(missionInfo.mData.Val, 0, Math.Max(0, target));
+        Util.SetText(txtProgress, Util.ShortStr(Math.Floor(done)) + "/" + Util.ShortStr(target));
         imgBtnLock?.SetActive(!missionInfo.CanComplete());
     }
 

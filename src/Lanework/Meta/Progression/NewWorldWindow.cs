@@ -2,26 +2,50 @@ using Corvane;
 using Engine;
 using Lanework;
 
-/// <summary>The gate in front of a locked world: what it costs, and the button that pays and enters.</summary>
+/// <summary>
+/// The gate in front of a locked world: what it costs, and the button that pays and enters. While the price is out
+/// of reach the gate is greyed with its price in red; once it can be paid it turns bright and its button pulses.
+/// ENTER on a gate that cannot be paid says what is missing.
+/// </summary>
 public class NewWorldWindow : BaseWindowWrapper<NewWorldWindow>
 {
     public Text? mTextInfo;
     public KQButton? mBtnEnter;
     public Text? mTextCost;
 
-    private CountDown? mRecheck;
+    /// <summary>The lock badge, the button's face and its caption, coloured by the gate's state.</summary>
+    public Image? mLockFill;
+    public Image? mBtnFace;
+    public Image? mBtnLip;
+    public Text? mBtnLabel;
 
-    /// <summary>Shows the gate; the enter button works only when canUnlock.</summary>
+    // Colours of the two states; the template sets them.
+    public Color mBrightFace = Color.white;
+    public Color mBrightLip = Color.white;
+    public Color mBrightLock = Color.white;
+    public Color mBrightCost = Color.white;
+    public Color mGreyFace = Color.grey;
+    public Color mGreyLip = Color.grey;
+    public Color mGreyLock = Color.grey;
+    public Color mShortCost = Color.red;
+
+    /// <summary>The text shown when ENTER is pressed on a gate the player cannot pay yet.</summary>
+    public string mShortText = "Not enough cash: {0} more needed";
+
+    private CountDown? mRecheck;
+    private bool mAffordable;
+    private float mPulse;
+
+    /// <summary>True while the gate can be paid and shows it.</summary>
+    public bool ShowsAffordable => mAffordable;
+
+    /// <summary>Shows the gate; the enter button pays and enters only when canUnlock, else it says what is missing.</summary>
     public void OpenWindow(bool canUnlock, double unlockCost)
     {
         WindowMgr.Instance.OpenWindow<NewWorldWindow>();
         Util.SetText(mTextInfo, "COMPLETE World\nTO ENTER\nNext World!");
-        if (mBtnEnter is not null)
-        {
-            mBtnEnter.Interactable = canUnlock;
-        }
-
         Util.SetText(mTextCost, Util.ShortStr(unlockCost));
+        ShowState(canUnlock);
     }
 
     public override void InitCtrl()
@@ -41,12 +65,55 @@ public class NewWorldWindow : BaseWindowWrapper<NewWorldWindow>
 
     public void OnEnterClick()
     {
+        if (!mAffordable)
+        {
+            var factory = FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance!.CurFactoryInfo : null;
+            var missing = factory is null ? 0d : Math.Max(0d, factory.UnlockCost - DataMgr.Instance.mKeyCoin.Val);
+            GameCalls.ShowTip(string.Format(System.Globalization.CultureInfo.InvariantCulture, mShortText, Util.ShortStr(missing)));
+            return;
+        }
+
         EventManager.Broadcast(new UIEventEnterNextWorld());
     }
 
     public override void Update()
     {
         mRecheck?.Tick(Time.UnscaledDeltaTime);
+        if (mBtnEnter is null)
+        {
+            return;
+        }
+
+        // An affordable gate breathes; a locked one stands still.
+        mPulse = mAffordable ? mPulse + Time.UnscaledDeltaTime : 0f;
+        var scale = 1f + (mAffordable ? 0.06f * MathF.Sin(mPulse * MathF.PI * 2f / 1.1f) : 0f);
+        mBtnEnter.transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+    }
+
+    private void ShowState(bool affordable)
+    {
+        mAffordable = affordable;
+        if (mBtnFace is not null)
+        {
+            mBtnFace.Color = affordable ? mBrightFace : mGreyFace;
+        }
+
+        if (mBtnLip is not null)
+        {
+            mBtnLip.Color = affordable ? mBrightLip : mGreyLip;
+        }
+
+        if (mLockFill is not null)
+        {
+            mLockFill.Color = affordable ? mBrightLock : mGreyLock;
+        }
+
+        if (mTextCost is not null)
+        {
+            mTextCost.Color = affordable ? mBrightCost : mShortCost;
+        }
+
+        Util.SetText(mBtnLabel, affordable ? "UNLOCK" : "ENTER");
     }
 
     // Cash can arrive while the gate is shown (offline pay, rewards): the button follows the unlock check.
@@ -60,7 +127,7 @@ public class NewWorldWindow : BaseWindowWrapper<NewWorldWindow>
         var factory = FactoryDataMgr.Instance!.CurFactoryInfo;
         if (factory is not null && !factory.IsUnlock)
         {
-            mBtnEnter.Interactable = factory.CanUnlock.mSuccess;
+            ShowState(factory.CanUnlock.mSuccess);
         }
     }
 }

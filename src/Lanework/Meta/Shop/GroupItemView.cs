@@ -12,6 +12,9 @@ public class GroupItemView
     public Text? txtCost;
     public ShopItemInfo? info;
 
+    /// <summary>The buy button's affordable or greyed look.</summary>
+    public PriceButtonLook? look;
+
     public GroupItemView(GameObject row)
     {
         go = row;
@@ -20,6 +23,7 @@ public class GroupItemView
         txtMul = Util.GetChildControl<Text>(row, "BG/bg/txtMul");
         button = Util.GetChildControl<KQButton>(row, "BG/btnBuy");
         txtCost = Util.GetChildControl<Text>(row, "BG/btnBuy/txtCount");
+        look = Util.GetChildControl<PriceButtonLook>(row, "BG/btnBuy");
         button?.onClick.AddListener(OnClick);
     }
 
@@ -29,9 +33,10 @@ public class GroupItemView
         go.SetActive(true);
     }
 
-    /// <summary>Shows the item's texts; each kind of row fills them its own way.</summary>
+    /// <summary>Shows the item's texts (each kind of row fills them its own way) and whether it can be bought now.</summary>
     public virtual void Refresh()
     {
+        look?.Show(info is not null && info.CanUnlocked);
     }
 
     public void Clear() => go.SetActive(false);

@@ -72,6 +72,9 @@ public class ShopWindow : BaseWindowWrapper<ShopWindow>
         {
             mShownDiamond = diamond;
             Util.SetText(txtDiamond, Util.ShortStr(diamond));
+            // What can be bought follows the balance.
+            timeWarpGroup?.RefreshRows();
+            boostGroup?.RefreshRows();
         }
 
         var income = FactoryMgr.Instance.IncomeBasePerSec;
