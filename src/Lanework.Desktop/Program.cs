@@ -44,6 +44,12 @@ public static class Program
         catch (SaveFolderInUseException e)
         {
             Console.Error.WriteLine(e.Message);
+            if (!options.Headless)
+            {
+                // A player who started the game from a menu sees no terminal.
+                Engine.Raylib.MessageWindow.Show(DesktopSession.AppName, e.Message, TimeSpan.FromSeconds(30));
+            }
+
             return 1;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -173,6 +173,32 @@ public sealed class WindowSmokeTests
     }
 
     // Starts the real executable on the X server, gathering its output lines, and waits for its window and for the game to be ready.
+    [XServerFact]
+    public void ASecondWindowOnAFolderInUseShowsTheMessageInASmallWindowAndExitsOne()
+    {
+        using var save = new TempFolder();
+        using var x = XServer.Start();
+        var lines = new ConcurrentQueue<string>();
+        using var first = StartReady(x, null, ["--save-dir", save.Path], lines, out var window);
+
+        var secondLines = new ConcurrentQueue<string>();
+        using var second = Start(x, ["--save-dir", save.Path], secondLines);
+        string? message = null;
+        for (var deadline = DateTime.UtcNow.AddSeconds(30); message is null; Thread.Sleep(100))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "no message window:\n" + string.Join("\n", secondLines));
+            message = x.XDoTool("search", "--name", "^Lanework$").Split('\n').FirstOrDefault(w => w.Length > 0 && w != window);
+        }
+
+        Assert.Contains("Geometry: 560x", x.XDoTool("getwindowgeometry", message), StringComparison.Ordinal);
+        Press(x, message, "space");
+
+        Assert.True(second.WaitForExit(30_000), "the message window stayed after a key press");
+        Assert.Equal(1, second.ExitCode);
+        Assert.Contains($"Lanework is already running with the save folder {save.Path}.", string.Join("\n", secondLines), StringComparison.Ordinal);
+        Assert.False(first.HasExited);
+    }
+
     private static Process StartReady(XServer x, string? workingDirectory, string[] args, ConcurrentQueue<string> lines, out string window)
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -196,6 +222,25 @@ public sealed class WindowSmokeTests
         game.BeginErrorReadLine();
         window = x.XDoTool("search", "--sync", "--name", "^Lanework$").Split('\n')[0];
         WaitForLine(lines, game, "ChangeStatus Idle=>Ready");
+        return game;
+    }
+
+    private static Process Start(XServer x, string[] args, ConcurrentQueue<string> lines)
+    {
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        info.Environment["DISPLAY"] = x.Display;
+        info.ArgumentList.Add(typeof(CommandLine).Assembly.Location);
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        var game = new Process { StartInfo = info };
+        game.OutputDataReceived += (_, e) => Collect(lines, e.Data);
+        game.ErrorDataReceived += (_, e) => Collect(lines, e.Data);
+        game.Start();
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
         return game;
     }
 
