@@ -17,7 +17,25 @@ public sealed class DesktopSaveTransfer(DesktopSession session) : ISaveTransfer
 
     public string SaveFolder => session.Folder;
 
-    public SaveTransferResult Export(string file)
+    public SaveTransferResult Export(string file) => Logged(ExportTo(file));
+
+    public SaveTransferResult Import(string file) => Logged(ImportFrom(file));
+
+    private static SaveTransferResult Logged(SaveTransferResult result)
+    {
+        if (result.Ok)
+        {
+            Debug.Log(result.Message);
+        }
+        else
+        {
+            Debug.LogWarning(result.Message);
+        }
+
+        return result;
+    }
+
+    internal SaveTransferResult ExportTo(string file)
     {
         try
         {
@@ -34,7 +52,7 @@ public sealed class DesktopSaveTransfer(DesktopSession session) : ISaveTransfer
         }
     }
 
-    public SaveTransferResult Import(string file)
+    internal SaveTransferResult ImportFrom(string file)
     {
         string json;
         try

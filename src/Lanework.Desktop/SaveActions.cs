@@ -19,7 +19,8 @@ public static class SaveActions
         }
 
         using var session = DesktopSession.Open(options, error);
-        var result = options.Export != null ? session.Transfer.Export(options.Export) : session.Transfer.Import(options.Import!);
+        // Said once, on the console: the log would only repeat it.
+        var result = options.Export != null ? session.Transfer.ExportTo(options.Export) : session.Transfer.ImportFrom(options.Import!);
         (result.Ok ? output : error).WriteLine(result.Message);
         return result.Ok ? 0 : 1;
     }

@@ -152,6 +152,18 @@ public sealed class SaveSafetyProcessTests
         Assert.True(stored >= seen - 240, $"stored {stored}, seen {seen}");
     }
 
+    [Fact]
+    public void ABackupIsTakenAtStartAndEveryTenMinutesOfPlay()
+    {
+        using var dir = new TempFolder();
+        using var game = new DesktopProcess("--headless", "--seconds", "1300", "--dt", "0.25", "--save-dir", dir.Path);
+        Assert.Equal(0, game.WaitForExit());
+
+        // At start, after 600 and after 1200 seconds of play.
+        Assert.Equal(3, Directory.GetFiles(Path.Combine(dir.Path, "backups"), "save-*.db").Length);
+        Assert.All(new SaveBackups(dir.Path).List(), b => Assert.True(SaveBackups.IsReadable(b.File)));
+    }
+
     private static Dictionary<string, string> Rows(string file)
     {
         var rows = new Dictionary<string, string>(StringComparer.Ordinal);
