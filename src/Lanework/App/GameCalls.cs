@@ -59,6 +59,9 @@ public static class GameCalls
     /// <summary>Opens the lucky wheel.</summary>
     public static void OpenSpinWindow() => Windows.OpenSpinWindow();
 
+    /// <summary>Opens the diamond shop.</summary>
+    public static void OpenShopWindow() => Windows.OpenShopWindow();
+
     /// <summary>Opens the settings.</summary>
     public static void OpenSettingsWindow() => Windows.OpenSettingsWindow();
 
@@ -166,6 +169,10 @@ public static class GameCalls
         }
 
         public void OpenSettingsWindow()
+        {
+        }
+
+        public void OpenShopWindow()
         {
         }
 

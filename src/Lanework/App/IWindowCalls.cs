@@ -25,6 +25,9 @@ public interface IWindowCalls
     /// <summary>Opens the lucky wheel.</summary>
     void OpenSpinWindow();
 
+    /// <summary>Opens the diamond shop.</summary>
+    void OpenShopWindow();
+
     /// <summary>Opens the settings.</summary>
     void OpenSettingsWindow();
 }

@@ -37,6 +37,8 @@ public sealed class BootCalls : IToast, IWindowCalls, ICameraCalls, IAdCalls, IP
 
     public void OpenSettingsWindow() => SettingsWindow.OpenWindow();
 
+    public void OpenShopWindow() => ShopWindow.OpenWindow();
+
     public void ScaleScene(float scale)
     {
         if (CameraMgr.HasInstance)

@@ -36,7 +36,14 @@ public sealed class SoundDirector : Behaviour
     {
         KQButton.Clicked = _ => Queue(GameSound.Click);
         EventManager.AddListener(mOnMerge = _ => Queue(GameSound.Merge));
-        EventManager.AddListener(mOnAdd = _ => Queue(GameSound.Add));
+        EventManager.AddListener(mOnAdd = e =>
+        {
+            // A world's first hero comes with the world's own fanfare.
+            if (!e.mOpeningGift)
+            {
+                Queue(GameSound.Add);
+            }
+        });
         EventManager.AddListener(mOnEarn = _ => Checkpoint());
         Send.RegisterMsg(SendType.ShowFlyCoin, mOnFlyCoin = _ => Queue(GameSound.Reward));
     }

@@ -424,6 +424,9 @@ public class FactoryInfo
         return true;
     }
 
+    // True while Init gives the opening world its first hero, which nobody bought.
+    private bool mOpening;
+
     /// <summary>Opens the factory: unlocked, first layout, one new hero.</summary>
     public void Init()
     {
@@ -432,7 +435,16 @@ public class FactoryInfo
         mHeros.Clear();
         mKeyLayoutLevel.Val = mBalance.mDefaultLayoutLevel;
         ResetLayout();
-        OnSuccessUpSummon(0, true);
+        mOpening = true;
+        try
+        {
+            OnSuccessUpSummon(0, true);
+        }
+        finally
+        {
+            mOpening = false;
+        }
+
         GameCalls.DesignEvent("FactoryUnlock:" + RefFactoryID.ToString("0000", CultureInfo.InvariantCulture));
     }
 
@@ -599,7 +611,7 @@ public class FactoryInfo
 
         var hero = SummonHero(summonLV);
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "OnSuccessUpSummon heroInfo {0}", hero.mHeroID));
-        EventManager.Broadcast(new LGEventAddHero(RefFactoryID, hero.mHeroID));
+        EventManager.Broadcast(new LGEventAddHero(RefFactoryID, hero.mHeroID, mOpening));
         if (RefFactoryID == 1 && mKeySummonLV.Val == 15 && showRate)
         {
             Send.SendMsg(SendType.ShowRate);

@@ -291,7 +291,15 @@ public sealed class FlyRewardTests : HudGame
         Assert.False(Fly.IsShowFly);
         Assert.True(OfferOpen);
         Assert.Equal(FlyRewardType.Boost, Offer.curRewardType);
-        Assert.Equal("SPEED UP FOR 30 SEC!", Offer.txtDesc!.text);
+        Assert.Equal("SPEED UP FOR 60 SEC!", Offer.txtDesc!.text);
+
+        // With turbo fuel researched the offer names the longer boost it gives.
+        WindowMgr.Instance.CloseWindow(nameof(FlyRewardWindow));
+        Data.ResetMaxBoostTimeByAdd(120f);
+        Offer.OpenWindow(FlyRewardType.Boost);
+        Assert.Equal("SPEED UP FOR 180 SEC!", Offer.txtDesc!.text);
+        Offer.SuccessAD();
+        Assert.Equal(180f, Data.GetBoostTime(), 1);
     }
 
     [Fact]

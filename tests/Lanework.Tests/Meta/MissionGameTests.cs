@@ -50,6 +50,10 @@ public sealed class MissionGameTests : HudGame
         Data.AddCoin(Factory.UnlockCost);
         Assert.True(FactoryDataMgr.Instance.EnterNextWorld());
         Assert.Equal(1, Missions.mKeyUnlockFacCount.Val);
+
+        // The hero the new world starts with was not added by the player.
+        Assert.Equal(1, Factory.mHeroNum);
+        Assert.Equal(summons + 2, Missions.mKeySummonHeroTimes.Val);
         Assert.Equal(Missions.mKeyTotalSpend.Val, LocalSave.GetDouble("MissionMgr_TotalSpend", -1));
     }
 

@@ -156,10 +156,10 @@ public sealed class ResearchTipGameTests : HudGame
     }
 
     [Theory]
-    [InlineData(TipGuideType.Shop, "GO", false)]
-    [InlineData(TipGuideType.Mission, "OK", true)]
-    [InlineData(TipGuideType.Achievement, "OK", false)]
-    public void AGuideNamesItsButtonAndTheMissionGuideOpensTheMissions(TipGuideType type, string caption, bool opensMissions)
+    [InlineData(TipGuideType.Shop, "GO", nameof(ShopWindow))]
+    [InlineData(TipGuideType.Mission, "OK", nameof(MissionWindow))]
+    [InlineData(TipGuideType.Achievement, "OK", null)]
+    public void AGuideNamesItsButtonAndGoesWhereItSays(TipGuideType type, string caption, string? opens)
     {
         HalfSecond();
         var guide = Tips.tipGuide.infoList.First(g => g.refTipGuide.TipGuideType == type);
@@ -174,7 +174,7 @@ public sealed class ResearchTipGameTests : HudGame
         Host.RunSeconds(0.5f);
 
         Assert.False(win.gameObject.activeInHierarchy);
-        Assert.Equal(opensMissions, MissionWindow.Instance!.gameObject.activeInHierarchy);
+        Assert.Equal(opens is null ? [] : [opens], WindowMgr.Instance.openList.Where(n => n is nameof(ShopWindow) or nameof(MissionWindow)));
         Assert.Equal(0, Tips.tipGuide.curShowCount);
         Assert.False(guide.canUse);
     }

@@ -25,7 +25,6 @@ public class FlyRewardWindow : BaseWindowWrapper<FlyRewardWindow>
     public string AutoCollectTitle = "Auto Collect";
     public string AutoCollectDesc = "Auto Collect";
     public string BoostTitle = "Boost";
-    public string BoostDesc = "SPEED UP FOR 30 SEC!";
     public string AddRunnerTitle = "ADD";
     public string AddRunnerDesc = "Add Mill";
     public string ProfitTitle = "Profit";
@@ -78,7 +77,8 @@ public class FlyRewardWindow : BaseWindowWrapper<FlyRewardWindow>
                 SetLook(AutoCollectTitle, AutoCollectDesc, Sprite_FLY_AutoCollect);
                 break;
             case FlyRewardType.Boost:
-                SetLook(BoostTitle, BoostDesc, Sprite_FLY_Boost);
+                // The boost lasts what research has made of it, not a fixed half minute.
+                SetLook(BoostTitle, BoostText(DataMgr.Instance.mRealMaxBoostTime), Sprite_FLY_Boost);
                 break;
             case FlyRewardType.AddHero:
                 SetLook(AddRunnerTitle, AddRunnerDesc, Sprite_FLY_AddRunner);
@@ -92,6 +92,9 @@ public class FlyRewardWindow : BaseWindowWrapper<FlyRewardWindow>
 
         WindowMgr.Instance.OpenWindow<FlyRewardWindow>();
     }
+
+    /// <summary>The boost offer's line for a boost of the given length.</summary>
+    public static string BoostText(float seconds) => string.Format(NumberText.Culture, "SPEED UP FOR {0} SEC!", (int)MathF.Round(seconds));
 
     public override void OnPreOpen()
     {

@@ -294,7 +294,14 @@ public class MissionMgr : LogicSingleton<MissionMgr>
         MissionInfoByType(type)?.UpdateDataByGlobal();
     }
 
-    private void OnAddHero(LGEventAddHero e) => OnSummonHero();
+    // The hero a world brings when it opens was not added by the player, so it does not count.
+    private void OnAddHero(LGEventAddHero e)
+    {
+        if (!e.mOpeningGift)
+        {
+            OnSummonHero();
+        }
+    }
 
     private void OnMergeHeroEvent(LGEventMergeHero e) => OnMergeHero();
 }

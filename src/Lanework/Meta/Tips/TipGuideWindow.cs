@@ -58,5 +58,10 @@ public class TipGuideWindow : TipInfoWindow<TipGuideWindow>
         {
             GameCalls.OpenSpinWindow();
         }
+        else if (type == TipGuideType.Shop)
+        {
+            // Its button says GO, so it goes.
+            GameCalls.OpenShopWindow();
+        }
     }
 }
