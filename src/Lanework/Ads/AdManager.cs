@@ -22,6 +22,9 @@ public class AdManager : KQSingletonComponent<AdManager>
     private float mLastInterTime;
 
     /// <summary>True when a rewarded advertisement can be shown now.</summary>
+    /// <summary>The placement of the last rewarded advertisement shown, or null before the first.</summary>
+    public string? LastRewardPlacement { get; private set; }
+
     public bool IsRewardADReady() => !mRewardShowing && mRewardLoadLeft <= 0f && !AdsMgr.Instance.IsShowing;
 
     /// <summary>Shows a rewarded advertisement; doneCallBack runs once, on the main thread, only when the reward was earned.</summary>
@@ -35,6 +38,7 @@ public class AdManager : KQSingletonComponent<AdManager>
         }
 
         Debug.Log("AdManager ShowRewardAD " + adName);
+        LastRewardPlacement = adName;
         mRewardShowing = true;
         var handoff = new RewardHandoff(this, doneCallBack, failedCallBack);
         AdsMgr.Instance.ShowRewardAd(adName, handoff.OnResult);

@@ -41,6 +41,12 @@ public sealed class UtilSeekPosTests : EngineFixture
 
         Corvane.Util.SeekPos(mPlayer, "hit", 0f);
         Assert.Equal(Vector3.One, mPlayer.transform.LocalScale);
-        Corvane.Util.SeekPos(null, "hit", 0f);
+    }
+
+    [Fact]
+    public void WithoutAPlayerSeekPosDoesNothing()
+    {
+        Assert.Null(Record.Exception(() => Corvane.Util.SeekPos(null, "hit", 0f)));
+        Assert.Empty(Log.Entries);
     }
 }

@@ -31,7 +31,7 @@ public sealed class JsonlAnalyticsTests : IDisposable
         Assert.Equal(2, lines.Length);
         Assert.Equal("""{"time":"2026-12-23T09:30:05Z","event":"FactoryUnlock:0001"}""", lines[0]);
         Assert.Equal("say \"hi\"\nnext", JsonDocument.Parse(lines[1]).RootElement.GetProperty("event").GetString());
-        Assert.Equal(1, mLog.Count("Analytics DesignEvent FactoryUnlock:0001"));
+        Assert.Single(mLog.Entries, e => e.Level == LogLevel.Info && e.Message.Contains("FactoryUnlock:0001", StringComparison.Ordinal));
     }
 
     [Fact]

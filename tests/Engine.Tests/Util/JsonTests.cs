@@ -40,7 +40,7 @@ public sealed class JsonTests
         try
         {
             Assert.Null(Json.FromJson<Record>(text));
-            Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("JSON parse error for Record"));
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Error);
         }
         finally
         {

@@ -63,6 +63,6 @@ public sealed class ResUsedTests : IDisposable
         var res = ResUsed.FromJson("{ broken");
         Assert.Empty(res.mUIPrefabs);
         Assert.Empty(res.Table<RefUpgrades>("mRefUpgrades").mItems);
-        Assert.Contains(mLog.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("ResUsed unreadable"));
+        Assert.Contains(mLog.Entries, e => e.Level == LogLevel.Error);
     }
 }

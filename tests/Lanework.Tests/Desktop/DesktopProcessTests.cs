@@ -97,10 +97,13 @@ public sealed class DesktopProcessTests
         game.Terminate();
 
         Assert.Equal(0, game.WaitForExit());
-        var lastBeat = game.Output.Where(o => IsBeat(o.Line)).Select(o => Beat(o.Line)).Max();
+        // The run was playing when it was stopped, and the summary came last, after the quit.
+        var beats = game.Output.Where(o => IsBeat(o.Line)).Select(o => Beat(o.Line)).ToList();
         var summary = game.Output[^1].Line;
+        Assert.StartsWith("Lanework headless: ", summary, StringComparison.Ordinal);
+        Assert.Contains(" status=Ready ", summary, StringComparison.Ordinal);
         var frames = int.Parse(summary.Split(' ').Single(w => w.StartsWith("frames=", StringComparison.Ordinal))[7..], CultureInfo.InvariantCulture);
-        Assert.True(frames >= lastBeat);
+        Assert.Equal(beats.Order(), beats);
         using var store = new SqlitePrefStore(dir.File("save.db"));
         Assert.Equal(frames, store.GetInt(DesktopSession.HeartbeatKey));
     }

@@ -18,7 +18,7 @@ public sealed class WindowSmokeTests
         Assert.True(File.Exists(shot), "no screenshot; output:\n" + output);
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
-        Assert.True(image.DistinctColours() > 1, "the window drew one flat colour, " + image.Rgb(0, 0).ToString("X6", System.Globalization.CultureInfo.InvariantCulture) + "; output:\n" + output);
+        AssertShowsTheHud(image, output);
     }
 
     [XServerFact]
@@ -55,7 +55,7 @@ public sealed class WindowSmokeTests
         Assert.True(game.ExitCode == 0, "exit code " + game.ExitCode + "; output:\n" + log);
         var shots = Directory.Exists(Path.Combine(save.Path, "screenshots")) ? Directory.GetFiles(Path.Combine(save.Path, "screenshots"), "*.png") : [];
         Assert.True(shots.Length == 1, "F12 screenshots written: " + shots.Length + "; output:\n" + log);
-        Assert.True(PngImage.Load(shots[0]).DistinctColours() > 1);
+        AssertShowsTheHud(PngImage.Load(shots[0]), log);
 
         // raylib's own F12 copy in the working folder is removed.
         Assert.Equal([last], Directory.GetFiles(work.Path));
@@ -143,6 +143,23 @@ public sealed class WindowSmokeTests
         Assert.Equal(2, saved.GetInt("Fac_1_Income", -1));
         Assert.True(saved.GetString("Global_Coin", "") is var coin && double.Parse(coin, System.Globalization.CultureInfo.InvariantCulture) < 1000, "nothing was paid: cash " + coin);
     }
+
+    // The three bottom buttons of a 540 × 960 picture in their colours: INCOME green, SIZE blue, ADD yellow.
+    private static void AssertShowsTheHud(PngImage image, string output)
+    {
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        var (income, size, add) = (image.Rgb(75, 850), image.Rgb(205, 850), image.Rgb(335, 850));
+        var seen = $"INCOME {income:X6}, SIZE {size:X6}, ADD {add:X6}; output:\n{output}";
+        Assert.True(G(income) > R(income) + 50 && G(income) > B(income), "no green INCOME button: " + seen);
+        Assert.True(B(size) > R(size) + 50 && B(size) > G(size), "no blue SIZE button: " + seen);
+        Assert.True(R(add) > 200 && G(add) > 150 && B(add) < 150, "no yellow ADD button: " + seen);
+    }
+
+    private static int R(int rgb) => (rgb >> 16) & 255;
+
+    private static int G(int rgb) => (rgb >> 8) & 255;
+
+    private static int B(int rgb) => rgb & 255;
 
     private static void Press(XServer x, string window, string key)
     {

@@ -36,18 +36,27 @@ public sealed class MainWindowTests : HudGame
         HalfSecond();
         Assert.Equal("2.5B", Top.mCoinTxt!.text);
         var (level, cost) = StateOf(path);
-        var before = Coin;
+        // Riders earn meanwhile, so the payment is read from the wallet's changes, not from the cash left.
+        var spent = new List<double>();
+        Data.OnCoinChange3 += (_, _, change) =>
+        {
+            if (change < 0)
+            {
+                spent.Add(-change);
+            }
+        };
 
         Host.ClickWidget(path);
         var (newLevel, newCost) = StateOf(path);
         HalfSecond();
 
         Assert.NotEqual(level, newLevel);
-        Assert.True(Coin <= before - cost + 1000, $"paid {before - Coin}, price {cost}");
+        Assert.True(cost > 0, "a free step shows nothing about payment");
+        Assert.Equal([cost], spent);
         Assert.Equal(Util.ShortStr(newCost), ButtonOf(path).txtCost!.text);
         Assert.Equal(Util.ShortStr(Coin, true), Top.mCoinTxt.text);
         Assert.Equal(1, AdTriggerMgr.Instance!.mClickCount);
-        Assert.DoesNotContain(Log.Entries, e => e.Message.StartsWith("AdManager ShowRewardAD", StringComparison.Ordinal));
+        Assert.Null(AdManager.Instance.LastRewardPlacement);
     }
 
     [Theory]
@@ -68,7 +77,7 @@ public sealed class MainWindowTests : HudGame
 
         Host.ClickWidget(path);
 
-        Assert.Contains(Log.Entries, e => e.Message == "AdManager ShowRewardAD upgrade_commonlv");
+        Assert.Equal("upgrade_commonlv", AdManager.Instance.LastRewardPlacement);
         Assert.Equal(level, StateOf(path).Level);
         // The request restarts the interstitial trigger after counting the press.
         Assert.Equal(0, AdTriggerMgr.Instance!.mClickCount);
@@ -235,7 +244,7 @@ public sealed class MainWindowTests : HudGame
         };
 
         press();
-        Assert.Contains(Log.Entries, e => e.Message == "AdManager ShowRewardAD " + placement);
+        Assert.Equal(placement, AdManager.Instance.LastRewardPlacement);
         Host.RunSeconds(5.5f);
         AdsMgr.Instance.mockAdsUI!.OnCloseClick();
         Host.Step();

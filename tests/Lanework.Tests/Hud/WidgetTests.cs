@@ -25,47 +25,72 @@ public sealed class WidgetTests
     }
 
     [Theory]
-    [InlineData(true, CheckStatus.Success, false, true, true, false)]
-    [InlineData(false, CheckStatus.Fail_CoinNotEnough, false, true, true, true)]
-    [InlineData(false, CheckStatus.Fail_CoinNotEnough, true, true, false, false)]
-    [InlineData(false, CheckStatus.Fail_MAX, false, true, false, false)]
-    [InlineData(false, CheckStatus.Fail_Locked, false, false, false, false)]
-    [InlineData(false, CheckStatus.Fail_Locked, true, false, false, false)]
-    [InlineData(true, CheckStatus.Success, true, true, true, false)]
-    public void RefreshADShowsTheButtonForItsCheck(bool success, CheckStatus status, bool forceDisableAD, bool shown, bool interactable, bool adShown)
+    [InlineData(true, CheckStatus.Success, false, true, false)]
+    [InlineData(false, CheckStatus.Fail_CoinNotEnough, false, true, true)]
+    [InlineData(false, CheckStatus.Fail_CoinNotEnough, true, false, false)]
+    [InlineData(false, CheckStatus.Fail_MAX, false, false, false)]
+    [InlineData(false, CheckStatus.Fail_MAX, true, false, false)]
+    [InlineData(true, CheckStatus.Success, true, true, false)]
+    public void RefreshADShowsTheButtonForItsCheck(bool success, CheckStatus status, bool forceDisableAD, bool interactable, bool adShown)
     {
         var (btn, ad) = CommonButton();
         // Start from the opposite of what the refresh must show.
-        btn.gameObject.SetActive(!shown);
+        btn.gameObject.SetActive(false);
         ad.SetActive(!adShown);
         btn.btnMain!.Interactable = !interactable;
 
         btn.RefreshAD(new CheckResult(success, status), forceDisableAD);
 
-        Assert.Equal(shown, btn.gameObject.activeSelf);
+        Assert.True(btn.gameObject.activeSelf);
         Assert.Equal(status, btn.mCheckResult.mCheckStatus);
-        if (shown)
-        {
-            Assert.Equal(interactable, btn.btnMain.Interactable);
-            Assert.Equal(adShown, ad.activeSelf);
-        }
+        Assert.Equal(interactable, btn.btnMain.Interactable);
+        Assert.Equal(adShown, ad.activeSelf);
     }
 
     [Theory]
-    [InlineData(0f, false, "")]
-    [InlineData(0.01f, true, "00:00")]
-    [InlineData(14.6f, true, "00:14")]
-    [InlineData(90f, true, "01:30")]
-    public void ASideButtonHidesAtExactlyZero(float secs, bool shown, string text)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALockedCheckHidesTheButton(bool forceDisableAD)
     {
-        var btn = new GameObject("btnBoost").AddComponent<LeftTimeBtn>();
-        btn.txtLeftTime = new GameObject("txtLeftTime").AddComponent<Text>();
-        btn.gameObject.SetActive(!shown);
+        var (btn, _) = CommonButton();
+
+        btn.RefreshAD(new CheckResult(false, CheckStatus.Fail_Locked), forceDisableAD);
+
+        Assert.False(btn.gameObject.activeSelf);
+        Assert.Equal(CheckStatus.Fail_Locked, btn.mCheckResult.mCheckStatus);
+    }
+
+    [Theory]
+    [InlineData(0.01f, "00:00")]
+    [InlineData(14.6f, "00:14")]
+    [InlineData(90f, "01:30")]
+    public void ASideButtonShowsTheTimeLeft(float secs, string text)
+    {
+        var btn = SideButton();
+        btn.gameObject.SetActive(false);
 
         btn.SetLeftTime(secs);
 
-        Assert.Equal(shown, btn.gameObject.activeSelf);
-        Assert.Equal(text, btn.txtLeftTime.text);
+        Assert.True(btn.gameObject.activeSelf);
+        Assert.Equal(text, btn.txtLeftTime!.text);
+    }
+
+    [Fact]
+    public void ASideButtonHidesAtExactlyZero()
+    {
+        var btn = SideButton();
+        btn.SetLeftTime(5f);
+
+        btn.SetLeftTime(0f);
+
+        Assert.False(btn.gameObject.activeSelf);
+    }
+
+    private static LeftTimeBtn SideButton()
+    {
+        var btn = new GameObject("btnBoost").AddComponent<LeftTimeBtn>();
+        btn.txtLeftTime = new GameObject("txtLeftTime").AddComponent<Text>();
+        return btn;
     }
 
     [Theory]

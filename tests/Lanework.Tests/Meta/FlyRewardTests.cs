@@ -202,7 +202,7 @@ public sealed class FlyRewardTests : HudGame
         var coin = Coin;
 
         Host.ClickWidget(OFFER + "btnSumit");
-        Assert.Contains(Log.Entries, e => e.Message == "AdManager ShowRewardAD fly_" + type);
+        Assert.Equal("fly_" + type, AdManager.Instance.LastRewardPlacement);
         Host.RunSeconds(5.5f);
         Assert.True(OfferOpen, "nothing is granted or closed before the advertisement ends");
         AdsMgr.Instance.mockAdsUI!.OnCloseClick();
@@ -248,7 +248,7 @@ public sealed class FlyRewardTests : HudGame
         HalfSecond();
         Host.ClickWidget(OFFER + "btnSumit");
 
-        Assert.DoesNotContain(Log.Entries, e => e.Message.StartsWith("AdManager ShowRewardAD", StringComparison.Ordinal));
+        Assert.Null(AdManager.Instance.LastRewardPlacement);
         Assert.Equal("Check Failed!", MsgTipWindow.Instance!.txtTitle!.text);
         Assert.True(OfferOpen);
     }

@@ -53,7 +53,7 @@ public sealed class ResearchTipGameTests : HudGame
         Host.ClickWidget(LAB + "Common/panel/upgrades/upgrade1/BG/Btns/btnUpgrade");
         Assert.Equal(0, Item(1).Level);
         Host.ClickWidget(LAB + "Common/panel/upgrades/upgrade1/BG/Btns/btnAds");
-        Assert.Contains(Log.Entries, e => e.Message == "AdManager ShowRewardAD upgrade_labs");
+        Assert.Equal("upgrade_labs", AdManager.Instance.LastRewardPlacement);
         Watch();
         Assert.Equal(1, Item(1).Level);
         Assert.Equal("LV 1", Widget<Text>(lab, row + "txtLv").text);
@@ -127,7 +127,7 @@ public sealed class ResearchTipGameTests : HudGame
         var reward = win.reward;
 
         Host.ClickWidget(GIFT + "btnAD");
-        Assert.Contains(Log.Entries, e => e.Message == "AdManager ShowRewardAD TipGift");
+        Assert.Equal("TipGift", AdManager.Instance.LastRewardPlacement);
         var coin = Coin;
         Watch();
 

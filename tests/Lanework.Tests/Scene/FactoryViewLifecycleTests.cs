@@ -123,7 +123,7 @@ public sealed class FactoryViewLifecycleTests : FactoryViewTest
         Assert.Equal(4, Current.mLayoutLevel);
         Assert.Equal(14f, Current.mTrackDis, 2);
         Assert.False(old.gameObject.activeSelf);
-        Assert.DoesNotContain(Log.Entries, e => e.Message.StartsWith("ObjectPool Recycle twice", StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     [Fact]

@@ -11,11 +11,13 @@ public sealed class SceneTapTests : IDisposable
 
     private readonly CaptureLogSink mLog = new();
     private readonly HeadlessHost mHost;
+    private readonly CountingHaptics mHaptics = new();
 
     public SceneTapTests()
     {
         mHost = new HeadlessHost();
         Engine.Debug.AddSink(mLog);
+        Haptics.Device = mHaptics;
         StartUp.Game(mHost);
 
         // The loading screen takes taps until it has faded out.
@@ -38,7 +40,7 @@ public sealed class SceneTapTests : IDisposable
         }
     }
 
-    private int HapticPulses() => mLog.Entries.Count(e => e.Message == "Haptics Light impact");
+    private int HapticPulses() => mHaptics.Light;
 
     [Fact]
     public void TapsOnTheSceneSpeedTheTrainUpAndPullTheViewBack()
@@ -118,5 +120,16 @@ public sealed class SceneTapTests : IDisposable
         Assert.Equal(camera.CameraInitPos, follow.LocalPosition);
         Assert.Contains(mLog.Entries, e => e.Message == "CamraMgr ResetPos");
         Assert.DoesNotContain(mLog.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    private sealed class CountingHaptics : IHaptics
+    {
+        public int Light { get; private set; }
+
+        public void Init()
+        {
+        }
+
+        public void Play(HapticImpact impact) => Light += impact == HapticImpact.Light ? 1 : 0;
     }
 }
