@@ -16,6 +16,7 @@ public sealed class CoDelegator : KQSingletonComponent<CoDelegator>
     {
         internal Engine.Coroutine? mNextTickCoroutine;
         internal List<Action> mNextTickCalls = [];
+        internal int mNextTickFrame;
         internal Engine.Coroutine? mWaitForEndCoroutine;
         internal List<Action> mWaitForEndCalls = [];
 
@@ -39,10 +40,16 @@ public sealed class CoDelegator : KQSingletonComponent<CoDelegator>
     /// <summary>Runs the call at the start of the next frame's routines, after the calls queued before it.</summary>
     public static void NextTickCall(Action action)
     {
-        S.mNextTickCalls.Add(action);
-        if (S.mNextTickCoroutine is null || S.mNextTickCoroutine.IsDone)
+        var s = S;
+        if (s.mNextTickCalls.Count == 0)
         {
-            S.mNextTickCoroutine = Instance.StartCoroutine(NextTickRoutine());
+            s.mNextTickFrame = Time.FrameCount;
+        }
+
+        s.mNextTickCalls.Add(action);
+        if (s.mNextTickCoroutine is null || s.mNextTickCoroutine.IsDone)
+        {
+            s.mNextTickCoroutine = Instance.StartCoroutine(NextTickRoutine());
         }
     }
 
@@ -70,15 +77,25 @@ public sealed class CoDelegator : KQSingletonComponent<CoDelegator>
         S.mWaitForEndCalls.Clear();
     }
 
+    // One routine serves every batch and stays, so a rider that boards queues its call without making a
+    // routine. A batch runs once the frame its first call was queued in is over; calls queued while it
+    // runs belong to the next batch.
     private static IEnumerator NextTickRoutine()
     {
-        yield return null;
-        // Calls queued while this batch runs belong to the next batch, with a routine of their own.
-        var batch = S.mNextTickCalls;
-        S.mNextTickCalls = S.mSpareNextTick;
-        S.mNextTickCoroutine = null;
-        RunBatch(batch);
-        S.mSpareNextTick = batch;
+        while (true)
+        {
+            yield return null;
+            var s = S;
+            if (s.mNextTickCalls.Count == 0 || s.mNextTickFrame >= Time.FrameCount)
+            {
+                continue;
+            }
+
+            var batch = s.mNextTickCalls;
+            s.mNextTickCalls = s.mSpareNextTick;
+            RunBatch(batch);
+            s.mSpareNextTick = batch;
+        }
     }
 
     private static IEnumerator WaitForEndRoutine()

@@ -35,6 +35,20 @@ public sealed class CoDelegatorTests : EngineFixture
     }
 
     [Fact]
+    public void CallQueuedDuringAFrameRunsInTheNextOneEvenWhileTheRunnerIsAlreadyWaiting()
+    {
+        // The first call leaves the runner waiting; each later one is queued by an Update, before the frame's
+        // routines, and so waits for the frame after, taking along what that frame queues before them.
+        CoDelegator.NextTickCall(() => mSeen.Add("warm " + Time.FrameCount));
+        Host.Step();
+        var queuer = new GameObject("queuer").AddComponent<QueueInUpdate>();
+        queuer.Seen = mSeen;
+        Host.Step(3);
+
+        Assert.Equal(["warm 1", "queued 2", "queued 3", "ran 3", "ran 3", "queued 4"], mSeen);
+    }
+
+    [Fact]
     public void FailingCallIsLoggedAndLaterBatchesStillRun()
     {
         CoDelegator.NextTickCall(() => throw new InvalidOperationException("boom"));
@@ -89,5 +103,16 @@ public sealed class CoDelegatorTests : EngineFixture
         public Action? OnUpdate;
 
         public override void Update() => OnUpdate?.Invoke();
+    }
+
+    private sealed class QueueInUpdate : Behaviour
+    {
+        public List<string>? Seen { get; set; }
+
+        public override void Update()
+        {
+            Seen!.Add("queued " + Time.FrameCount);
+            CoDelegator.NextTickCall(() => Seen.Add("ran " + Time.FrameCount));
+        }
     }
 }
