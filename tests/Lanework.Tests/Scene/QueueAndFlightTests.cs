@@ -21,6 +21,27 @@ public sealed class QueueAndFlightTests : FactoryViewTest
     }
 
     [Fact]
+    public void EveryRiderKnowsItsSlotAfterOthersLeaveOrTheLineIsChangedDirectly()
+    {
+        var queue = new RobotQueue<string>();
+        string[] riders = ["a", "b", "c", "d", "e"];
+        foreach (var r in riders)
+        {
+            queue.GateAppendRobot(r);
+        }
+
+        queue.GateRemoveRobot("b");
+        queue.GateRemoveRobot("e");
+        queue.GateRemoveRobot("nobody");
+        Assert.Equal([0, -1, 1, 2, -1], riders.Select(queue.GateRobotQueueIndex));
+
+        queue.mQueueRobots.Insert(0, "z");
+        Assert.Equal([1, 2, 3, 0], new[] { "a", "c", "d", "z" }.Select(queue.GateRobotQueueIndex));
+        queue.Clear();
+        Assert.Equal(-1, queue.GateRobotQueueIndex("a"));
+    }
+
+    [Fact]
     public void WithTheGateOnTheSpawnPointEverySlotIsTheGate()
     {
         View.mBornPos!.Position = View.mGatePos!.Position + new Vector3(1e-6f, 0f, 0f);
