@@ -9,19 +9,11 @@ using Lanework;
 /// Resources/Lanework/Balance.json. A number left out of the file keeps the default written here.
 /// The highest layout and hero levels are not in it: they are the levels the tables hold.
 /// </summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class Balance
 {
     /// <summary>Resource path of the balance file.</summary>
     public const string ResourcePath = "Lanework/Balance";
-
-    private static readonly JsonSerializerOptions sOptions = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter() },
-    };
 
     public double mBaseFacUnlockCost = 8000000;
     public int mDefaultLayoutLevel = 1;
@@ -83,7 +75,7 @@ public sealed class Balance
         Balance? balance;
         try
         {
-            balance = JsonSerializer.Deserialize<Balance>(text, sOptions);
+            balance = JsonSerializer.Deserialize(text, AppJson.Default.Balance);
         }
         catch (JsonException e)
         {

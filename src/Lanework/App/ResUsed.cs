@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Engine;
 
 /// <summary>
@@ -71,6 +72,10 @@ public sealed class ResUsed
 
     /// <summary>The table under a name, read once; a missing table is empty, an unreadable one empty and logged.</summary>
     public T Table<T>(string name)
+        where T : class, new() => Table<T>(name, null);
+
+    /// <summary>The table under a name, read once with the reader made for its type (or by reflection when null).</summary>
+    public T Table<T>(string name, JsonTypeInfo<T>? reader)
         where T : class, new()
     {
         if (mTables.TryGetValue(name, out var known) && known is T table)
@@ -83,7 +88,7 @@ public sealed class ResUsed
         {
             try
             {
-                table = element.Deserialize<T>(sOptions) ?? table;
+                table = (reader is null ? element.Deserialize<T>(sOptions) : element.Deserialize(reader)) ?? table;
             }
             catch (JsonException e)
             {
@@ -109,7 +114,7 @@ public sealed class ResUsed
     {
         try
         {
-            return new ResUsed(JsonSerializer.Deserialize<Data>(text, sOptions) ?? new Data());
+            return new ResUsed(JsonSerializer.Deserialize(text, AppJson.Default.Data) ?? new Data());
         }
         catch (JsonException e)
         {
@@ -147,7 +152,7 @@ public sealed class ResUsed
     }
 
     // The file's shape: templates by path, tables inline.
-    private sealed class Data
+    internal sealed class Data
     {
         public List<string> mUIPrefabs = [];
         public string? mWindowMaskPrefab = null;

@@ -9,7 +9,7 @@ public class UpgradeMgr : LogicSingleton<UpgradeMgr>
 
     public override void Init()
     {
-        InitDic(ResUsed.Instance.Table<RefUpgrades>("mRefUpgrades"));
+        InitDic(ResUsed.Instance.Table("mRefUpgrades", ResearchJson.Default.RefUpgrades));
 
         // Boost research bought in an earlier run lengthens the boost from the start, not only after the next purchase.
         ApplyBoostTime();

@@ -16,7 +16,7 @@ public class TipGift : TipGroup<TipGiftInfo>
     {
     }
 
-    public void Init() => Init(ResUsed.Instance.Table<RefTipGifts>("mRefTipGifts"));
+    public void Init() => Init(ResUsed.Instance.Table("mRefTipGifts", TipsJson.Default.RefTipGifts));
 
     /// <summary>Builds the records from a table, in row order, and starts the timers from 0.</summary>
     public void Init(RefTipGifts table)

@@ -12,7 +12,7 @@ public class TipGuide : TipGroup<TipGuideInfo>
     {
     }
 
-    public void Init() => Init(ResUsed.Instance.Table<RefTipGuides>("mRefTipGuides"));
+    public void Init() => Init(ResUsed.Instance.Table("mRefTipGuides", TipsJson.Default.RefTipGuides));
 
     /// <summary>Builds the records from a table, in row order, and starts the timers from 0.</summary>
     public void Init(RefTipGuides table)

@@ -11,7 +11,7 @@ public class TipNews : TipGroup<TipNewsInfo>
     {
     }
 
-    public void Init() => Init(ResUsed.Instance.Table<RefTipNews>("mRefTipNews"));
+    public void Init() => Init(ResUsed.Instance.Table("mRefTipNews", TipsJson.Default.RefTipNews));
 
     /// <summary>Builds the records from a table, in row order, and starts the timers from 0.</summary>
     public void Init(RefTipNews table)
