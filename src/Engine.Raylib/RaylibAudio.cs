@@ -34,7 +34,10 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         try
         {
             RL.SetAudioStreamBufferSizeDefault(STREAM_FRAMES);
+            // raylib's own warning about a missing device would be a second line for the same news.
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
             RL.InitAudioDevice();
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
             mReady = RL.IsAudioDeviceReady();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
@@ -172,7 +175,8 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
 
     private static short ToShort(float sample) => (short)(Math.Clamp(float.IsFinite(sample) ? sample : 0f, -1f, 1f) * short.MaxValue);
 
-    // A device that went away mid-run (unplugged, the sound server stopped) silences the game from then on.
+    // Once raylib reports its device gone, the game stops sending it sound. A device that vanishes mid-run
+    // without raylib noticing only stops playing: raylib's calls stay harmless, so nothing here can fail.
     private bool Alive()
     {
         if (!mReady || mLost)

@@ -227,6 +227,22 @@ public sealed class SettingsGameTests : IDisposable
 
         mHost.PressKey(KeyCode.F11);
         Assert.True(Screen.FullScreen);
+        Input.FeedKey(KeyCode.LeftAlt, true);
+        mHost.PressKey(KeyCode.Return);
+        Input.FeedKey(KeyCode.LeftAlt, false);
+        Assert.False(Screen.FullScreen);
+        Assert.False(Settings.FullScreen);
+        // The arrows walk the worlds as the HUD's arrows do; the next world's gate is closed with Esc.
+        mHost.PressKey(KeyCode.RightArrow);
+        mHost.Step(5);
+        Assert.Equal(2, FactoryDataMgr.Instance.CurFacID);
+        mHost.PressKey(KeyCode.Escape);
+        mHost.Step(5);
+        Assert.Null(PlayerKeys.TopWindow());
+        mHost.PressKey(KeyCode.LeftArrow);
+        mHost.Step(5);
+        Assert.Equal(1, FactoryDataMgr.Instance.CurFacID);
+
         Assert.Equal(1f, DataMgr.Instance.mTouchSpeed);
         mHost.PressKey(KeyCode.Space);
         mHost.Step();
