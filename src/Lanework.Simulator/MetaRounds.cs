@@ -9,6 +9,10 @@ internal sealed class MetaRounds
     public const double RoundSeconds = 120;
     public const double WheelSeconds = 600;
 
+    /// <summary>Research is bought when it costs at most this share of the cash in hand, so the HUD's upgrades still come first.</summary>
+    public const double LabShareOfCash = 0.1;
+    public const int LabBuysPerRound = 5;
+
     private const string LEFT = PlayerHands.HUD + "Left/";
     private const string SHOP_SIDE = PlayerHands.HUD + "LeftShop/";
 
@@ -66,12 +70,59 @@ internal sealed class MetaRounds
             pressed = true;
         }
 
+        if (BuyInLab())
+        {
+            pressed = true;
+        }
+
         if (BuyInShop())
         {
             pressed = true;
         }
 
         return pressed;
+    }
+
+    /// <summary>Opens the lab and buys the cash research this world offers that costs little next to the cash in hand.</summary>
+    private bool BuyInLab()
+    {
+        if (!Open(LEFT + "btnResearch/btnMain", "UpgradeWindow"))
+        {
+            return false;
+        }
+
+        var list = PopupHandler.WindowRoot(mHands, "UpgradeWindow") + "/Root/BG/Common/panel/upgrades";
+        var cells = mHands.Widgets.Shown(list)?.transform;
+        for (var bought = 0; cells is not null && bought < LabBuysPerRound;)
+        {
+            string? press = null;
+            for (var i = 0; i < cells.ChildCount && press is null; i++)
+            {
+                var cell = cells.GetChild(i).gameObject;
+                var view = cell.GetComponent<UpgradeView>();
+                var button = list + "/" + cell.name + "/BG/Btns/btnUpgrade";
+
+                // Locked (another world) or greyed out (not affordable) shows on the cell as it does to a player.
+                if (cell.activeInHierarchy && cell.transform.Find("unactive") is not { gameObject.activeSelf: true }
+                    && mHands.Widgets.Shown(button + "/unactive") is null && view?.info is { } info
+                    && info.GetCost() <= PlayerHands.Cash * LabShareOfCash && mHands.IsPressable(button))
+                {
+                    press = button;
+                }
+            }
+
+            var cash = PlayerHands.Cash;
+            if (press is null || !mHands.Press(press) || PlayerHands.Cash >= cash)
+            {
+                break;
+            }
+
+            bought++;
+            mRecorder.Report.LabBuys++;
+        }
+
+        Close("UpgradeWindow");
+        return true;
     }
 
     private bool BuyInShop()

@@ -104,6 +104,21 @@ internal sealed class PopupHandler
         return -1;
     }
 
+    /// <summary>The path of the window's root where it is shown ("UIRoot/ModalCanvas/Win_ShopWindow"), or null.</summary>
+    public static string? WindowRoot(PlayerHands hands, string window)
+    {
+        foreach (var canvas in sCanvases)
+        {
+            var rootPath = "UIRoot/" + canvas + "/Win_" + window;
+            if (hands.Widgets.Shown(rootPath) is not null)
+            {
+                return rootPath;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The path of the window's shown button of that name, or null.</summary>
     public static string? ButtonOf(PlayerHands hands, string window, string button)
     {

@@ -49,6 +49,9 @@ public sealed class StrategyReport
 
     public int ShopBuys { get; set; }
 
+    /// <summary>Levels of cash research bought in the lab.</summary>
+    public int LabBuys { get; set; }
+
     /// <summary>The lowest cash seen at any check; a fair bot never goes below 0.</summary>
     public double LowestCash { get; set; }
 

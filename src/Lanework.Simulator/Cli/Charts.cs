@@ -42,7 +42,7 @@ public static class Charts
     /// <summary>A value per strategy over the player's clock on a log axis, with each world unlock marked.</summary>
     private static void LogOverTime(string file, IReadOnlyList<StrategyReport> reports, string title, string label, Func<TimelineRow, double> value, bool openOnly)
     {
-        var plot = NewPlot(title + " (log scale; dashed lines: world unlocked)");
+        var plot = NewPlot(title + " (log scale; dashed lines: a world unlocked, in the bot's colour)");
         var palette = new ScottPlot.Palettes.Category10();
         for (var i = 0; i < reports.Count; i++)
         {
@@ -60,13 +60,11 @@ public static class Charts
             foreach (var unlock in reports[i].Milestones.Where(m => m.Name.EndsWith(" unlocked", StringComparison.Ordinal)))
             {
                 var at = ClockHoursAt(reports[i], unlock.Seconds);
+                // Unmarked by name: a bot that keeps going unlocks dozens, and their labels would cover the chart.
                 var mark = plot.Add.VerticalLine(at);
-                mark.Color = color.WithAlpha(0.7);
+                mark.Color = color.WithAlpha(0.45);
                 mark.LinePattern = LinePattern.Dashed;
                 mark.LineWidth = 1;
-                mark.Text = unlock.Name.Replace(" unlocked", string.Empty, StringComparison.Ordinal);
-                mark.LabelOppositeAxis = true;
-                mark.LabelFontColor = color;
             }
         }
 
@@ -86,7 +84,7 @@ public static class Charts
     private static void Milestones(string file, IReadOnlyList<StrategyReport> reports)
     {
         var names = reports.SelectMany(r => r.Milestones).OrderBy(m => m.Seconds).Select(m => m.Name).Distinct()
-            .Where(n => !n.Contains("SIZE", StringComparison.Ordinal) || n.StartsWith("world 1 ", StringComparison.Ordinal)).ToList();
+            .Where(Names.Shown).ToList();
         var plot = NewPlot("Game time to each milestone (log scale; no bar: not reached)");
         var palette = new ScottPlot.Palettes.Category10();
         var group = Math.Max(1, reports.Count);
@@ -114,9 +112,7 @@ public static class Charts
         var positions = names.Select((_, n) => (n * (group + 1)) + ((group - 1) / 2.0)).ToArray();
         plot.Axes.Left.SetTicks(positions, [.. names]);
         plot.Axes.Left.TickLabelStyle.FontSize = 11;
-        plot.Axes.Left.Min = -1;
-        plot.Axes.Left.Max = names.Count * (group + 1);
-        plot.Axes.InvertY();
+        plot.Axes.SetLimitsY(names.Count * (group + 1) - 1, -1);
         var spans = new (double Seconds, string Text)[] { (1, "1 s"), (10, "10 s"), (60, "1 m"), (600, "10 m"), (3600, "1 h"), (36000, "10 h"), (360000, "100 h") };
         plot.Axes.Bottom.SetTicks([.. spans.Select(t => Math.Log10(t.Seconds))], [.. spans.Select(t => t.Text)]);
         plot.Axes.SetLimitsX(0, Math.Max(1, bars.Count > 0 ? bars.Max(b => b.Value) * 1.05 : 1));
@@ -126,7 +122,7 @@ public static class Charts
             plot.Legend.ManualItems.Add(new LegendItem { LabelText = reports[s].Strategy, FillColor = palette.GetColor(s) });
         }
 
-        plot.ShowLegend(Alignment.LowerRight);
+        plot.ShowLegend(Alignment.UpperRight);
         plot.SavePng(file, Width, Math.Max(Height, 120 + (names.Count * (group + 1) * 9)));
     }
 

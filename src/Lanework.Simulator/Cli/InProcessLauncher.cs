@@ -10,8 +10,20 @@ public sealed class InProcessLauncher : IStrategyLauncher
 
     public RunOutcome Run(SimulateOptions options, string strategy, Action<double, double> progress)
     {
-        var watch = Stopwatch.StartNew();
-        var report = StrategyRun.Play(options.Settings, StrategyCatalog.Create(strategy), new MemoryPrefStore(), clock => progress(clock, watch.Elapsed.TotalSeconds));
-        return new RunOutcome(report, watch.Elapsed.TotalSeconds);
+        var resources = options.BalanceFile is { } file ? BalanceFile.ResourcesWith(file) : null;
+        try
+        {
+            var watch = Stopwatch.StartNew();
+            var settings = options.Settings with { ResourceRoot = resources };
+            var report = StrategyRun.Play(settings, StrategyCatalog.Create(strategy), new MemoryPrefStore(), clock => progress(clock, watch.Elapsed.TotalSeconds));
+            return new RunOutcome(report, watch.Elapsed.TotalSeconds);
+        }
+        finally
+        {
+            if (resources is not null)
+            {
+                Directory.Delete(resources, true);
+            }
+        }
     }
 }

@@ -57,6 +57,7 @@ public static class ReportWriter
             ads = options.AdsAllowed ? "watch" : "never",
             tapsPerMinute = options.TapsPerMinute,
             offline = options.Offline.ToString(),
+            balance = BalanceFile.Describe(options.BalanceFile),
             strategies = reports,
         };
         return JsonSerializer.Serialize(summary, sSummaryJson) + "\n";
@@ -99,7 +100,7 @@ public static class ReportWriter
         text.Append("<!DOCTYPE html>\n<html><head><meta charset=\"utf-8\"><title>Lanework simulation</title>\n");
         text.Append("<style>body{font-family:sans-serif;margin:2em}table{border-collapse:collapse}td,th{border:1px solid #ccc;padding:3px 8px;text-align:right}td:first-child,th:first-child{text-align:left}img{max-width:100%;margin:1em 0;border:1px solid #eee}</style>\n");
         text.Append("</head><body>\n<h1>Lanework simulation</h1>\n<p>");
-        text.Append(WebUtility.HtmlEncode(string.Create(CultureInfo.InvariantCulture, $"{options.Hours:0.##} hours on the player's clock per strategy, seed {options.Seed}, ads {(options.AdsAllowed ? "watch" : "never")}, {options.TapsPerMinute:0.##} taps per minute, offline {options.Offline}.")));
+        text.Append(WebUtility.HtmlEncode(string.Create(CultureInfo.InvariantCulture, $"{options.Hours:0.##} hours on the player's clock per strategy, seed {options.Seed}, ads {(options.AdsAllowed ? "watch" : "never")}, {options.TapsPerMinute:0.##} taps per minute, offline {options.Offline}, balance {BalanceFile.Describe(options.BalanceFile)}.")));
         text.Append(" Times are game time played; the data is in <a href=\"summary.json\">summary.json</a>, <a href=\"timeline.csv\">timeline.csv</a> and <a href=\"purchases.csv\">purchases.csv</a>. The speed row was measured on the machine that ran it and is not part of the data.</p>\n");
         text.Append("<table>\n<tr><th>strategy</th>");
         foreach (var o in outcomes)

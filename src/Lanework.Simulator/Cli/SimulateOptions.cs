@@ -11,7 +11,8 @@ public sealed record SimulateOptions(
     bool AdsAllowed,
     double TapsPerMinute,
     OfflinePattern Offline,
-    string? ChildReport)
+    string? ChildReport,
+    string? BalanceFile = null)
 {
     public const double MaxHours = 10_000;
     public const double MaxTapsPerMinute = 600;
@@ -28,6 +29,8 @@ public sealed record SimulateOptions(
           --taps N           taps on the factory per minute of play (default 0)
           --offline PATTERN  when the game is closed: none (default) or CLOSED-every-OPEN,
                              for example 8h-every-16h or 30m-every-2h (units s, m, h)
+          --balance FILE     play with this balance file instead of the shipped
+                             Resources/Lanework/Balance.json (a changed copy of it)
         """;
 
     public RunSettings Settings => new(Hours, Seed, AdsAllowed, TapsPerMinute, Offline, RunSettings.DefaultFrameStep);
@@ -43,6 +46,7 @@ public sealed record SimulateOptions(
         var taps = 0.0;
         var offline = OfflinePattern.None;
         string? child = null;
+        string? balance = null;
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -129,6 +133,15 @@ public sealed record SimulateOptions(
                 case "--child-report":
                     child = text;
                     break;
+                case "--balance":
+                    if (Lanework.Simulator.BalanceFile.Problem(text) is { } problem)
+                    {
+                        error = $"cannot use the balance file '{text}': {problem}";
+                        return null;
+                    }
+
+                    balance = Path.GetFullPath(text);
+                    break;
                 default:
                     error = $"unknown flag '{flag}' for --simulate (see --simulate --help)";
                     return null;
@@ -156,12 +169,14 @@ public sealed record SimulateOptions(
             ads,
             taps,
             offline,
-            child);
+            child,
+            balance);
     }
 
     /// <summary>The flags a child process gets to play one strategy of this simulation.</summary>
     public IReadOnlyList<string> ChildArgs(string strategy, string reportFile) =>
     [
+        .. BalanceFile is null ? Array.Empty<string>() : ["--balance", BalanceFile],
         "--simulate",
         "--hours", Hours.ToString("R", CultureInfo.InvariantCulture),
         "--strategy", strategy,

@@ -21,7 +21,7 @@ public static class SummaryTable
 
         // Every milestone any strategy reached, in the order the first one to reach it did.
         var milestones = reports.SelectMany(r => r.Milestones).OrderBy(m => m.Seconds).Select(m => m.Name).Distinct().ToList();
-        foreach (var name in milestones.Where(n => !n.Contains("SIZE", StringComparison.Ordinal) || n.StartsWith("world 1 ", StringComparison.Ordinal)))
+        foreach (var name in milestones.Where(Names.Shown))
         {
             rows.Add((name, reports.Select(r => Figures.Duration(r.TimeTo(name))).ToArray()));
         }
@@ -36,6 +36,7 @@ public static class SummaryTable
         rows.Add(("taps", reports.Select(r => r.Taps.ToString(CultureInfo.InvariantCulture)).ToArray()));
         rows.Add(("missions / achievements", reports.Select(r => $"{r.MissionsCollected} / {r.AchievementsClaimed}").ToArray()));
         rows.Add(("wheel spins / shop buys", reports.Select(r => $"{r.WheelSpins} / {r.ShopBuys}").ToArray()));
+        rows.Add(("lab research bought", reports.Select(r => r.LabBuys.ToString(CultureInfo.InvariantCulture)).ToArray()));
         rows.Add(("times closed", reports.Select(r => r.Closures.ToString(CultureInfo.InvariantCulture)).ToArray()));
         rows.Add(("game errors", reports.Select(r => r.GameErrorCount.ToString(CultureInfo.InvariantCulture)).ToArray()));
         rows.Add(("speed (x real time)", outcomes.Select(o => o.WallSeconds > 0 ? (o.Report.GameSeconds / o.WallSeconds).ToString("0", CultureInfo.InvariantCulture) : "-").ToArray()));
@@ -49,7 +50,7 @@ public static class SummaryTable
         var first = Math.Max("strategy".Length, rows.Max(r => r.Row.Length));
         var widths = names.Select((n, i) => Math.Max(n.Length, rows.Max(r => r.Cells[i].Length))).ToArray();
         var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"{options.Hours:0.##} h, seed {options.Seed}, ads {(options.AdsAllowed ? "watch" : "never")}, {options.TapsPerMinute:0.##} taps/min, offline {options.Offline}\n");
+        text.Append(CultureInfo.InvariantCulture, $"{options.Hours:0.##} h, seed {options.Seed}, ads {(options.AdsAllowed ? "watch" : "never")}, {options.TapsPerMinute:0.##} taps/min, offline {options.Offline}, balance {BalanceFile.Describe(options.BalanceFile)}\n");
         void Line(string head, IReadOnlyList<string> cells)
         {
             text.Append(head.PadRight(first));

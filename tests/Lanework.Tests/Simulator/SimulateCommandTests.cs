@@ -54,6 +54,28 @@ public sealed class SimulateCommandTests
         Assert.Equal(0, launcher.Runs);
     }
 
+    [Theory]
+    [InlineData("{ \"mBaseFacUnlockCost\": 1e6, \"mNoSuchNumber\": 3 }", "mNoSuchNumber")]
+    [InlineData("{ \"mBaseHeroPrice\": [] }", "need at least one entry")]
+    [InlineData(null, "cannot use the balance file")]
+    public void ABalanceFileTheGameWouldNotReadExitsWithTwo(string? text, string message)
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("Balance.json");
+        if (text is not null)
+        {
+            File.WriteAllText(file, text);
+        }
+
+        var launcher = new NeverLauncher();
+        var errors = new StringWriter();
+        var code = SimulateCommand.Run(["--simulate", "--hours", "1", "--balance", file, "--report", folder.File("report")], TextWriter.Null, errors, launcher);
+
+        Assert.Equal(2, code);
+        Assert.Contains(message, errors.ToString(), StringComparison.Ordinal);
+        Assert.Equal(0, launcher.Runs);
+    }
+
     [Fact]
     public void AFailedStrategyIsReportedAndTheOthersFinish()
     {

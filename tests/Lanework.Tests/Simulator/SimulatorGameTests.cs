@@ -97,20 +97,34 @@ public sealed class SimulatorGameTests : IDisposable
         Assert.Equal(1, report.Purchases.GetValueOrDefault("Merge"));
     }
 
-    [Fact]
-    public void GreedysFirstAddAndMergeLandWhenTheTablesSayTheyCan()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void GreedysFirstAddAndMergeLandWhenTheTablesSayTheyCan(int priceFactor)
     {
         // By hand from the tables, with no advertisement: the first SIZE step costs 0, so the track is 10 units with
         // 4 checkpoints at once; the train's mean speed is (2 + 3) / 2, so a lap takes 4 s and a level-1 rider
         // (4 cash a checkpoint) earns 4 cash a second. Greedy then buys the cheapest: INCOME for 20 (riders earn
-        // 10 % more: 4.4 a second each), ADD for 20, ADD for 40, and MERGE for 50 once three ride.
-        const double perRider = 4.0 * 4 / 4 * 1.1;
-        var income = 20 / 4.0;
+        // 10 % more: 4.4 a second each), ADD for 20, ADD for 40, and MERGE for 50 once three ride. A balance file
+        // with the hero prices multiplied gets there that much sooner.
+        var price = 4.0 * priceFactor;
+        var perRider = price * 4 / 4 * 1.1;
+        var income = 20 / price;
         var firstAdd = income + (20 / perRider);
         var secondAdd = firstAdd + (40 / (2 * perRider));
         var firstMerge = secondAdd + (50 / (3 * perRider));
 
-        var report = StrategyRun.Play(new RunSettings(0.05, 1, false, 0, OfflinePattern.None, RunSettings.DefaultFrameStep), StrategyCatalog.Create("greedy"), new MemoryPrefStore());
+        string? resources = null;
+        if (priceFactor != 1)
+        {
+            var file = mFolder.File("Balance.json");
+            File.WriteAllText(file, "{ \"mBaseHeroPrice\": [" + string.Join(", ", new[] { 4, 14, 48, 168, 588, 2058, 7200, 25200, 88200, 308000 }.Select(p => p * priceFactor)) + "] }");
+            Assert.Null(BalanceFile.Problem(file));
+            resources = BalanceFile.ResourcesWith(file);
+        }
+
+        var settings = new RunSettings(0.05, 1, false, 0, OfflinePattern.None, RunSettings.DefaultFrameStep, resources);
+        var report = StrategyRun.Play(settings, StrategyCatalog.Create("greedy"), new MemoryPrefStore());
 
         // Never sooner than the cash allows; later only by the rider's walk to the gate at the start, a new
         // rider's wait for its seat (at most a lap each) and a second's look between purchases.
