@@ -33,6 +33,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     {
         try
         {
+            AlsaQuiet.Install();
             RL.SetAudioStreamBufferSizeDefault(STREAM_FRAMES);
             // raylib's own warning about a missing device would be a second line for the same news.
             RL.SetTraceLogLevel(TraceLogLevel.Error);

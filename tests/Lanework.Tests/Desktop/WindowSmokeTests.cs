@@ -161,6 +161,32 @@ public sealed class WindowSmokeTests
 
     private static int B(int rgb) => rgb & 255;
 
+    [XServerFact]
+    public void AWindowRememberedOffEveryScreenOpensBackOnTheScreenAtItsSize()
+    {
+        using var save = new TempFolder();
+        using (var store = new Engine.SqlitePrefStore(Path.Combine(save.Path, "save.db")))
+        {
+            store.SetInt("Settings_WindowX", 6000);
+            store.SetInt("Settings_WindowY", -3000);
+            store.SetInt("Settings_WindowWidth", 600);
+            store.SetInt("Settings_WindowHeight", 800);
+            store.Flush();
+        }
+
+        using var x = XServer.Start();
+        var lines = new ConcurrentQueue<string>();
+        using var game = StartReady(x, null, ["--save-dir", save.Path], lines, out var window);
+
+        // The test's X screen is 1280 x 1024: the window is centred on it.
+        var geometry = x.XDoTool("getwindowgeometry", window);
+        Assert.Contains("Position: 340,112", geometry, StringComparison.Ordinal);
+        Assert.Contains("Geometry: 600x800", geometry, StringComparison.Ordinal);
+        Assert.Contains(lines, l => l.Contains("is off the screens", StringComparison.Ordinal));
+        XWindowClose.Send(x.Display, ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(game.WaitForExit(60_000), "the game kept running after its window was closed");
+    }
+
     private static void Press(XServer x, string window, string key)
     {
         x.XDoTool("keydown", "--window", window, key);
