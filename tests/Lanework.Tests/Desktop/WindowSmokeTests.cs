@@ -77,6 +77,8 @@ public sealed class WindowSmokeTests
 
         Press(x, window, "Escape");
         WaitForLine(lines, game, "Settings opened");
+        // Esc closes through the window's own close button, which takes no press while the window still pops up.
+        Thread.Sleep(600);
         Press(x, window, "Escape");
         WaitForLine(lines, game, "Settings closed");
 
