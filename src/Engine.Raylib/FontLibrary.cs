@@ -58,7 +58,7 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>Size in pixels of a text at a font size; line breaks start new lines.</summary>
-    public Vector2 Measure(string text, float fontSize)
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
     {
         EnsureGlyphs(text);
         float width = 0f;
@@ -83,7 +83,7 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>Draws a text with its top-left corner at a point, in the current 2D transform.</summary>
-    public void Draw(string text, Vector2 topLeft, float fontSize, RlColor color)
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, RlColor color)
     {
         EnsureGlyphs(text);
         var x = topLeft.X;
@@ -136,7 +136,7 @@ public sealed class FontLibrary : IDisposable
     }
 
     // Grows the fallback atlas when a text brings CJK characters it has not seen yet.
-    private void EnsureGlyphs(string text)
+    private void EnsureGlyphs(ReadOnlySpan<char> text)
     {
         if (mFallback is null || mFallbackData is null)
         {

@@ -90,9 +90,9 @@ internal sealed class TextMeshDrawer
     private bool DrawOne(TextMesh text, Camera camera)
     {
         var alpha = Math.Clamp(text.Alpha, 0f, 1f);
-        var content = text.Text;
+        var content = text.Chars;
         var lineHeight = text.WorldLineHeight;
-        if (string.IsNullOrEmpty(content) || alpha <= 0f || lineHeight <= 0f)
+        if (content.IsEmpty || alpha <= 0f || lineHeight <= 0f)
         {
             return false;
         }

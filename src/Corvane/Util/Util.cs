@@ -32,19 +32,28 @@ public static partial class Util
     /// <summary>Compact amount text with three significant digits from 1000 up (1234 is 1.23K).</summary>
     public static string ShortStr(double num, bool showDecimal = false)
     {
+        Span<char> buffer = stackalloc char[ShortStrLength];
+        return new string(buffer[..ShortStr(num, buffer, showDecimal)]);
+    }
+
+    /// <summary>Room a <see cref="ShortStr(double, Span{char}, bool)"/> text needs at most.</summary>
+    public const int ShortStrLength = 40;
+
+    /// <summary>The compact amount text written into the buffer (at least <see cref="ShortStrLength"/> long); returns its length.</summary>
+    public static int ShortStr(double num, Span<char> buffer, bool showDecimal = false)
+    {
         if (double.IsInfinity(num))
         {
-            return "inf";
+            "inf".AsSpan().CopyTo(buffer);
+            return 3;
         }
 
-        Span<char> buffer = stackalloc char[40];
         int written;
         if (!(num >= 1000d))
         {
             var shown = showDecimal ? Math.Round(num * 100d, MidpointRounding.ToEven) / 100d : Math.Ceiling(num);
             // Adding zero turns -0 into 0, so -0.4 shows as 0.
-            written = Format(shown + 0d, buffer);
-            return new string(buffer[..written]);
+            return Format(shown + 0d, buffer);
         }
 
         var k = (int)Math.Log10(num);
@@ -65,7 +74,7 @@ public static partial class Util
         written = Format(rounded, buffer);
         var symbol = symbols[g];
         symbol.AsSpan().CopyTo(buffer[written..]);
-        return new string(buffer[..(written + symbol.Length)]);
+        return written + symbol.Length;
     }
 
     /// <summary>Compact amount text of a float, widened to double.</summary>

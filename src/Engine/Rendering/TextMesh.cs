@@ -8,8 +8,41 @@ namespace Engine;
 /// </summary>
 public sealed class TextMesh : Renderer
 {
+    private string? mText = string.Empty;
+    private char[] mChars = [];
+    private int mLength;
+
     /// <summary>The text shown; line breaks start new lines.</summary>
-    public string Text { get; set; } = string.Empty;
+    public string Text
+    {
+        get => mText ??= new string(mChars, 0, mLength);
+        set => mText = value ?? string.Empty;
+    }
+
+    /// <summary>The text shown, without making a string of characters handed to <see cref="SetText"/>.</summary>
+    public ReadOnlySpan<char> Chars => mText is not null ? mText.AsSpan() : mChars.AsSpan(0, mLength);
+
+    /// <summary>
+    /// Shows these characters. They are kept in a buffer of this text's own, and a string is made only when
+    /// <see cref="Text"/> is read, so a number that changes every frame allocates nothing.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(Chars))
+        {
+            return;
+        }
+
+        // A copy made by Instantiate gets a buffer of its own, as every copied array.
+        if (mChars.Length < chars.Length)
+        {
+            mChars = new char[Math.Max(16, chars.Length)];
+        }
+
+        chars.CopyTo(mChars);
+        mLength = chars.Length;
+        mText = null;
+    }
 
     /// <summary>Height of one line in the object's local units.</summary>
     public float CharacterSize { get; set; } = 0.25f;

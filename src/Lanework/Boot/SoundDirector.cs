@@ -16,6 +16,7 @@ public sealed class SoundDirector : Behaviour
     // Windows that stay open under everything; they make no sound when they open.
     private static readonly HashSet<string> sUnderlays = [nameof(MainWindow), nameof(FlyWrapperWindow), nameof(LoadingWindow), nameof(MsgTipWindow)];
 
+    private readonly HashSet<GameSound> mPlayed = [];
     private readonly List<GameSound> mQueued = [];
     private readonly HashSet<string> mOpen = [];
     private readonly System.Random mPitch = new(1);
@@ -193,7 +194,8 @@ public sealed class SoundDirector : Behaviour
         if (source is not null && settings is { SoundOn: true })
         {
             var onlyClicks = mQueued.TrueForAll(s => s == GameSound.Click);
-            var played = new HashSet<GameSound>();
+            var played = mPlayed;
+            played.Clear();
             source.volume = settings.SoundVolume;
             foreach (var sound in mQueued)
             {

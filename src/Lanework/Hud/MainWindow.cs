@@ -607,7 +607,22 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
             {
                 mValue = value;
                 mDecimal = showDecimal;
-                mText = Util.ShortStr(value, showDecimal) + suffix;
+
+                // A new number often shows as the same text (2.17M for a while): make a string only when it differs.
+                Span<char> buffer = stackalloc char[Util.ShortStrLength + 16];
+                var length = Util.ShortStr(value, buffer, showDecimal);
+                if (suffix.Length > buffer.Length - length)
+                {
+                    mText = Util.ShortStr(value, showDecimal) + suffix;
+                    return mText;
+                }
+
+                suffix.AsSpan().CopyTo(buffer[length..]);
+                length += suffix.Length;
+                if (mText is null || !buffer[..length].SequenceEqual(mText))
+                {
+                    mText = new string(buffer[..length]);
+                }
             }
 
             return mText;

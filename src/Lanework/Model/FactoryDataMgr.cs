@@ -8,6 +8,10 @@ namespace Lanework;
 public class FactoryDataMgr : LogicSingleton<FactoryDataMgr>, IModeFacory, IModeHero
 {
     public SortedDictionary<int, FactoryInfo> mFactoryDic = new();
+
+    // The same factories in a plain list: walking a sorted dictionary makes a stack each time, and the
+    // unlocked count is read every frame.
+    private readonly List<FactoryInfo> mFactories = [];
     public IntCfgKey mKeyCurFacID = null!;
     public int MaxFactoryID = int.MaxValue;
     public int MinFactoryID = 1;
@@ -62,6 +66,8 @@ public class FactoryDataMgr : LogicSingleton<FactoryDataMgr>, IModeFacory, IMode
             Debug.Log(string.Format(CultureInfo.InvariantCulture, "InitDic item.Key {0} ", item.Key));
         }
 
+        mFactories.Clear();
+        mFactories.AddRange(mFactoryDic.Values);
         MaxFactoryID = int.MaxValue;
         MinFactoryID = 1;
     }
@@ -87,6 +93,7 @@ public class FactoryDataMgr : LogicSingleton<FactoryDataMgr>, IModeFacory, IMode
 
         info = new FactoryInfo(row, mBalance, mWallet);
         mFactoryDic[facID] = info;
+        mFactories.Add(info);
         return info;
     }
 
@@ -149,9 +156,9 @@ public class FactoryDataMgr : LogicSingleton<FactoryDataMgr>, IModeFacory, IMode
     public int UnlockedFacCount()
     {
         var count = 0;
-        foreach (var info in mFactoryDic.Values)
+        for (var i = 0; i < mFactories.Count; i++)
         {
-            if (info.IsUnlock)
+            if (mFactories[i].IsUnlock)
             {
                 count++;
             }

@@ -24,4 +24,25 @@ public sealed class TextMeshTests : EngineTest
         var towardCamera = Vector3.Normalize(camera.transform.Position);
         Assert.True(Vector3.Dot(Vector3.Normalize(anchor), towardCamera) > 0.999f, $"{anchor} is not on the camera's side");
     }
+
+    [Fact]
+    public void CharactersShowAsTheTextAndACopyKeepsItsOwn()
+    {
+        var text = new GameObject("label").AddComponent<TextMesh>();
+        text.SetText("+12.5K");
+        Assert.Equal("+12.5K", text.Text);
+        text.SetText("+1.25M and more");
+        var copy = Object.Instantiate(text.gameObject).GetComponent<TextMesh>()!;
+
+        copy.SetText("+9");
+        text.SetText("+13");
+
+        Assert.Equal("+13", text.Text);
+        Assert.Equal("+9", copy.Text);
+        Assert.True(copy.Chars.SequenceEqual("+9"));
+        text.Text = "plain";
+        Assert.True(text.Chars.SequenceEqual("plain"));
+        text.SetText("+1");
+        Assert.Equal("+1", text.Text);
+    }
 }

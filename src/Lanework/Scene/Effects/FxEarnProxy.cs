@@ -14,6 +14,9 @@ public sealed class FxEarnProxy : Behaviour
     /// <summary>Seconds the number takes to count up to a sum that grew.</summary>
     public const float CountTime = 0.25f;
 
+    // Longest prefix the count-up writes without making a string.
+    private const int PrefixRoom = 8;
+
     // A text that is added into drops back to this point of its rise, so it stays bright while passes come.
     private const float HoldAt = 0.3f;
     private const float PopTime = 0.18f;
@@ -158,12 +161,26 @@ public sealed class FxEarnProxy : Behaviour
                 mCountTime = -1f;
             }
 
-            // The count-up's in-between numbers skip the text cache, which keeps the amounts that repeat.
+            // The count-up's in-between numbers skip the text cache, which keeps the amounts that repeat: they
+            // are written into the text's own buffer, so a rising number makes no string each frame.
             mShownValue = value;
-            var text = share >= 1f ? EarnText(mPreStr, value) : mPreStr + Util.ShortStr(value, true);
-            if (txtEarn is not null && !string.Equals(txtEarn.Text, text, StringComparison.Ordinal))
+            if (txtEarn is not null)
             {
-                txtEarn.Text = text;
+                if (share >= 1f || mPreStr.Length > PrefixRoom)
+                {
+                    var text = share >= 1f ? EarnText(mPreStr, value) : mPreStr + Util.ShortStr(value, true);
+                    if (!txtEarn.Chars.SequenceEqual(text))
+                    {
+                        txtEarn.Text = text;
+                    }
+                }
+                else
+                {
+                    Span<char> buffer = stackalloc char[PrefixRoom + Util.ShortStrLength];
+                    mPreStr.AsSpan().CopyTo(buffer);
+                    var length = mPreStr.Length + Util.ShortStr(value, buffer[mPreStr.Length..], true);
+                    txtEarn.SetText(buffer[..length]);
+                }
             }
         }
 
