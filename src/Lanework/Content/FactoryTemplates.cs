@@ -83,12 +83,27 @@ public static class FactoryTemplates
         effect.transform.SetParent(root.transform, false);
         effect.transform.LocalPosition = factory.mMergeBallPos.LocalPosition;
         var burst = effect.AddComponent<ParticleBurst>();
-        burst.Speed = 1.6f;
-        burst.StartSize = 0.09f;
-        burst.EndSize = 0.02f;
+        burst.Count = 36;
+        burst.Speed = 2.4f;
+        burst.StartSize = 0.14f;
+        burst.EndSize = 0.03f;
         burst.Gravity = new Vector3(0f, -3f, 0f);
         burst.StartColor = world.MarkerTop;
         effect.SetActive(false);
+        // A white flash where the three meet, under the new rider's pop.
+        var flash = new GameObject("Flash");
+        flash.transform.SetParent(effect.transform, false);
+        var light = flash.AddComponent<ParticleBurst>();
+        light.Count = 1;
+        light.Lifetime = 0.3f;
+        light.Speed = 0f;
+        light.SpeedSpread = 0f;
+        light.UpwardBias = 0f;
+        light.Gravity = Vector3.Zero;
+        light.StartSize = 1.1f;
+        light.EndSize = 0.2f;
+        light.StartColor = new Color(1f, 1f, 1f, 0.95f);
+        light.EndColor = new Color(1f, 0.95f, 0.7f, 0f);
         factory.mMergeEffect = effect;
         factory.mBornPos = Anchor("BornPos", root.transform, start + new Vector3(-4.2f, 0f, -0.42f));
         factory.mGatePos = Anchor("GatePos", root.transform, start + new Vector3(-0.3f, 0f, -0.42f));
@@ -182,6 +197,7 @@ public static class FactoryTemplates
         clips.PlayAutomatically = false;
         clips.AddClip(new AnimationClip("Pass", AnimationClipKind.Bounce, 0.3f, size * 0.6f));
         clips.AddClip(new AnimationClip("Flash", AnimationClipKind.Pulse, 0.25f, 0.2f));
+        clips.AddClip(new AnimationClip(HeroModel.PopAnimName, AnimationClipKind.Pulse, 0.4f, 0.6f));
         clips.Clip = clips.GetClip("Pass");
         model.mAnimation = clips;
         model.mFlashAnimName = "Flash";

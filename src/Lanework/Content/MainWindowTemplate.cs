@@ -40,7 +40,40 @@ public static class MainWindowTemplate
         win._mMainBottomView = BuildBottom(root);
         MetaEntryTemplate.Build(root);
         ShopEntryTemplate.Build(root);
+        win.mBanner = BuildBanner(root);
         return go;
+    }
+
+    // The world-unlock ribbon over the middle of the screen, with its confetti behind it; hidden until shown.
+    private static CelebrationBanner BuildBanner(RectTransform root)
+    {
+        var holder = UITemplateKit.Stretched("Banner", root);
+        var banner = holder.gameObject.AddComponent<CelebrationBanner>();
+        banner.mGroup = holder.gameObject.AddComponent<CanvasGroup>();
+        banner.mGroup.BlocksRaycasts = false;
+        banner.mGroup.Interactable = false;
+        Color[] colours = [Gold, Diamond, UIPalette.Mint, UIPalette.Coral, Color.white, AdBadge];
+        var middle = UITemplateKit.Box("Confetti", holder, new Vector2(0f, 200f), Vector2.Zero);
+        for (var i = 0; i < 36; i++)
+        {
+            var piece = UITemplateKit.Box("Piece" + i, middle, Vector2.Zero, i % 3 == 0 ? new Vector2(22f, 22f) : new Vector2(16f, 34f));
+            UITemplateKit.Fill(piece, colours[i % colours.Length], i % 3 == 0 ? 11f : 3f);
+            banner.mConfetti.Add(piece);
+        }
+
+        var ribbon = UITemplateKit.Box("Ribbon", holder, new Vector2(0f, 200f), new Vector2(940f, 200f));
+        var lip = UITemplateKit.Box("Lip", ribbon, new Vector2(0f, -10f), new Vector2(940f, 200f));
+        UITemplateKit.Fill(lip, GoldDark, 36f);
+        UITemplateKit.Fill(UITemplateKit.Stretched("Face", ribbon), Gold, 36f);
+        var text = UITemplateKit.Label(UITemplateKit.Stretched("txtBanner", ribbon), "WORLD 2 UNLOCKED", 84f, Color.white);
+        text.BestFit = true;
+        text.MinFontSize = 40f;
+        text.OutlineWidth = 4f;
+        text.OutlineColor = new Color(0.45f, 0.25f, 0f, 0.9f);
+        banner.mRibbon = ribbon;
+        banner.mText = text;
+        holder.gameObject.SetActive(false);
+        return banner;
     }
 
     // A round dark button in the top-left corner, level with the diamonds, with a cog drawn from a ring and eight teeth.

@@ -17,6 +17,25 @@ public static class NewFloorWindowTemplate
         var card = NoticeKit.CardAt(root, new Vector2(0f, 40f), new Vector2(880f, 1120f));
         NoticeKit.Ribbon(card, "NEW HERO!");
 
+        // Rays and sparks burst out behind the hero when the card opens.
+        var burstRoot = UITemplateKit.Box("Burst", card, new Vector2(0f, 150f), Vector2.Zero);
+        var burst = burstRoot.gameObject.AddComponent<CardBurst>();
+        var rays = UITemplateKit.Box("Rays", burstRoot, Vector2.Zero, Vector2.Zero);
+        for (var i = 0; i < 6; i++)
+        {
+            var ray = UITemplateKit.Box("Ray" + i, rays, Vector2.Zero, new Vector2(56f, 620f));
+            ray.LocalEulerAngles = new Vector3(0f, 0f, 30f * i);
+            UITemplateKit.Fill(ray, new Color(1f, 0.84f, 0.35f, 0.28f), 28f);
+        }
+
+        burst.mRays = rays;
+        for (var i = 0; i < 14; i++)
+        {
+            var spark = UITemplateKit.Box("Spark" + i, burstRoot, Vector2.Zero, new Vector2(26f, 26f));
+            burst.mSparkImages.Add(UITemplateKit.Fill(spark, i % 2 == 0 ? UIPalette.Accent : Color.white, 13f));
+            burst.mSparks.Add(spark);
+        }
+
         var glow = UITemplateKit.Box("Glow", card, new Vector2(0f, 150f), new Vector2(560f, 560f));
         UITemplateKit.Fill(glow, new Color(0.35f, 0.66f, 0.94f, 0.18f), 280f);
         var halo = UITemplateKit.Box("Halo", glow, Vector2.Zero, new Vector2(420f, 420f));

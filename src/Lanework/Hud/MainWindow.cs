@@ -29,12 +29,22 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     /// <summary>The 0.5 s refresh timer.</summary>
     public CountDown? mCountDown;
 
+    /// <summary>The ribbon that celebrates a world just unlocked.</summary>
+    public CelebrationBanner? mBanner;
+
+    /// <summary>The line the world-unlock banner shows; {0} is the world's number.</summary>
+    public string mUnlockBannerText = "WORLD {0} UNLOCKED";
+
+    // Whether each world was unlocked when the HUD last saw it, so an unlock is noticed once.
+    private readonly Dictionary<int, bool> mUnlockSeen = [];
+
     private bool mMsgInited;
     private BroadcastCallBack? mOnShowFlyCoin;
     private BroadcastCallBack? mOnSpeedBoostOpen;
     private BroadcastCallBack? mOnBuffChange;
     private BroadcastCallBack? mOnShowFlyBtn;
     private BroadcastCallBack? mOnRefresh;
+    private BroadcastCallBack? mOnFactoryChange;
 
     // The refresh runs twice a second; each number's text is made again only when the number moved.
     private readonly NumberTextCache mIncomePerSecText = new();
@@ -68,6 +78,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         Send.RegisterMsg(SendType.ShowFlyBtn, mOnShowFlyBtn = _ => RefreshFlyBtns());
         mOnRefresh = _ => Refresh();
         Send.RegisterMsg(SendType.FactoryChange, mOnRefresh);
+        Send.RegisterMsg(SendType.FactoryChange, mOnFactoryChange = _ => CelebrateUnlock());
         Send.RegisterMsg(SendType.UnlockAllView, mOnRefresh);
 
         _mMainTopView?.btnSettings?.onClick.AddListener(GameCalls.OpenSettingsWindow);
@@ -92,6 +103,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     public override void OnPreOpen()
     {
         Refresh();
+        CelebrateUnlock();
         base.OnPreOpen();
     }
 
@@ -191,6 +203,25 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         }
 
         mPulseTime = 0f;
+    }
+
+    /// <summary>Plays the banner when the world in view has become unlocked since the HUD last saw it.</summary>
+    public void CelebrateUnlock()
+    {
+        var factory = CurFactory;
+        if (factory is null)
+        {
+            return;
+        }
+
+        var id = factory.RefFactoryID;
+        var unlocked = factory.IsUnlock;
+        if (mUnlockSeen.TryGetValue(id, out var was) && !was && unlocked)
+        {
+            mBanner?.Show(string.Format(CultureInfo.InvariantCulture, mUnlockBannerText, id));
+        }
+
+        mUnlockSeen[id] = unlocked;
     }
 
     /// <summary>Everything, and the captions of the four upgrade buttons.</summary>

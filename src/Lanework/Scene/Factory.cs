@@ -558,11 +558,16 @@ public class Factory : Behaviour, FxEarnOnClear
         {
             mMergeEffect.transform.Position = mMergePos;
             mMergeEffect.SetActive(true);
-            mMergeEffect.GetComponent<ParticleBurst>()?.Play();
+            foreach (var burst in mMergeEffect.GetComponentsInChildren<ParticleBurst>())
+            {
+                burst.Play();
+            }
+
             delay = Tuning.mMergeEffectTime;
         }
 
         merged.FlyToSeat(delay);
+        merged.mTrackHeroModel?.PlayPop();
     }
 
     private GameObject TakeHeroObject(HeroInfo info)

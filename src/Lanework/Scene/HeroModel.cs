@@ -51,6 +51,12 @@ public class HeroModel : Behaviour
     /// <summary>Poses the flash clip at its first frame and stops it.</summary>
     public void PoseFlash() => Util.SeekPos(mAnimation, mFlashAnimName, 0f);
 
+    /// <summary>Name of the clip a rider pops with when a merge makes it.</summary>
+    public const string PopAnimName = "Pop";
+
+    /// <summary>Swells the ball and lets it settle: the new rider of a merge arriving.</summary>
+    public void PlayPop() => mAnimation?.Play(PopAnimName);
+
     /// <summary>Plays the default clip, the hero's checkpoint pass.</summary>
     public void PlayPass() => mAnimation?.Play();
 

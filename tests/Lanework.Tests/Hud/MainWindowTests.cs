@@ -92,6 +92,30 @@ public sealed class MainWindowTests : HudGame
     }
 
     [Fact]
+    public void UnlockingAWorldPlaysItsBannerOnceAndMovingBetweenWorldsDoesNot()
+    {
+        HalfSecond();
+        var banner = Win.mBanner!;
+        FactoryDataMgr.Instance!.NextFactor(true);
+        HalfSecond();
+        Assert.False(banner.IsShowing);
+
+        Data.AddCoin(Factory.UnlockCost);
+        Assert.True(FactoryDataMgr.Instance.EnterNextWorld());
+        Host.Step();
+        Assert.True(banner.IsShowing);
+        Assert.Equal("WORLD 2 UNLOCKED", banner.Line);
+        Host.RunSeconds(CelebrationBanner.InTime + CelebrationBanner.HoldTime + CelebrationBanner.OutTime + 0.2f);
+        Assert.False(banner.IsShowing);
+
+        FactoryDataMgr.Instance.NextFactor(false);
+        HalfSecond();
+        FactoryDataMgr.Instance.NextFactor(true);
+        HalfSecond();
+        Assert.False(banner.IsShowing);
+    }
+
+    [Fact]
     public void TheCashCounterCountsUpToAGainAndShowsASpendingAtOnce()
     {
         HalfSecond();

@@ -26,6 +26,24 @@ public sealed class WheelShopGameTests : HudGame
     }
 
     [Fact]
+    public void AStopLightsTheWonSegmentAndSaysWhatItWon()
+    {
+        HalfSecond();
+        WindowMgr.Instance.OpenWindow<SpinWindow>();
+        Host.Step(5);
+        var wheel = SpinWindow.Instance!;
+        wheel.StartSpin();
+        Host.RunSeconds(SpinWindow.SPIN_TIME + 0.3f);
+        Assert.False(wheel.IsSpinning);
+        var lit = wheel.Highlighted;
+        Assert.NotNull(lit);
+        Assert.True(MsgTipWindow.Instance!.hasOpen);
+        Assert.StartsWith("You won ", MsgTipWindow.Instance.txtTitle!.text, StringComparison.Ordinal);
+        Host.RunSeconds(SpinWindow.HighlightTime);
+        Assert.Null(wheel.Highlighted);
+    }
+
+    [Fact]
     public void TheHudButtonsOpenTheWheelAndTheShop()
     {
         HalfSecond();

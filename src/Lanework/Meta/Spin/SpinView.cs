@@ -17,6 +17,8 @@ public class SpinView
     private readonly GameObject? mDiamondMark;
     private readonly Image? mWedge;
     private readonly Image? mWedgeLeft;
+    private Color? mWedgeRest;
+    private Color? mWedgeLeftRest;
 
     public SpinView(GameObject child)
     {
@@ -69,6 +71,28 @@ public class SpinView
         var wheel = ((RectTransform)go.transform).Size.X;
         var fit = count > 2 ? MathF.Cos(MathF.PI / count) : 0.7f;
         mWedge.rectTransform.Size = new Vector2(wheel * fit, wheel * fit);
+    }
+
+    /// <summary>Lights the segment by a share (0 its own colours, 1 white) and swells its amount with it.</summary>
+    public void SetHighlight(float share)
+    {
+        if (mWedge != null)
+        {
+            mWedgeRest ??= mWedge.Color;
+            mWedge.Color = Color.Lerp(mWedgeRest.Value, Color.white, share);
+        }
+
+        if (mWedgeLeft != null)
+        {
+            mWedgeLeftRest ??= mWedgeLeft.Color;
+            mWedgeLeft.Color = Color.Lerp(mWedgeLeftRest.Value, Color.white, share);
+        }
+
+        if (txtCount != null)
+        {
+            var scale = 1f + (0.35f * share);
+            txtCount.transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
     }
 
     public void Clear() => go.SetActive(false);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Corvane;
 using Engine;
@@ -19,6 +20,40 @@ public class SpinWindow : BaseWindowWrapper<SpinWindow>
     private bool mMsgInited;
 
     public bool IsSpinning => tweener is { IsActive: true };
+
+    /// <summary>Seconds the won segment blinks after the wheel stops.</summary>
+    public const float HighlightTime = 1.8f;
+
+    /// <summary>What a stop says it won; {0} is the amount.</summary>
+    public string mWonCashText = "You won {0} cash!";
+    public string mWonDiamondText = "You won {0} diamonds!";
+
+    // The segment the wheel stopped on and how long it has blinked, or null.
+    private SpinView? mWon;
+    private float mWonTime;
+
+    /// <summary>The segment the last stop lit, while it is lit.</summary>
+    public SpinView? Highlighted => mWon;
+
+    public override void Update()
+    {
+        if (mWon is null)
+        {
+            return;
+        }
+
+        mWonTime += Time.UnscaledDeltaTime;
+        if (mWonTime >= HighlightTime)
+        {
+            mWon.SetHighlight(0f);
+            mWon = null;
+            return;
+        }
+
+        // Lit and throbbing, then fading back over the last third.
+        var fade = Math.Clamp((HighlightTime - mWonTime) / (HighlightTime / 3f), 0f, 1f);
+        mWon.SetHighlight(fade * (0.5f + (0.2f * MathF.Cos(mWonTime * MathF.PI * 2f * 2f))));
+    }
 
     public override void InitCtrl()
     {
@@ -127,7 +162,14 @@ public class SpinWindow : BaseWindowWrapper<SpinWindow>
             return;
         }
 
+        var value = info.GetRewardValue();
         info.GetReward();
+        mWon?.SetHighlight(0f);
+        mWon = viewList.Find(v => v.go.activeSelf && v.info?.refSpin.Index == index);
+        mWonTime = 0f;
+        var diamond = info.refSpin.RewardType == RewardType.Diamond;
+        GameCalls.ShowTip(string.Format(CultureInfo.InvariantCulture, diamond ? mWonDiamondText : mWonCashText,
+            diamond ? value.ToString(CultureInfo.InvariantCulture) : Util.ShortStr(value)));
         var from = transform.Position;
         if (info.refSpin.RewardType == RewardType.Diamond)
         {
