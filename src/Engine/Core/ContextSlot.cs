@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -12,18 +14,19 @@ public sealed class ContextSlot<T>
     /// <summary>The value in the current context, or null.</summary>
     public T? Value
     {
-        get => EngineContext.Current.GetSlot(mSlot) as T;
+        // Only this slot writes its index, and only values of T, so the read needs no type check.
+        get => Unsafe.As<T?>(EngineContext.Current.GetSlot(mSlot));
         set => EngineContext.Current.SetSlot(mSlot, value);
     }
 
     /// <summary>The value in the given context, or null.</summary>
-    public T? In(EngineContext context) => context.GetSlot(mSlot) as T;
+    public T? In(EngineContext context) => Unsafe.As<T?>(context.GetSlot(mSlot));
 
     /// <summary>The value in the current context, made with the factory the first time it is asked for there.</summary>
     public T GetOrAdd(Func<T> make)
     {
         var context = EngineContext.Current;
-        if (context.GetSlot(mSlot) is T value)
+        if (Unsafe.As<T?>(context.GetSlot(mSlot)) is { } value)
         {
             return value;
         }

@@ -72,17 +72,17 @@ public sealed class EngineContext
     }
 
     /// <summary>Hands out the index of a new per-context slot; the layers above keep their own state in slots.</summary>
-    public static int NewSlot() => Interlocked.Increment(ref sSlotCount) - 1;
+    internal static int NewSlot() => Interlocked.Increment(ref sSlotCount) - 1;
 
     /// <summary>What the slot holds in this context, or null.</summary>
-    public object? GetSlot(int slot)
+    internal object? GetSlot(int slot)
     {
         var slots = mSlots;
         return (uint)slot < (uint)slots.Length ? slots[slot] : null;
     }
 
     /// <summary>Puts a value in the slot of this context.</summary>
-    public void SetSlot(int slot, object? value)
+    internal void SetSlot(int slot, object? value)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(slot);
         if (slot >= mSlots.Length)

@@ -85,19 +85,21 @@ public static class EngineLoop
     /// <summary>Registers a per-frame system to run at the phase, after those registered before it.</summary>
     public static void AddSystem(FramePhase phase, Action tick)
     {
+        var cx = S;
         ArgumentNullException.ThrowIfNull(tick);
-        var list = S.mSystems[(int)phase];
-        S.mSystems[(int)phase] = [.. list, tick];
+        var list = cx.mSystems[(int)phase];
+        cx.mSystems[(int)phase] = [.. list, tick];
     }
 
     /// <summary>Removes a per-frame system added earlier; unknown ones are ignored.</summary>
     public static void RemoveSystem(FramePhase phase, Action tick)
     {
-        var list = S.mSystems[(int)phase];
+        var cx = S;
+        var list = cx.mSystems[(int)phase];
         var i = Array.IndexOf(list, tick);
         if (i >= 0)
         {
-            S.mSystems[(int)phase] = [.. list[..i], .. list[(i + 1)..]];
+            cx.mSystems[(int)phase] = [.. list[..i], .. list[(i + 1)..]];
         }
     }
 
@@ -135,12 +137,13 @@ public static class EngineLoop
     /// <summary>Tells every awake behaviour on an active object that the application quits; only the first call counts.</summary>
     public static void SendQuit()
     {
-        if (S.mQuitSent)
+        var cx = S;
+        if (cx.mQuitSent)
         {
             return;
         }
 
-        S.mQuitSent = true;
+        cx.mQuitSent = true;
         Scene.BeginIteration();
         try
         {
@@ -163,13 +166,14 @@ public static class EngineLoop
     /// <summary>Drops the whole scene, every routine, system and hit test, and restarts the clocks and input; for hosts and tests.</summary>
     public static void Reset()
     {
+        var cx = S;
         Scene.Clear();
-        for (var i = 0; i < S.mSystems.Length; i++)
+        for (var i = 0; i < cx.mSystems.Length; i++)
         {
-            S.mSystems[i] = [];
+            cx.mSystems[i] = [];
         }
 
-        S.mQuitSent = false;
+        cx.mQuitSent = false;
         InFrame = false;
         InEndOfFrame = false;
         Time.Reset();

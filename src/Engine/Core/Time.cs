@@ -57,23 +57,25 @@ public static class Time
     /// <summary>Advances every clock by one frame of the given raw length.</summary>
     internal static void Advance(float rawDeltaSeconds)
     {
+        var cx = S;
         var raw = float.IsFinite(rawDeltaSeconds) && rawDeltaSeconds > 0f ? rawDeltaSeconds : 0f;
         var clamped = Math.Min(raw, MaximumDeltaTime);
         UnscaledDeltaTime = clamped;
-        DeltaTime = clamped * S.mTimeScale;
-        S.mTime += DeltaTime;
-        S.mUnscaledTime += clamped;
-        S.mRealtime += raw;
+        DeltaTime = clamped * cx.mTimeScale;
+        cx.mTime += DeltaTime;
+        cx.mUnscaledTime += clamped;
+        cx.mRealtime += raw;
         FrameCount++;
     }
 
     /// <summary>Back to the start of a run; for hosts and tests.</summary>
     internal static void Reset()
     {
-        S.mTimeScale = 1f;
-        S.mTime = 0;
-        S.mUnscaledTime = 0;
-        S.mRealtime = 0;
+        var cx = S;
+        cx.mTimeScale = 1f;
+        cx.mTime = 0;
+        cx.mUnscaledTime = 0;
+        cx.mRealtime = 0;
         DeltaTime = 0f;
         UnscaledDeltaTime = 0f;
         FrameCount = 0;

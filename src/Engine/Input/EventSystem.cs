@@ -19,42 +19,45 @@ public static class EventSystem
     /// <summary>Plugs in a hit test; one already added is not added twice.</summary>
     public static void AddRaycaster(IUIRaycaster raycaster)
     {
+        var cx = S;
         ArgumentNullException.ThrowIfNull(raycaster);
-        if (S.mRaycasters.Contains(raycaster))
+        if (cx.mRaycasters.Contains(raycaster))
         {
             return;
         }
 
         var i = 0;
-        while (i < S.mRaycasters.Count && S.mRaycasters[i].Priority >= raycaster.Priority)
+        while (i < cx.mRaycasters.Count && cx.mRaycasters[i].Priority >= raycaster.Priority)
         {
             i++;
         }
 
-        S.mRaycasters.Insert(i, raycaster);
-        S.mHitsFrame = -1;
+        cx.mRaycasters.Insert(i, raycaster);
+        cx.mHitsFrame = -1;
     }
 
     /// <summary>Unplugs a hit test added earlier.</summary>
     public static void RemoveRaycaster(IUIRaycaster raycaster)
     {
-        S.mRaycasters.Remove(raycaster);
-        S.mHitsFrame = -1;
+        var cx = S;
+        cx.mRaycasters.Remove(raycaster);
+        cx.mHitsFrame = -1;
     }
 
     /// <summary>Fills the list (cleared first) with every raycast target under the point, top-most first.</summary>
     public static void RaycastAll(Vector2 screenPoint, List<GameObject> results)
     {
+        var cx = S;
         results.Clear();
-        for (var i = 0; i < S.mRaycasters.Count; i++)
+        for (var i = 0; i < cx.mRaycasters.Count; i++)
         {
             try
             {
-                S.mRaycasters[i].Raycast(screenPoint, results);
+                cx.mRaycasters[i].Raycast(screenPoint, results);
             }
             catch (Exception e)
             {
-                Debug.LogError("Exception in UI raycaster " + S.mRaycasters[i].GetType().Name + ": " + e);
+                Debug.LogError("Exception in UI raycaster " + cx.mRaycasters[i].GetType().Name + ": " + e);
             }
         }
     }
@@ -110,8 +113,9 @@ public static class EventSystem
     /// <summary>Unplugs every hit test; for hosts and tests.</summary>
     internal static void Reset()
     {
-        S.mRaycasters.Clear();
-        S.mHits.Clear();
-        S.mHitsFrame = -1;
+        var cx = S;
+        cx.mRaycasters.Clear();
+        cx.mHits.Clear();
+        cx.mHitsFrame = -1;
     }
 }

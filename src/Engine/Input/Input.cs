@@ -67,8 +67,9 @@ public static class Input
     /// <summary>Host feed: where the primary pointer is (pixels, bottom-left origin) and whether it is held.</summary>
     public static void FeedPointer(Vector2 positionPixels, bool held)
     {
-        S.mFedPosition = positionPixels;
-        S.mFedPointer = held;
+        var cx = S;
+        cx.mFedPosition = positionPixels;
+        cx.mFedPointer = held;
     }
 
     /// <summary>Host feed: whether a key is held now.</summary>
@@ -95,23 +96,24 @@ public static class Input
     /// <summary>Takes the fed state as this frame's state; called by the frame loop first thing.</summary>
     internal static void BeginFrame()
     {
-        PointerDelta = S.mFedPosition - PointerPosition;
-        PointerPosition = S.mFedPosition;
-        PointerDown = S.mFedPointer && !S.mPointerWasHeld;
-        PointerUp = !S.mFedPointer && S.mPointerWasHeld;
-        PointerHeld = S.mFedPointer;
-        S.mPointerWasHeld = S.mFedPointer;
-        ScrollDelta = S.mFedScroll;
-        S.mFedScroll = Vector2.Zero;
-        inputString = S.mFedText.Length == 0 ? string.Empty : S.mFedText.ToString();
-        S.mFedText.Clear();
+        var cx = S;
+        PointerDelta = cx.mFedPosition - PointerPosition;
+        PointerPosition = cx.mFedPosition;
+        PointerDown = cx.mFedPointer && !cx.mPointerWasHeld;
+        PointerUp = !cx.mFedPointer && cx.mPointerWasHeld;
+        PointerHeld = cx.mFedPointer;
+        cx.mPointerWasHeld = cx.mFedPointer;
+        ScrollDelta = cx.mFedScroll;
+        cx.mFedScroll = Vector2.Zero;
+        inputString = cx.mFedText.Length == 0 ? string.Empty : cx.mFedText.ToString();
+        cx.mFedText.Clear();
 
         var any = false;
         for (var i = 0; i < sKeyCount; i++)
         {
-            S.mPrevious[i] = S.mHeld[i];
-            S.mHeld[i] = S.mFedKeys[i];
-            any |= S.mHeld[i] && !S.mPrevious[i];
+            cx.mPrevious[i] = cx.mHeld[i];
+            cx.mHeld[i] = cx.mFedKeys[i];
+            any |= cx.mHeld[i] && !cx.mPrevious[i];
         }
 
         AnyKeyDown = any;
@@ -120,14 +122,15 @@ public static class Input
     /// <summary>Forgets every press and position; for hosts and tests.</summary>
     internal static void Reset()
     {
-        Array.Clear(S.mFedKeys);
-        Array.Clear(S.mHeld);
-        Array.Clear(S.mPrevious);
-        S.mFedPosition = Vector2.Zero;
-        S.mFedPointer = false;
-        S.mPointerWasHeld = false;
-        S.mFedScroll = Vector2.Zero;
-        S.mFedText.Clear();
+        var cx = S;
+        Array.Clear(cx.mFedKeys);
+        Array.Clear(cx.mHeld);
+        Array.Clear(cx.mPrevious);
+        cx.mFedPosition = Vector2.Zero;
+        cx.mFedPointer = false;
+        cx.mPointerWasHeld = false;
+        cx.mFedScroll = Vector2.Zero;
+        cx.mFedText.Clear();
         inputString = string.Empty;
         TextEntryActive = false;
         PointerDown = PointerHeld = PointerUp = AnyKeyDown = false;

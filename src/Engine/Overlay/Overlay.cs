@@ -55,55 +55,60 @@ public static class Overlay
     /// <summary>Adds a client; it is asked every pass after those added before it.</summary>
     public static void Add(IOverlayGui gui)
     {
+        var cx = S;
         ArgumentNullException.ThrowIfNull(gui);
-        if (!S.mClients.Contains(gui))
+        if (!cx.mClients.Contains(gui))
         {
-            S.mClients.Add(gui);
-            S.mSnapshot = [.. S.mClients];
+            cx.mClients.Add(gui);
+            cx.mSnapshot = [.. cx.mClients];
         }
     }
 
     /// <summary>Removes a client; unknown ones are ignored.</summary>
     public static void Remove(IOverlayGui gui)
     {
-        if (S.mClients.Remove(gui))
+        var cx = S;
+        if (cx.mClients.Remove(gui))
         {
-            S.mSnapshot = [.. S.mClients];
+            cx.mSnapshot = [.. cx.mClients];
         }
     }
 
     /// <summary>A text at a rectangle, clipped to it; line breaks start new lines. Only inside the pass.</summary>
     public static void Label(UIRect rect, string? text)
     {
-        if (S.mInPass && !string.IsNullOrEmpty(text))
+        var cx = S;
+        if (cx.mInPass && !string.IsNullOrEmpty(text))
         {
-            S.mCommands.Add(new Command(Kind.Label, rect, text, ButtonState.Normal, Skin));
+            cx.mCommands.Add(new Command(Kind.Label, rect, text, ButtonState.Normal, Skin));
         }
     }
 
     /// <summary>A button at a rectangle; true in the frame it is clicked (pressed and released on it). Only inside the pass.</summary>
     public static bool Button(UIRect rect, string? text)
     {
-        if (!S.mInPass)
+        var cx = S;
+        if (!cx.mInPass)
         {
             return false;
         }
 
-        var over = rect.Contains(S.mPointer);
-        var pressedHere = S.mPressed && rect.Contains(S.mPressAt);
+        var over = rect.Contains(cx.mPointer);
+        var pressedHere = cx.mPressed && rect.Contains(cx.mPressAt);
         var state = pressedHere && over && Input.PointerHeld ? ButtonState.Pressed : over ? ButtonState.Hover : ButtonState.Normal;
-        S.mCommands.Add(new Command(Kind.Button, rect, text ?? string.Empty, state, Skin));
-        S.mButtons.Add(rect);
+        cx.mCommands.Add(new Command(Kind.Button, rect, text ?? string.Empty, state, Skin));
+        cx.mButtons.Add(rect);
         return pressedHere && over && Input.PointerUp;
     }
 
     /// <summary>True when a point (pixels, bottom-left origin like the pointer) lies on a button of the last pass.</summary>
     public static bool IsOverButton(Vector2 pointerPixels)
     {
+        var cx = S;
         var point = ToTopLeft(pointerPixels);
-        for (var i = 0; i < S.mLastButtons.Count; i++)
+        for (var i = 0; i < cx.mLastButtons.Count; i++)
         {
-            if (S.mLastButtons[i].Contains(point))
+            if (cx.mLastButtons[i].Contains(point))
             {
                 return true;
             }
@@ -118,20 +123,21 @@ public static class Overlay
     /// </summary>
     public static void RunPass()
     {
+        var cx = S;
         EnsureHitTest();
-        S.mCommands.Clear();
-        S.mButtons.Clear();
-        S.mPointer = ToTopLeft(Input.PointerPosition);
+        cx.mCommands.Clear();
+        cx.mButtons.Clear();
+        cx.mPointer = ToTopLeft(Input.PointerPosition);
         if (Input.PointerDown)
         {
-            S.mPressAt = S.mPointer;
-            S.mPressed = true;
+            cx.mPressAt = cx.mPointer;
+            cx.mPressed = true;
         }
 
-        S.mInPass = true;
+        cx.mInPass = true;
         try
         {
-            var clients = S.mSnapshot;
+            var clients = cx.mSnapshot;
             for (var i = 0; i < clients.Length; i++)
             {
                 try
@@ -146,32 +152,33 @@ public static class Overlay
         }
         finally
         {
-            S.mInPass = false;
+            cx.mInPass = false;
         }
 
         if (!Input.PointerHeld)
         {
-            S.mPressed = false;
+            cx.mPressed = false;
         }
 
-        S.mLastButtons.Clear();
-        S.mLastButtons.AddRange(S.mButtons);
+        cx.mLastButtons.Clear();
+        cx.mLastButtons.AddRange(cx.mButtons);
     }
 
     /// <summary>Forgets clients, the skin and press state; for hosts and tests.</summary>
     public static void Reset()
     {
-        S.mClients.Clear();
-        S.mSnapshot = [];
-        S.mCommands.Clear();
-        S.mButtons.Clear();
-        S.mLastButtons.Clear();
-        S.mLines.Clear();
-        S.mLinesOf = null;
-        S.mPressed = false;
-        S.mInPass = false;
+        var cx = S;
+        cx.mClients.Clear();
+        cx.mSnapshot = [];
+        cx.mCommands.Clear();
+        cx.mButtons.Clear();
+        cx.mLastButtons.Clear();
+        cx.mLines.Clear();
+        cx.mLinesOf = null;
+        cx.mPressed = false;
+        cx.mInPass = false;
         Skin = new OverlaySkin();
-        EventSystem.RemoveRaycaster(S.mRaycaster);
+        EventSystem.RemoveRaycaster(cx.mRaycaster);
     }
 
     private static Vector2 ToTopLeft(Vector2 pointerPixels) => new(pointerPixels.X, Screen.Height - pointerPixels.Y);
@@ -181,19 +188,21 @@ public static class Overlay
     // The hit test goes back in after each engine reset, which unplugs it and clears the scene.
     private static void EnsureHitTest()
     {
-        EventSystem.AddRaycaster(S.mRaycaster);
-        if (!Object.IsAlive(S.mHitObject))
+        var cx = S;
+        EventSystem.AddRaycaster(cx.mRaycaster);
+        if (!Object.IsAlive(cx.mHitObject))
         {
-            S.mHitObject = null;
+            cx.mHitObject = null;
         }
     }
 
     /// <summary>Draws this frame's labels and buttons, in the order they were declared; the host calls it last.</summary>
     public static void Draw(IUIDrawer drawer)
     {
-        for (var i = 0; i < S.mCommands.Count; i++)
+        var cx = S;
+        for (var i = 0; i < cx.mCommands.Count; i++)
         {
-            var command = S.mCommands[i];
+            var command = cx.mCommands[i];
             if (command.Kind == Kind.Label)
             {
                 DrawLabel(drawer, command);
@@ -266,22 +275,23 @@ public static class Overlay
     // The debug lines are rebuilt every frame; the split is kept while the text stays the same.
     private static List<string> SplitLines(string text)
     {
-        if (!string.Equals(text, S.mLinesOf, StringComparison.Ordinal))
+        var cx = S;
+        if (!string.Equals(text, cx.mLinesOf, StringComparison.Ordinal))
         {
-            S.mLines.Clear();
+            cx.mLines.Clear();
             if (text.Contains('\n'))
             {
-                S.mLines.AddRange(text.Replace("\r", string.Empty, StringComparison.Ordinal).Split('\n'));
+                cx.mLines.AddRange(text.Replace("\r", string.Empty, StringComparison.Ordinal).Split('\n'));
             }
             else
             {
-                S.mLines.Add(text);
+                cx.mLines.Add(text);
             }
 
-            S.mLinesOf = text;
+            cx.mLinesOf = text;
         }
 
-        return S.mLines;
+        return cx.mLines;
     }
 
     internal readonly record struct Command(Kind Kind, UIRect Rect, string Text, ButtonState State, OverlaySkin Skin, float FontSize)

@@ -33,13 +33,14 @@ internal static class RoutineRunner
     /// <summary>Resumes every routine whose wait is over; those started meanwhile wait for their own turn.</summary>
     internal static void Run(bool endOfFrame)
     {
-        S.mIterating++;
+        var cx = S;
+        cx.mIterating++;
         try
         {
-            var count = S.mRoutines.Count;
+            var count = cx.mRoutines.Count;
             for (var i = 0; i < count; i++)
             {
-                var c = S.mRoutines[i];
+                var c = cx.mRoutines[i];
                 if (c.IsReady(endOfFrame))
                 {
                     c.Step(endOfFrame);
@@ -48,21 +49,22 @@ internal static class RoutineRunner
         }
         finally
         {
-            S.mIterating--;
+            cx.mIterating--;
         }
 
-        if (S.mIterating == 0)
+        if (cx.mIterating == 0)
         {
-            S.mRoutines.RemoveAll(static c => c.IsDone);
+            cx.mRoutines.RemoveAll(static c => c.IsDone);
         }
     }
 
     /// <summary>Stops the owner's routines that match the enumerator or name (all of them when both are null).</summary>
     internal static void StopMatching(Behaviour owner, IEnumerator? routine, string? name)
     {
-        for (var i = 0; i < S.mRoutines.Count; i++)
+        var cx = S;
+        for (var i = 0; i < cx.mRoutines.Count; i++)
         {
-            var c = S.mRoutines[i];
+            var c = cx.mRoutines[i];
             if (c.IsDone || !ReferenceEquals(c.Owner, owner))
             {
                 continue;
@@ -77,13 +79,14 @@ internal static class RoutineRunner
 
     internal static void Clear()
     {
-        foreach (var c in S.mRoutines)
+        var cx = S;
+        foreach (var c in cx.mRoutines)
         {
             c.Stop();
         }
 
-        S.mRoutines.Clear();
-        S.mIterating = 0;
+        cx.mRoutines.Clear();
+        cx.mIterating = 0;
     }
 
     /// <summary>The method name behind a compiler-made iterator ("&lt;Fly&gt;d__3" is "Fly").</summary>

@@ -66,47 +66,49 @@ public static class Scene
     /// <summary>Destroys every object at once and forgets pending work; used between runs and tests.</summary>
     public static void Clear()
     {
-        S.mPendingDestroy.Clear();
-        for (var i = 0; i < S.mObjects.Count; i++)
+        var cx = S;
+        cx.mPendingDestroy.Clear();
+        for (var i = 0; i < cx.mObjects.Count; i++)
         {
-            var go = S.mObjects[i];
+            var go = cx.mObjects[i];
             if (go is not null && !go.IsDestroyed && go.transform.Parent is null)
             {
                 DestroyNow(go);
             }
         }
 
-        for (var i = 0; i < S.mObjects.Count; i++)
+        for (var i = 0; i < cx.mObjects.Count; i++)
         {
             // Objects whose parent chain was broken by a failing callback are still dropped.
-            var go = S.mObjects[i];
+            var go = cx.mObjects[i];
             if (go is not null && !go.IsDestroyed)
             {
                 DestroyNow(go);
             }
         }
 
-        S.mObjects.Clear();
-        S.mBehaviours.Clear();
-        S.mUpdaters.Clear();
-        S.mLateUpdaters.Clear();
-        S.mToStart.Clear();
-        S.mObjectsHoles = false;
-        S.mBehavioursHoles = false;
-        S.mIterating = 0;
-        S.mDeferAwake = 0;
-        S.mBorn.Clear();
-        S.mTouched.Clear();
-        S.mWake.Clear();
+        cx.mObjects.Clear();
+        cx.mBehaviours.Clear();
+        cx.mUpdaters.Clear();
+        cx.mLateUpdaters.Clear();
+        cx.mToStart.Clear();
+        cx.mObjectsHoles = false;
+        cx.mBehavioursHoles = false;
+        cx.mIterating = 0;
+        cx.mDeferAwake = 0;
+        cx.mBorn.Clear();
+        cx.mTouched.Clear();
+        cx.mWake.Clear();
         RoutineRunner.Clear();
     }
 
     internal static void Register(GameObject go)
     {
-        S.mObjects.Add(go);
-        if (S.mDeferAwake > 0)
+        var cx = S;
+        cx.mObjects.Add(go);
+        if (cx.mDeferAwake > 0)
         {
-            S.mBorn.Add(go);
+            cx.mBorn.Add(go);
         }
     }
 
@@ -130,11 +132,12 @@ public static class Scene
 
     internal static void Unregister(GameObject go)
     {
-        var i = S.mObjects.IndexOf(go);
+        var cx = S;
+        var i = cx.mObjects.IndexOf(go);
         if (i >= 0)
         {
-            S.mObjects[i] = null;
-            S.mObjectsHoles = true;
+            cx.mObjects[i] = null;
+            cx.mObjectsHoles = true;
         }
     }
 
@@ -182,8 +185,9 @@ public static class Scene
 
     internal static void EndIteration()
     {
-        S.mIterating--;
-        if (S.mIterating == 0)
+        var cx = S;
+        cx.mIterating--;
+        if (cx.mIterating == 0)
         {
             Compact();
         }
@@ -195,24 +199,26 @@ public static class Scene
     /// <summary>Starts a build; returns a mark to hand to AbortDeferred if the build fails.</summary>
     internal static int BeginDeferAwake()
     {
-        S.mDeferAwake++;
-        return S.mBorn.Count;
+        var cx = S;
+        cx.mDeferAwake++;
+        return cx.mBorn.Count;
     }
 
     /// <summary>Ends a build: once the outermost one ends, every object made or given components meanwhile wakes, in creation order.</summary>
     internal static void EndDeferAwake()
     {
-        S.mDeferAwake--;
-        if (S.mDeferAwake > 0)
+        var cx = S;
+        cx.mDeferAwake--;
+        if (cx.mDeferAwake > 0)
         {
             return;
         }
 
-        S.mWake.AddRange(S.mBorn);
-        S.mWake.AddRange(S.mTouched);
-        S.mBorn.Clear();
-        S.mTouched.Clear();
-        foreach (var go in S.mWake)
+        cx.mWake.AddRange(cx.mBorn);
+        cx.mWake.AddRange(cx.mTouched);
+        cx.mBorn.Clear();
+        cx.mTouched.Clear();
+        foreach (var go in cx.mWake)
         {
             if (!go.IsDestroyed)
             {
@@ -220,30 +226,32 @@ public static class Scene
             }
         }
 
-        S.mWake.Clear();
+        cx.mWake.Clear();
     }
 
     /// <summary>Destroys what a failed build made since its mark.</summary>
     internal static void AbortDeferred(int mark)
     {
-        for (var i = S.mBorn.Count - 1; i >= mark; i--)
+        var cx = S;
+        for (var i = cx.mBorn.Count - 1; i >= mark; i--)
         {
-            var go = S.mBorn[i];
+            var go = cx.mBorn[i];
             if (!go.IsDestroyed)
             {
                 go.DestroyTree();
             }
         }
 
-        S.mBorn.RemoveRange(mark, S.mBorn.Count - mark);
+        cx.mBorn.RemoveRange(mark, cx.mBorn.Count - mark);
     }
 
     /// <summary>Notes a pre-existing object that got a component during a build, so it wakes with the build.</summary>
     internal static void Touch(GameObject go)
     {
-        if (!S.mTouched.Contains(go))
+        var cx = S;
+        if (!cx.mTouched.Contains(go))
         {
-            S.mTouched.Add(go);
+            cx.mTouched.Add(go);
         }
     }
 
@@ -276,11 +284,12 @@ public static class Scene
     /// <summary>Runs the destroys queued so far; called by the frame loop between its steps.</summary>
     internal static void FlushDestroys()
     {
-        while (S.mPendingDestroy.Count > 0)
+        var cx = S;
+        while (cx.mPendingDestroy.Count > 0)
         {
-            S.mDestroyBatch.AddRange(S.mPendingDestroy);
-            S.mPendingDestroy.Clear();
-            foreach (var o in S.mDestroyBatch)
+            cx.mDestroyBatch.AddRange(cx.mPendingDestroy);
+            cx.mPendingDestroy.Clear();
+            foreach (var o in cx.mDestroyBatch)
             {
                 if (!o.IsDestroyed)
                 {
@@ -288,7 +297,7 @@ public static class Scene
                 }
             }
 
-            S.mDestroyBatch.Clear();
+            cx.mDestroyBatch.Clear();
         }
     }
 
@@ -308,12 +317,13 @@ public static class Scene
     internal static T? FindFirst<T>(bool includeInactive)
         where T : class
     {
+        var cx = S;
         BeginIteration();
         try
         {
-            for (var i = 0; i < S.mObjects.Count; i++)
+            for (var i = 0; i < cx.mObjects.Count; i++)
             {
-                var go = S.mObjects[i];
+                var go = cx.mObjects[i];
                 if (go is null || go.IsDestroyed || (!includeInactive && !go.activeInHierarchy))
                 {
                     continue;
@@ -342,13 +352,14 @@ public static class Scene
     internal static T[] FindAll<T>(bool includeInactive)
         where T : class
     {
+        var cx = S;
         var results = new List<T>();
         BeginIteration();
         try
         {
-            for (var i = 0; i < S.mObjects.Count; i++)
+            for (var i = 0; i < cx.mObjects.Count; i++)
             {
-                var go = S.mObjects[i];
+                var go = cx.mObjects[i];
                 if (go is null || go.IsDestroyed || (!includeInactive && !go.activeInHierarchy))
                 {
                     continue;
@@ -372,18 +383,19 @@ public static class Scene
 
     private static void Compact()
     {
-        if (S.mObjectsHoles)
+        var cx = S;
+        if (cx.mObjectsHoles)
         {
-            S.mObjects.RemoveAll(static g => g is null);
-            S.mObjectsHoles = false;
+            cx.mObjects.RemoveAll(static g => g is null);
+            cx.mObjectsHoles = false;
         }
 
-        if (S.mBehavioursHoles)
+        if (cx.mBehavioursHoles)
         {
-            S.mBehaviours.RemoveAll(static b => b is not { InScene: true });
-            S.mUpdaters.RemoveAll(static b => !b.InScene);
-            S.mLateUpdaters.RemoveAll(static b => !b.InScene);
-            S.mBehavioursHoles = false;
+            cx.mBehaviours.RemoveAll(static b => b is not { InScene: true });
+            cx.mUpdaters.RemoveAll(static b => !b.InScene);
+            cx.mLateUpdaters.RemoveAll(static b => !b.InScene);
+            cx.mBehavioursHoles = false;
         }
     }
 }

@@ -35,11 +35,12 @@ public static class TweenEngine
     /// <summary>Advances every tween by the frame's scaled or unscaled time.</summary>
     public static void Tick(float deltaTime, float unscaledDeltaTime)
     {
+        var cx = S;
         // Tweens started by a callback during this tick begin on the next one.
-        var count = S.mActive.Count;
+        var count = cx.mActive.Count;
         for (var i = 0; i < count; i++)
         {
-            var s = S.mActive[i];
+            var s = cx.mActive[i];
             if (s.Alive)
             {
                 Step(s, s.Unscaled ? unscaledDeltaTime : deltaTime);
@@ -52,16 +53,17 @@ public static class TweenEngine
     /// <summary>Stops every tween of a target; with complete each jumps to its end first. Returns how many.</summary>
     public static int Kill(object? target, bool complete = false)
     {
+        var cx = S;
         if (target is null)
         {
             return 0;
         }
 
         var killed = 0;
-        var count = S.mActive.Count;
+        var count = cx.mActive.Count;
         for (var i = 0; i < count; i++)
         {
-            var s = S.mActive[i];
+            var s = cx.mActive[i];
             if (s.Alive && ReferenceEquals(s.Target, target))
             {
                 Kill(s, complete);
@@ -75,9 +77,10 @@ public static class TweenEngine
     /// <summary>True when a target has a tween waiting or playing.</summary>
     public static bool IsTweening(object? target)
     {
-        for (var i = 0; i < S.mActive.Count; i++)
+        var cx = S;
+        for (var i = 0; i < cx.mActive.Count; i++)
         {
-            if (S.mActive[i].Alive && ReferenceEquals(S.mActive[i].Target, target))
+            if (cx.mActive[i].Alive && ReferenceEquals(cx.mActive[i].Target, target))
             {
                 return true;
             }
@@ -89,9 +92,10 @@ public static class TweenEngine
     /// <summary>Stops every tween without completing it; for a fresh start between runs and tests.</summary>
     public static void Clear()
     {
-        for (var i = 0; i < S.mActive.Count; i++)
+        var cx = S;
+        for (var i = 0; i < cx.mActive.Count; i++)
         {
-            S.mActive[i].Alive = false;
+            cx.mActive[i].Alive = false;
         }
 
         Compact();
@@ -109,14 +113,15 @@ public static class TweenEngine
 
     internal static TweenState Create(TweenKind kind, object? target, float duration)
     {
-        var s = S.mPool.Count > 0 ? S.mPool.Pop() : new TweenState();
+        var cx = S;
+        var s = cx.mPool.Count > 0 ? cx.mPool.Pop() : new TweenState();
         s.Reset();
         s.Version++;
         s.Alive = true;
         s.Kind = kind;
         s.Target = target;
         s.Duration = MathF.Max(0f, duration);
-        S.mActive.Add(s);
+        cx.mActive.Add(s);
         return s;
     }
 
@@ -366,22 +371,23 @@ public static class TweenEngine
 
     private static void Compact()
     {
+        var cx = S;
         var write = 0;
-        for (var read = 0; read < S.mActive.Count; read++)
+        for (var read = 0; read < cx.mActive.Count; read++)
         {
-            var s = S.mActive[read];
+            var s = cx.mActive[read];
             if (s.Alive)
             {
-                S.mActive[write++] = s;
+                cx.mActive[write++] = s;
             }
             else
             {
                 s.Reset();
-                S.mPool.Push(s);
+                cx.mPool.Push(s);
             }
         }
 
-        S.mActive.RemoveRange(write, S.mActive.Count - write);
+        cx.mActive.RemoveRange(write, cx.mActive.Count - write);
     }
 
     private static Vector4 Widen(Vector3 v) => new(v.X, v.Y, v.Z, 0f);

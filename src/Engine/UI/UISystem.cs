@@ -80,25 +80,26 @@ public static class UISystem
     /// <summary>Forgets canvases, hover and press state; for a fresh start between runs and tests.</summary>
     public static void Reset()
     {
-        S.mCanvases.Clear();
-        S.mOrdered.Clear();
-        S.mHoverChain.Clear();
-        S.mNextHoverChain.Clear();
-        S.mClips.Clear();
-        S.mLaidOut.Clear();
-        S.mHitCanvases.Clear();
-        S.mLayoutValid = false;
-        S.mHitValid = false;
-        S.mLastPress = null;
-        S.mSelected = null;
-        S.mCurrent = default;
-        S.mPointer.PointerPress = null;
-        S.mPointer.PointerDrag = null;
-        S.mPointer.PointerCurrentRaycast = null;
-        S.mPointer.Dragging = false;
-        S.mPointer.ClickCount = 0;
-        S.mPointer.ClickTime = 0f;
-        EventSystem.AddRaycaster(S.mRaycaster);
+        var cx = S;
+        cx.mCanvases.Clear();
+        cx.mOrdered.Clear();
+        cx.mHoverChain.Clear();
+        cx.mNextHoverChain.Clear();
+        cx.mClips.Clear();
+        cx.mLaidOut.Clear();
+        cx.mHitCanvases.Clear();
+        cx.mLayoutValid = false;
+        cx.mHitValid = false;
+        cx.mLastPress = null;
+        cx.mSelected = null;
+        cx.mCurrent = default;
+        cx.mPointer.PointerPress = null;
+        cx.mPointer.PointerDrag = null;
+        cx.mPointer.PointerCurrentRaycast = null;
+        cx.mPointer.Dragging = false;
+        cx.mPointer.ClickCount = 0;
+        cx.mPointer.ClickTime = 0f;
+        EventSystem.AddRaycaster(cx.mRaycaster);
     }
 
     /// <summary>
@@ -133,75 +134,79 @@ public static class UISystem
     /// <summary>Draws every active canvas, lowest layer first, each in hierarchy order.</summary>
     public static void Draw(IUIDrawer drawer)
     {
+        var cx = S;
         Layout();
-        for (var i = 0; i < S.mOrdered.Count; i++)
+        for (var i = 0; i < cx.mOrdered.Count; i++)
         {
-            S.mWalkCanvas = S.mOrdered[i];
-            DrawTree(drawer, S.mOrdered[i].transform, ParentWorld(S.mOrdered[i]), 1f);
+            cx.mWalkCanvas = cx.mOrdered[i];
+            DrawTree(drawer, cx.mOrdered[i].transform, ParentWorld(cx.mOrdered[i]), 1f);
         }
 
-        S.mWalkCanvas = null;
+        cx.mWalkCanvas = null;
     }
 
     /// <summary>The top-most raycast target at a point in window pixels (origin bottom-left, as the pointer).</summary>
     public static UIHit Raycast(Vector2 pointerPixels)
     {
+        var cx = S;
         RaycastAll(pointerPixels, null);
-        var hit = S.mRayHit;
-        S.mRayHit = default;
+        var hit = cx.mRayHit;
+        cx.mRayHit = default;
         return hit;
     }
 
     /// <summary>Every raycast target at a point, top-most first, added to hits; returns the top-most.</summary>
     public static UIHit RaycastAll(Vector2 pointerPixels, List<UIHit>? hits)
     {
+        var cx = S;
         Layout();
-        S.mRayWorld = pointerPixels;
-        S.mRayWindow = UIGeometry.ToWindow(pointerPixels);
-        S.mRayHit = default;
-        S.mClips.Clear();
-        S.mRayHits.Clear();
+        cx.mRayWorld = pointerPixels;
+        cx.mRayWindow = UIGeometry.ToWindow(pointerPixels);
+        cx.mRayHit = default;
+        cx.mClips.Clear();
+        cx.mRayHits.Clear();
 
         // Later draws cover earlier ones, so the last hit in drawing order is the top-most.
-        for (var i = 0; i < S.mOrdered.Count; i++)
+        for (var i = 0; i < cx.mOrdered.Count; i++)
         {
-            S.mWalkCanvas = S.mOrdered[i];
-            RayTree(S.mOrdered[i].transform, ParentWorld(S.mOrdered[i]));
+            cx.mWalkCanvas = cx.mOrdered[i];
+            RayTree(cx.mOrdered[i].transform, ParentWorld(cx.mOrdered[i]));
         }
 
-        S.mWalkCanvas = null;
-        S.mClips.Clear();
+        cx.mWalkCanvas = null;
+        cx.mClips.Clear();
         if (hits is not null)
         {
-            for (var i = S.mRayHits.Count - 1; i >= 0; i--)
+            for (var i = cx.mRayHits.Count - 1; i >= 0; i--)
             {
-                hits.Add(S.mRayHits[i]);
+                hits.Add(cx.mRayHits[i]);
             }
         }
 
-        S.mRayHits.Clear();
-        return S.mRayHit;
+        cx.mRayHits.Clear();
+        return cx.mRayHit;
     }
 
     /// <summary>The frame's input step: hit-tests the pointer and delivers enter, exit, down, up, click, drag, scroll and submit.</summary>
     public static void ProcessInput()
     {
+        var cx = S;
         var position = Input.PointerPosition;
 
         // Overlay buttons lie above every canvas: what is under them gets no pointer events.
         if (Overlay.IsOverButton(position))
         {
-            S.mCurrent = default;
-            S.mHitValid = false;
+            cx.mCurrent = default;
+            cx.mHitValid = false;
         }
         else if (!HitStillValid(position))
         {
-            S.mCurrent = Raycast(position);
+            cx.mCurrent = Raycast(position);
             RememberHit(position);
         }
 
-        var over = S.mCurrent.GameObject;
-        var data = S.mPointer;
+        var over = cx.mCurrent.GameObject;
+        var data = cx.mPointer;
         data.Position = position;
         data.Delta = Input.PointerDelta;
         data.ScrollDelta = Input.ScrollDelta;
@@ -301,9 +306,10 @@ public static class UISystem
 
     internal static void Register(Canvas canvas)
     {
-        if (!S.mCanvases.Contains(canvas))
+        var cx = S;
+        if (!cx.mCanvases.Contains(canvas))
         {
-            S.mCanvases.Add(canvas);
+            cx.mCanvases.Add(canvas);
         }
     }
 
@@ -311,20 +317,21 @@ public static class UISystem
 
     private static void Order()
     {
-        S.mOrdered.Clear();
-        for (var i = 0; i < S.mCanvases.Count; i++)
+        var cx = S;
+        cx.mOrdered.Clear();
+        for (var i = 0; i < cx.mCanvases.Count; i++)
         {
-            var c = S.mCanvases[i];
+            var c = cx.mCanvases[i];
             if (c.isActiveAndEnabled && c.IsRootCanvas)
             {
                 // Insertion keeps creation order among equals and allocates nothing.
-                var at = S.mOrdered.Count;
-                while (at > 0 && Compare(S.mOrdered[at - 1], c) > 0)
+                var at = cx.mOrdered.Count;
+                while (at > 0 && Compare(cx.mOrdered[at - 1], c) > 0)
                 {
                     at--;
                 }
 
-                S.mOrdered.Insert(at, c);
+                cx.mOrdered.Insert(at, c);
             }
         }
     }
@@ -416,6 +423,7 @@ public static class UISystem
 
     private static void RayTree(Transform t, in Matrix4x4 parentWorld)
     {
+        var cx = S;
         var go = t.gameObject;
         if (!go.activeSelf)
         {
@@ -430,19 +438,19 @@ public static class UISystem
         var world = UIGeometry.LocalMatrix(t) * parentWorld;
         if (go.GetComponent<Graphic>() is { } graphic && graphic.enabled && graphic.RaycastTarget && InsideClips() && Hits(graphic, world))
         {
-            S.mRayHit = new UIHit(graphic, S.mWalkCanvas);
-            S.mRayHits.Add(S.mRayHit);
+            cx.mRayHit = new UIHit(graphic, cx.mWalkCanvas);
+            cx.mRayHits.Add(cx.mRayHit);
         }
 
         var clipped = t is RectTransform && go.GetComponent<RectMask>() is { } mask && mask.enabled;
         if (clipped)
         {
             var bounds = Bounds(((RectTransform)t).Rect, world);
-            S.mClips.Push(bounds);
-            if (!bounds.Contains(S.mRayWindow))
+            cx.mClips.Push(bounds);
+            if (!bounds.Contains(cx.mRayWindow))
             {
                 // Nothing below a mask can be hit outside it.
-                S.mClips.Pop();
+                cx.mClips.Pop();
                 return;
             }
         }
@@ -454,7 +462,7 @@ public static class UISystem
 
         if (clipped)
         {
-            S.mClips.Pop();
+            cx.mClips.Pop();
         }
     }
 
@@ -462,9 +470,10 @@ public static class UISystem
 
     private static bool InsideClips()
     {
-        foreach (var clip in S.mClips)
+        var cx = S;
+        foreach (var clip in cx.mClips)
         {
-            if (!clip.Contains(S.mRayWindow))
+            if (!clip.Contains(cx.mRayWindow))
             {
                 return false;
             }
@@ -507,37 +516,39 @@ public static class UISystem
 
     private static void UpdateHover(GameObject? over)
     {
-        S.mNextHoverChain.Clear();
+        var cx = S;
+        cx.mNextHoverChain.Clear();
         for (var t = over?.transform; t is not null; t = t.Parent)
         {
-            S.mNextHoverChain.Add(t.gameObject);
+            cx.mNextHoverChain.Add(t.gameObject);
         }
 
-        for (var i = 0; i < S.mHoverChain.Count; i++)
+        for (var i = 0; i < cx.mHoverChain.Count; i++)
         {
-            var old = S.mHoverChain[i];
-            if (!S.mNextHoverChain.Contains(old))
+            var old = cx.mHoverChain[i];
+            if (!cx.mNextHoverChain.Contains(old))
             {
                 Execute(old, sExit);
             }
         }
 
-        for (var i = S.mNextHoverChain.Count - 1; i >= 0; i--)
+        for (var i = cx.mNextHoverChain.Count - 1; i >= 0; i--)
         {
-            var entered = S.mNextHoverChain[i];
-            if (!S.mHoverChain.Contains(entered))
+            var entered = cx.mNextHoverChain[i];
+            if (!cx.mHoverChain.Contains(entered))
             {
                 Execute(entered, sEnter);
             }
         }
 
-        S.mHoverChain.Clear();
-        S.mHoverChain.AddRange(S.mNextHoverChain);
+        cx.mHoverChain.Clear();
+        cx.mHoverChain.AddRange(cx.mNextHoverChain);
     }
 
     private static void Press(GameObject? over)
     {
-        var data = S.mPointer;
+        var cx = S;
+        var data = cx.mPointer;
         data.PressPosition = data.Position;
         data.EligibleForClick = true;
         data.Dragging = false;
@@ -546,7 +557,7 @@ public static class UISystem
         var press = down ?? GetEventHandler<IPointerClickHandler>(over);
 
         var now = Time.UnscaledTime;
-        if (press is not null && ReferenceEquals(press, S.mLastPress) && now - data.ClickTime < DoubleClickSeconds)
+        if (press is not null && ReferenceEquals(press, cx.mLastPress) && now - data.ClickTime < DoubleClickSeconds)
         {
             data.ClickCount++;
         }
@@ -557,7 +568,7 @@ public static class UISystem
 
         data.ClickTime = now;
         data.PointerPress = press;
-        S.mLastPress = press;
+        cx.mLastPress = press;
         Execute(down, sDown);
 
         data.PointerDrag = GetEventHandler<IDragHandler>(over);
@@ -677,7 +688,8 @@ public static class UISystem
 
     private static List<Component> RentList()
     {
-        var list = S.mComponentLists.Count > 0 ? S.mComponentLists.Pop() : new List<Component>();
+        var cx = S;
+        var list = cx.mComponentLists.Count > 0 ? cx.mComponentLists.Pop() : new List<Component>();
         list.Clear();
         return list;
     }
