@@ -3,7 +3,6 @@ using System.Text.Json.Nodes;
 namespace Engine.Tests;
 
 /// <summary>The save's lock, backups, export document, and a save that cannot be written.</summary>
-[Collection("Global")]
 public sealed class SaveSafetyTests : IDisposable
 {
     private static readonly DateTimeOffset Noon = new(2026, 12, 24, 12, 0, 0, TimeSpan.Zero);

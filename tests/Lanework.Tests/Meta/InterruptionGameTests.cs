@@ -8,7 +8,6 @@ namespace Lanework.Tests.Meta;
 /// Pop-ups that open on their own wait their turn in the real game: one at a time, never under a finger, and
 /// never with an offer worth nothing.
 /// </summary>
-[Collection("Global")]
 public sealed class InterruptionGameTests : HudGame
 {
     private const string GIFT = "UIRoot/ModalCanvas/Win_TipGiftWindow/Root/BG/";

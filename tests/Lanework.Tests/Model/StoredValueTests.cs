@@ -4,7 +4,6 @@ using Engine;
 namespace Lanework.Tests.Model;
 
 /// <summary>Hand-edited or damaged save entries, as an attacker leaves them: none of them may reach the economy.</summary>
-[Collection("Global")]
 public sealed class StoredValueTests : EconomyTest
 {
     public override void Dispose()
