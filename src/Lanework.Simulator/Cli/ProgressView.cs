@@ -104,7 +104,7 @@ internal sealed class ProgressView
         var share = Math.Clamp(clock / mTotal, 0, 1);
         var filled = (int)Math.Round(share * BarWidth);
         var speed = wall > 0 ? clock / wall : 0;
-        var left = speed > 0 ? (mTotal - clock) / speed : double.NaN;
+        var left = speed > 0 ? Math.Max(0, mTotal - clock) / speed : double.NaN;
         var tail = end ?? (double.IsFinite(left) ? string.Create(CultureInfo.InvariantCulture, $"{left:0} s left") : "starting");
         return string.Create(
             CultureInfo.InvariantCulture,
