@@ -71,6 +71,9 @@ public sealed class PlayerKeys : Behaviour
         }
     }
 
+    /// <summary>Whether the window stays open under everything (the HUD, the flying rewards' layer, the loading screen, the toast) rather than being a pop-up.</summary>
+    public static bool IsUnderlay(string window) => sUnderlays.Contains(window);
+
     /// <summary>The pop-up opened last that is still open, or null when only the HUD is up.</summary>
     public static string? TopWindow()
     {

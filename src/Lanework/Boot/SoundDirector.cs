@@ -13,9 +13,6 @@ public sealed class SoundDirector : Behaviour
     /// <summary>Fewest seconds between two checkpoint sounds.</summary>
     public const float CHECKPOINT_GAP = 1f / 8f;
 
-    // Windows that stay open under everything; they make no sound when they open.
-    private static readonly HashSet<string> sUnderlays = [nameof(MainWindow), nameof(FlyWrapperWindow), nameof(LoadingWindow), nameof(MsgTipWindow)];
-
     private readonly HashSet<GameSound> mPlayed = [];
     private readonly List<GameSound> mQueued = [];
     private readonly HashSet<string> mOpen = [];
@@ -137,7 +134,8 @@ public sealed class SoundDirector : Behaviour
         var open = WindowMgr.Instance.openList;
         foreach (var name in open)
         {
-            if (mOpen.Add(name) && !sUnderlays.Contains(name))
+            // The windows that stay open under everything make no sound when they open.
+            if (mOpen.Add(name) && !PlayerKeys.IsUnderlay(name))
             {
                 Queue(GameSound.WindowOpen);
             }
