@@ -6,6 +6,7 @@ using Lanework;
 
 // The game in its window with no frame cap: a fresh game or a full factory (top layout, 33 seats of level 8).
 //   [--fresh] [--frames N] [--shot FILE]   frames measured after as many warm-up frames (default 600); a picture after them
+//   [--backup MB]   play on a save file padded to MB megabytes and keep a backup copy of it running the whole time
 // Prints the frame rate, the median and 99th percentile frame time, processor time per frame across all
 // threads (the software rasteriser's included) and managed bytes allocated per frame on the game's thread.
 var fresh = args.Contains("--fresh");
@@ -16,7 +17,29 @@ if (at >= 0 && at + 1 < args.Length)
     frames = int.Parse(args[at + 1], CultureInfo.InvariantCulture);
 }
 
-PlayerPrefs.Store = new MemoryPrefStore();
+var backupAt = Array.IndexOf(args, "--backup");
+var backupMb = backupAt >= 0 && backupAt + 1 < args.Length ? int.Parse(args[backupAt + 1], CultureInfo.InvariantCulture) : 0;
+var saveFolder = Path.Combine(Path.GetTempPath(), "lanework-bench-" + Guid.NewGuid().ToString("N"));
+SqlitePrefStore? saveStore = null;
+SaveBackups? backups = null;
+if (backupMb > 0)
+{
+    saveStore = new SqlitePrefStore(Path.Combine(saveFolder, "save.db"));
+    var pad = new string('x', 1024 * 1024);
+    for (var i = 0; i < backupMb; i++)
+    {
+        saveStore.SetString("Bench_Pad_" + i.ToString(CultureInfo.InvariantCulture), pad);
+    }
+
+    saveStore.Flush();
+    backups = new SaveBackups(saveFolder);
+    PlayerPrefs.Store = saveStore;
+}
+else
+{
+    PlayerPrefs.Store = new MemoryPrefStore();
+}
+
 using var host = new RaylibHost(new RaylibHostOptions(TargetFps: 0, VSync: false));
 host.Open();
 var launch = GameScene.Load();
@@ -54,8 +77,26 @@ var bytes = GC.GetAllocatedBytesForCurrentThread();
 var allocating = 0;
 var clock = Stopwatch.StartNew();
 var frame = new Stopwatch();
+var copies = 0;
+var startWorst = 0.0;
+var startFirst = 0.0;
 for (var i = 0; i < frames; i++)
 {
+    // A new copy as soon as the last one is done, so one is running through nearly every measured frame.
+    if (backups is not null)
+    {
+        // What the frame itself pays: starting the copy; the copy runs on its own thread.
+        var start = Stopwatch.GetTimestamp();
+        if (backups.StartCopy(saveStore!.FilePath))
+        {
+            // The first start pays for compiling the copy's code once; every later one is what a frame pays.
+            var took = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            startWorst = copies == 0 ? startWorst : Math.Max(startWorst, took);
+            startFirst = copies == 0 ? took : startFirst;
+            copies++;
+        }
+    }
+
     var before = GC.GetAllocatedBytesForCurrentThread();
     frame.Restart();
     host.RunFrame();
@@ -70,10 +111,11 @@ clock.Stop();
 bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
 process.Refresh();
 var cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / frames;
+var worst = times.Max();
 Array.Sort(times);
 var wall = clock.Elapsed.TotalMilliseconds / frames;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"{(fresh ? "fresh game" : "full factory")} {Screen.Width}x{Screen.Height}, {host.SceneRenderer!.DrawnLastFrame} draws, {frames} frames: {1000.0 / wall:F1} fps, median {times[frames / 2]:F2} ms, p99 {times[(int)(frames * 0.99)]:F2} ms, cpu {cpuMs:F2} ms/frame, {(double)bytes / frames:F1} B/frame ({allocating} frames allocated)"));
+    $"{(fresh ? "fresh game" : "full factory")} {Screen.Width}x{Screen.Height}, {host.SceneRenderer!.DrawnLastFrame} draws, {frames} frames: {1000.0 / wall:F1} fps, median {times[frames / 2]:F2} ms, p99 {times[(int)(frames * 0.99)]:F2} ms, worst {worst:F2} ms, cpu {cpuMs:F2} ms/frame, {(double)bytes / frames:F1} B/frame ({allocating} frames allocated){(backups is null ? "" : $", {copies} backups of a {backupMb} MB save started, the first start {startFirst:F3} ms, the longest later one {startWorst:F3} ms")}"));
 var shot = Array.IndexOf(args, "--shot");
 if (shot >= 0 && shot + 1 < args.Length)
 {
@@ -82,4 +124,11 @@ if (shot >= 0 && shot + 1 < args.Length)
 }
 
 EngineLoop.SendQuit();
+if (backups is not null)
+{
+    backups.WaitForCopy();
+    saveStore!.Dispose();
+    Directory.Delete(saveFolder, recursive: true);
+}
+
 return 0;

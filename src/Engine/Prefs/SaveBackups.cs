@@ -23,7 +23,8 @@ public sealed class SaveBackups : IBackupValues
     private const string Stamp = "yyyyMMdd-HHmmss";
 
     private readonly TimeProvider mClock;
-    private Thread? mCopy;
+    private readonly object mGate = new();
+    private bool mCopying;
 
     /// <summary>Backups of the save in the given save folder.</summary>
     public SaveBackups(string saveFolder, TimeProvider? clock = null)
@@ -36,7 +37,16 @@ public sealed class SaveBackups : IBackupValues
     public string Folder { get; }
 
     /// <summary>True while a copy runs in the background.</summary>
-    public bool IsCopying => mCopy is { IsAlive: true };
+    public bool IsCopying
+    {
+        get
+        {
+            lock (mGate)
+            {
+                return mCopying;
+            }
+        }
+    }
 
     /// <summary>Path and local time of the last copy that finished, or the error that stopped it.</summary>
     public string? LastResult { get; private set; }
@@ -85,37 +95,56 @@ public sealed class SaveBackups : IBackupValues
     /// <summary>Starts a copy of the save file on a thread of its own; false when one is still running.</summary>
     public bool StartCopy(string storeFile)
     {
-        if (IsCopying)
+        lock (mGate)
         {
-            return false;
+            if (mCopying)
+            {
+                return false;
+            }
+
+            mCopying = true;
         }
 
+        // On a pool thread: starting a thread of its own makes the caller wait until it runs, a whole frame on a busy machine.
         // The copy logs to the game that asked for it.
         var context = EngineContext.Current;
-        mCopy = new Thread(() =>
-        {
-            using var scope = context.Enter();
-            try
+        ThreadPool.UnsafeQueueUserWorkItem(
+            _ =>
             {
-                LastResult = CopyNow(storeFile);
-            }
-            catch (Exception e)
-            {
-                LastResult = "failed: " + e.Message;
-                Debug.LogWarning($"The backup of {storeFile} failed ({e.Message}); the next one tries again.");
-            }
-        })
-        {
-            IsBackground = true,
-            Name = "save backup",
-            Priority = ThreadPriority.BelowNormal,
-        };
-        mCopy.Start();
+                using var scope = context.Enter();
+                try
+                {
+                    LastResult = CopyNow(storeFile);
+                }
+                catch (Exception e)
+                {
+                    LastResult = "failed: " + e.Message;
+                    Debug.LogWarning($"The backup of {storeFile} failed ({e.Message}); the next one tries again.");
+                }
+                finally
+                {
+                    lock (mGate)
+                    {
+                        mCopying = false;
+                        Monitor.PulseAll(mGate);
+                    }
+                }
+            },
+            null);
         return true;
     }
 
     /// <summary>Waits for a running copy to finish.</summary>
-    public void WaitForCopy() => mCopy?.Join();
+    public void WaitForCopy()
+    {
+        lock (mGate)
+        {
+            while (mCopying)
+            {
+                Monitor.Wait(mGate);
+            }
+        }
+    }
 
     /// <summary>Copies the save file into the backups folder now, prunes old copies and returns the new copy's path.</summary>
     public string CopyNow(string storeFile)
