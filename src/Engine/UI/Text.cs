@@ -186,6 +186,14 @@ public class Text : Graphic
     {
         mLines.Clear();
         mLineWidths.Clear();
+
+        // One line that cannot break (a number that changes every frame) needs no splitting.
+        if (!mText.Contains('\n') && (!Wrap || !mText.Contains(' ')))
+        {
+            AddLine(drawer, mText, pixelSize);
+            return;
+        }
+
         foreach (var paragraph in mText.Split('\n'))
         {
             if (!Wrap)
