@@ -10,7 +10,7 @@ namespace Lanework;
 /// </summary>
 public static class FactoryTemplates
 {
-    public const string Root = "Lanework";
+    public const string Root = GameRes.Project;
 
     /// <summary>Height of the track surface; balls and markers stand on it.</summary>
     public const float TrackLift = 0.01f;
