@@ -2,12 +2,19 @@ using Engine;
 
 namespace Lanework.Tests.App;
 
-/// <summary>A memory store that counts how often it was asked to write to disk.</summary>
-internal sealed class CountingPrefStore : IPrefStore
+/// <summary>A store (a memory one unless given another) that counts how often it was asked to write to disk, and reports a write problem the test sets.</summary>
+internal sealed class CountingPrefStore(IPrefStore? inner = null) : IPrefStore
 {
-    private readonly MemoryPrefStore mInner = new();
+    private readonly IPrefStore mInner = inner ?? new MemoryPrefStore();
 
     public int Flushes { get; private set; }
+
+    /// <summary>What <see cref="WriteProblem"/> reports, as a store whose writes fail would.</summary>
+    public string? Problem { get; set; }
+
+    public string? WriteProblem => Problem;
+
+    public PrefKind? KindOf(string key) => mInner.KindOf(key);
 
     public void SetInt(string key, int value) => mInner.SetInt(key, value);
 

@@ -246,33 +246,20 @@ public sealed class WindowSmokeTests
 
     private static Process StartReady(XServer x, string? workingDirectory, string[] args, ConcurrentQueue<string> lines, out string window)
     {
+        var game = Start(x, args, lines, workingDirectory);
+        window = x.XDoTool("search", "--sync", "--name", "^Lanework$").Split('\n')[0];
+        WaitForLine(lines, game, "ChangeStatus Idle=>Ready");
+        return game;
+    }
+
+    private static Process Start(XServer x, string[] args, ConcurrentQueue<string> lines, string? workingDirectory = null)
+    {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         if (workingDirectory is not null)
         {
             info.WorkingDirectory = workingDirectory;
         }
 
-        info.Environment["DISPLAY"] = x.Display;
-        info.ArgumentList.Add(typeof(CommandLine).Assembly.Location);
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        var game = new Process { StartInfo = info };
-        game.OutputDataReceived += (_, e) => Collect(lines, e.Data);
-        game.ErrorDataReceived += (_, e) => Collect(lines, e.Data);
-        game.Start();
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        window = x.XDoTool("search", "--sync", "--name", "^Lanework$").Split('\n')[0];
-        WaitForLine(lines, game, "ChangeStatus Idle=>Ready");
-        return game;
-    }
-
-    private static Process Start(XServer x, string[] args, ConcurrentQueue<string> lines)
-    {
-        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         info.Environment["DISPLAY"] = x.Display;
         info.ArgumentList.Add(typeof(CommandLine).Assembly.Location);
         foreach (var a in args)
