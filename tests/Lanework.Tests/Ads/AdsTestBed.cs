@@ -6,8 +6,6 @@ namespace Lanework.Tests.Ads;
 /// <summary>A fresh headless engine with the window root, a memory store, a hand-moved wall clock and the game's ad and offline managers.</summary>
 public abstract class AdsTestBed : IDisposable
 {
-    private readonly Func<DateTime> mPreviousClock = Util.LocalNow;
-
     protected AdsTestBed(float dt = 0.25f)
     {
         // A new host is a game world of its own: its store, clock and log are set in it.
@@ -47,7 +45,6 @@ public abstract class AdsTestBed : IDisposable
 
     public virtual void Dispose()
     {
-        Util.LocalNow = mPreviousClock;
         Debug.RemoveSink(Log);
         GC.SuppressFinalize(this);
     }

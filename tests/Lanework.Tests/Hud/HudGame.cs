@@ -13,7 +13,6 @@ public abstract class HudGame : IDisposable
     protected const string ADD = WIN + "Bottom/cBtnRunner/btnMain";
     protected const string MERGE = WIN + "Bottom/cBtnMerge/btnMain";
 
-    private readonly Func<DateTime> mPreviousClock = Util.LocalNow;
     private ViewStandIn? mView;
 
     protected HudGame()
@@ -56,7 +55,6 @@ public abstract class HudGame : IDisposable
     public virtual void Dispose()
     {
         mView?.Dispose();
-        Util.LocalNow = mPreviousClock;
         Debug.RemoveSink(Log);
         GC.SuppressFinalize(this);
     }

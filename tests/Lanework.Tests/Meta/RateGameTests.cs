@@ -4,9 +4,8 @@ using Engine;
 namespace Lanework.Tests.Meta;
 
 /// <summary>The rate-us prompt in the real game: due once, at the fifteenth hero of the first world.</summary>
-public sealed class RateGameTests : IDisposable
+public sealed class RateGameTests
 {
-    private readonly IStoreRating mPreviousRating = StoreRating.Service;
     private readonly CountingRating mRating = new();
     private readonly HeadlessHost mHost;
 
@@ -15,11 +14,6 @@ public sealed class RateGameTests : IDisposable
         mHost = new HeadlessHost(0.1f);
         StoreRating.Service = mRating;
         StartUp.Game(mHost);
-    }
-
-    public void Dispose()
-    {
-        StoreRating.Service = mPreviousRating;
     }
 
     [Fact]

@@ -44,8 +44,6 @@ public abstract class EconomyTest : IDisposable
     public virtual void Dispose()
     {
         Debug.RemoveSink(Log);
-        Util.LocalNow = static () => DateTime.Now;
-        Analytics.Service = new JsonlAnalytics(null);
         GC.SuppressFinalize(this);
     }
 
