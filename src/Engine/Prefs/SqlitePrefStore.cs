@@ -398,12 +398,16 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
             // A sound save in a folder that cannot be written (read-only, disk full) is still the player's game.
             CloseConnection();
             mValues.Clear();
-            if (File.Exists(mFile) && TryLoadReadOnly())
+            var none = !File.Exists(mFile) && !Directory.Exists(mFile);
+            if (none || (File.Exists(mFile) && TryLoadReadOnly()))
             {
+                // Kept as a save that is not written yet: every flush tries again, and a new game's changes all wait for it.
                 mReadOnly = true;
                 mWriteFailing = true;
                 mWriteProblem = Reason(e);
-                Debug.LogError($"The save {mFile} was loaded but cannot be written ({e.Message}); progress is kept in memory and writing is tried again.");
+                Debug.LogError(none
+                    ? $"A new save {mFile} cannot be written ({e.Message}); progress is kept in memory and writing is tried again."
+                    : $"The save {mFile} was loaded but cannot be written ({e.Message}); progress is kept in memory and writing is tried again.");
                 return;
             }
 
@@ -556,6 +560,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     {
         CloseConnection();
         mValues.Clear();
+        mWriteProblem = "the save file could not be opened";
         OpenError = OpenError == null ? error : OpenError + " " + error;
         Debug.LogError(error);
     }

@@ -175,11 +175,14 @@ public sealed class SaveSafetyTests : IDisposable
         Assert.Contains(reason, problem);
     }
 
-    [Fact]
-    public void ASaveInAReadOnlyFolderIsLoadedPlayedAndWrittenOnceTheFolderIsWritableAgain()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASaveInAReadOnlyFolderIsLoadedPlayedAndWrittenOnceTheFolderIsWritableAgain(bool saved)
     {
-        using (var store = new SqlitePrefStore(SaveDb))
+        if (saved)
         {
+            using var store = new SqlitePrefStore(SaveDb);
             store.SetString("Global_Coin", "500");
         }
 
@@ -187,7 +190,7 @@ public sealed class SaveSafetyTests : IDisposable
         ReadOnlyFolder.Make(mFolder.Path);
         using var readOnly = new SqlitePrefStore(SaveDb);
 
-        Assert.Equal("500", readOnly.GetString("Global_Coin"));
+        Assert.Equal(saved ? "500" : "none", readOnly.GetString("Global_Coin", "none"));
         Assert.Null(readOnly.OpenError);
         Assert.Equal("the save folder is read-only", readOnly.WriteProblem);
         readOnly.SetString("Global_Coin", "600");
