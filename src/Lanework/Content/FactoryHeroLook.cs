@@ -8,7 +8,7 @@ public static class FactoryHeroLook
     public const int Levels = 10;
 
     /// <summary>Ball diameter: just under the seats' spacing, so a full train reads as a string of beads.</summary>
-    public const float BallSize = 0.28f;
+    public const float BallSize = 0.31f;
 
     private static readonly Color[] sColors =
     [

@@ -265,7 +265,7 @@ public static class FactoryTemplates
         }
 
         // Wide windows see far to the sides, tall ones far behind the track; the grid covers both.
-        const float cell = 1.25f;
+        const float cell = 1.7f;
         var seed = (level * 131) + world.Name.Length;
         var k = 0;
         for (var z = start.Z - 3.5f; z < max.Z + 6f; z += cell)

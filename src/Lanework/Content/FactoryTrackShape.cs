@@ -67,7 +67,7 @@ public static class FactoryTrackShape
     private static Vector3[] UnitPoints(FactoryType type, int level)
     {
         var step = Math.Clamp(level, 1, 8) - 1;
-        var aspect = 1.1f + ((type switch { FactoryType.B => 0.13f, FactoryType.C => 0.1f, _ => 0.11f }) * step);
+        var aspect = 1.1f + ((type switch { FactoryType.B => 0.13f, FactoryType.C => 0.1f, _ => 0.13f }) * step);
         var square = 2f + (0.7f * step);
         var notch = step < 2 ? 0f : (type == FactoryType.A ? 0.18f : 0.2f) * (step - 1);
         var points = new Vector3[ControlPoints];
@@ -92,13 +92,14 @@ public static class FactoryTrackShape
                     break;
                 case FactoryType.C:
                     // A peanut whose waist pinches in on both sides.
-                    x *= 1f - (notch * 1.6f * MathF.Exp(-((z - 0.1f) * (z - 0.1f)) / 0.18f));
+                    // The waist never closes, so the two lobes stay one loop that does not cross itself.
+                    x *= MathF.Max(0.4f, 1f - (notch * 1.6f * MathF.Exp(-((z - 0.1f) * (z - 0.1f)) / 0.18f)));
                     break;
                 default:
                     // A bean: the left side bends in towards the middle.
                     if (x < 0f)
                     {
-                        x += notch * 2.2f * MathF.Exp(-((z - 0.2f) * (z - 0.2f)) / 0.2f);
+                        x += MathF.Min(notch * 2.2f, 0.85f) * MathF.Exp(-((z - 0.2f) * (z - 0.2f)) / 0.2f);
                     }
 
                     break;

@@ -54,13 +54,13 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
     public Vector2 _mouseLastPos;
 
     /// <summary>Share of the screen height below the band that framed boxes keep to (the action buttons sit there).</summary>
-    public float mFrameBottom = 0.21f;
+    public float mFrameBottom = 0.195f;
 
     /// <summary>Share of the screen height from the bottom up to the band's top (the cash bar sits above).</summary>
-    public float mFrameTop = 0.86f;
+    public float mFrameTop = 0.87f;
 
     /// <summary>Share of the screen width kept free at each side of a framed box (the side buttons stand there).</summary>
-    public float mFrameSide = 0.07f;
+    public float mFrameSide = 0.09f;
 
     // A hold counts as a drag only when its press was seen while gestures were allowed and off the interface.
     private bool mDragging;

@@ -6,7 +6,7 @@ using Engine;
 public static class SceneCalls
 {
     // Room beside the track, in world units, so the balls on its sides are not cut by the screen's edge.
-    private const float TrackMargin = 0.4f;
+    private const float TrackMargin = 0.3f;
 
     /// <summary>The camera rig's forward axis, the axis of the merge circle.</summary>
     public static Vector3 CameraForward =>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Lanework.Tests.Content;
@@ -27,6 +28,40 @@ public sealed class FactoryHeroLookTests
             }
         }
     }
+
+    // On screen a ball is its colour scaled by its lighting (the scene shader's ambient plus diffuse term). Bigger
+    // balls show more of that shading, so the levels must stay apart as drawn: on the face turned to the camera,
+    // where the number sits, and on a half-lit flank.
+    [Theory]
+    [MemberData(nameof(Visions))]
+    public void EveryTwoLevelsDifferClearlyAsTheSceneLightsThem(string vision)
+    {
+        var matrix = vision switch { "protan" => sProtan, "deutan" => sDeutan, "tritan" => sTritan, _ => sNormal };
+        var host = new HeadlessHost(1f / 30f, 540, 960);
+        StartUp.Game(host);
+        host.Step(60);
+        var towardsCamera = -Camera.main!.transform.Forward;
+        var light = Vector3.Normalize(RenderSettings.LightDirection);
+        var ambient = Math.Clamp(RenderSettings.AmbientIntensity, 0f, 1f);
+        float Shade(Vector3 normal) => ambient + ((1f - ambient) * MathF.Max(Vector3.Dot(Vector3.Normalize(normal), -light), 0f));
+        var flank = Vector3.Normalize(towardsCamera + Vector3.Cross(towardsCamera, Vector3.UnitY));
+        foreach (var shade in new[] { Shade(towardsCamera), Shade(flank) })
+        {
+            for (var a = 1; a <= FactoryHeroLook.Levels; a++)
+            {
+                for (var b = a + 1; b <= FactoryHeroLook.Levels; b++)
+                {
+                    var distance = DeltaE(Seen(Lit(FactoryHeroLook.ColorOf(a), shade), matrix), Seen(Lit(FactoryHeroLook.ColorOf(b), shade), matrix));
+                    Assert.True(distance >= 15f, $"lit at {shade:0.00}: levels {a} and {b} are only {distance:0.0} apart for {vision} vision");
+                }
+
+                var ratio = Contrast(Lit(FactoryHeroLook.ColorOf(a), shade), FactoryHeroLook.LabelColorOf(a));
+                Assert.True(ratio >= 3f, $"lit at {shade:0.00}: level {a} number contrast {ratio:0.0}");
+            }
+        }
+    }
+
+    private static Color Lit(Color c, float shade) => new(c.r * shade, c.g * shade, c.b * shade, c.a);
 
     [Fact]
     public void EveryNumberReadsOnItsBall()

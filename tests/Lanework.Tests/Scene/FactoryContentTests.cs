@@ -31,7 +31,40 @@ public sealed class FactoryContentTests : FactoryViewTest
             Assert.All(layout.mCheckPointPoses, d => Assert.InRange(d, 0.01f, spline.Length - 0.01f));
             Assert.True(System.Numerics.Vector3.Distance(FactoryTrackShape.Start, spline.GetPointAtDistance(0f)) < 1e-4f);
             Assert.True(TemplateRegistry.Contains("Lanework/CheckPoint/" + layout.mCheckPointName), layout.mCheckPointName);
+            Assert.False(CrossesItself(spline), row.PrefabName + " crosses itself");
             Engine.Object.DestroyImmediate(go);
         }
+    }
+
+    // Riders on a track that crossed itself would run through each other: the loop seen from above must be simple.
+    private static bool CrossesItself(Spline spline)
+    {
+        const int n = 200;
+        var p = new System.Numerics.Vector2[n];
+        for (var i = 0; i < n; i++)
+        {
+            var q = spline.GetPointAtDistance(spline.Length * i / n);
+            p[i] = new System.Numerics.Vector2(q.X, q.Z);
+        }
+
+        static float Cross(System.Numerics.Vector2 a, System.Numerics.Vector2 b, System.Numerics.Vector2 c) => ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+        for (var i = 0; i < n; i++)
+        {
+            for (var j = i + 2; j < n; j++)
+            {
+                if (i == 0 && j == n - 1)
+                {
+                    continue;
+                }
+
+                var (a, b, c, d) = (p[i], p[(i + 1) % n], p[j], p[(j + 1) % n]);
+                if (Cross(a, b, c) * Cross(a, b, d) < 0f && Cross(c, d, a) * Cross(c, d, b) < 0f)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 }

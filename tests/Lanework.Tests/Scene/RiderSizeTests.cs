@@ -38,8 +38,11 @@ public sealed class RiderSizeTests
             // Two seconds is far past the camera's glide to its new distance.
             host.Step(120);
             var (ball, digit) = SmallestRider();
-            report.Append(CultureInfo.InvariantCulture, $"world {world} size {level}: ball {ball:0.0} px, number {digit:0.0} px\n");
-            failed |= ball < MinBallPixels || digit < MinDigitPixels;
+            var (low, high) = TrackOnScreen();
+            report.Append(CultureInfo.InvariantCulture, $"world {world} size {level}: ball {ball:0.0} px, number {digit:0.0} px, track within {low} to {high}\n");
+            // The whole track stays in the picture, between the HUD's top bar and its buttons.
+            failed |= ball < MinBallPixels || digit < MinDigitPixels
+                || low.X < 0f || high.X > Width || low.Y < Height * 0.17f || high.Y > Height * 0.9f;
             var info = registry.CurFactoryInfo!;
             if (info.IsMaxLayoutLevel)
             {
@@ -51,6 +54,28 @@ public sealed class RiderSizeTests
         }
 
         Assert.False(failed, report.ToString());
+    }
+
+    // The screen box (pixels, y up) of every point of the track with a ball on it.
+    private static (Vector2 Low, Vector2 High) TrackOnScreen()
+    {
+        var spline = GameViewMgr.Instance.mCurFacView!.mLayout!.mTrackSpline!;
+        var camera = Camera.main!;
+        var radius = FactoryHeroLook.BallSize * 0.5f;
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        for (var d = 0f; d < spline.Length; d += 0.25f)
+        {
+            var centre = spline.GetPointAtDistance(d) + new Vector3(0f, FactoryTemplates.TrackLift + radius, 0f);
+            foreach (var edge in (ReadOnlySpan<Vector3>)[centre - (camera.transform.Right * radius), centre + (camera.transform.Right * radius), centre + (camera.transform.Up * radius), centre - (camera.transform.Up * radius)])
+            {
+                var p = Screen(camera, edge);
+                low = Vector2.Min(low, p);
+                high = Vector2.Max(high, p);
+            }
+        }
+
+        return (low, high);
     }
 
     // The smallest ball and number, in pixels, over the whole track and the queue slots on screen.
