@@ -62,6 +62,9 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
     /// <summary>Share of the screen width kept free at each side of a framed box (the side buttons stand there).</summary>
     public float mFrameSide = 0.09f;
 
+    /// <summary>Share of the screen width a framed box sits right of the middle: the left edge holds a column of buttons.</summary>
+    public float mFrameShift = 0.06f;
+
     // A hold counts as a drag only when its press was seen while gestures were allowed and off the interface.
     private bool mDragging;
 
@@ -289,9 +292,11 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
         }
 
         // Slide the target until the fitted box has as much room above it as below it in the band. The slide starts
-        // from the follow target's home, not from where a drag has left it.
+        // from the follow target's home, not from where a drag has left it, put level with the box's middle.
         var axis = follow.Forward;
-        var home = CameraInitPos;
+        var right = mVirtualCamera.transform.Right;
+        var start = CameraInitPos;
+        var home = start + (right * Vector3.Dot(((min + max) / 2f) - start, right));
         var lo = float.MaxValue;
         var hi = float.MinValue;
         for (var i = 0; i < 8; i++)
@@ -328,9 +333,24 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
 
         var moved = axis * slide;
         Fit(min, max, home + moved, out var distance, out var size);
-        CameraInitPos = home + moved;
-        CameraLowest += moved;
-        CameraHighest += moved;
+
+        // Then the whole picture moves left of the box by the shift, so the box sits right of the middle.
+        var tanH = MathF.Tan((mBaseFov > 0f ? mBaseFov : mVirtualCamera.FieldOfView) * MathF.PI / 360f) / mStandardRatio;
+        var pan = 2f * mFrameShift * (mVirtualCamera.Orthographic ? size / mStandardRatio : distance * tanH);
+        if (!mVirtualCamera.Orthographic && mFrameShift != 0f)
+        {
+            // Seen in perspective, near corners move further than the middle: back off until every corner is in the band.
+            for (var step = 0; step < 40 && !InShiftedBand(min, max, home + moved - (right * pan), distance, tanH); step++)
+            {
+                distance *= 1.01f;
+                pan = 2f * mFrameShift * distance * tanH;
+            }
+        }
+
+        var lateral = (home - start) - (right * pan);
+        CameraInitPos = home + moved - (right * pan);
+        CameraLowest += moved + lateral;
+        CameraHighest += moved + lateral;
         _AutoMove = false;
         follow.LocalPosition = CameraInitPos;
 
@@ -386,6 +406,27 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
         }
 
         return distance;
+    }
+
+    // Whether every corner of the box is inside the shifted side band, seen from a target at a distance.
+    private bool InShiftedBand(Vector3 min, Vector3 max, Vector3 target, float distance, float tanH)
+    {
+        var rig = mVirtualCamera!;
+        var right = rig.transform.Right;
+        var forward = rig.transform.Forward;
+        var band = 1f - (2f * mFrameSide);
+        var shift = 2f * mFrameShift;
+        for (var i = 0; i < 8; i++)
+        {
+            var a = Corner(min, max, i) - target;
+            var x = Vector3.Dot(a, right) / ((Vector3.Dot(a, forward) + distance) * tanH);
+            if (x > band + shift + 1e-4f || x < -band + shift - 1e-4f)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     // Room left above the fitted box in the band less the room below it, in screen heights, seen from a target.

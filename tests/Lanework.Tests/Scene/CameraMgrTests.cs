@@ -58,7 +58,7 @@ public sealed class CameraMgrTests
         {
             var corner = new Vector3((i & 1) == 0 ? sFloorMin.X : sFloorMax.X, (i & 2) == 0 ? sFloorMin.Y : sFloorMax.Y, (i & 4) == 0 ? sFloorMin.Z : sFloorMax.Z);
             var p = bed.Camera.WorldToScreenPoint(corner);
-            var inBand = p.X >= mgr.mFrameSide * width - 0.5f && p.X <= (1f - mgr.mFrameSide) * width + 0.5f
+            var inBand = p.X >= (mgr.mFrameSide + mgr.mFrameShift) * width - 0.5f && p.X <= (1f - mgr.mFrameSide + mgr.mFrameShift) * width + 0.5f
                 && p.Y >= mgr.mFrameBottom * height - 0.5f && p.Y <= mgr.mFrameTop * height + 0.5f && p.Z > 0;
             Assert.True(inBand, $"corner {corner} is outside the free band of the {width} x {height} screen at {p}");
         }
@@ -95,8 +95,8 @@ public sealed class CameraMgrTests
 
         var roomAbove = mgr.mFrameTop * 960f - high;
         var roomBelow = low - mgr.mFrameBottom * 960f;
-        var roomLeft = left - mgr.mFrameSide * 540f;
-        var roomRight = (1f - mgr.mFrameSide) * 540f - right;
+        var roomLeft = left - ((mgr.mFrameSide + mgr.mFrameShift) * 540f);
+        var roomRight = ((1f - mgr.mFrameSide + mgr.mFrameShift) * 540f) - right;
         Assert.True(MathF.Min(roomLeft, roomRight) < 1f || roomAbove + roomBelow < 2f, $"room left {roomLeft}, right {roomRight}, above {roomAbove}, below {roomBelow}");
         Assert.InRange(roomAbove - roomBelow, -2f, 2f);
     }

@@ -53,7 +53,7 @@ public sealed class TrackFramingTests
         for (var d = 0f; d < spline.Length; d += 0.1f)
         {
             var p = camera.WorldToScreenPoint(spline.GetPointAtDistance(d));
-            var inBand = p.X > mgr.mFrameSide * width && p.X < (1f - mgr.mFrameSide) * width
+            var inBand = p.X > (mgr.mFrameSide + mgr.mFrameShift) * width && p.X < (1f - mgr.mFrameSide + mgr.mFrameShift) * width
                 && p.Y > mgr.mFrameBottom * height && p.Y < mgr.mFrameTop * height && p.Z > 0;
             Assert.True(inBand, $"{view.name} layout {view.mLayout.name}: track point at {d} is outside the free band of the {width} x {height} screen at {p}");
         }
