@@ -60,10 +60,10 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
     public float mFrameTop = 0.87f;
 
     /// <summary>Share of the screen width kept free at each side of a framed box (the side buttons stand there).</summary>
-    public float mFrameSide = 0.09f;
+    public float mFrameSide = 0.11f;
 
     /// <summary>Share of the screen width a framed box sits right of the middle: the left edge holds a column of buttons.</summary>
-    public float mFrameShift = 0.06f;
+    public float mFrameShift = 0.08f;
 
     // A hold counts as a drag only when its press was seen while gestures were allowed and off the interface.
     private bool mDragging;
