@@ -35,6 +35,8 @@ public static class Program
             }
         }
 
+        // The sounds are made while the save opens and the game loads.
+        SoundBank.Prepare();
         DesktopSession session;
         try
         {

@@ -14,6 +14,31 @@ public static class SoundBank
     private static readonly Lazy<IReadOnlyDictionary<GameSound, AudioClip>> sClips = new(Build);
     private static readonly Lazy<AudioClip> sMusic = new(BuildMusic);
 
+    private static int sPrepared;
+
+    /// <summary>
+    /// Starts making every clip on a pool thread, once per process, so start-up does not wait the tens of
+    /// milliseconds the synthesis takes; a clip asked for before it is done is waited for.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (Interlocked.Exchange(ref sPrepared, 1) == 0)
+        {
+            ThreadPool.QueueUserWorkItem(static _ =>
+            {
+                try
+                {
+                    _ = sClips.Value;
+                    _ = sMusic.Value;
+                }
+                catch (Exception)
+                {
+                    // The clip's first user meets the same failure and reports it on the game's thread.
+                }
+            });
+        }
+    }
+
     /// <summary>The effect for each sound of the game.</summary>
     public static IReadOnlyDictionary<GameSound, AudioClip> Effects => sClips.Value;
 
