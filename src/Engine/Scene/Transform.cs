@@ -102,7 +102,19 @@ public class Transform : Component
     /// <summary>Rotation in world space.</summary>
     public Quaternion Rotation
     {
-        get => mParent is null ? mLocalRotation : mParent.Rotation * mLocalRotation;
+        get
+        {
+            var rotation = mLocalRotation;
+            for (var t = mParent; t is not null; t = t.mParent)
+            {
+                if (!t.mLocalRotation.IsIdentity)
+                {
+                    rotation = t.mLocalRotation * rotation;
+                }
+            }
+
+            return rotation;
+        }
         set => LocalRotation = mParent is null ? value : Quaternion.Inverse(mParent.Rotation) * value;
     }
 
@@ -315,15 +327,22 @@ public class Transform : Component
     /// <summary>A point from local to world space.</summary>
     public Vector3 TransformPoint(Vector3 point)
     {
-        var world = Vector3.Transform(point * mLocalScale, mLocalRotation) + mLocalPosition;
-        return mParent is null ? world : mParent.TransformPoint(world);
+        // Up the chain without recursion; most holders are unturned, and a turn costs more than the rest.
+        for (var t = this; t is not null; t = t.mParent)
+        {
+            var scaled = point * t.mLocalScale;
+            point = (t.mLocalRotation.IsIdentity ? scaled : Vector3.Transform(scaled, t.mLocalRotation)) + t.mLocalPosition;
+        }
+
+        return point;
     }
 
     /// <summary>A point from world to local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 point)
     {
         var inParent = mParent is null ? point : mParent.InverseTransformPoint(point);
-        var unrotated = Vector3.Transform(inParent - mLocalPosition, Quaternion.Inverse(mLocalRotation));
+        var offset = inParent - mLocalPosition;
+        var unrotated = mLocalRotation.IsIdentity ? offset : Vector3.Transform(offset, Quaternion.Inverse(mLocalRotation));
         return new Vector3(Div(unrotated.X, mLocalScale.X), Div(unrotated.Y, mLocalScale.Y), Div(unrotated.Z, mLocalScale.Z));
     }
 
