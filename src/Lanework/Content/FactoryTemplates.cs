@@ -265,7 +265,7 @@ public static class FactoryTemplates
         }
 
         // Wide windows see far to the sides, tall ones far behind the track; the grid covers both.
-        const float cell = 1.7f;
+        const float cell = 1.6f;
         var seed = (level * 131) + world.Name.Length;
         var k = 0;
         for (var z = start.Z - 3.5f; z < max.Z + 6f; z += cell)
@@ -308,6 +308,9 @@ public static class FactoryTemplates
         Shape("Cloth", flag.transform, PrimitiveShape.Box, world.MarkerTop, new Vector3(0.13f, 0f, 0f), new Vector3(0.24f, 0.14f, 0.01f));
         var wave = flag.AddComponent<Animation>();
         wave.Clip = new AnimationClip("Wave", AnimationClipKind.Wobble, 0.9f, 18f, loop: true, axis: Vector3.UnitY);
+
+        // What lies outside the window is not drawn.
+        scenery.AddComponent<SceneryCuller>();
     }
 
     private static void Tree(Transform parent, FactoryWorld world, Vector3 spot, float size, float period, int k)
@@ -318,8 +321,12 @@ public static class FactoryTemplates
         tree.transform.LocalPosition = spot;
         Shape("Trunk", tree.transform, PrimitiveShape.Cylinder, world.PropAccent, new Vector3(0f, 0.12f * size, 0f), new Vector3(0.07f, 0.12f, 0.07f) * size);
         Shape("Crown", tree.transform, PrimitiveShape.Sphere, world.Prop, new Vector3(0f, 0.36f * size, 0f), new Vector3(0.34f, 0.36f, 0.34f) * size);
-        var sway = tree.AddComponent<Animation>();
-        sway.Clip = new AnimationClip("Sway", AnimationClipKind.Wobble, period, 4f, loop: true);
+        // One tree in three sways: enough to make the ground feel alive without a clip on every tree each frame.
+        if (k % 3 == 0)
+        {
+            var sway = tree.AddComponent<Animation>();
+            sway.Clip = new AnimationClip("Sway", AnimationClipKind.Wobble, period, 4f, loop: true);
+        }
     }
 
     private static bool NearTrack(List<Vector3> samples, Vector3 spot, float distance)

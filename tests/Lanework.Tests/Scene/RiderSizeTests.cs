@@ -39,6 +39,7 @@ public sealed class RiderSizeTests
             host.Step(120);
             var (ball, digit) = SmallestRider();
             var (low, high) = TrackOnScreen();
+            SceneryOnScreenIsDrawn();
             report.Append(CultureInfo.InvariantCulture, $"world {world} size {level}: ball {ball:0.0} px, number {digit:0.0} px, track within {low} to {high}\n");
             // The whole track stays in the picture, between the HUD's top bar and its buttons.
             failed |= ball < MinBallPixels || digit < MinDigitPixels
@@ -54,6 +55,27 @@ public sealed class RiderSizeTests
         }
 
         Assert.False(failed, report.ToString());
+    }
+
+    // Props are hidden only off the window: whatever stands inside it is drawn, and the far ones are not.
+    private static void SceneryOnScreenIsDrawn()
+    {
+        var scenery = GameViewMgr.Instance.mCurFacView!.mLayout!.GetComponentInChildren<SceneryCuller>()!;
+        var camera = Camera.main!;
+        var hidden = 0;
+        for (var i = 0; i < scenery.transform.ChildCount; i++)
+        {
+            var prop = scenery.transform.GetChild(i);
+            var p = camera.WorldToScreenPoint(prop.Position);
+            if (p.Z > 0f && p.X >= 0f && p.X <= Width && p.Y >= 0f && p.Y <= Height)
+            {
+                Assert.True(prop.gameObject.activeSelf, $"{prop.name} at {p} is on screen but hidden");
+            }
+
+            hidden += prop.gameObject.activeSelf ? 0 : 1;
+        }
+
+        Assert.True(hidden > 0, "the props off the window's sides are still drawn");
     }
 
     // The screen box (pixels, y up) of every point of the track with a ball on it.
