@@ -75,7 +75,7 @@ public class TipMgr : LogicSingleton<TipMgr>
     // Opens the oldest waiting tip that may open now; at most one a frame, and none while anything is in the way.
     private void OpenNextWaiting()
     {
-        if (mWaiting.Count == 0 || !InterruptGate.HasInstance || !InterruptGate.Instance!.IsClear)
+        if (mWaiting.Count == 0 || (InterruptGate.HasInstance && !InterruptGate.Instance!.IsClear))
         {
             return;
         }
