@@ -62,7 +62,8 @@ public sealed class SpinTests : WheelShopScene
     [Fact]
     public void ASpinTurnsThreeSecondsIgnoresTapsMeanwhileAndPaysOnceWhereItStops()
     {
-        // Only the second of three segments can win.
+        // Only the second of three segments can win, in a world that earns.
+        Factory.Income = 5;
         Wheel((RewardType.Coin, 60, 0), (RewardType.Diamond, 4, 1), (RewardType.Coin, 30, 0));
         var flown = new List<object[]>();
         Send.RegisterMsg(SendType.ShowFlyCoin, flown.Add);

@@ -44,6 +44,45 @@ public sealed class WheelShopGameTests : HudGame
     }
 
     [Fact]
+    public void InALockedWorldTheWheelOffersNoCashPrizeAndAsksForNoAdvertisement()
+    {
+        HalfSecond();
+        FactoryDataMgr.Instance!.NextFactor(true);
+        Host.Step(3);
+        WindowMgr.Instance.CloseWindow(nameof(NewWorldWindow));
+        Assert.Equal(0d, FactoryMgr.Instance.IncomeBasePerSec);
+        WindowMgr.Instance.OpenWindow<SpinWindow>();
+        Host.Step(5);
+        var wheel = SpinWindow.Instance!;
+        var cash = wheel.viewList.Where(v => v.info!.refSpin.RewardType == RewardType.Coin).ToList();
+        Assert.NotEmpty(cash);
+        Assert.All(cash, v => Assert.Equal("-", v.txtCount!.text));
+        var (coin, diamond) = (Coin, Data.mKeyDiamond.Val);
+
+        wheel.OnSpinClick();
+        wheel.StartSpin();
+        Host.RunSeconds(SpinWindow.SPIN_TIME + 0.3f);
+        Assert.False(AdsMgr.Instance.IsShowing);
+        Assert.Null(wheel.Highlighted);
+        Assert.Equal((coin, diamond), (Coin, Data.mKeyDiamond.Val));
+        Assert.Equal(wheel.mNoIncomeText, MsgTipWindow.Instance!.txtTitle!.text);
+        wheel.OnCloseClick();
+        Host.Step(5);
+
+        // Back in the world that earns, the same segments show their amounts and a spin pays.
+        FactoryDataMgr.Instance.NextFactor(false);
+        Host.Step(3);
+        WindowMgr.Instance.OpenWindow<SpinWindow>();
+        Host.Step(5);
+        Assert.All(cash, v => Assert.Equal(Util.ShortStr(v.info!.GetRewardValue()), v.txtCount!.text));
+        Assert.All(cash, v => Assert.True(v.info!.GetRewardValue() > 0d));
+        wheel.StartSpin();
+        Host.RunSeconds(SpinWindow.SPIN_TIME + 0.3f);
+        Assert.NotNull(wheel.Highlighted);
+        Assert.True(Coin > coin || Data.mKeyDiamond.Val > diamond);
+    }
+
+    [Fact]
     public void TheHudButtonsOpenTheWheelAndTheShop()
     {
         HalfSecond();

@@ -47,7 +47,8 @@ public class SpinView
 
         mCoinMark?.SetActive(sprite == null && !diamond);
         mDiamondMark?.SetActive(sprite == null && diamond);
-        Util.SetText(txtCount, diamond ? value.ToString(CultureInfo.InvariantCulture) : Util.ShortStr(value));
+        // A cash prize in a world that earns nothing is not on offer: it shows a dash, not a 0.
+        Util.SetText(txtCount, diamond ? value.ToString(CultureInfo.InvariantCulture) : value > 0d ? Util.ShortStr(value) : "-");
         go.SetActive(true);
     }
 

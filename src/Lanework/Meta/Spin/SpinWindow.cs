@@ -1,3 +1,4 @@
+using Lanework;
 using System.Globalization;
 using System.Numerics;
 using Corvane;
@@ -27,6 +28,12 @@ public class SpinWindow : BaseWindowWrapper<SpinWindow>
     /// <summary>What a stop says it won; {0} is the amount.</summary>
     public string mWonCashText = "You won {0} cash!";
     public string mWonDiamondText = "You won {0} diamonds!";
+
+    /// <summary>What a press on SPIN says in a world that earns nothing, where every cash prize would be 0.</summary>
+    public string mNoIncomeText = "Cash prizes come from a world's income: spin in a world that earns";
+
+    /// <summary>True while the world in view earns nothing, so the wheel's cash prizes would be worth 0 and it does not spin.</summary>
+    public static bool IsWaitingForIncome => !(FactoryMgr.Instance.IncomeBasePerSec > 0d);
 
     // The segment the wheel stopped on and how long it has blinked, or null.
     private SpinView? mWon;
@@ -122,6 +129,13 @@ public class SpinWindow : BaseWindowWrapper<SpinWindow>
             return;
         }
 
+        // No advertisement for a wheel whose cash segments pay 0: it waits for a world that earns, as the gifts do.
+        if (IsWaitingForIncome)
+        {
+            GameCalls.ShowTip(mNoIncomeText);
+            return;
+        }
+
         DataMgr.Instance.ShowRewardAD("Spin", SuccessAD);
     }
 
@@ -129,7 +143,7 @@ public class SpinWindow : BaseWindowWrapper<SpinWindow>
 
     public void StartSpin()
     {
-        if (spinParent == null || !SpinMgr.HasInstance || IsSpinning)
+        if (spinParent == null || !SpinMgr.HasInstance || IsSpinning || IsWaitingForIncome)
         {
             return;
         }
