@@ -401,6 +401,7 @@ public class Factory : Behaviour, FxEarnOnClear
         go.transform.LocalScale = data.FlyEarnTxtScale;
         SceneCalls.LookCamera(go.transform);
         var proxy = go.GetComponent<FxEarnProxy>() ?? go.AddComponent<FxEarnProxy>();
+        proxy.mScreenBand = SceneCalls.FrameBand;
         proxy.SetData(gain, this);
         if (!earnProxyList.Contains(proxy))
         {

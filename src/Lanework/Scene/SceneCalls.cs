@@ -16,6 +16,10 @@ public static class SceneCalls
     public static Vector3 CameraRight =>
         CameraMgr.HasInstance && CameraMgr.Instance.mVirtualCamera is { } rig ? rig.transform.Right : Vector3.UnitX;
 
+    /// <summary>The band of the window's height, as shares from the bottom, between the HUD's bars where the camera frames the track.</summary>
+    public static (float Bottom, float Top) FrameBand =>
+        CameraMgr.HasInstance ? (CameraMgr.Instance.mFrameBottom, CameraMgr.Instance.mFrameTop) : (0f, 1f);
+
     /// <summary>Turns an object to read correctly from the camera.</summary>
     public static void LookCamera(Transform obj)
     {

@@ -78,7 +78,7 @@ public sealed class EarnTextTests : FactoryViewTest
         {
             if (proxy.IsShowing)
             {
-                var at = proxy.transform.Position - DataMgr.Instance.FlyEarnTxtOffset;
+                var at = proxy.Home - DataMgr.Instance.FlyEarnTxtOffset;
                 var k = NearestCheckPoint(at);
                 if (k >= 0)
                 {

@@ -57,6 +57,56 @@ public sealed class RiderSizeTests
         Assert.False(failed, report.ToString());
     }
 
+    public static TheoryData<int, int> WindowShapes => new() { { 540, 960 }, { 270, 480 }, { 900, 600 } };
+
+    [Theory]
+    [MemberData(nameof(WindowShapes))]
+    public void EarningsTextsOfAFullTrainRiseInsideTheWindowAndBelowTheTopBar(int width, int height)
+    {
+        var host = new HeadlessHost(1f / 30f, width, height);
+        StartUp.Game(host);
+        var factory = FactoryDataMgr.Instance!.CurFactoryInfo!;
+        while (!factory.IsMaxLayoutLevel)
+        {
+            factory.OnSuccessUpLayout();
+        }
+
+        while (factory.CanADSummonUp.mSuccess && factory.OnSuccessUpSummon(1, false) is not null)
+        {
+        }
+
+        var view = GameViewMgr.Instance.mCurFacView!;
+        var top = height * CameraMgr.Instance.mFrameTop;
+        var checkpoints = new HashSet<int>();
+        var worst = new StringBuilder();
+        for (var frame = 0; frame < 30 * 40; frame++)
+        {
+            host.Step();
+            foreach (var (checkpoint, text) in view.EarnTexts)
+            {
+                if (!text.IsShowing)
+                {
+                    continue;
+                }
+
+                checkpoints.Add(checkpoint);
+                var label = text.txtEarn!;
+                var camera = Camera.main!;
+                var centre = camera.WorldToScreenPoint(label.transform.Position);
+                var line = camera.WorldToScreenPoint(label.transform.Position + (camera.transform.Up * label.WorldLineHeight)).Y - centre.Y;
+                // Half a line per character is less than any digit's width: a text cut by the edge shows past it.
+                var half = 0.25f * line * label.Chars.Length;
+                if (centre.Y + (line * 0.5f) > top + 0.5f || centre.X - half < 0f || centre.X + half > width)
+                {
+                    worst.Append(CultureInfo.InvariantCulture, $"checkpoint {checkpoint} '{label.Text}' at {centre.X:0},{centre.Y:0} (line {line:0} px)\n");
+                }
+            }
+        }
+
+        Assert.True(checkpoints.Count == view.mLayout!.mCheckPointViews.Count, $"texts seen at {checkpoints.Count} of {view.mLayout.mCheckPointViews.Count} checkpoints");
+        Assert.True(worst.Length == 0, worst.ToString());
+    }
+
     // Props are hidden only off the window: whatever stands inside it is drawn, and the far ones are not.
     private static void SceneryOnScreenIsDrawn()
     {

@@ -22,6 +22,11 @@ public sealed class FxEarnProxy : Behaviour
     private const float PopTime = 0.18f;
     private const float PopScale = 0.3f;
 
+    // A text's width in lines of its height per character, a little over the bold digits' advance; and the room, in
+    // pixels, it keeps from the window's sides.
+    private const float CharWidth = 0.62f;
+    private const float EdgeRoom = 4f;
+
     // Earnings repeat (one amount per hero level), so their texts are made once.
     private const int TextCacheLimit = 256;
     // A text cache per thread: games on other threads fill their own.
@@ -43,6 +48,13 @@ public sealed class FxEarnProxy : Behaviour
     private double mCountFrom;
     private float mCountTime = -1f;
     private float mPopTime = -1f;
+    private Vector3 mHome;
+
+    /// <summary>
+    /// The band of the window's height, as shares from the bottom, the text keeps to over its whole rise (the HUD's
+    /// bars lie outside it); the window's sides bound it too.
+    /// </summary>
+    public (float Bottom, float Top) mScreenBand = (0f, 1f);
 
     /// <summary>Seconds the text has shown, or -1 while it is not showing.</summary>
     public float ShownTime => mDelayRoutine?.CurTime ?? -1f;
@@ -52,6 +64,9 @@ public sealed class FxEarnProxy : Behaviour
 
     /// <summary>The number the text shows now; it reaches <see cref="Total"/> within <see cref="CountTime"/>.</summary>
     public double ShownValue => mShownValue;
+
+    /// <summary>Where the text was placed; it shows moved from there only as far as it must to stay in view.</summary>
+    public Vector3 Home => mHome;
 
     /// <summary>True while the text is out of the pool.</summary>
     public bool IsShowing => !mInPool && mDelayRoutine is not null;
@@ -100,6 +115,7 @@ public sealed class FxEarnProxy : Behaviour
         }
 
         mBaseScale = transform.LocalScale;
+        mHome = transform.Position;
         mInPool = false;
         gameObject.SetActive(true);
         mTimer ??= new CountDown(ShowTime, ClearData, "FxEarn");
@@ -196,5 +212,72 @@ public sealed class FxEarnProxy : Behaviour
         }
 
         mDelayRoutine?.Tick();
+    }
+
+    // After the rise has moved the text: the whole rise is kept inside the window, below the top bar and clear of
+    // the sides, by moving the text from where it was placed; the number only ever moves as much as it must.
+    public override void LateUpdate()
+    {
+        if (!IsShowing || txtEarn is null || Camera.main is not { } camera)
+        {
+            return;
+        }
+
+        transform.Position = mHome + KeepInView(camera);
+    }
+
+    // How far the text must move from its place so that its rise, from start to end, stays in the band and the window.
+    private Vector3 KeepInView(Camera camera)
+    {
+        var width = (float)Screen.Width;
+        var height = (float)Screen.Height;
+        var right = camera.transform.Right;
+        var up = camera.transform.Up;
+        // The rise starts where the text was placed: the text stands on its holder.
+        var centre = mHome;
+        var at = camera.WorldToScreenPoint(centre);
+        if (at.Z <= 0f || width <= 0f || height <= 0f)
+        {
+            return Vector3.Zero;
+        }
+
+        // Pixels per world unit along the camera's axes at the text's depth.
+        var perRight = camera.WorldToScreenPoint(centre + right).X - at.X;
+        var perUp = camera.WorldToScreenPoint(centre + up).Y - at.Y;
+        if (perRight <= 1e-4f || perUp <= 1e-4f)
+        {
+            return Vector3.Zero;
+        }
+
+        // Sized as at the top of its pop, so a pass added in does not push it past the edge.
+        var line = txtEarn!.WorldLineHeight * perUp * (1f + PopScale);
+        var rise = mRise?.Clip is { Kind: AnimationClipKind.FloatUp } clip ? clip.Amplitude * transform.LossyScale.Y * perUp : 0f;
+        var halfWidth = 0.5f * line * CharWidth * txtEarn.Chars.Length;
+
+        var low = height * mScreenBand.Bottom;
+        var high = height * mScreenBand.Top;
+        var dy = 0f;
+        if (at.Y + rise + (line * 0.5f) > high)
+        {
+            dy = high - (at.Y + rise + (line * 0.5f));
+        }
+
+        if (at.Y + dy - (line * 0.5f) < low)
+        {
+            dy = low - (at.Y - (line * 0.5f));
+        }
+
+        var dx = 0f;
+        if (at.X + halfWidth > width - EdgeRoom)
+        {
+            dx = width - EdgeRoom - (at.X + halfWidth);
+        }
+
+        if (at.X + dx - halfWidth < EdgeRoom)
+        {
+            dx = EdgeRoom - (at.X - halfWidth);
+        }
+
+        return (right * (dx / perRight)) + (up * (dy / perUp));
     }
 }
