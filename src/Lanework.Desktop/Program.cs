@@ -35,8 +35,9 @@ public static class Program
             }
         }
 
-        // The sounds are made while the save opens and the game loads.
+        // The sounds are made and the balance is read while the save opens and the game loads.
         SoundBank.Prepare();
+        Balance.Prepare();
         DesktopSession session;
         try
         {

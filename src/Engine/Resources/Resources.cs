@@ -58,12 +58,17 @@ public static class Resources
         return true;
     }
 
-    private static TextAsset? LoadText(string path)
+    /// <summary>The text of the asset at a safe path under the given resource folder, or null; touches no engine state, so any thread may call it.</summary>
+    public static string? LoadText(string root, string path) => IsSafePath(path) ? FindText(root, path)?.text : null;
+
+    private static TextAsset? LoadText(string path) => FindText(Root, path);
+
+    private static TextAsset? FindText(string root, string path)
     {
-        var file = Path.Combine(Root, path.Replace('\\', '/') + ".txt");
+        var file = Path.Combine(root, path.Replace('\\', '/') + ".txt");
         if (!File.Exists(file))
         {
-            var json = Path.Combine(Root, path.Replace('\\', '/') + ".json");
+            var json = Path.Combine(root, path.Replace('\\', '/') + ".json");
             if (!File.Exists(json))
             {
                 return null;

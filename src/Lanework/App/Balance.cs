@@ -56,22 +56,55 @@ public sealed class Balance
     public float Touch_MinAcc = -5;
     public float Touch_MaxAcc = 5;
 
+    private static Reading? sPrepared;
+
+    /// <summary>
+    /// Starts reading the shipped balance file on a pool thread, so start-up does not wait the tens of
+    /// milliseconds its first read takes; the next <see cref="Load"/> from the same resource folder takes it.
+    /// </summary>
+    public static void Prepare()
+    {
+        var root = Resources.Root;
+        sPrepared = new Reading(root, Task.Run(() => Read(root)));
+    }
+
     /// <summary>The shipped balance file; when it is missing or unreadable, the defaults, with the error logged.</summary>
     public static Balance Load()
     {
-        var asset = Resources.Load<TextAsset>(ResourcePath);
-        if (asset is null)
+        var root = Resources.Root;
+        var prepared = sPrepared;
+        var take = prepared != null && prepared.Root == root && Interlocked.CompareExchange(ref sPrepared, null, prepared) == prepared;
+        var (balance, error) = take ? prepared!.Result.GetAwaiter().GetResult() : Read(root);
+        if (error != null)
         {
-            Debug.LogError("Balance missing: " + ResourcePath);
-            return new Balance();
+            Debug.LogError(error);
         }
 
-        return FromJson(asset.text);
+        return balance;
     }
 
     /// <summary>A balance read from its JSON text; an unknown name, a wrong type or an empty table gives the defaults and an error.</summary>
     public static Balance FromJson(string text)
     {
+        var balance = Parse(text, out var error);
+        if (error != null)
+        {
+            Debug.LogError(error);
+        }
+
+        return balance;
+    }
+
+    // Logs nothing, so that it may run on any thread: the caller logs the error on the game's.
+    private static (Balance Balance, string? Error) Read(string root)
+    {
+        var text = Resources.LoadText(root, ResourcePath);
+        return text is null ? (new Balance(), "Balance missing: " + ResourcePath) : (Parse(text, out var error), error);
+    }
+
+    private static Balance Parse(string text, out string? error)
+    {
+        error = null;
         Balance? balance;
         try
         {
@@ -79,7 +112,7 @@ public sealed class Balance
         }
         catch (JsonException e)
         {
-            Debug.LogError("Balance unreadable: " + e.Message);
+            error = "Balance unreadable: " + e.Message;
             return new Balance();
         }
 
@@ -91,10 +124,12 @@ public sealed class Balance
         // Prices and costs are looked up by level; a table without entries would leave nothing to look up.
         if (balance.mBaseLayoutUnlockCosts is not { Length: > 0 } || balance.mBaseHeroPrice is not { Length: > 0 } || balance.FlyRewardTypes is not { Length: > 0 })
         {
-            Debug.LogError("Balance unreadable: mBaseLayoutUnlockCosts, mBaseHeroPrice and FlyRewardTypes need at least one entry");
+            error = "Balance unreadable: mBaseLayoutUnlockCosts, mBaseHeroPrice and FlyRewardTypes need at least one entry";
             return new Balance();
         }
 
         return balance;
     }
+
+    private sealed record Reading(string Root, Task<(Balance Balance, string? Error)> Result);
 }

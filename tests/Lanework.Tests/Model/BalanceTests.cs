@@ -58,6 +58,35 @@ public sealed class BalanceTests : IDisposable
         Assert.Contains(mLog.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData("{ \"mBaseFacUnlockCost\": 100 }", 100, false)]
+    [InlineData("{ \"mBaseFacUnlockCost\": \"lots\" }", 8000000, true)]
+    public void BalanceReadAheadIsWhatTheGameLoadsFromThatFolderAndItsErrorIsLoggedHere(string text, double cost, bool error)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "lanework-balance-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Lanework"));
+        try
+        {
+            File.WriteAllText(Path.Combine(root, Balance.ResourcePath + ".json"), text);
+            var shipped = Resources.Root;
+            Resources.Root = root;
+            Balance.Prepare();
+            Resources.Root = shipped;
+            Assert.Equal(new Balance().mBaseFacUnlockCost, Balance.Load().mBaseFacUnlockCost);
+            Resources.Root = root;
+            Balance.Prepare();
+
+            var balance = Balance.Load();
+
+            Assert.Equal(cost, balance.mBaseFacUnlockCost);
+            Assert.Equal(error, mLog.Entries.Any(e => e.Level == LogLevel.Error && e.Message.StartsWith("Balance unreadable", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     [Fact]
     public void FactoryPricesFromItsBalanceAndWalletAlone()
     {
