@@ -22,6 +22,8 @@ public static class Program
             return 0;
         }
 
+        // The save's database library loads while the options are read and the folder is locked.
+        Engine.SqlitePrefStore.WarmUp();
         if (options.IsSaveAction)
         {
             try

@@ -32,6 +32,31 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     private double mLastTickTime = double.NegativeInfinity;
     private long mTransactions;
 
+    private static int sWarming;
+
+    /// <summary>
+    /// Loads the SQLite library and its driver on a pool thread, once per process, by opening a database in
+    /// memory; the save opened next then does not wait the tens of milliseconds that first load takes.
+    /// </summary>
+    public static void WarmUp()
+    {
+        if (Interlocked.Exchange(ref sWarming, 1) == 0)
+        {
+            ThreadPool.QueueUserWorkItem(static _ =>
+            {
+                try
+                {
+                    using var connection = new SqliteConnection("Data Source=:memory:");
+                    connection.Open();
+                }
+                catch (Exception)
+                {
+                    // The save's own open meets the same failure and handles it.
+                }
+            });
+        }
+    }
+
     /// <summary>Opens the save file, creating it when missing; an unreadable file is moved aside and a fresh save started.</summary>
     public SqlitePrefStore(string file)
         : this(file, TimeProvider.System)
