@@ -40,6 +40,7 @@ public static class Program
         // The sounds are made and the balance is read while the save opens and the game loads.
         SoundBank.Prepare();
         Balance.Prepare();
+        TableReaders.WarmUp();
         DesktopSession session;
         try
         {
