@@ -9,6 +9,8 @@ public static class Program
             return Lanework.Simulator.SimulateCommand.Run(args, Console.Out, Console.Error);
         }
 
+        // The save's database library loads while the options are read and the save folder is locked.
+        Engine.SqlitePrefStore.WarmUp();
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
         {
@@ -22,8 +24,6 @@ public static class Program
             return 0;
         }
 
-        // The save's database library loads while the options are read and the folder is locked.
-        Engine.SqlitePrefStore.WarmUp();
         if (options.IsSaveAction)
         {
             try

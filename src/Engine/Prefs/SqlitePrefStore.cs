@@ -46,7 +46,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
             {
                 try
                 {
-                    using var connection = new SqliteConnection("Data Source=:memory:");
+                    using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = ":memory:", Pooling = false }.ToString());
                     connection.Open();
                 }
                 catch (Exception)
