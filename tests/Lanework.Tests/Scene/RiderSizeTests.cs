@@ -57,6 +57,72 @@ public sealed class RiderSizeTests
         Assert.False(failed, report.ToString());
     }
 
+    public static TheoryData<int, int, int> WorldsAndShapes()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var world in new[] { 1, 2, 3, 4, 5 })
+        {
+            foreach (var (width, height) in new[] { (540, 960), (270, 480), (900, 600) })
+            {
+                data.Add(world, width, height);
+            }
+        }
+
+        return data;
+    }
+
+    // A full line at the gate (the most seats of the size and the spare riders) stands in the picture, between the
+    // HUD's bars and right of the column of buttons on the left, at every size step.
+    [Theory]
+    [MemberData(nameof(WorldsAndShapes))]
+    public void TheFullWaitingLineStaysInThePictureAndClearOfTheLeftButtons(int world, int width, int height)
+    {
+        var host = new HeadlessHost(1f / 60f, width, height);
+        StartUp.Game(host);
+        var registry = FactoryDataMgr.Instance!;
+        for (var w = 1; w < world; w++)
+        {
+            registry.NextFactor(true);
+        }
+
+        var cameras = CameraMgr.Instance;
+        var column = width * (cameras.mFrameSide + cameras.mFrameShift);
+        var report = new StringBuilder();
+        for (var level = 1; ; level++)
+        {
+            host.Step(120);
+            var info = registry.CurFactoryInfo!;
+            var view = GameViewMgr.Instance.mCurFacView!;
+            var camera = Camera.main!;
+            var radius = FactoryHeroLook.BallSize * 0.5f;
+            var lift = new Vector3(0f, FactoryTemplates.TrackLift + radius, 0f);
+            var slots = info.mHeroMaxNum + info.mBalance.mQueueBornMoreCount;
+            var seen = new HashSet<Vector3>();
+            for (var slot = 0; slot < slots; slot++)
+            {
+                var centre = view.WaitingSlot(slot) + lift;
+                Assert.True(seen.Add(centre), $"world {world} size {level}: slot {slot} shares its place with another");
+                var left = Screen(camera, centre - (camera.transform.Right * radius));
+                var right = Screen(camera, centre + (camera.transform.Right * radius));
+                var low = Screen(camera, centre - (camera.transform.Up * radius));
+                var high = Screen(camera, centre + (camera.transform.Up * radius));
+                if (left.X < column || right.X > width || low.Y < height * 0.17f || high.Y > height * 0.9f)
+                {
+                    report.Append(CultureInfo.InvariantCulture, $"world {world} size {level} {width}x{height}: slot {slot} of {slots} spans x {left.X:0}-{right.X:0}, y {low.Y:0}-{high.Y:0}\n");
+                }
+            }
+
+            if (info.IsMaxLayoutLevel)
+            {
+                break;
+            }
+
+            info.OnSuccessUpLayout();
+        }
+
+        Assert.True(report.Length == 0, report.ToString());
+    }
+
     public static TheoryData<int, int> WindowShapes => new() { { 540, 960 }, { 270, 480 }, { 900, 600 } };
 
     [Theory]
