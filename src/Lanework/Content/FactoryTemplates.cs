@@ -106,14 +106,13 @@ public static class FactoryTemplates
         light.EndColor = new Color(1f, 0.95f, 0.7f, 0f);
         factory.mMergeEffect = effect;
         factory.mBornPos = Anchor("BornPos", root.transform, start + new Vector3(-4.2f, 0f, -0.42f));
-        // The gate opens onto the ground inside the loop, where the line winds in rows.
-        factory.mGatePos = Anchor("GatePos", root.transform, start + new Vector3(-0.3f, 0f, 0.42f));
+        factory.mGatePos = Anchor("GatePos", root.transform, start + new Vector3(-0.3f, 0f, -0.42f));
         factory.mEndPos = Anchor("EndPos", root.transform, start + new Vector3(3.6f, 0f, -0.42f));
 
         // Gate posts on either side of where riders board.
-        Shape("GateLeft", root.transform, PrimitiveShape.Cylinder, world.Marker, start + new Vector3(-0.18f, 0.1f, 0.24f), new Vector3(0.035f, 0.1f, 0.035f));
-        Shape("GateRight", root.transform, PrimitiveShape.Cylinder, world.Marker, start + new Vector3(-0.18f, 0.1f, 0.6f), new Vector3(0.035f, 0.1f, 0.035f));
-        Shape("GateBar", root.transform, PrimitiveShape.Box, world.MarkerTop, start + new Vector3(-0.18f, 0.21f, 0.42f), new Vector3(0.04f, 0.03f, 0.42f));
+        Shape("GateLeft", root.transform, PrimitiveShape.Cylinder, world.Marker, start + new Vector3(-0.18f, 0.1f, -0.6f), new Vector3(0.035f, 0.1f, 0.035f));
+        Shape("GateRight", root.transform, PrimitiveShape.Cylinder, world.Marker, start + new Vector3(-0.18f, 0.1f, -0.24f), new Vector3(0.035f, 0.1f, 0.035f));
+        Shape("GateBar", root.transform, PrimitiveShape.Box, world.MarkerTop, start + new Vector3(-0.18f, 0.21f, -0.42f), new Vector3(0.04f, 0.03f, 0.42f));
         return root;
     }
 
@@ -277,7 +276,7 @@ public static class FactoryTemplates
                 var h = Hash(seed, k);
                 var spot = new Vector3(x + ((Hash(seed, k + 7001) - 0.5f) * cell * 0.6f), 0f, z + ((h - 0.5f) * cell * 0.6f));
                 if (NearTrack(samples, spot, 0.55f) || Vector3.Distance(spot, merge) < 1.1f
-                    || (spot.Z > start.Z - 1.05f && spot.Z < start.Z + 0.2f) || (spot.X > min.X && spot.X < max.X && spot.Z > min.Z && spot.Z < max.Z))
+                    || (spot.Z > start.Z - 1.05f && spot.Z < start.Z + 0.2f) || (spot.X > min.X && spot.X < max.X && spot.Z > min.Z && spot.Z < max.Z && h < 0.55f))
                 {
                     continue;
                 }

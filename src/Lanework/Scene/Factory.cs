@@ -627,137 +627,14 @@ public class Factory : Behaviour, FxEarnOnClear
         mEarnAt.Clear();
     }
 
-    /// <summary>
-    /// Where slot <paramref name="index"/> of the waiting queue stands. Inside a track the line winds from the gate
-    /// through the open ground of the loop in rows, like the line at a ride, so a long line stays in the picture and
-    /// clear of the buttons at the window's sides; with no track it runs from the gate back towards the spawn point.
-    /// </summary>
+    /// <summary>Where slot <paramref name="index"/> of the waiting queue stands: from the gate back towards the spawn point.</summary>
     public Vector3 WaitingSlot(int index)
     {
         var gate = mGatePos?.Position ?? Vector3.Zero;
-        var rows = InfieldSlots();
-        if (rows.Count > 0)
-        {
-            return rows[Math.Clamp(index, 0, rows.Count - 1)];
-        }
-
         var born = mBornPos?.Position ?? gate;
         var towards = born - gate;
         var dir = towards.Length() > 1e-5f ? Vector3.Normalize(towards) : Vector3.Zero;
         return gate + (dir * (Tuning.mQueueDis * index));
-    }
-
-    // Rows of the winding line: apart in depth by a little more than a ball, kept this far inside the track's
-    // centre line and off the merge platform; at most this many slots are laid out.
-    private const float RowGap = 0.36f;
-    private const float RowInset = 0.37f;
-    private const float PlatformRoom = 0.62f;
-    private const int MaxInfieldSlots = 256;
-
-    private readonly List<Vector3> mInfieldSlots = [];
-    private readonly List<float> mCrossings = [];
-    private Spline? mSlotsFor;
-    private float mSlotsLength;
-
-    // The winding line's slots for the current track, laid out once per track.
-    private List<Vector3> InfieldSlots()
-    {
-        var spline = mLayout?.mTrackSpline;
-        if (spline is null || mGatePos is null || spline.ControlPoints.Count < 3)
-        {
-            return mInfieldSlots.Count == 0 ? mInfieldSlots : ClearedSlots();
-        }
-
-        if (ReferenceEquals(spline, mSlotsFor) && spline.Length == mSlotsLength && mInfieldSlots.Count > 0)
-        {
-            return mInfieldSlots;
-        }
-
-        mInfieldSlots.Clear();
-        mSlotsFor = spline;
-        mSlotsLength = spline.Length;
-        var step = MathF.Max(0.05f, Tuning.mQueueDis);
-        var gate = mGatePos.Position;
-        var platform = mMergeBallPos?.Position ?? new Vector3(float.MaxValue);
-        var leftwards = true;
-        for (var row = 0; mInfieldSlots.Count < MaxInfieldSlots; row++)
-        {
-            var z = gate.Z + (row * RowGap);
-            if (!Crossings(spline, z))
-            {
-                break;
-            }
-
-            // Inside the loop between every first and second crossing from the left; a row runs through each
-            // such stretch in turn, the first from the gate to the left only, the others back and forth.
-            var first = mInfieldSlots.Count;
-            for (var k = 0; k + 1 < mCrossings.Count; k += 2)
-            {
-                var left = mCrossings[k] + RowInset;
-                var right = mCrossings[k + 1] - RowInset;
-                if (row == 0)
-                {
-                    if (gate.X < mCrossings[k] || gate.X > mCrossings[k + 1])
-                    {
-                        continue;
-                    }
-
-                    right = gate.X;
-                }
-
-                for (var x = row == 0 ? right : left; x >= left - 1e-4f && x <= right + 1e-4f && mInfieldSlots.Count < MaxInfieldSlots; x += row == 0 ? -step : step)
-                {
-                    var p = new Vector3(x, gate.Y, z);
-                    if (Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(platform.X, platform.Z)) >= PlatformRoom)
-                    {
-                        mInfieldSlots.Add(p);
-                    }
-                }
-            }
-
-            if (row > 0 && leftwards)
-            {
-                mInfieldSlots.Reverse(first, mInfieldSlots.Count - first);
-            }
-
-            leftwards = !leftwards;
-        }
-
-        // Slot 0 is the gate itself, whatever the track.
-        if (mInfieldSlots.Count == 0 || mInfieldSlots[0] != gate)
-        {
-            mInfieldSlots.Insert(0, gate);
-        }
-
-        return mInfieldSlots;
-    }
-
-    private List<Vector3> ClearedSlots()
-    {
-        mInfieldSlots.Clear();
-        mSlotsFor = null;
-        return mInfieldSlots;
-    }
-
-    // Where the track crosses depth z, left to right, into the crossings list; false when it does not.
-    private bool Crossings(Spline spline, float z)
-    {
-        mCrossings.Clear();
-        var previous = spline.GetPointAtDistance(0f);
-        for (var d = 0.05f; d < spline.Length + 0.05f; d += 0.05f)
-        {
-            var p = spline.GetPointAtDistance(MathF.Min(d, spline.Length));
-            // Half-open at the upper end, so a sample lying on z counts once.
-            if ((previous.Z <= z) != (p.Z <= z))
-            {
-                mCrossings.Add(previous.X + ((p.X - previous.X) * ((z - previous.Z) / (p.Z - previous.Z))));
-            }
-
-            previous = p;
-        }
-
-        mCrossings.Sort();
-        return mCrossings.Count >= 2;
     }
 
     // Exit queue: along the world's negative x axis from the end anchor.

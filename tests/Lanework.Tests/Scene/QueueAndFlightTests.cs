@@ -10,41 +10,14 @@ public sealed class QueueAndFlightTests : FactoryViewTest
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(7)]
-    public void WithNoTrackWaitingSlotsRunFromTheGateTowardsTheSpawnAndExitSlotsAlongMinusX(int index)
+    public void WaitingSlotsRunFromTheGateTowardsTheSpawnAndExitSlotsAlongMinusX(int index)
     {
-        View.mLayout = null;
         var gate = View.mGatePos!.Position;
         var towardsBorn = Vector3.Normalize(View.mBornPos!.Position - gate);
         var expected = gate + (towardsBorn * (LaunchQueueDis * index));
         Assert.True(Vector3.Distance(expected, View.mRobotQueue.GateQueuePos(index)) < 1e-5f);
         var exit = View.mEndPos!.Position - new Vector3(LaunchQueueDis * index, 0f, 0f);
         Assert.True(Vector3.Distance(exit, View.mRobotEndQueue.GateQueuePos(index)) < 1e-5f);
-    }
-
-    // On a track the line winds in rows through the loop's open ground: it starts at the gate, each slot a queue
-    // step or a row apart from the one before, none on another, none on the track and none on the merge platform.
-    [Fact]
-    public void OnATrackTheWaitingLineWindsThroughTheLoopInRows()
-    {
-        var spline = View.mLayout!.mTrackSpline!;
-        var platform = View.mMergePos;
-        var slots = Enumerable.Range(0, Current.mHeroMaxNum + GameLaunch.Instance.mQueueBornMoreCount).Select(View.WaitingSlot).ToList();
-        Assert.Equal(View.mGatePos!.Position, slots[0]);
-        Assert.Equal(slots.Count, slots.Distinct().Count());
-        for (var i = 0; i < slots.Count; i++)
-        {
-            var nearestTrack = Enumerable.Range(0, (int)(spline.Length / 0.05f)).Min(k => Vector3.Distance(spline.GetPointAtDistance(k * 0.05f), slots[i]));
-            Assert.True(nearestTrack > FactoryTemplates.TrackWidth * 0.5f, $"slot {i} at {slots[i]} is on the track");
-            Assert.True(Vector2.Distance(new Vector2(slots[i].X, slots[i].Z), new Vector2(platform.X, platform.Z)) > 0.5f, $"slot {i} is on the platform");
-            if (i > 0)
-            {
-                // A row steps over the platform; otherwise the line never breaks.
-                var gap = Vector3.Distance(slots[i - 1], slots[i]);
-                var middle = (slots[i - 1] + slots[i]) / 2f;
-                var overPlatform = Vector2.Distance(new Vector2(middle.X, middle.Z), new Vector2(platform.X, platform.Z)) < 0.7f;
-                Assert.True(gap > LaunchQueueDis * 0.99f && (gap < 0.5f || overPlatform), $"slots {i - 1} and {i} are {gap} apart");
-            }
-        }
     }
 
     [Fact]
@@ -69,9 +42,8 @@ public sealed class QueueAndFlightTests : FactoryViewTest
     }
 
     [Fact]
-    public void WithNoTrackAndTheGateOnTheSpawnPointEverySlotIsTheGate()
+    public void WithTheGateOnTheSpawnPointEverySlotIsTheGate()
     {
-        View.mLayout = null;
         View.mBornPos!.Position = View.mGatePos!.Position + new Vector3(1e-6f, 0f, 0f);
         Assert.Equal(View.mGatePos.Position, View.mRobotQueue.GateQueuePos(5));
         Assert.Equal(Vector3.Zero, new RobotQueue<QueueHero>().GateQueuePos(3));

@@ -49,7 +49,7 @@ public sealed class SeatAndLapTests : FactoryViewTest
         var second = View.GetHeroViewWithID(hero.mHeroID)!;
         Assert.NotSame(first, second);
         Assert.Equal(TrackHeroInfoStep.Running, hero.mBallStep);
-        Assert.True(View.mRobotQueue.Count <= Math.Max(gateRiders, Current.mHeroNum + GameLaunch.Instance.mQueueBornMoreCount));
+        Assert.True(View.mRobotQueue.Count <= gateRiders);
 
         // Riders leave from the head of the exit queue and go back to the pool.
         Assert.True(RunUntil(() => View.mRobotEndQueue.Count == 0, 5f), "the exit queue never emptied");
