@@ -44,10 +44,14 @@ public static class NewWorldWindowTemplate
         var lip = Color.FromHex("#2E9C78");
         win.mBtnEnter = NoticeKit.WideButton("btnEnter", card, new Vector2(0f, -300f), new Vector2(520f, 150f), UIPalette.Mint, lip, "ENTER", out var label);
         win.mBtnLabel = label;
-        win.mBtnLip = win.mBtnEnter.GetComponent<Image>();
-        win.mBtnFace = win.mBtnEnter.transform.Find("Face")?.GetComponent<Image>();
-        (win.mBrightFace, win.mBrightLip, win.mBrightLock, win.mBrightCost) = (UIPalette.Mint, lip, UIPalette.Accent, UIPalette.Accent);
-        (win.mGreyFace, win.mGreyLip, win.mGreyLock, win.mShortCost) = (UIPalette.Disabled, UIPalette.DisabledDark, UIPalette.Disabled, UIPalette.Coral);
+        var look = win.mBtnEnter.gameObject.AddComponent<PriceButtonLook>();
+        look.mLip = win.mBtnEnter.GetComponent<Image>();
+        look.mFace = win.mBtnEnter.transform.Find("Face")?.GetComponent<Image>();
+        look.mPrice = cost;
+        (look.mFaceColor, look.mLipColor, look.mPriceColor) = (UIPalette.Mint, lip, UIPalette.Accent);
+        (look.mGreyFace, look.mGreyLip, look.mShortPrice) = (UIPalette.Disabled, UIPalette.DisabledDark, UIPalette.Coral);
+        win.mPriceLook = look;
+        (win.mBrightLock, win.mGreyLock) = (UIPalette.Accent, UIPalette.Disabled);
         return root.Parent!.gameObject;
     }
 }

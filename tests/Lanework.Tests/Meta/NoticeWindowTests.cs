@@ -133,8 +133,9 @@ public sealed class NoticeWindowTests : NoticeScene
         Assert.Equal(Util.ShortStr(16000000.0), win.mTextCost!.text);
         Host.Step(5);
         Assert.False(win.ShowsAffordable);
-        Assert.Equal(win.mShortCost, win.mTextCost.Color);
-        Assert.Equal(win.mGreyFace, win.mBtnFace!.Color);
+        var look = win.mPriceLook!;
+        Assert.Equal(look.mShortPrice, win.mTextCost.Color);
+        Assert.Equal(look.mGreyFace, look.mFace!.Color);
         Host.ClickWidget("UIRoot/NormalCanvas/Win_NewWorldWindow/Root/BG/btnEnter");
         Assert.Equal(0, entered);
         Assert.True(MsgTipWindow.Instance!.hasOpen, "no word on why the gate stays shut");
@@ -142,7 +143,7 @@ public sealed class NoticeWindowTests : NoticeScene
 
         win.OpenWindow(true, 16000000);
         Assert.True(win.ShowsAffordable);
-        Assert.Equal(win.mBrightFace, win.mBtnFace.Color);
+        Assert.Equal(look.mFaceColor, look.mFace.Color);
         Host.ClickWidget("UIRoot/NormalCanvas/Win_NewWorldWindow/Root/BG/btnEnter");
         Assert.Equal(1, entered);
         EventManager.RemoveListener<UIEventEnterNextWorld>(OnEnter);

@@ -13,21 +13,16 @@ public class NewWorldWindow : BaseWindowWrapper<NewWorldWindow>
     public KQButton? mBtnEnter;
     public Text? mTextCost;
 
-    /// <summary>The lock badge, the button's face and its caption, coloured by the gate's state.</summary>
+    /// <summary>The enter button and the price, bright or greyed with the price in red, like every buy button.</summary>
+    public PriceButtonLook? mPriceLook;
+
+    /// <summary>The lock badge and the button's caption, which follow the gate's state too.</summary>
     public Image? mLockFill;
-    public Image? mBtnFace;
-    public Image? mBtnLip;
     public Text? mBtnLabel;
 
-    // Colours of the two states; the template sets them.
-    public Color mBrightFace = Color.white;
-    public Color mBrightLip = Color.white;
+    // The lock's colours in the two states; the template sets them.
     public Color mBrightLock = Color.white;
-    public Color mBrightCost = Color.white;
-    public Color mGreyFace = Color.grey;
-    public Color mGreyLip = Color.grey;
     public Color mGreyLock = Color.grey;
-    public Color mShortCost = Color.red;
 
     /// <summary>The text shown when ENTER is pressed on a gate the player cannot pay yet.</summary>
     public string mShortText = "Not enough cash: {0} more needed";
@@ -93,24 +88,10 @@ public class NewWorldWindow : BaseWindowWrapper<NewWorldWindow>
     private void ShowState(bool affordable)
     {
         mAffordable = affordable;
-        if (mBtnFace is not null)
-        {
-            mBtnFace.Color = affordable ? mBrightFace : mGreyFace;
-        }
-
-        if (mBtnLip is not null)
-        {
-            mBtnLip.Color = affordable ? mBrightLip : mGreyLip;
-        }
-
+        mPriceLook?.Show(affordable);
         if (mLockFill is not null)
         {
             mLockFill.Color = affordable ? mBrightLock : mGreyLock;
-        }
-
-        if (mTextCost is not null)
-        {
-            mTextCost.Color = affordable ? mBrightCost : mShortCost;
         }
 
         Util.SetText(mBtnLabel, affordable ? "UNLOCK" : "ENTER");
