@@ -202,9 +202,7 @@ public static class FactoryTemplates
         model.mAnimation = clips;
         model.mFlashAnimName = "Flash";
 
-        var number = HeroLabel.Create(ball.transform, size, level.ToString(CultureInfo.InvariantCulture));
-        number.Color = FactoryHeroLook.LabelColorOf(level);
-        number.OutlineColor = FactoryHeroLook.LabelColorOf(level) == Color.white ? new Color(0.08f, 0.08f, 0.12f, 0.9f) : new Color(1f, 1f, 1f, 0.6f);
+        AddNumber(ball.transform, size, level);
 
         // A streak behind the ball while the factory is sped up.
         var trailObject = new GameObject("Trail");
@@ -234,12 +232,26 @@ public static class FactoryTemplates
         return root;
     }
 
-    /// <summary>The showcase model of a hero level, one unit across, for windows that present it.</summary>
+    /// <summary>The showcase model of a hero level, one unit across with its number on it, for windows that present it.</summary>
     public static GameObject BuildShowHero(int level)
     {
         var root = new GameObject("Show_" + HeroName(level));
-        Shape("Ball", root.transform, PrimitiveShape.Sphere, FactoryHeroLook.ColorOf(level), Vector3.Zero, Vector3.One);
+        var ball = Shape("Ball", root.transform, PrimitiveShape.Sphere, FactoryHeroLook.ColorOf(level), Vector3.Zero, Vector3.One);
+        // Shown many times larger than on the track, the outline's copies would part into steps and stack their
+        // see-through colour: a thinner, solid outline of the colour it blends to reads the same.
+        var number = AddNumber(ball.transform, 1f, level);
+        number.OutlineWidth = 0.05f;
+        number.OutlineColor = Color.Lerp(FactoryHeroLook.ColorOf(level), number.OutlineColor.WithAlpha(1f), number.OutlineColor.a);
         return root;
+    }
+
+    // The level's number on a hero ball, in the level's label colour with an outline that sets it off the ball.
+    private static TextMesh AddNumber(Transform ball, float diameter, int level)
+    {
+        var number = HeroLabel.Create(ball, diameter, level.ToString(CultureInfo.InvariantCulture));
+        number.Color = FactoryHeroLook.LabelColorOf(level);
+        number.OutlineColor = number.Color == Color.white ? new Color(0.08f, 0.08f, 0.12f, 0.9f) : new Color(1f, 1f, 1f, 0.6f);
+        return number;
     }
 
     // Scenery over the whole ground the camera can see at any window shape: swaying trees, houses and bushes on a
