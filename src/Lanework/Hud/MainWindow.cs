@@ -348,11 +348,16 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
 
         var row = RefHero.GetByKeys(factory.RefFactoryID, level);
         var path = GameRes.PathOf("Hero");
-        // Without a showcase model for the level the button stays empty rather than filling the log with load errors.
+        // Without a showcase model for the level the disc alone shows it rather than filling the log with load errors.
+        var levelText = mMainRightView.mLevelText?.gameObject;
+        levelText?.SetActive(true);
         if (row is null || !TemplateRegistry.Contains(path + "/" + row.ShowPrefab))
         {
             return;
         }
+
+        // The model carries the number itself; the disc's own would peek out round a two-digit one.
+        levelText?.SetActive(false);
 
         var model = ObjectPool.Instance.Get(path, row.ShowPrefab, container, true);
         // The model draws with the HUD, on the layer its container was built on.

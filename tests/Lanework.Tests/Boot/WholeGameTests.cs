@@ -151,6 +151,13 @@ public sealed class WholeGameTests : IDisposable
     private void CloseNewFloorWindow()
     {
         PlayUntil(() => Open(nameof(NewFloorWindow)), 2, "the bigger track showed no new hero");
+        // The hero on the stand carries the number the caption names, sized to its ball as a rider's is.
+        var card = NewFloorWindow.Instance!;
+        var number = card.mModel?.GetComponentInChildren<TextMesh>();
+        Assert.True(number is { gameObject.activeInHierarchy: true }, "the new hero's ball carries no number");
+        Assert.Equal(card.txtLevel!.text, "LEVEL " + number.Text);
+        var ball = number.transform.Parent!.LossyScale.Y;
+        Assert.Equal(HeroLabel.LineHeight(1f, number.Text), number.WorldLineHeight / ball, 3);
         // The player taps once the window has popped up.
         mHost.RunSeconds(1f);
         mHost.ClickWidget(PathTo(NewFloorWindow.Instance!.btnOK!));

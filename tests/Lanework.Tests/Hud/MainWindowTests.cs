@@ -312,6 +312,9 @@ public sealed class MainWindowTests : HudGame
         Assert.Equal("Show_Hero_1(Clone)", first.name);
         Assert.Same(container, first.transform.Parent);
         Assert.All(first.GetComponentsInChildren<Transform>(true), t => Assert.Equal(UIPalette.UILayer, t.gameObject.layer));
+        // The model's ball shows the number, so the disc under it keeps its own out of sight.
+        Assert.Equal("1", first.GetComponentInChildren<TextMesh>(true)?.Text);
+        Assert.False(Win.mMainRightView.mLevelText!.gameObject.activeSelf);
 
         // One turn about the vertical axis every 5 s: about 72 degrees a second.
         var before = Heading(container);
@@ -330,6 +333,7 @@ public sealed class MainWindowTests : HudGame
         HalfSecond();
         Assert.Equal(2, Win.mMaxHeroLVOfAdBtn);
         Assert.Equal("Show_Hero_2(Clone)", Win.mHeroModelOfAdBtn!.name);
+        Assert.Equal("2", Win.mHeroModelOfAdBtn.GetComponentInChildren<TextMesh>(true)?.Text);
         Assert.False(first.activeSelf, "the old model went back to the pool");
     }
 
