@@ -364,6 +364,8 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         Util.SetLayerRecursively(model, container.gameObject.layer);
         model.transform.LocalPosition = Vector3.Zero;
         model.transform.LocalEulerAngles = Vector3.Zero;
+        // A model the new-hero card or the reward offer gave back to the pool keeps their scale until set here.
+        model.transform.LocalScale = Vector3.One;
         mHeroModelOfAdBtn = model;
         ShowcaseStand.Turn(container);
     }

@@ -327,13 +327,17 @@ public sealed class MainWindowTests : HudGame
         Assert.Same(first, Win.mHeroModelOfAdBtn);
         FactoryDataMgr.Instance.NextFactor(false);
 
-        UpLayoutFree();
+        // The new-hero card shows level 2 first and gives its model back to the pool when dismissed: the
+        // button takes it out again at the button's own size.
+        Factory.OnSuccessUpLayout();
+        NewFloorWindow.Instance!.OnOKClick();
         HeroesOfLevelOne(3);
         Factory.OnSuccessMergeHero();
         HalfSecond();
         Assert.Equal(2, Win.mMaxHeroLVOfAdBtn);
         Assert.Equal("Show_Hero_2(Clone)", Win.mHeroModelOfAdBtn!.name);
         Assert.Equal("2", Win.mHeroModelOfAdBtn.GetComponentInChildren<TextMesh>(true)?.Text);
+        Assert.Equal(System.Numerics.Vector3.One, Win.mHeroModelOfAdBtn.transform.LocalScale);
         Assert.False(first.activeSelf, "the old model went back to the pool");
     }
 
