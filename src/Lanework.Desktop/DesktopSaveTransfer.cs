@@ -40,7 +40,7 @@ public sealed class DesktopSaveTransfer(DesktopSession session) : ISaveTransfer
         try
         {
             var full = Path.GetFullPath(file);
-            var json = SaveDocument.Write(session.Store.Snapshot(), GameVersion, DateTime.UtcNow);
+            var json = SaveDocument.Write(DesktopSession.AppName, session.Store.Snapshot(), GameVersion, DateTime.UtcNow);
             var partial = full + ".part";
             File.WriteAllText(partial, json);
             File.Move(partial, full, overwrite: true);
@@ -70,7 +70,7 @@ public sealed class DesktopSaveTransfer(DesktopSession session) : ISaveTransfer
             return Refused(file, e.Message);
         }
 
-        var entries = SaveDocument.Read(json, StoredValueCheck.CheckImported, out var problem);
+        var entries = SaveDocument.Read(DesktopSession.AppName, json, StoredValueCheck.CheckImported, out var problem);
         if (entries == null)
         {
             return Refused(file, problem!);

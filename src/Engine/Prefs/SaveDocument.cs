@@ -15,8 +15,11 @@ public static class SaveDocument
     /// <summary>The format version this game writes and reads.</summary>
     public const int FormatVersion = 1;
 
-    /// <summary>Writes the entries as a document.</summary>
-    public static string Write(IReadOnlyList<KeyValuePair<string, PrefValue>> entries, string gameVersion, DateTime utcNow)
+    /// <summary>The document's format name: the application's name in lower case, then "-save".</summary>
+    public static string FormatName(string appName) => appName.ToLowerInvariant() + "-save";
+
+    /// <summary>Writes the entries as a document of the application's format.</summary>
+    public static string Write(string appName, IReadOnlyList<KeyValuePair<string, PrefValue>> entries, string gameVersion, DateTime utcNow)
     {
         var list = new JsonArray();
         var sorted = new List<(string Key, string Kind, string Text)>(entries.Count);
@@ -33,7 +36,7 @@ public static class SaveDocument
 
         var document = new JsonObject
         {
-            ["format"] = "lanework-save",
+            ["format"] = FormatName(appName),
             ["formatVersion"] = FormatVersion,
             ["gameVersion"] = gameVersion,
             ["exportedUtc"] = utcNow.ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
@@ -47,7 +50,7 @@ public static class SaveDocument
     /// Reads and checks a document completely; null and the reason when any part is wrong. The check asks
     /// <paramref name="checkValue"/> about every entry (key, kind, value) and refuses the document on its first answer.
     /// </summary>
-    public static List<KeyValuePair<string, PrefValue>>? Read(string json, Func<string, PrefValue, string?>? checkValue, out string? problem)
+    public static List<KeyValuePair<string, PrefValue>>? Read(string appName, string json, Func<string, PrefValue, string?>? checkValue, out string? problem)
     {
         JsonObject? root;
         try
@@ -60,9 +63,9 @@ public static class SaveDocument
             return null;
         }
 
-        if (root == null || (string?)Text(root, "format") != "lanework-save")
+        if (root == null || (string?)Text(root, "format") != FormatName(appName))
         {
-            problem = "it is not a Lanework save export";
+            problem = $"it is not a {appName} save export";
             return null;
         }
 

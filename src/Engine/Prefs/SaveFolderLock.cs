@@ -66,7 +66,7 @@ public sealed class SaveFolderLock : IDisposable
     }
 
     /// <summary>The message shown when a second game is started on a folder in use.</summary>
-    public static string InUseMessage(string folder) => $"Lanework is already running with the save folder {folder}.";
+    public static string InUseMessage(string appName, string folder) => $"{appName} is already running with the save folder {folder}.";
 
     public void Dispose() => mStream?.Dispose();
 

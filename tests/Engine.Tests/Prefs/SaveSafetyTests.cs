@@ -124,9 +124,9 @@ public sealed class SaveSafetyTests : IDisposable
 
         source.SetNumberText("Global_Coin", 1.5e21);
         source.Flush();
-        var json = SaveDocument.Write(source.Snapshot(), "1.2.3", Noon.UtcDateTime);
+        var json = SaveDocument.Write("Lanework", source.Snapshot(), "1.2.3", Noon.UtcDateTime);
 
-        var entries = SaveDocument.Read(json, null, out var problem);
+        var entries = SaveDocument.Read("Lanework", json, null, out var problem);
         Assert.Null(problem);
         var otherFile = mFolder.File("other.db");
         using (var other = new SqlitePrefStore(otherFile))
@@ -159,7 +159,7 @@ public sealed class SaveSafetyTests : IDisposable
     [MemberData(nameof(BadDocuments))]
     public void ABadDocumentIsRefusedWithItsReason(string change, string reason)
     {
-        var good = SaveDocument.Write([new("Global_Coin", PrefValue.FromString("12"))], "1", Noon.UtcDateTime);
+        var good = SaveDocument.Write("Lanework", [new("Global_Coin", PrefValue.FromString("12"))], "1", Noon.UtcDateTime);
         var json = change switch
         {
             "FORMAT:2" => good.Replace("\"formatVersion\": 1", "\"formatVersion\": 2", StringComparison.Ordinal),
@@ -169,7 +169,7 @@ public sealed class SaveSafetyTests : IDisposable
             _ => change,
         };
 
-        var entries = SaveDocument.Read(json, (key, _) => change == "CHECK" ? "refused by the game" : null, out var problem);
+        var entries = SaveDocument.Read("Lanework", json, (key, _) => change == "CHECK" ? "refused by the game" : null, out var problem);
 
         Assert.Null(entries);
         Assert.Contains(reason, problem);
