@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
+using RlImage = Raylib_cs.Image;
 
 namespace Engine.Raylib;
 
@@ -31,31 +32,51 @@ public sealed class FontLibrary : IDisposable
 
     /// <summary>Loads the fonts from the Fonts folder beside the executable.</summary>
     public FontLibrary()
-        : this(Path.Combine(AppContext.BaseDirectory, "Fonts"))
+        : this(DefaultFolder)
     {
     }
 
     /// <summary>Loads the fonts from a folder; a missing file falls back to raylib's built-in font.</summary>
     public FontLibrary(string folder)
+        : this(Read(folder))
     {
-        mPrimary = FontFace.Load(Path.Combine(folder, PrimaryFile), PrimaryCodepoints());
-        var fallbackPath = Path.Combine(folder, FallbackFile);
-        if (File.Exists(fallbackPath))
-        {
-            mFallbackData = File.ReadAllBytes(fallbackPath);
-            foreach (var rune in FallbackSeed.EnumerateRunes())
-            {
-                mFallbackCodepoints.Add(rune.Value);
-            }
+    }
 
-            mFallback = new FontFace();
-            mFallback.LoadFromMemory(mFallbackData, mFallbackCodepoints);
-        }
-        else
+    /// <summary>
+    /// Makes the library from fonts read and rasterised by <see cref="StartLoading"/>, waiting for them if they
+    /// are not ready yet, and uploads their atlases; needs the window's GL context.
+    /// </summary>
+    public FontLibrary(Loading loading)
+        : this(loading.Take())
+    {
+    }
+
+    private FontLibrary(Parts parts)
+    {
+        foreach (var warning in parts.Warnings)
         {
-            Engine.Debug.LogWarning("Font missing: " + fallbackPath);
+            Engine.Debug.LogWarning(warning);
+        }
+
+        mPrimary = new FontFace();
+        mPrimary.Upload(parts.Primary);
+        mFallbackData = parts.FallbackData;
+        if (mFallbackData is not null)
+        {
+            mFallbackCodepoints.UnionWith(parts.FallbackCodepoints);
+            mFallback = new FontFace();
+            mFallback.Upload(parts.Fallback);
         }
     }
+
+    /// <summary>The Fonts folder beside the executable.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Fonts");
+
+    /// <summary>
+    /// Starts reading the fonts of a folder and rasterising their glyph atlases on a pool thread. None of that
+    /// needs GL, so it can run while the window and its context open.
+    /// </summary>
+    public static Loading StartLoading(string folder) => new(Task.Run(() => Read(folder)));
 
     /// <summary>Size in pixels of a text at a font size; line breaks start new lines.</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
@@ -193,6 +214,172 @@ public sealed class FontLibrary : IDisposable
         }
     }
 
+    private static Parts Read(string folder)
+    {
+        var warnings = new List<string>();
+        var primaryPath = Path.Combine(folder, PrimaryFile);
+        Rasterised? primary = null;
+        if (File.Exists(primaryPath))
+        {
+            primary = Rasterised.Make(File.ReadAllBytes(primaryPath), [.. PrimaryCodepoints()]);
+        }
+        else
+        {
+            warnings.Add("Font missing: " + primaryPath);
+        }
+
+        var fallbackPath = Path.Combine(folder, FallbackFile);
+        if (!File.Exists(fallbackPath))
+        {
+            warnings.Add("Font missing: " + fallbackPath);
+            return new Parts(primary, null, null, [], warnings);
+        }
+
+        var data = File.ReadAllBytes(fallbackPath);
+        var codepoints = new SortedSet<int>();
+        foreach (var rune in FallbackSeed.EnumerateRunes())
+        {
+            codepoints.Add(rune.Value);
+        }
+
+        return new Parts(primary, data, Rasterised.Make(data, [.. codepoints]), codepoints, warnings);
+    }
+
+    /// <summary>Fonts on their way: read and rasterised on a pool thread, not yet on the GPU.</summary>
+    public sealed class Loading : IDisposable
+    {
+        private Task<Parts>? mTask;
+
+        internal Loading(Task<Parts> task) => mTask = task;
+
+        /// <summary>Frees what was rasterised when the library is not made after all (no window could open).</summary>
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref mTask, null) is { } task)
+            {
+                var parts = task.GetAwaiter().GetResult();
+                parts.Primary?.Free();
+                parts.Fallback?.Free();
+            }
+        }
+
+        internal Parts Take() =>
+            (Interlocked.Exchange(ref mTask, null) ?? throw new InvalidOperationException("these fonts were already taken")).GetAwaiter().GetResult();
+    }
+
+    // What reading a font folder gives; the warnings are logged on the thread that makes the library.
+    internal sealed record Parts(Rasterised? Primary, byte[]? FallbackData, Rasterised? Fallback, SortedSet<int> FallbackCodepoints, List<string> Warnings);
+
+    /// <summary>
+    /// A font's glyphs and their atlas in memory, all mip levels included, as raylib allocates them; uploading
+    /// hands the glyph and rectangle arrays to the font, which frees them when it is unloaded.
+    /// </summary>
+    internal sealed unsafe class Rasterised
+    {
+        // raylib's padding around each glyph of a TrueType atlas.
+        private const int GlyphPadding = 4;
+
+        private GlyphInfo* mGlyphs;
+        private Rectangle* mRecs;
+        private readonly int mCount;
+        private RlImage mAtlas;
+
+        private Rasterised(GlyphInfo* glyphs, Rectangle* recs, int count, RlImage atlas)
+        {
+            mGlyphs = glyphs;
+            mRecs = recs;
+            mCount = count;
+            mAtlas = atlas;
+        }
+
+        /// <summary>Rasterises the glyphs of a TrueType font; null when raylib cannot read the data.</summary>
+        public static Rasterised? Make(byte[] data, int[] codepoints)
+        {
+            GlyphInfo* glyphs;
+            fixed (byte* bytes = data)
+            fixed (int* cps = codepoints)
+            {
+                glyphs = Raylib_cs.Raylib.LoadFontData(bytes, data.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+            }
+
+            if (glyphs == null)
+            {
+                return null;
+            }
+
+            Rectangle* recs;
+            var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+            AddMipLevels(ref atlas);
+            return new Rasterised(glyphs, recs, codepoints.Length, atlas);
+        }
+
+        /// <summary>Makes the font: its atlas goes to a texture, the glyph and rectangle arrays go with it.</summary>
+        public Font Upload()
+        {
+            var font = new Font
+            {
+                BaseSize = BaseSize,
+                GlyphCount = mCount,
+                GlyphPadding = GlyphPadding,
+                Glyphs = mGlyphs,
+                Recs = mRecs,
+                Texture = Raylib_cs.Raylib.LoadTextureFromImage(mAtlas),
+            };
+
+            if (mAtlas.Mipmaps == 1)
+            {
+                // An atlas whose levels could not be made here gets them from the GPU.
+                Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
+            }
+
+            Raylib_cs.Raylib.UnloadImage(mAtlas);
+            mGlyphs = null;
+            mRecs = null;
+            mAtlas = default;
+            return font;
+        }
+
+        /// <summary>Frees everything when it is not uploaded.</summary>
+        public void Free()
+        {
+            if (mGlyphs != null)
+            {
+                Raylib_cs.Raylib.UnloadFontData(mGlyphs, mCount);
+                Raylib_cs.Raylib.MemFree(mRecs);
+                Raylib_cs.Raylib.UnloadImage(mAtlas);
+                mGlyphs = null;
+                mRecs = null;
+                mAtlas = default;
+            }
+        }
+
+        // The atlas's pixels followed by its smaller levels, in a buffer raylib frees with the image.
+        private static void AddMipLevels(ref RlImage atlas)
+        {
+            var bytesPerPixel = atlas.Format switch
+            {
+                PixelFormat.UncompressedGrayscale => 1,
+                PixelFormat.UncompressedGrayAlpha => 2,
+                PixelFormat.UncompressedR8G8B8 => 3,
+                PixelFormat.UncompressedR8G8B8A8 => 4,
+                _ => 0,
+            };
+            if (bytesPerPixel == 0 || atlas.Mipmaps != 1 || !MipChain.Fits(atlas.Width, atlas.Height))
+            {
+                return;
+            }
+
+            var top = atlas.Width * atlas.Height * bytesPerPixel;
+            var total = MipChain.ChainBytes(atlas.Width, atlas.Height, bytesPerPixel);
+            var chain = (byte*)Raylib_cs.Raylib.MemAlloc((uint)total);
+            Buffer.MemoryCopy(atlas.Data, chain, total, top);
+            MipChain.Fill(new Span<byte>(chain, total), atlas.Width, atlas.Height, bytesPerPixel);
+            Raylib_cs.Raylib.MemFree(atlas.Data);
+            atlas.Data = chain;
+            atlas.Mipmaps = MipChain.LevelCount(atlas.Width, atlas.Height);
+        }
+    }
+
     // One rasterised font with a managed codepoint → glyph lookup (raylib's own is a linear search).
     private sealed class FontFace
     {
@@ -200,44 +387,24 @@ public sealed class FontLibrary : IDisposable
         private Font mFont;
         private bool mOwned;
 
-        public static FontFace Load(string path, List<int> codepoints)
+        /// <summary>Rasterises and uploads the glyphs of font data here and now.</summary>
+        public void LoadFromMemory(byte[] data, IReadOnlyCollection<int> codepoints) => Upload(Rasterised.Make(data, [.. codepoints]));
+
+        /// <summary>Takes a rasterised font onto the GPU; without one, raylib's built-in font stands in.</summary>
+        public void Upload(Rasterised? rasterised)
         {
-            var face = new FontFace();
-            if (File.Exists(path))
+            if (rasterised is null)
             {
-                face.LoadFromMemory(File.ReadAllBytes(path), codepoints);
+                mFont = Raylib_cs.Raylib.GetFontDefault();
+                mOwned = false;
             }
             else
             {
-                Engine.Debug.LogWarning("Font missing: " + path);
-                face.mFont = Raylib_cs.Raylib.GetFontDefault();
-                face.BuildIndex();
+                mFont = rasterised.Upload();
+                mOwned = true;
+                Raylib_cs.Raylib.SetTextureFilter(mFont.Texture, TextureFilter.Trilinear);
             }
 
-            return face;
-        }
-
-        public unsafe void LoadFromMemory(byte[] data, IReadOnlyCollection<int> codepoints)
-        {
-            var list = new int[codepoints.Count];
-            var i = 0;
-            foreach (var codepoint in codepoints)
-            {
-                list[i++] = codepoint;
-            }
-
-            fixed (byte* bytes = data)
-            fixed (int* cps = list)
-            {
-                fixed (byte* ext = ".ttf\0"u8)
-                {
-                    mFont = Raylib_cs.Raylib.LoadFontFromMemory((sbyte*)ext, bytes, data.Length, FontLibrary.BaseSize, cps, list.Length);
-                }
-            }
-
-            mOwned = true;
-            Raylib_cs.Raylib.GenTextureMipmaps(ref mFont.Texture);
-            Raylib_cs.Raylib.SetTextureFilter(mFont.Texture, TextureFilter.Trilinear);
             BuildIndex();
         }
 

@@ -98,6 +98,21 @@ public sealed class RaylibHost : IDisposable
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
 
+        // The glyph atlases are rasterised on a pool thread while the window and its GL context open.
+        var fonts = FontLibrary.StartLoading(FontLibrary.DefaultFolder);
+        try
+        {
+            OpenWithFonts(fonts);
+        }
+        catch
+        {
+            fonts.Dispose();
+            throw;
+        }
+    }
+
+    private void OpenWithFonts(FontLibrary.Loading fonts)
+    {
         // The renderer is known only once a context exists, and multisampling cannot be switched on after it:
         // the first window opens hidden without it and is opened again with it when the renderer wants it.
         var msaa = mOptions.Msaa == MsaaMode.On;
@@ -133,7 +148,7 @@ public sealed class RaylibHost : IDisposable
 
         mRaylibFolder = Environment.CurrentDirectory;
         mFocused = RL.IsWindowFocused();
-        mFonts = new FontLibrary();
+        mFonts = new FontLibrary(fonts);
         mScene = new SceneRenderer(mFonts);
         mUI = new RaylibUIDrawer(mFonts, mScene);
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
