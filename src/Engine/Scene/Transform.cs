@@ -115,7 +115,17 @@ public class Transform : Component
 
             return rotation;
         }
-        set => LocalRotation = mParent is null ? value : Quaternion.Inverse(mParent.Rotation) * value;
+        set
+        {
+            if (mParent is null)
+            {
+                LocalRotation = value;
+                return;
+            }
+
+            var parent = mParent.Rotation;
+            LocalRotation = parent.IsIdentity ? value : Quaternion.Inverse(parent) * value;
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (each in 0–360).</summary>
@@ -343,6 +353,12 @@ public class Transform : Component
         var inParent = mParent is null ? point : mParent.InverseTransformPoint(point);
         var offset = inParent - mLocalPosition;
         var unrotated = mLocalRotation.IsIdentity ? offset : Vector3.Transform(offset, Quaternion.Inverse(mLocalRotation));
+        if (mLocalScale == Vector3.One)
+        {
+            // Most holders are unscaled, and a division by one changes nothing.
+            return unrotated;
+        }
+
         return new Vector3(Div(unrotated.X, mLocalScale.X), Div(unrotated.Y, mLocalScale.Y), Div(unrotated.Z, mLocalScale.Z));
     }
 

@@ -54,6 +54,28 @@ public sealed class Spline : Component
     public float GetParameterAtDistance(float distance) => ParameterOf(Math.Clamp(distance, 0f, mLength));
 
     /// <summary>
+    /// The local position and the normalised direction of increasing distance (zero if the path has no extent) at a
+    /// distance along the path, wrapping around the loop. The place is looked up once for both, which is what a rider
+    /// that follows the path needs every frame.
+    /// </summary>
+    public void GetLocalPoseAtDistance(float distance, out Vector3 point, out Vector3 tangent)
+    {
+        var n = mPoints.Length;
+        if (n < 2)
+        {
+            point = n == 0 ? Vector3.Zero : mPoints[0];
+            tangent = Vector3.Zero;
+            return;
+        }
+
+        Locate(ParameterOf(Wrap(distance)), out var i, out var u);
+        Neighbours(i, out var p0, out var p1, out var p2, out var p3);
+        point = CatmullRom(p0, p1, p2, p3, u);
+        var d = CatmullRomDerivative(p0, p1, p2, p3, u);
+        tangent = d.LengthSquared() < 1e-12f ? Vector3.Zero : Vector3.Normalize(d);
+    }
+
+    /// <summary>
     /// The path's rotation at parameter t in its own coordinates: forward along increasing distance, up towards y;
     /// inverted, forward points against it.
     /// </summary>
@@ -83,7 +105,8 @@ public sealed class Spline : Component
         }
 
         Locate(t, out var i, out var u);
-        return CatmullRom(Point(i - 1), Point(i), Point(i + 1), Point(i + 2), u);
+        Neighbours(i, out var p0, out var p1, out var p2, out var p3);
+        return CatmullRom(p0, p1, p2, p3, u);
     }
 
     /// <summary>The direction of increasing distance at a normalised parameter, in local space, normalised (zero if the path has no extent).</summary>
@@ -95,7 +118,8 @@ public sealed class Spline : Component
         }
 
         Locate(t, out var i, out var u);
-        var d = CatmullRomDerivative(Point(i - 1), Point(i), Point(i + 1), Point(i + 2), u);
+        Neighbours(i, out var p0, out var p1, out var p2, out var p3);
+        var d = CatmullRomDerivative(p0, p1, p2, p3, u);
         return d.LengthSquared() < 1e-12f ? Vector3.Zero : Vector3.Normalize(d);
     }
 
@@ -109,10 +133,16 @@ public sealed class Spline : Component
     private static Vector3 CatmullRomDerivative(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float u) =>
         0.5f * ((p2 - p0) + (2f * ((2f * p0) - (5f * p1) + (4f * p2) - p3) * u) + (3f * ((3f * p1) - p0 - (3f * p2) + p3) * u * u));
 
-    private Vector3 Point(int i)
+    // The four control points around segment i (0 ≤ i < n, n ≥ 2), wrapping around the loop without a division.
+    private void Neighbours(int i, out Vector3 p0, out Vector3 p1, out Vector3 p2, out Vector3 p3)
     {
-        var n = mPoints.Length;
-        return mPoints[((i % n) + n) % n];
+        var points = mPoints;
+        var n = points.Length;
+        p0 = points[i == 0 ? n - 1 : i - 1];
+        p1 = points[i];
+        var next = i + 1 == n ? 0 : i + 1;
+        p2 = points[next];
+        p3 = points[next + 1 == n ? 0 : next + 1];
     }
 
     // Segment index and local parameter of a normalised loop parameter.

@@ -83,11 +83,14 @@ public class Hero : Behaviour
         var spline = mBaseFactory?.mLayout?.mTrackSpline;
         if (spline is not null)
         {
-            var d = info.mTrackPos;
-            transform.Position = spline.GetPointAtDistance(d);
-            var heading = spline.transform.Rotation * spline.GetRotationAtParameter(spline.GetParameterAtDistance(d), true);
-            var forward = Vector3.Transform(-Vector3.UnitZ, heading);
-            transform.Rotation = Transform.LookRotation(forward, Vector3.UnitY);
+            // The seat's place and the way the track runs there, found in one look-up; the hero faces along it.
+            spline.GetLocalPoseAtDistance(info.mTrackPos, out var point, out var tangent);
+            var track = spline.transform;
+            var t = transform;
+            t.Position = track.TransformPoint(point);
+            var trackRotation = track.Rotation;
+            var forward = tangent == Vector3.Zero ? Vector3.Transform(-Vector3.UnitZ, trackRotation) : Vector3.Transform(tangent, trackRotation);
+            t.Rotation = Transform.LookRotation(forward, Vector3.UnitY);
         }
 
         model?.SetAnimType(HeroModel.AnimRun);

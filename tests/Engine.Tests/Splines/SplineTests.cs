@@ -68,6 +68,22 @@ public sealed class SplineTests : EngineTest
         Near(spline.GetPointAtDistance(0f), spline.GetPointAtDistance(l));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.37f)]
+    [InlineData(0.999f)]
+    [InlineData(1.25f)]
+    [InlineData(-0.1f)]
+    public void PoseAtADistanceIsThePointAndTheTravelDirectionThereAllRoundTheLoop(float share)
+    {
+        var spline = Circle();
+        spline.GetLocalPoseAtDistance(share * spline.Length, out var point, out var tangent);
+
+        var angle = 2f * MathF.PI * share;
+        Near(new Vector3(Radius * MathF.Cos(angle), 0f, Radius * MathF.Sin(angle)), point);
+        Near(new Vector3(-MathF.Sin(angle), 0f, MathF.Cos(angle)), tangent);
+    }
+
     [Fact]
     public void PointsAreInWorldSpaceAndOrientationInThePathsOwn()
     {
