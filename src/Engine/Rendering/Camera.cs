@@ -10,6 +10,11 @@ public sealed class Camera : Behaviour
 {
     private static List<Camera> sEnabled => EngineContext.Current.mCameras;
 
+    private bool mViewValid;
+    private Quaternion mViewRotation;
+    private Vector3 mViewPosition;
+    private Matrix4x4 mView;
+
     /// <summary>The camera the scene is drawn with: the first one enabled on an active object, or null.</summary>
     public static Camera? main => sEnabled.Count > 0 ? sEnabled[0] : null;
 
@@ -52,8 +57,21 @@ public sealed class Camera : Behaviour
         get
         {
             var t = transform;
-            var cameraToWorld = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
-            return Matrix4x4.Invert(cameraToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+            var rotation = t.Rotation;
+            var position = t.Position;
+
+            // Screen projections of many points a frame ask for this with the camera standing still; the
+            // inverse is kept for the exact pose it was made from (compared bit for bit).
+            if (!mViewValid || !SameBits(rotation, mViewRotation) || !SameBits(position, mViewPosition))
+            {
+                var cameraToWorld = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+                mView = Matrix4x4.Invert(cameraToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                mViewRotation = rotation;
+                mViewPosition = position;
+                mViewValid = true;
+            }
+
+            return mView;
         }
     }
 
@@ -163,4 +181,11 @@ public sealed class Camera : Behaviour
         var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
         return new Vector3(x * depth * tan * Aspect, y * depth * tan, depth);
     }
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z) && SameBits(a.W, b.W);
+
+    private static bool SameBits(Vector3 a, Vector3 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z);
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 }
