@@ -8,6 +8,10 @@ public sealed class GameObject : Object
     private bool mActiveSelf = true;
     private int mLayer;
 
+    // How many canvas groups were added to this object and not removed: the selectables' walk up the
+    // hierarchy asks every parent, and nearly none has one.
+    internal int mCanvasGroups;
+
     /// <summary>Makes an active object at the scene root with a plain transform.</summary>
     public GameObject(string name = "GameObject")
     {
@@ -311,7 +315,11 @@ public sealed class GameObject : Object
             b.Teardown();
         }
 
-        mComponents.Remove(c);
+        if (mComponents.Remove(c) && c is CanvasGroup)
+        {
+            mCanvasGroups--;
+        }
+
         c.IsDestroyed = true;
         UIChanges.Touched(this);
     }
@@ -320,6 +328,11 @@ public sealed class GameObject : Object
     {
         component.Attach(this);
         mComponents.Add(component);
+        if (component is CanvasGroup)
+        {
+            mCanvasGroups++;
+        }
+
         UIChanges.Touched(this);
         if (component is Behaviour b)
         {

@@ -60,7 +60,13 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
         for (var t = transform; t is not null; t = t.Parent)
         {
-            var group = t.gameObject.GetComponent<CanvasGroup>();
+            var go = t.gameObject;
+            if (go.mCanvasGroups == 0)
+            {
+                continue;
+            }
+
+            var group = go.GetComponent<CanvasGroup>();
             if (group is not null && group.enabled && !group.Interactable)
             {
                 return false;

@@ -388,11 +388,8 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
             return;
         }
 
-        red.SetActive(false);
-        if (showNext && CurFactory is { IsMaxLayoutLevel: true } && registry.NextFactoryInfo() is { IsUnlock: false })
-        {
-            red.SetActive(true);
-        }
+        // Set once: hiding and showing again would count as a UI change and make the HUD lay out again each tick.
+        red.SetActive(showNext && CurFactory is { IsMaxLayoutLevel: true } && registry.NextFactoryInfo() is { IsUnlock: false });
     }
 
     public void RefreshIncome()
