@@ -271,27 +271,62 @@ public static class EngineLoop
                 Scene.DropStarted(startCount);
             }
 
-            var updaters = Scene.Updaters;
-            var count = updaters.Count;
-            for (var i = 0; i < count; i++)
-            {
-                var b = updaters[i];
-                if (b.Started && b.InScene && Runs(b))
-                {
-                    try
-                    {
-                        b.Update();
-                    }
-                    catch (Exception e)
-                    {
-                        Report(b, "Update", e);
-                    }
-                }
-            }
+            var scene = EngineContext.Current.mScene;
+            Walk(scene, scene.mUpdaters, false);
         }
         finally
         {
             Scene.EndIteration();
+        }
+    }
+
+    // Calls Update or LateUpdate of the walk's behaviours in creation order. One enabled on the way is called
+    // too if it comes later in that order; one that joined the scene on the way waits for the next frame.
+    private static void Walk(Scene.State scene, List<Behaviour> walk, bool late)
+    {
+        var last = scene.mNextSerial;
+        var version = scene.mWalkersVersion;
+        var serial = 0;
+        var i = 0;
+        while (true)
+        {
+            if (version != scene.mWalkersVersion)
+            {
+                // A callback enabled or disabled something: find the place after the last one called.
+                version = scene.mWalkersVersion;
+                i = Scene.FirstAfter(walk, serial);
+            }
+
+            if (i >= walk.Count)
+            {
+                return;
+            }
+
+            var b = walk[i++];
+            if (b.Serial > last)
+            {
+                return;
+            }
+
+            serial = b.Serial;
+            if (b.Started && b.InScene && Runs(b))
+            {
+                try
+                {
+                    if (late)
+                    {
+                        b.LateUpdate();
+                    }
+                    else
+                    {
+                        b.Update();
+                    }
+                }
+                catch (Exception e)
+                {
+                    Report(b, late ? "LateUpdate" : "Update", e);
+                }
+            }
         }
     }
 
@@ -300,23 +335,8 @@ public static class EngineLoop
         Scene.BeginIteration();
         try
         {
-            var lateUpdaters = Scene.LateUpdaters;
-            var count = lateUpdaters.Count;
-            for (var i = 0; i < count; i++)
-            {
-                var b = lateUpdaters[i];
-                if (b.Started && b.InScene && Runs(b))
-                {
-                    try
-                    {
-                        b.LateUpdate();
-                    }
-                    catch (Exception e)
-                    {
-                        Report(b, "LateUpdate", e);
-                    }
-                }
-            }
+            var scene = EngineContext.Current.mScene;
+            Walk(scene, scene.mLateUpdaters, true);
         }
         finally
         {

@@ -184,6 +184,7 @@ public abstract class Behaviour : Component
         if (want && !mEnableSent)
         {
             mEnableSent = true;
+            Scene.SetWalked(this, true);
             if (!Started && Callbacks != BehaviourCallbacks.None)
             {
                 Scene.QueueStart(this);
@@ -194,6 +195,7 @@ public abstract class Behaviour : Component
         else if (!want && mEnableSent)
         {
             mEnableSent = false;
+            Scene.SetWalked(this, false);
             EngineLoop.Invoke(this, CallbackKind.OnDisable);
         }
     }
@@ -214,6 +216,7 @@ public abstract class Behaviour : Component
         if (mEnableSent)
         {
             mEnableSent = false;
+            Scene.SetWalked(this, false);
             EngineLoop.Invoke(this, CallbackKind.OnDisable);
         }
 

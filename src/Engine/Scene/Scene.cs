@@ -13,10 +13,14 @@ public static class Scene
         internal readonly List<GameObject?> mObjects = [];
         internal readonly List<Behaviour?> mBehaviours = [];
 
-        // Only behaviours whose type has its own Update or LateUpdate are walked each frame; most (renderers,
-        // images, texts) have neither. Those waiting for Start are queued when they first become enabled.
+        // Only enabled behaviours on active objects whose type has its own Update or LateUpdate are walked each
+        // frame, in creation order; most (renderers, images, texts, pooled objects put away) are not. A
+        // behaviour joins when it becomes enabled and leaves when it stops, and each change moves the version,
+        // so a walk that is going on finds its place again. Those waiting for Start are queued when they first
+        // become enabled.
         internal readonly List<Behaviour> mUpdaters = [];
         internal readonly List<Behaviour> mLateUpdaters = [];
+        internal int mWalkersVersion;
         internal readonly List<Behaviour> mToStart = [];
         internal int mNextSerial;
         internal readonly List<Object> mPendingDestroy = [];
@@ -118,15 +122,62 @@ public static class Scene
         behaviour.Serial = ++s.mNextSerial;
         behaviour.InScene = true;
         s.mBehaviours.Add(behaviour);
+    }
+
+    /// <summary>Puts a behaviour that became enabled into the frame walks its type takes part in, or takes it out.</summary>
+    internal static void SetWalked(Behaviour behaviour, bool walked)
+    {
         var callbacks = behaviour.Callbacks;
+        if ((callbacks & (BehaviourCallbacks.Update | BehaviourCallbacks.LateUpdate)) == 0)
+        {
+            return;
+        }
+
+        var s = S;
+        s.mWalkersVersion++;
         if ((callbacks & BehaviourCallbacks.Update) != 0)
         {
-            s.mUpdaters.Add(behaviour);
+            Place(s.mUpdaters, behaviour, walked);
         }
 
         if ((callbacks & BehaviourCallbacks.LateUpdate) != 0)
         {
-            s.mLateUpdaters.Add(behaviour);
+            Place(s.mLateUpdaters, behaviour, walked);
+        }
+    }
+
+    /// <summary>The index of the first behaviour in a walk made after the serial (the walk is in creation order).</summary>
+    internal static int FirstAfter(List<Behaviour> walk, int serial)
+    {
+        int lo = 0, hi = walk.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (walk[mid].Serial <= serial)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo;
+    }
+
+    private static void Place(List<Behaviour> walk, Behaviour behaviour, bool walked)
+    {
+        var serial = behaviour.Serial;
+        var at = walk.Count > 0 && walk[^1].Serial < serial ? walk.Count : FirstAfter(walk, serial - 1);
+        var present = at < walk.Count && ReferenceEquals(walk[at], behaviour);
+        if (walked && !present)
+        {
+            walk.Insert(at, behaviour);
+        }
+        else if (!walked && present)
+        {
+            walk.RemoveAt(at);
         }
     }
 
@@ -155,10 +206,6 @@ public static class Scene
     internal static int BehaviourCount => S.mBehaviours.Count;
 
     internal static Behaviour? BehaviourAt(int index) => S.mBehaviours[index] is { InScene: true } b ? b : null;
-
-    internal static List<Behaviour> Updaters => S.mUpdaters;
-
-    internal static List<Behaviour> LateUpdaters => S.mLateUpdaters;
 
     /// <summary>Notes a behaviour that became enabled before its Start ran.</summary>
     internal static void QueueStart(Behaviour behaviour) => S.mToStart.Add(behaviour);

@@ -123,6 +123,40 @@ public sealed class LifecycleTests : EngineTest
             Events);
     }
 
+    [Fact]
+    public void ObjectsShownOrHiddenDuringAWalkAreWalkedAsTheirPlaceInCreationOrderSays()
+    {
+        var a = new GameObject("a");
+        Recorder.On(a, Events);
+        var switcher = new GameObject("s").AddComponent<Switcher>();
+        var c = new GameObject("c");
+        Recorder.On(c, Events);
+        var d = new GameObject("d");
+        Recorder.On(d, Events);
+        Host.Step();
+        a.SetActive(false);
+        d.SetActive(false);
+        Events.Clear();
+
+        // Behind the walk, in front of it, and hidden before its turn.
+        switcher.Show = [a, d];
+        switcher.Hide = [c];
+        Host.Step();
+        Assert.Equal(["a.OnEnable", "d.OnEnable", "c.OnDisable", "d.Update", "a.LateUpdate", "d.LateUpdate"], Events);
+
+        // Shown again in reverse order, they still update in creation order.
+        switcher.Show = [];
+        switcher.Hide = [];
+        d.SetActive(false);
+        a.SetActive(false);
+        d.SetActive(true);
+        c.SetActive(true);
+        a.SetActive(true);
+        Events.Clear();
+        Host.Step();
+        Assert.Equal(["a.Update", "c.Update", "d.Update", "a.LateUpdate", "c.LateUpdate", "d.LateUpdate"], Events);
+    }
+
     [Theory]
     [InlineData("Start", 1)]
     [InlineData("Update", 2)]
@@ -267,6 +301,26 @@ public sealed class LifecycleTests : EngineTest
             {
                 Object.Destroy(Target);
                 Object.Destroy(Target);
+            }
+        }
+    }
+
+    private sealed class Switcher : Behaviour
+    {
+        public GameObject[] Show { get; set; } = [];
+
+        public GameObject[] Hide { get; set; } = [];
+
+        public override void Update()
+        {
+            foreach (var go in Show)
+            {
+                go.SetActive(true);
+            }
+
+            foreach (var go in Hide)
+            {
+                go.SetActive(false);
             }
         }
     }
