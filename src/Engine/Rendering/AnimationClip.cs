@@ -8,6 +8,11 @@ public sealed class AnimationClip
     /// <summary>Share of the length after which a float-up starts to fade.</summary>
     public const float FadeStart = 0.6f;
 
+    private Vector3 mAxis;
+
+    // The wobble turns about the axis made unit length, once rather than every frame.
+    private Vector3 mUnitAxis;
+
     /// <summary>A clip of a kind; the axis defaults to up, or forward for a wobble.</summary>
     public AnimationClip(string name, AnimationClipKind kind, float length, float amplitude, bool loop = false, Vector3? axis = null)
     {
@@ -35,7 +40,15 @@ public sealed class AnimationClip
     public bool Loop { get; set; }
 
     /// <summary>Local direction of a bounce or float-up; local axis of a wobble.</summary>
-    public Vector3 Axis { get; set; }
+    public Vector3 Axis
+    {
+        get => mAxis;
+        set
+        {
+            mAxis = value;
+            mUnitAxis = Vector3.Normalize(value);
+        }
+    }
 
     /// <summary>The clip's progress (0 to 1) at a time: wrapped when looping, held at the end otherwise.</summary>
     public float Progress(float time)
@@ -73,7 +86,7 @@ public sealed class AnimationClip
                 // A one-shot wobble dies away; a looping one keeps swinging.
                 var damping = Loop ? 1f : 1f - p;
                 var degrees = Amplitude * MathF.Sin(MathF.Tau * p) * damping;
-                target.LocalRotation = rest.LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(Axis), degrees * MathF.PI / 180f);
+                target.LocalRotation = rest.LocalRotation * Quaternion.CreateFromAxisAngle(mUnitAxis, degrees * MathF.PI / 180f);
                 break;
             case AnimationClipKind.FloatUp:
                 var eased = 1f - (1f - p) * (1f - p);

@@ -15,6 +15,10 @@ public sealed class Animator : Behaviour
     private ClipPose mRest;
     private TextMesh? mFade;
 
+    // The state the parameters choose, found again only after a state was added or a parameter changed.
+    private AnimatorState? mMatched;
+    private bool mMatchKnown;
+
     /// <summary>The state playing, or null while no state matches.</summary>
     public AnimatorState? CurrentState => mCurrent;
 
@@ -28,6 +32,7 @@ public sealed class Animator : Behaviour
     public void AddState(string parameter, int value, AnimationClip? clip)
     {
         mStates.Add(new AnimatorState(parameter, value, clip));
+        mMatchKnown = false;
         if (IndexOf(parameter) < 0)
         {
             mNames.Add(parameter);
@@ -43,10 +48,15 @@ public sealed class Animator : Behaviour
         {
             mNames.Add(name);
             mValues.Add(value);
+            mMatchKnown = false;
             return;
         }
 
-        mValues[index] = value;
+        if (mValues[index] != value)
+        {
+            mValues[index] = value;
+            mMatchKnown = false;
+        }
     }
 
     /// <summary>An integer parameter's value; 0 when it was never set.</summary>
@@ -71,7 +81,13 @@ public sealed class Animator : Behaviour
             mHasRest = true;
         }
 
-        var next = Match();
+        if (!mMatchKnown)
+        {
+            mMatched = Match();
+            mMatchKnown = true;
+        }
+
+        var next = mMatched;
         if (!ReferenceEquals(next, mCurrent))
         {
             // Leave the old motion's properties at rest before the next one starts from there.

@@ -52,10 +52,10 @@ public class QueueHero : Behaviour
         }
 
         var index = queue.GateRobotQueueIndex(this);
-        var target = queue.GateQueuePos(index);
         var moved = false;
         if (index != mQueueIndex)
         {
+            var target = queue.GateQueuePos(index);
             var launch = mBaseFactory.Tuning;
             var speedMulti = mBaseFactory.mFacInfo?.SpeedMulti ?? 1f;
             var dt = Time.DeltaTime;
