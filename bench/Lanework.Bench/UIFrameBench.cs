@@ -89,11 +89,11 @@ public class UIFrameBench
         {
         }
 
-        public void DrawText(string text, in UIRect rect, float fontSize, Color color)
+        public void DrawText(ReadOnlySpan<char> text, in UIRect rect, float fontSize, Color color)
         {
         }
 
-        public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.5f, fontSize);
+        public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => new(text.Length * fontSize * 0.5f, fontSize);
 
         public void PushClip(in UIRect rect)
         {

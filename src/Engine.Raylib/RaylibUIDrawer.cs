@@ -159,9 +159,9 @@ public sealed class RaylibUIDrawer : IUIDrawer, IUIModelDrawer, IDisposable
     }
 
     /// <inheritdoc />
-    public void DrawText(string text, in UIRect rect, float fontSize, Color color)
+    public void DrawText(ReadOnlySpan<char> text, in UIRect rect, float fontSize, Color color)
     {
-        if (color.a <= 0f || string.IsNullOrEmpty(text) || fontSize <= 0f)
+        if (color.a <= 0f || text.IsEmpty || fontSize <= 0f)
         {
             return;
         }
@@ -173,8 +173,8 @@ public sealed class RaylibUIDrawer : IUIDrawer, IUIModelDrawer, IDisposable
     }
 
     /// <inheritdoc />
-    public Vector2 MeasureText(string text, float fontSize) =>
-        string.IsNullOrEmpty(text) || fontSize <= 0f ? Vector2.Zero : mFonts.Measure(text, fontSize);
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) =>
+        text.IsEmpty || fontSize <= 0f ? Vector2.Zero : mFonts.Measure(text, fontSize);
 
     /// <inheritdoc />
     public void PushClip(in UIRect rect)

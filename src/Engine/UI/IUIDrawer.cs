@@ -25,10 +25,10 @@ public interface IUIDrawer
     void DrawRadial(Sprite? sprite, in UIRect rect, float startDegrees, float sweepDegrees, Color color);
 
     /// <summary>One line of text whose box (measured size) is rect, turned about its centre by rect.Rotation.</summary>
-    void DrawText(string text, in UIRect rect, float fontSize, Color color);
+    void DrawText(ReadOnlySpan<char> text, in UIRect rect, float fontSize, Color color);
 
     /// <summary>Size in pixels of one line of text at a font size.</summary>
-    Vector2 MeasureText(string text, float fontSize);
+    Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize);
 
     /// <summary>Limits drawing to the overlap of rect and the current clip until the matching PopClip.</summary>
     void PushClip(in UIRect rect);

@@ -10,10 +10,16 @@ public class Text : Graphic
         new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f),
     ];
 
-    private readonly List<string> mLines = new();
+    // Each line is a run of the shown characters: (start, length).
+    private readonly List<(int Start, int Length)> mLines = new();
     private readonly List<float> mLineWidths = new();
-    private string mText = string.Empty;
-    private string? mLaidText;
+
+    // The shown characters live in mText when set as a string, else in mChars; mText is made from mChars when read.
+    private string? mText = string.Empty;
+    private char[] mChars = [];
+    private int mCharCount;
+    private int mVersion;
+    private int mLaidVersion = -1;
     private float mLaidWidth = -1f;
     private float mLaidHeight = -1f;
     private float mLaidSize = -1f;
@@ -31,9 +37,42 @@ public class Text : Graphic
     /// <summary>The text shown; null shows nothing.</summary>
     public string text
     {
-        get => mText;
-        set => mText = value ?? string.Empty;
+        get => mText ??= new string(mChars, 0, mCharCount);
+        set
+        {
+            value ??= string.Empty;
+            if (!ReferenceEquals(value, mText) && !Shown.SequenceEqual(value))
+            {
+                mVersion++;
+            }
+
+            mText = value;
+        }
     }
+
+    /// <summary>
+    /// Shows the characters without making a string: they are copied into the label's own buffer, and the lines
+    /// are laid out again only when the characters differ from those shown.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (Shown.SequenceEqual(value))
+        {
+            return;
+        }
+
+        if (mChars.Length < value.Length)
+        {
+            mChars = new char[Math.Max(value.Length, mChars.Length * 2)];
+        }
+
+        value.CopyTo(mChars);
+        mCharCount = value.Length;
+        mText = null;
+        mVersion++;
+    }
+
+    private ReadOnlySpan<char> Shown => mText is not null ? mText.AsSpan() : mChars.AsSpan(0, mCharCount);
 
     /// <summary>Font size in the canvas's reference units.</summary>
     public float FontSize { get; set; } = 40f;
@@ -62,13 +101,11 @@ public class Text : Graphic
     /// <summary>The font size in reference units used at the last draw (smaller than FontSize under best fit).</summary>
     public float ShownFontSize { get; private set; }
 
-    /// <summary>The lines as laid out at the last draw.</summary>
-    public IReadOnlyList<string> Lines => mLines;
-
     protected internal override void Draw(IUIDrawer drawer, in Matrix4x4 world, float alpha)
     {
         var color = DrawColor(alpha);
-        if (color.a <= 0f || mText.Length == 0)
+        var shown = Shown;
+        if (color.a <= 0f || shown.IsEmpty)
         {
             return;
         }
@@ -103,6 +140,7 @@ public class Text : Graphic
         outlineColor.a *= alpha * TintColor.a;
         for (var i = 0; i < mLines.Count; i++)
         {
+            var line = mLines[i];
             var width = mLineWidths[i] * scale;
             var x = column switch
             {
@@ -119,11 +157,11 @@ public class Text : Graphic
                 foreach (var offset in sOutlineOffsets)
                 {
                     var shifted = lineCenter + offset * outline;
-                    drawer.DrawText(mLines[i], UIRect.FromCenter(shifted, width, lineHeight, box.Rotation), pixelSize, outlineColor);
+                    drawer.DrawText(shown.Slice(line.Start, line.Length), UIRect.FromCenter(shifted, width, lineHeight, box.Rotation), pixelSize, outlineColor);
                 }
             }
 
-            drawer.DrawText(mLines[i], UIRect.FromCenter(lineCenter, width, lineHeight, box.Rotation), pixelSize, color);
+            drawer.DrawText(shown.Slice(line.Start, line.Length), UIRect.FromCenter(lineCenter, width, lineHeight, box.Rotation), pixelSize, color);
         }
     }
 
@@ -134,13 +172,13 @@ public class Text : Graphic
     private void Layout(IUIDrawer drawer, float width, float height)
     {
         var flags = (Wrap ? 1 : 0) | (BestFit ? 2 : 0);
-        if (ReferenceEquals(mLaidText, mText) && mLaidWidth == width && mLaidHeight == height && mLaidSize == FontSize
+        if (mLaidVersion == mVersion && mLaidWidth == width && mLaidHeight == height && mLaidSize == FontSize
             && mLaidFlags == flags && mLaidMin == MinFontSize && mLaidSpacing == LineSpacing)
         {
             return;
         }
 
-        mLaidText = mText;
+        mLaidVersion = mVersion;
         mLaidWidth = width;
         mLaidHeight = height;
         mLaidSize = FontSize;
@@ -186,45 +224,74 @@ public class Text : Graphic
     {
         mLines.Clear();
         mLineWidths.Clear();
+        var shown = Shown;
 
         // One line that cannot break (a number that changes every frame) needs no splitting.
-        if (!mText.Contains('\n') && (!Wrap || !mText.Contains(' ')))
+        if (!shown.Contains('\n') && (!Wrap || !shown.Contains(' ')))
         {
-            AddLine(drawer, mText, pixelSize);
+            AddLine(drawer, shown, 0, shown.Length, pixelSize);
             return;
         }
 
-        foreach (var paragraph in mText.Split('\n'))
+        var paragraphStart = 0;
+        while (paragraphStart <= shown.Length)
         {
+            var paragraphEnd = shown[paragraphStart..].IndexOf('\n');
+            paragraphEnd = paragraphEnd < 0 ? shown.Length : paragraphStart + paragraphEnd;
             if (!Wrap)
             {
-                AddLine(drawer, paragraph, pixelSize);
-                continue;
+                AddLine(drawer, shown, paragraphStart, paragraphEnd - paragraphStart, pixelSize);
             }
-
-            var words = paragraph.Split(' ');
-            var line = string.Empty;
-            foreach (var word in words)
+            else
             {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && drawer.MeasureText(candidate, pixelSize).X > width)
-                {
-                    AddLine(drawer, line, pixelSize);
-                    line = word;
-                }
-                else
-                {
-                    line = candidate;
-                }
+                WrapParagraph(drawer, shown, paragraphStart, paragraphEnd, width, pixelSize);
             }
 
-            AddLine(drawer, line, pixelSize);
+            paragraphStart = paragraphEnd + 1;
         }
     }
 
-    private void AddLine(IUIDrawer drawer, string line, float pixelSize)
+    // Words are the runs between single spaces. A line grows a word at a time, with the space before it, while it
+    // fits; a word that starts a line takes no space before it.
+    private void WrapParagraph(IUIDrawer drawer, ReadOnlySpan<char> shown, int start, int end, float width, float pixelSize)
     {
-        mLines.Add(line);
-        mLineWidths.Add(drawer.MeasureText(line, pixelSize).X);
+        var lineStart = start;
+        var lineEnd = start;
+        var wordStart = start;
+        while (true)
+        {
+            var space = shown[wordStart..end].IndexOf(' ');
+            var wordEnd = space < 0 ? end : wordStart + space;
+            if (lineEnd == lineStart)
+            {
+                lineStart = wordStart;
+                lineEnd = wordEnd;
+            }
+            else if (drawer.MeasureText(shown[lineStart..wordEnd], pixelSize).X > width)
+            {
+                AddLine(drawer, shown, lineStart, lineEnd - lineStart, pixelSize);
+                lineStart = wordStart;
+                lineEnd = wordEnd;
+            }
+            else
+            {
+                lineEnd = wordEnd;
+            }
+
+            if (space < 0)
+            {
+                break;
+            }
+
+            wordStart = wordEnd + 1;
+        }
+
+        AddLine(drawer, shown, lineStart, lineEnd - lineStart, pixelSize);
+    }
+
+    private void AddLine(IUIDrawer drawer, ReadOnlySpan<char> shown, int start, int length, float pixelSize)
+    {
+        mLines.Add((start, length));
+        mLineWidths.Add(drawer.MeasureText(shown.Slice(start, length), pixelSize).X);
     }
 }

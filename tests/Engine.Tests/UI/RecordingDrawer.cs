@@ -36,10 +36,17 @@ public sealed class RecordingDrawer : IUIDrawer, IUIModelDrawer
     public void DrawRadial(Sprite? sprite, in UIRect rect, float startDegrees, float sweepDegrees, Color color) =>
         Calls.Add(($"radial {startDegrees:0.##} {sweepDegrees:0.##}", rect, color));
 
-    public void DrawText(string text, in UIRect rect, float fontSize, Color color) =>
+    public void DrawText(ReadOnlySpan<char> text, in UIRect rect, float fontSize, Color color) =>
         Calls.Add(($"text {text} {fontSize:0.##}", rect, color));
 
-    public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.5f, fontSize);
+    /// <summary>How many times text was measured: a label measures only when it lays its lines out.</summary>
+    public int Measured { get; private set; }
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize)
+    {
+        Measured++;
+        return new(text.Length * fontSize * 0.5f, fontSize);
+    }
 
     public void DrawRenderer(Renderer renderer, in Matrix4x4 world)
     {

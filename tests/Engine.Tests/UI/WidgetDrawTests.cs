@@ -129,4 +129,133 @@ public sealed class WidgetDrawTests : UITest
         DrawFrame();
         Assert.Equal(60f, label.ShownFontSize);
     }
+
+    // A 400-unit box at font size 40 holds 20 characters a line.
+    [Theory]
+    [InlineData("a\nb", false, "a|b")]
+    [InlineData("first line\n\nthird", true, "first line||third")]
+    [InlineData(" lead", true, "lead")]
+    [InlineData("averyveryverylongwordthatoverflows next", true, "averyveryverylongwordthatoverflows|next")]
+    [InlineData("two  spaces here and more words", true, "two  spaces here and|more words")]
+    [InlineData("end ", true, "end ")]
+    [InlineData("no wrap at all here, just one line", false, "no wrap at all here, just one line")]
+    public void LinesBreakTheSameWhetherTheTextIsAStringOrCharacters(string shown, bool wrap, string lines)
+    {
+        var canvas = NewCanvas();
+        var label = UIObject.Create("label", canvas.transform, Vector2.Zero, new Vector2(400f, 400f)).gameObject.AddComponent<Text>();
+        label.Wrap = wrap;
+        label.FontSize = 40f;
+
+        label.text = shown;
+        var fromString = DrawFrame().ConvertAll(c => c.Call);
+        label.text = "";
+        label.SetText(shown.AsSpan());
+        var fromChars = DrawFrame().ConvertAll(c => c.Call);
+
+        Assert.Equal(lines.Split('|').Select(l => $"text {l} 20"), fromString);
+        Assert.Equal(fromString, fromChars);
+        Assert.Equal(shown, label.text);
+    }
+
+    [Fact]
+    public void LabelLaysOutAgainOnlyWhenItsCharactersChange()
+    {
+        var canvas = NewCanvas();
+        var label = UIObject.Create("label", canvas.transform, Vector2.Zero, new Vector2(400f, 100f)).gameObject.AddComponent<Text>();
+        label.SetText("1.25K");
+        Assert.Equal("text 1.25K 20", DrawFrame()[0].Call);
+        var measured = Drawer.Measured;
+
+        // The same characters, as characters or as another string, keep the lines as they are.
+        label.SetText("1.25K".AsSpan());
+        label.text = new string("1.25K".AsSpan());
+        DrawFrame();
+        Assert.Equal(measured, Drawer.Measured);
+
+        label.SetText("1.26K");
+        Assert.Equal("text 1.26K 20", DrawFrame()[0].Call);
+        Assert.True(Drawer.Measured > measured);
+        Assert.Equal("1.26K", label.text);
+
+        // A longer text grows the buffer; a string set afterwards replaces the characters.
+        label.SetText("a much longer line than before");
+        Assert.Equal("text a much longer line than before 20", DrawFrame()[0].Call);
+        label.text = "ok";
+        label.SetText("ok");
+        Assert.Equal("text ok 20", DrawFrame()[0].Call);
+        label.SetText(ReadOnlySpan<char>.Empty);
+        Assert.Empty(DrawFrame());
+        Assert.Equal(string.Empty, label.text);
+    }
+
+    [Fact]
+    public void ACountingLabelDrawsWithoutAllocating()
+    {
+        var canvas = NewCanvas();
+        var label = UIObject.Create("label", canvas.transform, Vector2.Zero, new Vector2(400f, 100f)).gameObject.AddComponent<Text>();
+        label.OutlineWidth = 2f;
+        var drawer = new CountingDrawer();
+        var digits = new char[16];
+        for (var i = 0; i < 200; i++)
+        {
+            Show(i);
+        }
+
+        var texts = drawer.Texts;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 200; i < 400; i++)
+        {
+            Show(i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Every frame drew the number and its eight outline copies.
+        Assert.Equal(200 * 9, drawer.Texts - texts);
+
+        void Show(int value)
+        {
+            value.TryFormat(digits, out var length, provider: System.Globalization.CultureInfo.InvariantCulture);
+            label.SetText(digits.AsSpan(0, length));
+            UISystem.Draw(drawer);
+        }
+    }
+
+    // Draws nothing and keeps nothing, so any allocation seen comes from the label.
+    private sealed class CountingDrawer : IUIDrawer
+    {
+        public int Texts { get; private set; }
+
+        public void DrawRect(in UIRect rect, Color color)
+        {
+        }
+
+        public void DrawRoundedRect(in UIRect rect, float radius, Color color)
+        {
+        }
+
+        public void DrawCircle(Vector2 center, float radius, Color color)
+        {
+        }
+
+        public void DrawSprite(Sprite sprite, in UIRect rect, in UVRect source, Color color)
+        {
+        }
+
+        public void DrawRadial(Sprite? sprite, in UIRect rect, float startDegrees, float sweepDegrees, Color color)
+        {
+        }
+
+        public void DrawText(ReadOnlySpan<char> text, in UIRect rect, float fontSize, Color color) => Texts++;
+
+        public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => new(text.Length * fontSize * 0.5f, fontSize);
+
+        public void PushClip(in UIRect rect)
+        {
+        }
+
+        public void PopClip()
+        {
+        }
+    }
 }
