@@ -47,7 +47,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
     private BroadcastCallBack? mOnFactoryChange;
 
     // The refresh runs twice a second; each number's text is made again only when the number moved.
-    private readonly NumberTextCache mIncomePerSecText = new();
+    private readonly NumberTextCache mIncomePerSecText = new("/S");
     private readonly NumberTextCache mCoinText = new();
     private readonly NumberTextCache mDiamondText = new();
     private readonly NumberTextCache mIncomeCostText = new();
@@ -247,7 +247,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         if (top is not null)
         {
             var income = FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance!.IncomePerSec : 0d;
-            SetText(top.txtIncomePerSec, mIncomePerSecText.Short(income, true, "/S"));
+            SetText(top.txtIncomePerSec, mIncomePerSecText.Short(income, true));
             SetText(top.mDiamondTxt, mDiamondText.Short(DataMgr.Instance.mKeyDiamond.Val));
             if (double.IsNaN(mShownCash))
             {
@@ -435,7 +435,8 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
 
         var check = factory.CanUpLayout;
         btn.RefreshAD(check, false);
-        SetCost(btn, check.mCheckStatus == CheckStatus.Fail_MAX ? null : mLayoutCostText.Short(factory.UpLayoutCost));
+        var max = check.mCheckStatus == CheckStatus.Fail_MAX;
+        SetCost(btn, max ? default : mLayoutCostText.Short(factory.UpLayoutCost), !max);
         btn.txtSubDesc?.gameObject.SetActive(false);
     }
 
@@ -450,7 +451,8 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
 
         var check = factory.CanSummonUp;
         btn.RefreshAD(check, false);
-        SetCost(btn, check.mCheckStatus == CheckStatus.Fail_MAX ? null : mSummonCostText.Short(factory.SummonTimesUpCost));
+        var max = check.mCheckStatus == CheckStatus.Fail_MAX;
+        SetCost(btn, max ? default : mSummonCostText.Short(factory.SummonTimesUpCost), !max);
         btn.txtSubDesc?.gameObject.SetActive(false);
     }
 
@@ -614,11 +616,11 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         RefreshProfitBuff();
     }
 
-    // A price with its coin, or "MAX" (null) without it.
-    private static void SetCost(CommonBtn btn, string? cost)
+    // A price with its coin, or "MAX" without it.
+    private static void SetCost(CommonBtn btn, ReadOnlySpan<char> cost, bool priced = true)
     {
-        SetText(btn.txtCost, cost ?? "MAX");
-        btn.goCostIcon?.SetActive(cost is not null);
+        SetText(btn.txtCost, priced ? cost : "MAX");
+        btn.goCostIcon?.SetActive(priced);
     }
 
     private static void SetText(Text? text, string value)
@@ -629,49 +631,44 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         }
     }
 
-    /// <summary>The last text made of one number, kept until the number changes.</summary>
-    private sealed class NumberTextCache
+    private static void SetText(Text? text, ReadOnlySpan<char> value) => text?.SetText(value);
+
+    /// <summary>
+    /// The text of one number in a buffer of its own, written again only when the number changes; it stays valid
+    /// until the next call.
+    /// </summary>
+    private sealed class NumberTextCache(string suffix = "")
     {
+        private readonly char[] mChars = new char[Math.Max(Util.ShortStrLength + suffix.Length, 32)];
+        private int mLength = -1;
         private double mValue;
         private bool mDecimal;
-        private string? mText;
 
-        public string Short(double value, bool showDecimal = false, string suffix = "")
+        public ReadOnlySpan<char> Short(double value, bool showDecimal = false)
         {
-            if (mText is null || !value.Equals(mValue) || showDecimal != mDecimal)
+            if (mLength < 0 || !value.Equals(mValue) || showDecimal != mDecimal)
             {
                 mValue = value;
                 mDecimal = showDecimal;
-
-                // A new number often shows as the same text (2.17M for a while): make a string only when it differs.
-                Span<char> buffer = stackalloc char[Util.ShortStrLength + 16];
-                var length = Util.ShortStr(value, buffer, showDecimal);
-                if (suffix.Length > buffer.Length - length)
-                {
-                    mText = Util.ShortStr(value, showDecimal) + suffix;
-                    return mText;
-                }
-
-                suffix.AsSpan().CopyTo(buffer[length..]);
-                length += suffix.Length;
-                if (mText is null || !buffer[..length].SequenceEqual(mText))
-                {
-                    mText = new string(buffer[..length]);
-                }
+                var length = Util.ShortStr(value, mChars, showDecimal);
+                suffix.CopyTo(mChars.AsSpan(length));
+                mLength = length + suffix.Length;
             }
 
-            return mText;
+            return mChars.AsSpan(0, mLength);
         }
 
-        public string Multiplier(double value)
+        public ReadOnlySpan<char> Multiplier(double value)
         {
-            if (mText is null || !value.Equals(mValue))
+            if (mLength < 0 || !value.Equals(mValue))
             {
                 mValue = value;
-                mText = "X" + NumberText.Of(value);
+                mChars[0] = 'X';
+                value.TryFormat(mChars.AsSpan(1), out var written, "G15", NumberText.Culture);
+                mLength = 1 + written;
             }
 
-            return mText;
+            return mChars.AsSpan(0, mLength);
         }
     }
 }

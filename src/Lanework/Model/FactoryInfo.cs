@@ -39,6 +39,9 @@ public class FactoryInfo
     // Reused by merging so a merge allocates only its event record.
     private readonly List<HeroInfo> mMergeScratch = new();
     private readonly int[] mLevelCounts = new int[64];
+
+    // The merge check carries its level boxed; the HUD asks twice a second, so the box is kept while the level stays.
+    private object? mMergeLevelBox;
     private bool mHasUpLayout;
 
     // Data errors found when the layout changes: a missing next layout row or hero row refuses the step that needs it.
@@ -349,7 +352,17 @@ public class FactoryInfo
                 return CheckResult.BuildFail(CheckStatus.Fail_NotExisted);
             }
 
-            return CheckMergeHeroCoin ? CheckResult.BuildSuccess(lv) : new CheckResult(false, CheckStatus.Fail_CoinNotEnough);
+            if (!CheckMergeHeroCoin)
+            {
+                return new CheckResult(false, CheckStatus.Fail_CoinNotEnough);
+            }
+
+            if (mMergeLevelBox is not int boxed || boxed != lv)
+            {
+                mMergeLevelBox = lv;
+            }
+
+            return CheckResult.BuildSuccess(mMergeLevelBox);
         }
     }
 
