@@ -73,7 +73,7 @@ public class HeroInfo
         get
         {
             var len = mFactoryInfo.mTrackDis;
-            var pos = (mTrackPosOffset + mFactoryInfo.mDynamicPos + len) % len;
+            var pos = Remainder(mTrackPosOffset + mFactoryInfo.mDynamicPos + len, len);
             // A train longer than the track leaves the sum negative; keep the place on the track.
             return pos < 0f ? pos + len : pos;
         }
@@ -141,6 +141,18 @@ public class HeroInfo
         }
 
         mLastPos = trackPos;
+    }
+
+    // x % len, without the library call in the usual case of at most one lap over: there the remainder is x or
+    // x − len, and that difference is exact, so the result is the same to the bit.
+    private static float Remainder(float x, float len)
+    {
+        if (x >= 0f && x < len)
+        {
+            return x;
+        }
+
+        return x >= len && x < 2f * len ? x - len : x % len;
     }
 
     private double ComputeUnitPrice()

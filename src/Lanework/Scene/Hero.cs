@@ -90,7 +90,7 @@ public class Hero : Behaviour
             t.Position = track.TransformPoint(point);
             var trackRotation = track.Rotation;
             var forward = tangent == Vector3.Zero ? Vector3.Transform(-Vector3.UnitZ, trackRotation) : Vector3.Transform(tangent, trackRotation);
-            t.Rotation = Transform.LookRotation(forward, Vector3.UnitY);
+            t.Rotation = Heading(forward);
         }
 
         model?.SetAnimType(HeroModel.AnimRun);
@@ -203,6 +203,32 @@ public class Hero : Behaviour
             transform.Position = MoveTowards(position, target, info.mFactoryInfo.mBalance.mFlySpeed * Time.DeltaTime);
             yield return null;
         }
+    }
+
+    // The turn that points the hero's forward axis along the direction, upright. On a level stretch, where the
+    // tracks all lie, that is a turn about y alone: the half-angle form of the turn from +z, with one square root.
+    private static Quaternion Heading(Vector3 forward)
+    {
+        if (forward.Y != 0f)
+        {
+            return Transform.LookRotation(forward, Vector3.UnitY);
+        }
+
+        var length = MathF.Sqrt((forward.X * forward.X) + (forward.Z * forward.Z));
+        if (!(length > 1e-6f))
+        {
+            return Transform.LookRotation(forward, Vector3.UnitY);
+        }
+
+        var x = forward.X / length;
+        var w = 1f + (forward.Z / length);
+        if (w < 1e-6f)
+        {
+            // Facing straight back: half a turn.
+            return new Quaternion(0f, 1f, 0f, 0f);
+        }
+
+        return Quaternion.Normalize(new Quaternion(0f, x, 0f, w));
     }
 
     internal static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
