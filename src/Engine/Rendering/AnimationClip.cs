@@ -60,7 +60,8 @@ public sealed class AnimationClip
 
         if (Loop)
         {
-            var wrapped = time % Length;
+            // Within the first lap the remainder is the time itself; the library call is kept for the rest.
+            var wrapped = time >= 0f && time < Length ? time : time % Length;
             return (wrapped < 0f ? wrapped + Length : wrapped) / Length;
         }
 

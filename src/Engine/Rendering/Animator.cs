@@ -19,6 +19,10 @@ public sealed class Animator : Behaviour
     private AnimatorState? mMatched;
     private bool mMatchKnown;
 
+    // Where the current clip is: a looping clip's time is kept within one lap, so it neither loses precision
+    // as the state runs for hours nor needs a remainder every frame.
+    private float mClipTime;
+
     /// <summary>The state playing, or null while no state matches.</summary>
     public AnimatorState? CurrentState => mCurrent;
 
@@ -94,13 +98,31 @@ public sealed class Animator : Behaviour
             mCurrent?.Clip?.Apply(transform, mRest, 0f, mFade);
             mCurrent = next;
             StateTime = 0f;
+            mClipTime = 0f;
         }
         else
         {
-            StateTime += deltaTime * Speed;
+            var step = deltaTime * Speed;
+            StateTime += step;
+            mClipTime += step;
         }
 
-        mCurrent?.Clip?.Apply(transform, mRest, StateTime, mFade);
+        var clip = mCurrent?.Clip;
+        if (clip is null)
+        {
+            return;
+        }
+
+        if (clip.Loop && clip.Length > 0f && mClipTime >= clip.Length)
+        {
+            mClipTime -= clip.Length;
+            if (mClipTime >= clip.Length)
+            {
+                mClipTime %= clip.Length;
+            }
+        }
+
+        clip.Apply(transform, mRest, mClipTime, mFade);
     }
 
     private AnimatorState? Match()

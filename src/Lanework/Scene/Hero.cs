@@ -205,9 +205,10 @@ public class Hero : Behaviour
         }
     }
 
-    // The turn that points the hero's forward axis along the direction, upright. On a level stretch, where the
-    // tracks all lie, that is a turn about y alone: the half-angle form of the turn from +z, with one square root.
-    private static Quaternion Heading(Vector3 forward)
+    // The turn that points a rider's forward axis along the direction, upright. On level ground, where the tracks
+    // and the lines all lie, that is a turn about y alone: the half-angle form of the turn from +z, with one
+    // square root.
+    internal static Quaternion Heading(Vector3 forward)
     {
         if (forward.Y != 0f)
         {

@@ -67,7 +67,7 @@ public class QueueHero : Behaviour
                 dir = Vector3.UnitX;
             }
 
-            var look = Transform.LookRotation(dir, Vector3.UnitY);
+            var look = Hero.Heading(dir);
             var factor = launch.mQueueRotateTime > 0f ? Math.Clamp(dt / launch.mQueueRotateTime, 0f, 1f) : 1f;
             transform.Rotation = Quaternion.Slerp(transform.Rotation, look, factor);
             if (Vector3.Distance(position, target) < SettleDistance)
