@@ -70,8 +70,10 @@ public static partial class Util
         var g = k / 3;
         var d = 2 - (k - 3 * g);
         var m = num / sPow10[3 * g];
-        var rounded = Math.Round(m * sDigitScale[d], MidpointRounding.ToEven) / sDigitScale[d];
-        written = Format(rounded, buffer);
+        // Three significant digits: a whole number from 100 to 1000 with d of them after the point. Written out
+        // digit by digit, it reads as the general format of that amount does, without the float formatter.
+        var scaled = (int)Math.Round(m * sDigitScale[d], MidpointRounding.ToEven);
+        written = FormatScaled(scaled, d, buffer);
         var symbol = symbols[g];
         symbol.AsSpan().CopyTo(buffer[written..]);
         return written + symbol.Length;
@@ -188,6 +190,43 @@ public static partial class Util
 
     private static readonly System.Reflection.MethodInfo sMemberwiseClone =
         typeof(object).GetMethod("MemberwiseClone", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+
+    // A positive whole number divided by 10^decimals, as the shortest decimal text (no trailing zeros or point).
+    private static int FormatScaled(int scaled, int decimals, Span<char> buffer)
+    {
+        Span<char> digits = stackalloc char[12];
+        var count = 0;
+        for (var v = scaled; v > 0 || count <= decimals; v /= 10)
+        {
+            digits[count++] = (char)('0' + (v % 10));
+        }
+
+        // digits holds the number backwards; the first `decimals` of them are the fraction.
+        var trimmed = 0;
+        while (trimmed < decimals && digits[trimmed] == '0')
+        {
+            trimmed++;
+        }
+
+        var written = 0;
+        for (var i = count - 1; i >= decimals; i--)
+        {
+            buffer[written++] = digits[i];
+        }
+
+        if (trimmed < decimals)
+        {
+            var point = NumberText.Culture.NumberFormat.NumberDecimalSeparator;
+            point.AsSpan().CopyTo(buffer[written..]);
+            written += point.Length;
+            for (var i = decimals - 1; i >= trimmed; i--)
+            {
+                buffer[written++] = digits[i];
+            }
+        }
+
+        return written;
+    }
 
     private static int Format(double value, Span<char> buffer)
     {

@@ -44,6 +44,36 @@ public sealed class UtilFormatTests
         }
     }
 
+    [Fact]
+    public void ShortStrOfLargeAmountsIsTheGeneralTextOfTheRoundedAmount()
+    {
+        // Amounts all over the range, halves of the last shown digit and values just under a rounding step.
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        var random = new System.Random(7);
+        var amounts = new List<double> { 1000, 1005, 1015, 1234.5, 9995, 99950, 999500, 999999.99, 1e6 - 1e-9, 12.25e9, 4.445e20 };
+        for (var i = 0; i < 20000; i++)
+        {
+            amounts.Add(Math.Pow(10, 3 + (random.NextDouble() * 40)));
+        }
+
+        foreach (var num in amounts)
+        {
+            var k = (int)Math.Floor(Math.Log10(num));
+            if (num >= double.Parse("1e" + (k + 1), culture))
+            {
+                k++;
+            }
+            else if (num < double.Parse("1e" + k, culture))
+            {
+                k--;
+            }
+
+            var scale = Math.Pow(10, 2 - (k % 3));
+            var rounded = Math.Round(num / double.Parse("1e" + (k / 3 * 3), culture) * scale, MidpointRounding.ToEven) / scale;
+            Assert.Equal(rounded.ToString("G15", culture) + Corvane.Util.symbols[k / 3], Corvane.Util.ShortStr(num));
+        }
+    }
+
     [Theory]
     [InlineData(0, "")]
     [InlineData(1, "K")]
