@@ -14,6 +14,9 @@ public sealed class Camera : Behaviour
     private Quaternion mViewRotation;
     private Vector3 mViewPosition;
     private Matrix4x4 mView;
+    private bool mTanValid;
+    private float mTanOf;
+    private float mTan;
 
     /// <summary>The camera the scene is drawn with: the first one enabled on an active object, or null.</summary>
     public static Camera? main => sEnabled.Count > 0 ? sEnabled[0] : null;
@@ -114,23 +117,26 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var eye = Vector3.Transform(world, WorldToCameraMatrix);
+        var width = PixelWidth;
+        var height = PixelHeight;
+        var aspect = (float)width / height;
         float x;
         float y;
         if (Orthographic)
         {
             var halfHeight = OrthographicSize;
-            x = eye.X / (halfHeight * Aspect);
+            x = eye.X / (halfHeight * aspect);
             y = eye.Y / halfHeight;
         }
         else
         {
-            var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+            var tan = HalfFieldTan();
             var depth = MathF.Abs(eye.Z) < 1e-6f ? 1e-6f : eye.Z;
-            x = eye.X / (depth * tan * Aspect);
+            x = eye.X / (depth * tan * aspect);
             y = eye.Y / (depth * tan);
         }
 
-        return new Vector3((x + 1f) * 0.5f * PixelWidth, (y + 1f) * 0.5f * PixelHeight, eye.Z);
+        return new Vector3((x + 1f) * 0.5f * width, (y + 1f) * 0.5f * height, eye.Z);
     }
 
     /// <summary>The world point under a screen point (pixels, bottom-left origin) at distance z along the forward axis.</summary>
@@ -178,8 +184,22 @@ public sealed class Camera : Behaviour
             return new Vector3(x * OrthographicSize * Aspect, y * OrthographicSize, depth);
         }
 
-        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var tan = HalfFieldTan();
         return new Vector3(x * depth * tan * Aspect, y * depth * tan, depth);
+    }
+
+    // The tangent of half the vertical field of view, kept for the angle it was taken of.
+    private float HalfFieldTan()
+    {
+        var fieldOfView = FieldOfView;
+        if (!mTanValid || BitConverter.SingleToInt32Bits(fieldOfView) != BitConverter.SingleToInt32Bits(mTanOf))
+        {
+            mTan = MathF.Tan(fieldOfView * MathF.PI / 360f);
+            mTanOf = fieldOfView;
+            mTanValid = true;
+        }
+
+        return mTan;
     }
 
     private static bool SameBits(Quaternion a, Quaternion b) =>
