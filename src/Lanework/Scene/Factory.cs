@@ -37,6 +37,13 @@ public class Factory : Behaviour, FxEarnOnClear
     private readonly List<Hero> mHeroSnapshot = new();
     private readonly List<QueueHero> mQueueSnapshot = new();
     private readonly List<FxEarnProxy> mEarnSnapshot = new();
+    // The slot anchors, held while the queues tick: every walking rider asks for its slot, and the anchors
+    // do not move meanwhile.
+    private bool mSlotsHeld;
+    private Vector3 mHeldGate;
+    private Vector3 mHeldTowardsBorn;
+    private Vector3 mHeldEnd;
+    private float mHeldQueueDis;
     private Func<int>? mCheckPointCountGetter;
     private Func<float, float, float>? mTriggerPosGetter;
     private Func<float>? mTrackDisGetter;
@@ -592,9 +599,21 @@ public class Factory : Behaviour, FxEarnOnClear
     {
         mQueueSnapshot.Clear();
         mQueueSnapshot.AddRange(queue.mQueueRobots);
-        for (var i = 0; i < mQueueSnapshot.Count; i++)
+        mHeldGate = mGatePos?.Position ?? Vector3.Zero;
+        mHeldTowardsBorn = TowardsBorn(mHeldGate);
+        mHeldEnd = mEndPos?.Position ?? Vector3.Zero;
+        mHeldQueueDis = Tuning.mQueueDis;
+        mSlotsHeld = true;
+        try
         {
-            mQueueSnapshot[i].LogicUpdate(isClear);
+            for (var i = 0; i < mQueueSnapshot.Count; i++)
+            {
+                mQueueSnapshot[i].LogicUpdate(isClear);
+            }
+        }
+        finally
+        {
+            mSlotsHeld = false;
         }
 
         mQueueSnapshot.Clear();
@@ -630,17 +649,27 @@ public class Factory : Behaviour, FxEarnOnClear
     /// <summary>Where slot <paramref name="index"/> of the waiting queue stands: from the gate back towards the spawn point.</summary>
     public Vector3 WaitingSlot(int index)
     {
+        if (mSlotsHeld)
+        {
+            return mHeldGate + (mHeldTowardsBorn * (mHeldQueueDis * index));
+        }
+
         var gate = mGatePos?.Position ?? Vector3.Zero;
+        return gate + (TowardsBorn(gate) * (Tuning.mQueueDis * index));
+    }
+
+    // The unit direction from the gate to the spawn point (zero when they coincide).
+    private Vector3 TowardsBorn(Vector3 gate)
+    {
         var born = mBornPos?.Position ?? gate;
         var towards = born - gate;
-        var dir = towards.Length() > 1e-5f ? Vector3.Normalize(towards) : Vector3.Zero;
-        return gate + (dir * (Tuning.mQueueDis * index));
+        return towards.Length() > 1e-5f ? Vector3.Normalize(towards) : Vector3.Zero;
     }
 
     // Exit queue: along the world's negative x axis from the end anchor.
     private Vector3 ExitSlot(int index)
     {
-        var end = mEndPos?.Position ?? Vector3.Zero;
-        return end + (new Vector3(-1f, 0f, 0f) * (Tuning.mQueueDis * index));
+        var end = mSlotsHeld ? mHeldEnd : mEndPos?.Position ?? Vector3.Zero;
+        return end + (new Vector3(-1f, 0f, 0f) * ((mSlotsHeld ? mHeldQueueDis : Tuning.mQueueDis) * index));
     }
 }
