@@ -3,12 +3,14 @@ using System.Globalization;
 using Engine;
 using Engine.Raylib;
 using Lanework;
+using Lanework.Bench;
 
 // The game in its window with no frame cap: a fresh game or a full factory (top layout, 33 seats of level 8).
 //   [--fresh] [--frames N] [--shot FILE]   frames measured after as many warm-up frames (default 600); a picture after them
 //   [--backup MB]   play on a save file padded to MB megabytes and keep a backup copy of it running the whole time
 // Prints the frame rate, the median and 99th percentile frame time, processor time per frame across all
-// threads (the software rasteriser's included) and managed bytes allocated per frame on the game's thread.
+// threads (the software rasteriser's included) and managed bytes allocated per frame on the game's thread, split
+// into the model's event records and the rest.
 var fresh = args.Contains("--fresh");
 var frames = 600;
 var at = Array.IndexOf(args, "--frames");
@@ -73,6 +75,7 @@ var times = new double[frames];
 var process = Process.GetCurrentProcess();
 process.Refresh();
 var cpu = process.TotalProcessorTime;
+var records = EventRecordBytes.Listen();
 var bytes = GC.GetAllocatedBytesForCurrentThread();
 var allocating = 0;
 var clock = Stopwatch.StartNew();
@@ -98,10 +101,11 @@ for (var i = 0; i < frames; i++)
     }
 
     var before = GC.GetAllocatedBytesForCurrentThread();
+    var recordsBefore = records.Bytes;
     frame.Restart();
     host.RunFrame();
     times[i] = frame.Elapsed.TotalMilliseconds;
-    if (GC.GetAllocatedBytesForCurrentThread() != before)
+    if (GC.GetAllocatedBytesForCurrentThread() - before != records.Bytes - recordsBefore)
     {
         allocating++;
     }
@@ -115,7 +119,7 @@ var worst = times.Max();
 Array.Sort(times);
 var wall = clock.Elapsed.TotalMilliseconds / frames;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"{(fresh ? "fresh game" : "full factory")} {Screen.Width}x{Screen.Height}, {host.SceneRenderer!.DrawnLastFrame} draws, {frames} frames: {1000.0 / wall:F1} fps, median {times[frames / 2]:F2} ms, p99 {times[(int)(frames * 0.99)]:F2} ms, worst {worst:F2} ms, cpu {cpuMs:F2} ms/frame, {(double)bytes / frames:F1} B/frame ({allocating} frames allocated){(backups is null ? "" : $", {copies} backups of a {backupMb} MB save started, the first start {startFirst:F3} ms, the longest later one {startWorst:F3} ms")}"));
+    $"{(fresh ? "fresh game" : "full factory")} {Screen.Width}x{Screen.Height}, {host.SceneRenderer!.DrawnLastFrame} draws, {frames} frames: {1000.0 / wall:F1} fps, median {times[frames / 2]:F2} ms, p99 {times[(int)(frames * 0.99)]:F2} ms, worst {worst:F2} ms, cpu {cpuMs:F2} ms/frame, {(double)bytes / frames:F1} B/frame (event records {(double)records.Bytes / frames:F1}, the rest {(double)(bytes - records.Bytes) / frames:F1}; {allocating} frames allocated beyond their records){(backups is null ? "" : $", {copies} backups of a {backupMb} MB save started, the first start {startFirst:F3} ms, the longest later one {startWorst:F3} ms")}"));
 var shot = Array.IndexOf(args, "--shot");
 if (shot >= 0 && shot + 1 < args.Length)
 {

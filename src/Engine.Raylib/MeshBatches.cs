@@ -26,13 +26,17 @@ internal sealed class MeshBatches : IDisposable
         }
         """;
 
-    private readonly Dictionary<(int Mesh, uint Color), int> mIndex = [];
-    private readonly List<Batch> mBatches = [];
+    // A batch stays with its mesh and colour from frame to frame, so its buffer grows once to the most that
+    // group ever holds. The batches in use this frame are kept in the order they were first added to.
+    private const int MostKept = 512;
+    private readonly Dictionary<(int Mesh, uint Color), Batch> mIndex = new(MostKept + 1);
+    private readonly List<Batch> mUsed = [];
+    private readonly List<(int Mesh, uint Color)> mDropping = new(MostKept);
+    private readonly Stack<Batch> mSpare = [];
     private readonly Shader mShader;
     private readonly int mLightLocation;
     private readonly int mAmbientLocation;
     private Material mMaterial;
-    private int mUsed;
 
     public MeshBatches()
     {
@@ -52,19 +56,19 @@ internal sealed class MeshBatches : IDisposable
     public void Add(int mesh, RlColor color, in Matrix4x4 model)
     {
         var key = (mesh, (uint)(color.R | (color.G << 8) | (color.B << 16) | (color.A << 24)));
-        if (!mIndex.TryGetValue(key, out var index))
+        if (!mIndex.TryGetValue(key, out var batch))
         {
-            index = mUsed++;
-            if (index == mBatches.Count)
-            {
-                mBatches.Add(new Batch());
-            }
-
-            mBatches[index].Start(mesh, color);
-            mIndex.Add(key, index);
+            batch = mSpare.Count > 0 ? mSpare.Pop() : new Batch();
+            batch.Start(mesh, color);
+            mIndex.Add(key, batch);
         }
 
-        mBatches[index].Add(model);
+        if (batch.Count == 0)
+        {
+            mUsed.Add(batch);
+        }
+
+        batch.Add(model);
     }
 
     /// <summary>
@@ -73,17 +77,24 @@ internal sealed class MeshBatches : IDisposable
     /// </summary>
     public unsafe int Flush(PrimitiveMeshes meshes, ref Material single, Vector3 light, float ambient)
     {
-        if (mUsed == 0)
+        if (mUsed.Count == 0)
         {
             return 0;
         }
 
         RL.SetShaderValue(mShader, mLightLocation, light, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(mShader, mAmbientLocation, ambient, ShaderUniformDataType.Float);
-        var drawn = 0;
-        for (var i = 0; i < mUsed; i++)
+        // Colours that keep changing (a flash) make new groups without end: past a limit, the groups this
+        // frame did not use are given back, and the next new ones take their place.
+        if (mIndex.Count >= MostKept)
         {
-            var batch = mBatches[i];
+            DropIdle();
+        }
+
+        var drawn = 0;
+        for (var i = 0; i < mUsed.Count; i++)
+        {
+            var batch = mUsed[i];
             ref var mesh = ref meshes.ByIndex(batch.Mesh);
             if (batch.Count == 1)
             {
@@ -103,16 +114,33 @@ internal sealed class MeshBatches : IDisposable
             batch.Count = 0;
         }
 
-        mIndex.Clear();
-        mUsed = 0;
+        mUsed.Clear();
         return drawn;
     }
 
     public void Dispose() => RL.UnloadShader(mShader);
 
+    private void DropIdle()
+    {
+        mDropping.Clear();
+        foreach (var (key, batch) in mIndex)
+        {
+            if (batch.Count == 0)
+            {
+                mDropping.Add(key);
+            }
+        }
+
+        foreach (var key in mDropping)
+        {
+            mIndex.Remove(key, out var batch);
+            mSpare.Push(batch!);
+        }
+    }
+
     private sealed class Batch
     {
-        public Matrix4x4[] Models = new Matrix4x4[16];
+        public Matrix4x4[] Models = new Matrix4x4[4];
         public int Mesh;
         public RlColor Color;
         public int Count;
