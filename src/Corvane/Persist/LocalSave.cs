@@ -54,7 +54,7 @@ public static class LocalSave
     }
 
     /// <summary>Stores the long as plain decimal digits.</summary>
-    public static void SetLong(string key, long val) => PlayerPrefs.SetString(key, val.ToString(CultureInfo.InvariantCulture));
+    public static void SetLong(string key, long val) => PlayerPrefs.SetWholeText(key, val);
 
     /// <summary>Whether the store has an entry under the key.</summary>
     public static bool HasKey(string key) => PlayerPrefs.HasKey(key);

@@ -12,6 +12,9 @@ public interface IPrefStore
     /// <summary>Stores the number's text as a string entry, exactly as <see cref="SetString"/> with <see cref="NumberText.Of(double)"/> would; a store may format it only when it is read or written out.</summary>
     void SetNumberText(string key, double value) => SetString(key, NumberText.Of(value));
 
+    /// <summary>Stores the whole number's decimal text as a string entry, exactly as <see cref="SetString"/> would; a store may format it only when it is read or written out.</summary>
+    void SetWholeText(string key, long value) => SetString(key, NumberText.Of(value));
+
     /// <summary>The stored int, or the default when the key is absent or holds another kind.</summary>
     int GetInt(string key, int defaultValue = 0);
 

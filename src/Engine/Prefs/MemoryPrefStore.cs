@@ -16,6 +16,9 @@ public sealed class MemoryPrefStore : IPrefStore
     // Cash changes many times a second: keep the number and make its text only when someone reads it.
     public void SetNumberText(string key, double value) => mValues[key] = PrefValue.FromNumberText(value);
 
+    // The clock of the last play is written every second.
+    public void SetWholeText(string key, long value) => mValues[key] = PrefValue.FromWholeText(value);
+
     public int GetInt(string key, int defaultValue = 0) => mValues.ReadInt(key, defaultValue);
 
     public float GetFloat(string key, float defaultValue = 0f) => mValues.ReadFloat(key, defaultValue);

@@ -19,6 +19,8 @@ public static class PlayerPrefs
 
     public static void SetNumberText(string key, double value) => Store.SetNumberText(key, value);
 
+    public static void SetWholeText(string key, long value) => Store.SetWholeText(key, value);
+
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);

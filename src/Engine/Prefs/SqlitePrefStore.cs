@@ -129,6 +129,9 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     // Cash changes many times a second: keep the number and make its text only when read or flushed.
     public void SetNumberText(string key, double value) => Set(key, PrefValue.FromNumberText(value));
 
+    // The clock of the last play is written every second.
+    public void SetWholeText(string key, long value) => Set(key, PrefValue.FromWholeText(value));
+
     public int GetInt(string key, int defaultValue = 0)
     {
         lock (mGate)

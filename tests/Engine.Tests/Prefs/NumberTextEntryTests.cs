@@ -13,10 +13,21 @@ public sealed class NumberTextEntryTests : IDisposable
     [InlineData(-0.0, "-0")]
     [InlineData(123456789012345678.0, "1.23456789012346E+17")]
     [InlineData(double.NaN, "NaN")]
-    public void NumberTextReadsAndSavesExactlyAsItsStringWould(double value, string text)
+    public void NumberTextReadsAndSavesExactlyAsItsStringWould(double value, string text) =>
+        ReadsAndSavesAs(text, (store, key) => store.SetNumberText(key, value));
+
+    [Theory]
+    [InlineData(0L, "0")]
+    [InlineData(1766600000L, "1766600000")]
+    [InlineData(long.MinValue, "-9223372036854775808")]
+    [InlineData(long.MaxValue, "9223372036854775807")]
+    public void WholeNumberTextReadsAndSavesExactlyAsItsStringWould(long value, string text) =>
+        ReadsAndSavesAs(text, (store, key) => store.SetWholeText(key, value));
+
+    private void ReadsAndSavesAs(string text, Action<IPrefStore, string> set)
     {
         var memory = new MemoryPrefStore();
-        memory.SetNumberText("Global_Coin", value);
+        set(memory, "Global_Coin");
         Assert.True(memory.HasKey("Global_Coin"));
         Assert.Equal(text, memory.GetString("Global_Coin"));
         Assert.Equal(text, memory.GetString("Global_Coin"));
@@ -26,11 +37,11 @@ public sealed class NumberTextEntryTests : IDisposable
         using (var store = new SqlitePrefStore(file))
         {
             store.SetNumberText("Global_Coin", 5);
-            store.SetNumberText("Global_Coin", value);
+            set(store, "Global_Coin");
             Assert.True(store.HasPendingChanges);
             Assert.Equal(text, store.GetString("Global_Coin"));
             store.SetString("Written_As_Text", text);
-            store.SetNumberText("Never_Read", value);
+            set(store, "Never_Read");
             store.Flush();
         }
 
