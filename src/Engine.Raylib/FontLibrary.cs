@@ -255,12 +255,23 @@ public sealed class FontLibrary : IDisposable
         /// <summary>Frees what was rasterised when the library is not made after all (no window could open).</summary>
         public void Dispose()
         {
-            if (Interlocked.Exchange(ref mTask, null) is { } task)
+            if (Interlocked.Exchange(ref mTask, null) is not { } task)
             {
-                var parts = task.GetAwaiter().GetResult();
-                parts.Primary?.Free();
-                parts.Fallback?.Free();
+                return;
             }
+
+            try
+            {
+                task.Wait();
+            }
+            catch (AggregateException)
+            {
+                // A read that failed holds nothing to free, and its error is not this caller's to report.
+                return;
+            }
+
+            task.Result.Primary?.Free();
+            task.Result.Fallback?.Free();
         }
 
         internal Parts Take() =>
