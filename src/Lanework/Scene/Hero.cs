@@ -89,7 +89,12 @@ public class Hero : Behaviour
             var t = transform;
             t.Position = track.TransformPoint(point);
             var trackRotation = track.Rotation;
-            var forward = tangent == Vector3.Zero ? Vector3.Transform(-Vector3.UnitZ, trackRotation) : Vector3.Transform(tangent, trackRotation);
+            var forward = tangent == Vector3.Zero ? -Vector3.UnitZ : tangent;
+            if (!trackRotation.IsIdentity)
+            {
+                forward = Vector3.Transform(forward, trackRotation);
+            }
+
             t.Rotation = Heading(forward);
         }
 
