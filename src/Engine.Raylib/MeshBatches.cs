@@ -29,7 +29,7 @@ internal sealed class MeshBatches : IDisposable
     // A batch stays with its mesh and colour from frame to frame, so its buffer grows once to the most that
     // group ever holds. The batches in use this frame are kept in the order they were first added to.
     private const int MostKept = 512;
-    private readonly Dictionary<(int Mesh, uint Color), Batch> mIndex = new(MostKept + 1);
+    private readonly Dictionary<(int Mesh, uint Color), Batch> mIndex = new(MostKept * 2);
     private readonly List<Batch> mUsed = [];
     private readonly List<(int Mesh, uint Color)> mDropping = new(MostKept);
     private readonly Stack<Batch> mSpare = [];
@@ -50,6 +50,12 @@ internal sealed class MeshBatches : IDisposable
         mAmbientLocation = RL.GetShaderLocation(mShader, "ambient");
         mMaterial = RL.LoadMaterialDefault();
         mMaterial.Shader = mShader;
+
+        // Made up front, so a colour seen for the first time mid-game takes one of these rather than new memory.
+        for (var i = 0; i < MostKept; i++)
+        {
+            mSpare.Push(new Batch());
+        }
     }
 
     /// <summary>Keeps one shape for this frame's batches; model is raylib's matrix for it.</summary>
