@@ -86,12 +86,8 @@ public sealed class AnimationClip
             case AnimationClipKind.Wobble:
                 // A one-shot wobble dies away; a looping one keeps swinging.
                 var damping = Loop ? 1f : 1f - p;
-                var degrees = Amplitude * SinOfTurns(p) * damping;
-
-                // The turn about the axis, by its half angle (in turns, degrees / 720).
-                var half = degrees / 720f;
-                var turn = new Quaternion(mUnitAxis * SinOfTurns(half), SinOfTurns(half + 0.25f));
-                target.LocalRotation = rest.LocalRotation * turn;
+                var degrees = Amplitude * MathF.Sin(MathF.Tau * p) * damping;
+                target.LocalRotation = rest.LocalRotation * Quaternion.CreateFromAxisAngle(mUnitAxis, degrees * MathF.PI / 180f);
                 break;
             case AnimationClipKind.FloatUp:
                 var eased = 1f - (1f - p) * (1f - p);
@@ -103,27 +99,5 @@ public sealed class AnimationClip
 
                 break;
         }
-    }
-
-    /// <summary>
-    /// The sine of an angle given in whole turns (one turn is 2π), to within 2e-7. Every swaying
-    /// tree and running rider takes two of these a frame, and the short series is several times cheaper than the call.
-    /// </summary>
-    internal static float SinOfTurns(float turns)
-    {
-        // To the nearest whole turn, then fold into a quarter turn either side of zero, where the series is short.
-        var r = turns - MathF.Round(turns);
-        if (r > 0.25f)
-        {
-            r = 0.5f - r;
-        }
-        else if (r < -0.25f)
-        {
-            r = -0.5f - r;
-        }
-
-        var x = r * MathF.Tau;
-        var x2 = x * x;
-        return x * (1f + (x2 * (-1f / 6f + (x2 * (1f / 120f + (x2 * (-1f / 5040f + (x2 * (1f / 362880f + (x2 * (-1f / 39916800f)))))))))));
     }
 }

@@ -106,19 +106,4 @@ public sealed class AnimationTests : EngineTest
         Assert.Equal(Vector3.One, go.transform.LocalScale);
         Assert.Equal(0, animator.GetInteger("missing"));
     }
-
-    [Fact]
-    public void SineOfTurnsIsTheSineAllRoundAndPastWholeTurns()
-    {
-        for (var i = -2000; i <= 2000; i++)
-        {
-            var turns = i / 997f;
-            var exact = Math.Sin(turns * 2d * Math.PI);
-            Assert.True(Math.Abs(AnimationClip.SinOfTurns(turns) - exact) < 2e-7, $"sin of {turns} turns");
-        }
-
-        Assert.Equal(1f, AnimationClip.SinOfTurns(0.25f), 6);
-        Assert.Equal(0f, AnimationClip.SinOfTurns(0.5f), 6);
-        Assert.Equal(-1f, AnimationClip.SinOfTurns(-0.25f), 6);
-    }
 }
