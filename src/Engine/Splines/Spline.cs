@@ -192,23 +192,20 @@ public sealed class Spline : Component
             return 1f;
         }
 
-        // The last sample at or before the distance, then a straight blend to the next.
-        int lo = 0, hi = samples;
-        while (hi - lo > 1)
+        // The last sample at or before the distance (the first is at 0, the last past it), then a straight blend
+        // to the next. The halving picks without a branch: riders at scattered places would mispredict every step.
+        var table = mTable;
+        var lo = 0;
+        for (var size = samples + 1; size > 1;)
         {
-            var mid = (lo + hi) >> 1;
-            if (mTable[mid] <= distance)
-            {
-                lo = mid;
-            }
-            else
-            {
-                hi = mid;
-            }
+            var half = size >> 1;
+            lo = table[lo + half] <= distance ? lo + half : lo;
+            size -= half;
         }
 
-        var span = mTable[hi] - mTable[lo];
-        var f = span > 0f ? (distance - mTable[lo]) / span : 0f;
+        var hi = lo + 1;
+        var span = table[hi] - table[lo];
+        var f = span > 0f ? (distance - table[lo]) / span : 0f;
         return (lo + f) / samples;
     }
 
