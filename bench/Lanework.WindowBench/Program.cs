@@ -6,7 +6,7 @@ using Lanework;
 using Lanework.Bench;
 
 // The game in its window with no frame cap: a fresh game or a full factory (top layout, 33 seats of level 8).
-//   [--fresh] [--frames N] [--shot FILE]   frames measured after as many warm-up frames (default 600); a picture after them
+//   [--fresh] [--frames N] [--shot FILE] [--size WxH]   window size (default 540x960); frames measured after as many warm-up frames (default 600); a picture after them
 //   [--backup MB]   play on a save file padded to MB megabytes and keep a backup copy of it running the whole time
 // Prints the frame rate, the median and 99th percentile frame time, processor time per frame across all
 // threads (the software rasteriser's included) and managed bytes allocated per frame on the game's thread, split
@@ -42,7 +42,9 @@ else
     PlayerPrefs.Store = new MemoryPrefStore();
 }
 
-using var host = new RaylibHost(new RaylibHostOptions(TargetFps: 0, VSync: false));
+var sizeAt = Array.IndexOf(args, "--size");
+var size = sizeAt >= 0 && sizeAt + 1 < args.Length ? args[sizeAt + 1].Split('x') : ["540", "960"];
+using var host = new RaylibHost(new RaylibHostOptions(int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture), TargetFps: 0, VSync: false));
 host.Open();
 var launch = GameScene.Load();
 for (var i = 0; i < 120 && !launch.inited; i++)
@@ -76,6 +78,7 @@ var process = Process.GetCurrentProcess();
 process.Refresh();
 var cpu = process.TotalProcessorTime;
 var records = EventRecordBytes.Listen();
+var threadsBefore = ThreadTimes.Read();
 var bytes = GC.GetAllocatedBytesForCurrentThread();
 var allocating = 0;
 var clock = Stopwatch.StartNew();
@@ -115,11 +118,20 @@ clock.Stop();
 bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
 process.Refresh();
 var cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / frames;
+var threadsAfter = ThreadTimes.Read();
 var worst = times.Max();
 Array.Sort(times);
 var wall = clock.Elapsed.TotalMilliseconds / frames;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"{(fresh ? "fresh game" : "full factory")} {Screen.Width}x{Screen.Height}, {host.SceneRenderer!.DrawnLastFrame} draws, {frames} frames: {1000.0 / wall:F1} fps, median {times[frames / 2]:F2} ms, p99 {times[(int)(frames * 0.99)]:F2} ms, worst {worst:F2} ms, cpu {cpuMs:F2} ms/frame, {(double)bytes / frames:F1} B/frame (event records {(double)records.Bytes / frames:F1}, the rest {(double)(bytes - records.Bytes) / frames:F1}; {allocating} frames allocated beyond their records){(backups is null ? "" : $", {copies} backups of a {backupMb} MB save started, the first start {startFirst:F3} ms, the longest later one {startWorst:F3} ms")}"));
+if (threadsAfter.Count > 0)
+{
+    // Where the processor time went: the game's own thread, the software rasteriser's threads, the rest.
+    var split = ThreadTimes.Split(threadsBefore, threadsAfter, Environment.ProcessId);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"  cpu per frame: game thread {split.Main / frames:F2} ms, rasteriser threads {split.Raster / frames:F2} ms, other threads {split.Other / frames:F2} ms"));
+}
+
 var shot = Array.IndexOf(args, "--shot");
 if (shot >= 0 && shot + 1 < args.Length)
 {
