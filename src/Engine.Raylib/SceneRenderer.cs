@@ -6,7 +6,7 @@ using RlColor = Raylib_cs.Color;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws the scene's renderers from a camera: the sky, then solid shapes, then see-through ones far to near.
+/// Draws the scene's renderers from a camera: solid shapes, the sky behind them, then see-through ones far to near.
 /// The engine is left-handed and raylib right-handed, so every point crosses over with z negated.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -67,12 +67,14 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws the background and every visible renderer from the camera; with no camera, only the background.</summary>
     public void Draw(Camera? camera, int width, int height)
     {
-        DrawBackground(camera, width, height);
         DrawnLastFrame = 0;
         if (camera is null)
         {
+            DrawBackground(camera, width, height);
             return;
         }
+
+        ClearBackground(camera);
 
         // Row-vector matrices laid out in memory are exactly the column-major arrays rlgl expects.
         var projection = camera.ProjectionMatrix;
@@ -82,6 +84,8 @@ public sealed class SceneRenderer : IDisposable
 
         SetLight();
 
+        // Solid shapes replace what is under them, so the rasteriser need not read the colour back to blend.
+        Rlgl.DisableColorBlend();
         var cameraPosition = camera.transform.Position;
         var cameraForward = camera.transform.Forward;
         var pixelsPerUnit = PixelsPerUnitAtUnitDepth(camera, height);
@@ -115,6 +119,8 @@ public sealed class SceneRenderer : IDisposable
         }
 
         DrawnLastFrame += mBatches.Flush(mMeshes, ref mMaterial, LightInRaylibSpace(), Math.Clamp(RenderSettings.AmbientIntensity, 0f, 1f));
+        DrawSkyBehind(projection, view);
+        Rlgl.EnableColorBlend();
         if (seeThrough > 0)
         {
             Array.Sort(mSortKeys, mSorted, 0, seeThrough);
@@ -267,6 +273,48 @@ public sealed class SceneRenderer : IDisposable
         RL.SetShaderValue(mShader, mAmbientLocation, Math.Clamp(RenderSettings.AmbientIntensity, 0f, 1f), ShaderUniformDataType.Float);
     }
 
+    private static void ClearBackground(Camera camera)
+    {
+        var sky = RenderSettings.Sky;
+        RL.ClearBackground(ToRl(sky?.Bottom ?? camera.BackgroundColor));
+    }
+
+    // The sky goes in after the solid shapes, on the far plane with the depth test on (rlgl's less-or-equal):
+    // only the pixels no shape covered are filled, where a sky painted first would be painted over almost
+    // everywhere. Its corners carry the colours, so the gradient runs down the window as before.
+    private static void DrawSkyBehind(Matrix4x4 projection, Matrix4x4 view)
+    {
+        if (RenderSettings.Sky is not { } sky)
+        {
+            return;
+        }
+
+        var top = ToRl(sky.Top);
+        var bottom = ToRl(sky.Bottom);
+        Rlgl.DisableDepthMask();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.Vertex3f(-1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, -1f, 1f);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        MultMatrix(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        MultMatrix(view);
+    }
+
     private void DrawBackground(Camera? camera, int width, int height)
     {
         var sky = RenderSettings.Sky;
@@ -302,9 +350,20 @@ public sealed class SceneRenderer : IDisposable
                 mEffects.Queue(renderer, camera);
                 break;
             case RibbonRenderer ribbon:
+                var blend = ribbon.Color.a < 1f;
+                if (blend)
+                {
+                    Rlgl.EnableColorBlend();
+                }
+
                 if (mRibbons.Draw(ribbon, ref mMaterial))
                 {
                     DrawnLastFrame++;
+                }
+
+                if (blend)
+                {
+                    Rlgl.DisableColorBlend();
                 }
 
                 break;
