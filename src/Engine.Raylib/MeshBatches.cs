@@ -26,6 +26,56 @@ internal sealed class MeshBatches : IDisposable
         }
         """;
 
+    // Boxes and planes have one normal per face, so their light is the same at every vertex of a face and
+    // can be worked out per vertex: the pixels then only take the colour, which is the bulk of the ground.
+    private const string FlatVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform float ambient;
+        out vec4 litColor;
+        void main()
+        {
+            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float diffuse = max(dot(normal, -lightDir), 0.0);
+            litColor = vec4(colDiffuse.rgb * (ambient + (1.0 - ambient) * diffuse), colDiffuse.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FlatInstancedVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform float ambient;
+        out vec4 litColor;
+        void main()
+        {
+            vec3 normal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            float diffuse = max(dot(normal, -lightDir), 0.0);
+            litColor = vec4(colDiffuse.rgb * (ambient + (1.0 - ambient) * diffuse), colDiffuse.a);
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FlatFragmentShader = """
+        #version 330
+        in vec4 litColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = litColor;
+        }
+        """;
+
     // A batch stays with its mesh and colour from frame to frame, so its buffer grows once to the most that
     // group ever holds. The batches in use this frame are kept in the order they were first added to.
     private const int MostKept = 512;
@@ -37,6 +87,10 @@ internal sealed class MeshBatches : IDisposable
     private readonly int mLightLocation;
     private readonly int mAmbientLocation;
     private Material mMaterial;
+    private Material mFlat;
+    private Material mFlatInstanced;
+    private (int Light, int Ambient) mFlatLight;
+    private (int Light, int Ambient) mFlatInstancedLight;
 
     public MeshBatches()
     {
@@ -50,6 +104,17 @@ internal sealed class MeshBatches : IDisposable
         mAmbientLocation = RL.GetShaderLocation(mShader, "ambient");
         mMaterial = RL.LoadMaterialDefault();
         mMaterial.Shader = mShader;
+        mFlat = RL.LoadMaterialDefault();
+        mFlat.Shader = RL.LoadShaderFromMemory(FlatVertexShader, FlatFragmentShader);
+        mFlatInstanced = RL.LoadMaterialDefault();
+        mFlatInstanced.Shader = RL.LoadShaderFromMemory(FlatInstancedVertexShader, FlatFragmentShader);
+        unsafe
+        {
+            mFlatInstanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(mFlatInstanced.Shader, "instanceTransform");
+        }
+
+        mFlatLight = LightLocations(mFlat.Shader);
+        mFlatInstancedLight = LightLocations(mFlatInstanced.Shader);
 
         // Made up front, so a colour seen for the first time mid-game takes one of these rather than new memory.
         for (var i = 0; i < MostKept; i++)
@@ -90,6 +155,8 @@ internal sealed class MeshBatches : IDisposable
 
         RL.SetShaderValue(mShader, mLightLocation, light, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(mShader, mAmbientLocation, ambient, ShaderUniformDataType.Float);
+        SetLight(mFlat.Shader, mFlatLight, light, ambient);
+        SetLight(mFlatInstanced.Shader, mFlatInstancedLight, light, ambient);
         // Colours that keep changing (a flash) make new groups without end: past a limit, the groups this
         // frame did not use are given back, and the next new ones take their place.
         if (mIndex.Count >= MostKept)
@@ -102,17 +169,20 @@ internal sealed class MeshBatches : IDisposable
         {
             var batch = mUsed[i];
             ref var mesh = ref meshes.ByIndex(batch.Mesh);
+            var flat = PrimitiveMeshes.IsFlat(batch.Mesh);
             if (batch.Count == 1)
             {
-                single.Maps[(int)MaterialMapIndex.Albedo].Color = batch.Color;
-                RL.DrawMesh(mesh, single, batch.Models[0]);
+                ref var material = ref flat ? ref mFlat : ref single;
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = batch.Color;
+                RL.DrawMesh(mesh, material, batch.Models[0]);
             }
             else
             {
-                mMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = batch.Color;
+                ref var material = ref flat ? ref mFlatInstanced : ref mMaterial;
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = batch.Color;
                 fixed (Matrix4x4* models = batch.Models)
                 {
-                    RL.DrawMeshInstanced(mesh, mMaterial, models, batch.Count);
+                    RL.DrawMeshInstanced(mesh, material, models, batch.Count);
                 }
             }
 
@@ -124,7 +194,21 @@ internal sealed class MeshBatches : IDisposable
         return drawn;
     }
 
-    public void Dispose() => RL.UnloadShader(mShader);
+    public void Dispose()
+    {
+        RL.UnloadShader(mShader);
+        RL.UnloadShader(mFlat.Shader);
+        RL.UnloadShader(mFlatInstanced.Shader);
+    }
+
+    private static (int Light, int Ambient) LightLocations(Shader shader) =>
+        (RL.GetShaderLocation(shader, "lightDir"), RL.GetShaderLocation(shader, "ambient"));
+
+    private static void SetLight(Shader shader, (int Light, int Ambient) at, Vector3 light, float ambient)
+    {
+        RL.SetShaderValue(shader, at.Light, light, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, at.Ambient, ambient, ShaderUniformDataType.Float);
+    }
 
     private void DropIdle()
     {

@@ -66,6 +66,9 @@ internal sealed class PrimitiveMeshes : IDisposable
     /// <summary>The shape's mesh at a level of detail; shapes without levels give their one mesh.</summary>
     public ref Mesh Mesh(PrimitiveShape shape, int level) => ref mMeshes[Index(shape, level)];
 
+    /// <summary>True for a shape-and-level number whose mesh has one normal per face (boxes and planes).</summary>
+    public static bool IsFlat(int index) => index / Levels is (int)PrimitiveShape.Box or (int)PrimitiveShape.Plane;
+
     /// <summary>One number per shape and level, below <see cref="Count"/>.</summary>
     public static int Index(PrimitiveShape shape, int level) => (int)shape * Levels + (IsRound(shape) ? level : Levels - 1);
 
