@@ -28,40 +28,32 @@ internal sealed class MeshBatches : IDisposable
 
     // Boxes and planes have one normal per face, so their light is the same at every vertex of a face and
     // can be worked out per vertex: the pixels then only take the colour, which is the bulk of the ground.
-    private const string FlatVertexShader = """
+    private const string FlatVertexShader = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         uniform mat4 mvp;
         uniform mat4 matNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform float ambient;
         out vec4 litColor;
+        {{Lighting.LitFunction}}
         void main()
         {
-            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            float diffuse = max(dot(normal, -lightDir), 0.0);
-            litColor = vec4(colDiffuse.rgb * (ambient + (1.0 - ambient) * diffuse), colDiffuse.a);
+            litColor = lit(normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string FlatInstancedVertexShader = """
+    private const string FlatInstancedVertexShader = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform float ambient;
         out vec4 litColor;
+        {{Lighting.LitFunction}}
         void main()
         {
-            vec3 normal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
-            float diffuse = max(dot(normal, -lightDir), 0.0);
-            litColor = vec4(colDiffuse.rgb * (ambient + (1.0 - ambient) * diffuse), colDiffuse.a);
+            litColor = lit(normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal));
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
@@ -84,13 +76,12 @@ internal sealed class MeshBatches : IDisposable
     private readonly List<(int Mesh, uint Color)> mDropping = new(MostKept);
     private readonly Stack<Batch> mSpare = [];
     private readonly Shader mShader;
-    private readonly int mLightLocation;
-    private readonly int mAmbientLocation;
+    private readonly LightUniforms mLight;
     private Material mMaterial;
     private Material mFlat;
     private Material mFlatInstanced;
-    private (int Light, int Ambient) mFlatLight;
-    private (int Light, int Ambient) mFlatInstancedLight;
+    private readonly LightUniforms mFlatLight;
+    private readonly LightUniforms mFlatInstancedLight;
 
     public MeshBatches()
     {
@@ -100,8 +91,7 @@ internal sealed class MeshBatches : IDisposable
             mShader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(mShader, "instanceTransform");
         }
 
-        mLightLocation = RL.GetShaderLocation(mShader, "lightDir");
-        mAmbientLocation = RL.GetShaderLocation(mShader, "ambient");
+        mLight = new LightUniforms(mShader);
         mMaterial = RL.LoadMaterialDefault();
         mMaterial.Shader = mShader;
         mFlat = RL.LoadMaterialDefault();
@@ -113,8 +103,8 @@ internal sealed class MeshBatches : IDisposable
             mFlatInstanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(mFlatInstanced.Shader, "instanceTransform");
         }
 
-        mFlatLight = LightLocations(mFlat.Shader);
-        mFlatInstancedLight = LightLocations(mFlatInstanced.Shader);
+        mFlatLight = new LightUniforms(mFlat.Shader);
+        mFlatInstancedLight = new LightUniforms(mFlatInstanced.Shader);
 
         // Made up front, so a colour seen for the first time mid-game takes one of these rather than new memory.
         for (var i = 0; i < MostKept; i++)
@@ -153,10 +143,9 @@ internal sealed class MeshBatches : IDisposable
             return 0;
         }
 
-        RL.SetShaderValue(mShader, mLightLocation, light, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(mShader, mAmbientLocation, ambient, ShaderUniformDataType.Float);
-        SetLight(mFlat.Shader, mFlatLight, light, ambient);
-        SetLight(mFlatInstanced.Shader, mFlatInstancedLight, light, ambient);
+        mLight.Set(light, ambient);
+        mFlatLight.Set(light, ambient);
+        mFlatInstancedLight.Set(light, ambient);
         // Colours that keep changing (a flash) make new groups without end: past a limit, the groups this
         // frame did not use are given back, and the next new ones take their place.
         if (mIndex.Count >= MostKept)
@@ -199,15 +188,6 @@ internal sealed class MeshBatches : IDisposable
         RL.UnloadShader(mShader);
         RL.UnloadShader(mFlat.Shader);
         RL.UnloadShader(mFlatInstanced.Shader);
-    }
-
-    private static (int Light, int Ambient) LightLocations(Shader shader) =>
-        (RL.GetShaderLocation(shader, "lightDir"), RL.GetShaderLocation(shader, "ambient"));
-
-    private static void SetLight(Shader shader, (int Light, int Ambient) at, Vector3 light, float ambient)
-    {
-        RL.SetShaderValue(shader, at.Light, light, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, at.Ambient, ambient, ShaderUniformDataType.Float);
     }
 
     private void DropIdle()

@@ -25,17 +25,14 @@ public sealed class SceneRenderer : IDisposable
         }
         """;
 
-    internal const string FragmentShader = """
+    internal const string FragmentShader = $$"""
         #version 330
         in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform float ambient;
         out vec4 finalColor;
+        {{Lighting.LitFunction}}
         void main()
         {
-            float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            finalColor = vec4(colDiffuse.rgb * (ambient + (1.0 - ambient) * diffuse), colDiffuse.a);
+            finalColor = lit(normalize(fragNormal));
         }
         """;
 
@@ -44,8 +41,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly RibbonMeshes mRibbons = new();
     private readonly MeshBatches mBatches = new();
     private readonly Shader mShader;
-    private readonly int mLightLocation;
-    private readonly int mAmbientLocation;
+    private readonly LightUniforms mLight;
     private Material mMaterial;
     private float[] mSortKeys = new float[64];
     private Renderer[] mSorted = new Renderer[64];
@@ -55,8 +51,7 @@ public sealed class SceneRenderer : IDisposable
     {
         mEffects = new EffectsDrawer(fonts);
         mShader = RL.LoadShaderFromMemory(VertexShader, FragmentShader);
-        mLightLocation = RL.GetShaderLocation(mShader, "lightDir");
-        mAmbientLocation = RL.GetShaderLocation(mShader, "ambient");
+        mLight = new LightUniforms(mShader);
         mMaterial = RL.LoadMaterialDefault();
         mMaterial.Shader = mShader;
     }
@@ -268,9 +263,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void SetLight()
     {
-        var lightRl = LightInRaylibSpace();
-        RL.SetShaderValue(mShader, mLightLocation, lightRl, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(mShader, mAmbientLocation, Math.Clamp(RenderSettings.AmbientIntensity, 0f, 1f), ShaderUniformDataType.Float);
+        mLight.Set(LightInRaylibSpace(), Math.Clamp(RenderSettings.AmbientIntensity, 0f, 1f));
     }
 
     private static void ClearBackground(Camera camera)
