@@ -39,11 +39,7 @@ public class Factory : Behaviour, FxEarnOnClear
     private readonly List<FxEarnProxy> mEarnSnapshot = new();
     // The slot anchors, held while the queues tick: every walking rider asks for its slot, and the anchors
     // do not move meanwhile.
-    private bool mSlotsHeld;
-    private Vector3 mHeldGate;
-    private Vector3 mHeldTowardsBorn;
-    private Vector3 mHeldEnd;
-    private float mHeldQueueDis;
+    private SlotAnchors? mHeldSlots;
     private Func<int>? mCheckPointCountGetter;
     private Func<float, float, float>? mTriggerPosGetter;
     private Func<float>? mTrackDisGetter;
@@ -599,11 +595,7 @@ public class Factory : Behaviour, FxEarnOnClear
     {
         mQueueSnapshot.Clear();
         mQueueSnapshot.AddRange(queue.mQueueRobots);
-        mHeldGate = mGatePos?.Position ?? Vector3.Zero;
-        mHeldTowardsBorn = TowardsBorn(mHeldGate);
-        mHeldEnd = mEndPos?.Position ?? Vector3.Zero;
-        mHeldQueueDis = Tuning.mQueueDis;
-        mSlotsHeld = true;
+        mHeldSlots = ReadSlotAnchors();
         try
         {
             for (var i = 0; i < mQueueSnapshot.Count; i++)
@@ -613,7 +605,7 @@ public class Factory : Behaviour, FxEarnOnClear
         }
         finally
         {
-            mSlotsHeld = false;
+            mHeldSlots = null;
         }
 
         mQueueSnapshot.Clear();
@@ -649,27 +641,27 @@ public class Factory : Behaviour, FxEarnOnClear
     /// <summary>Where slot <paramref name="index"/> of the waiting queue stands: from the gate back towards the spawn point.</summary>
     public Vector3 WaitingSlot(int index)
     {
-        if (mSlotsHeld)
-        {
-            return mHeldGate + (mHeldTowardsBorn * (mHeldQueueDis * index));
-        }
-
-        var gate = mGatePos?.Position ?? Vector3.Zero;
-        return gate + (TowardsBorn(gate) * (Tuning.mQueueDis * index));
-    }
-
-    // The unit direction from the gate to the spawn point (zero when they coincide).
-    private Vector3 TowardsBorn(Vector3 gate)
-    {
-        var born = mBornPos?.Position ?? gate;
-        var towards = born - gate;
-        return towards.Length() > 1e-5f ? Vector3.Normalize(towards) : Vector3.Zero;
+        var slots = mHeldSlots ?? ReadSlotAnchors();
+        return slots.Gate + (slots.TowardsBorn * (slots.Spacing * index));
     }
 
     // Exit queue: along the world's negative x axis from the end anchor.
     private Vector3 ExitSlot(int index)
     {
-        var end = mSlotsHeld ? mHeldEnd : mEndPos?.Position ?? Vector3.Zero;
-        return end + (new Vector3(-1f, 0f, 0f) * ((mSlotsHeld ? mHeldQueueDis : Tuning.mQueueDis) * index));
+        var slots = mHeldSlots ?? ReadSlotAnchors();
+        return slots.End + (new Vector3(-1f, 0f, 0f) * (slots.Spacing * index));
     }
+
+    private SlotAnchors ReadSlotAnchors()
+    {
+        var gate = mGatePos?.Position ?? Vector3.Zero;
+        var born = mBornPos?.Position ?? gate;
+        var towards = born - gate;
+        var towardsBorn = towards.Length() > 1e-5f ? Vector3.Normalize(towards) : Vector3.Zero;
+        return new SlotAnchors(gate, towardsBorn, mEndPos?.Position ?? Vector3.Zero, Tuning.mQueueDis);
+    }
+
+    // Where the two queues stand: the gate and the unit direction from it to the spawn point (zero when they
+    // coincide) for the waiting line, the end anchor for the exit line, and the spacing of both.
+    private readonly record struct SlotAnchors(Vector3 Gate, Vector3 TowardsBorn, Vector3 End, float Spacing);
 }
