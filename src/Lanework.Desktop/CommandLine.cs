@@ -31,6 +31,19 @@ public static class CommandLine
         --dt is at most 0.333333 (a longer step would be cut short by the game's clock).
         """;
 
+    /// <summary>The line under the usage that names the folder a run without --save-dir would use here.</summary>
+    public static string SaveFolderLine()
+    {
+        try
+        {
+            return "Save folder on this machine (without --save-dir): " + Engine.SaveLocation.Resolve(DesktopSession.AppName, null);
+        }
+        catch (IOException e)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>Longest frame step: the game's clock cuts any longer frame to this.</summary>
     public const float MaxDt = 1f / 3f;
 

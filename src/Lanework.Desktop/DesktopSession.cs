@@ -12,7 +12,7 @@ public sealed class DesktopSession : IDisposable
     /// <summary>Counter key written by --heartbeat runs.</summary>
     public const string HeartbeatKey = "Desktop_Heartbeat";
 
-    /// <summary>Names the save folder ($XDG_DATA_HOME/Lanework) and the log file (logs/lanework.log).</summary>
+    /// <summary>Names the save folder (Lanework in the system's application data) and the log file (logs/lanework.log).</summary>
     public const string AppName = "Lanework";
 
     /// <summary>Game seconds between two backups of the save while playing.</summary>
@@ -72,7 +72,8 @@ public sealed class DesktopSession : IDisposable
     /// <summary>Opens the save folder, its logs and its store; a broken store is moved aside and reported.</summary>
     public static DesktopSession Open(DesktopOptions options, TextWriter console)
     {
-        var folder = SaveLocation.Ensure(AppName, options.SaveDir);
+        var choice = SaveLocation.Choose(AppName, options.SaveDir);
+        var folder = choice.Folder;
 
         // Before anything is read or written (--fresh included): another game may be playing on this folder.
         var folderLock = SaveFolderLock.TryTake(folder) ?? throw new SaveFolderInUseException(folder);
@@ -80,6 +81,17 @@ public sealed class DesktopSession : IDisposable
         Debug.AddSink(consoleSink);
         var fileSink = new RepeatLimitSink(FileLogSink.InSaveFolder(folder, AppName));
         Debug.AddSink(fileSink);
+        if (choice.Notice is { } notice)
+        {
+            if (choice.NoticeIsWarning)
+            {
+                Debug.LogWarning(notice);
+            }
+            else
+            {
+                Debug.Log(notice);
+            }
+        }
 
         var storeFile = SaveLocation.StoreFile(folder);
         var store = new SqlitePrefStore(storeFile);

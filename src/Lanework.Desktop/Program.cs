@@ -21,6 +21,7 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.SaveFolderLine());
             return 0;
         }
 

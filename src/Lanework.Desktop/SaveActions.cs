@@ -12,7 +12,13 @@ public static class SaveActions
         if (options.ListBackups || options.RestoreBackup != null)
         {
             // These work on the files: the store stays closed, but the folder's lock is still taken.
-            var folder = SaveLocation.Ensure(DesktopSession.AppName, options.SaveDir);
+            var choice = SaveLocation.Choose(DesktopSession.AppName, options.SaveDir);
+            var folder = choice.Folder;
+            if (choice.Notice != null)
+            {
+                error.WriteLine(choice.Notice);
+            }
+
             using var folderLock = SaveFolderLock.TryTake(folder) ?? throw new SaveFolderInUseException(folder);
             var backups = new SaveBackups(folder);
             return options.ListBackups ? List(backups, output) : Restore(backups, folder, options.RestoreBackup!, output, error);
