@@ -21,11 +21,7 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
         FreeRotationY = 6,
     }
 
-    // Pointer travel of a full screen height moves the follow target by this many units.
-    private const float DragUnitsPerScreen = 20f;
-    private const float RotationDegreesPerScreen = 200f;
     private const float ClosestGap = 6f;
-    private const float StopSpeed = 1e-4f;
 
     public bool mIsCameraCanMove;
     public float[] mCameraCfgY = [5f, 8f, -1.5f, 5f, -5f, 2f];
@@ -65,14 +61,29 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
     /// <summary>Share of the screen width a framed box sits right of the middle: the left edge holds a column of buttons.</summary>
     public float mFrameShift = 0.08f;
 
-    // A hold counts as a drag only when its press was seen while gestures were allowed and off the interface.
-    private bool mDragging;
+    private CameraDrag? mDrag;
 
     /// <summary>True in a one-axis mode while the follow target is far from its upper limit; see <see cref="UpdateCloset"/>.</summary>
     public bool IsClosest { get; private set; }
 
     /// <summary>Raised with the new value whenever <see cref="IsClosest"/> changes, and on a forced check.</summary>
     public event Action<bool>? ClosestEvent;
+
+    /// <summary>The free area framed boxes keep to, as the four shares above; setting it takes effect at the next framing.</summary>
+    public FreeArea FrameArea
+    {
+        get => new(mFrameBottom, mFrameTop, mFrameSide, mFrameShift);
+        set
+        {
+            mFrameBottom = value.Bottom;
+            mFrameTop = value.Top;
+            mFrameSide = value.Side;
+            mFrameShift = value.Shift;
+        }
+    }
+
+    /// <summary>The drags of the gesture modes on this manager's rig.</summary>
+    public CameraDrag Drag => mDrag ??= new CameraDrag(this);
 
     /// <summary>Orthographic zoom factor; setting it adapts the lens at once.</summary>
     public float mCameraOrthScale
@@ -166,13 +177,8 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
             return;
         }
 
-        var taller = mIsFixedWidth && ratio > mStandardRatio;
-        var size = mBaseOrth * _mCameraOrthScale;
-        if (taller)
-        {
-            size *= ratio / mStandardRatio;
-        }
-
+        var lens = CameraFraming.Lens(ratio, mStandardRatio, mIsFixedWidth, mBaseOrth, _mCameraOrthScale, mBaseFov);
+        var size = lens.OrthographicSize;
         if (mVirtualCamera.OrthographicSize != size)
         {
             mVirtualCamera.OrthographicSize = size;
@@ -182,13 +188,7 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
             }
         }
 
-        var fov = mBaseFov;
-        if (taller)
-        {
-            var halfRadians = mBaseFov * MathF.PI / 360f;
-            fov = 2f * MathF.Atan(ratio / mStandardRatio * MathF.Tan(halfRadians)) * 180f / MathF.PI;
-        }
-
+        var fov = lens.FieldOfView;
         if (mVirtualCamera.FieldOfView != fov)
         {
             mVirtualCamera.FieldOfView = fov;
@@ -285,78 +285,27 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
             return;
         }
 
-        if (mFrameTop <= 0.5f || mFrameBottom >= 0.5f || mFrameSide >= 0.5f || mStandardRatio <= 0f)
+        var area = FrameArea;
+        if (!area.HoldsMiddle || mStandardRatio <= 0f)
         {
             Debug.LogWarning("CameraMgr frame band must hold the middle of the screen");
             return;
         }
 
-        // Slide the target until the fitted box has as much room above it as below it in the band. The slide starts
-        // from the follow target's home, not from where a drag has left it, put level with the box's middle.
-        var axis = follow.Forward;
-        var right = mVirtualCamera.transform.Right;
-        var start = CameraInitPos;
-        var home = start + (right * Vector3.Dot(((min + max) / 2f) - start, right));
-        var lo = float.MaxValue;
-        var hi = float.MinValue;
-        for (var i = 0; i < 8; i++)
-        {
-            var along = Vector3.Dot(Corner(min, max, i) - home, axis);
-            lo = MathF.Min(lo, along);
-            hi = MathF.Max(hi, along);
-        }
-
-        var gapLo = RoomAboveLessBelow(min, max, home + axis * lo);
-        var gapHi = RoomAboveLessBelow(min, max, home + axis * hi);
-        float slide;
-        if (MathF.Sign(gapLo) == MathF.Sign(gapHi))
-        {
-            slide = MathF.Abs(gapLo) <= MathF.Abs(gapHi) ? lo : hi;
-        }
-        else
-        {
-            for (var step = 0; step < 40; step++)
-            {
-                var mid = (lo + hi) / 2f;
-                if (MathF.Sign(RoomAboveLessBelow(min, max, home + axis * mid)) == MathF.Sign(gapLo))
-                {
-                    lo = mid;
-                }
-                else
-                {
-                    hi = mid;
-                }
-            }
-
-            slide = (lo + hi) / 2f;
-        }
-
-        var moved = axis * slide;
-        Fit(min, max, home + moved, out var distance, out var size);
-
-        // Then the whole picture moves left of the box by the shift, so the box sits right of the middle.
-        var tanH = MathF.Tan((mBaseFov > 0f ? mBaseFov : mVirtualCamera.FieldOfView) * MathF.PI / 360f) / mStandardRatio;
-        var pan = 2f * mFrameShift * (mVirtualCamera.Orthographic ? size / mStandardRatio : distance * tanH);
-        if (!mVirtualCamera.Orthographic && mFrameShift != 0f)
-        {
-            // Seen in perspective, near corners move further than the middle: back off until every corner is in the band.
-            for (var step = 0; step < 40 && !InShiftedBand(min, max, home + moved - (right * pan), distance, tanH); step++)
-            {
-                distance *= 1.01f;
-                pan = 2f * mFrameShift * distance * tanH;
-            }
-        }
-
-        var lateral = (home - start) - (right * pan);
-        CameraInitPos = home + moved - (right * pan);
-        CameraLowest += moved + lateral;
-        CameraHighest += moved + lateral;
+        var transform = mVirtualCamera.transform;
+        var rig = new FramingRig(transform.Right, transform.Up, transform.Forward, mBaseFov > 0f ? mBaseFov : mVirtualCamera.FieldOfView,
+            mVirtualCamera.NearClipPlane, mVirtualCamera.Orthographic, mCameraBaseDis);
+        var placed = CameraFraming.Place(min, max, CameraInitPos, follow.Forward, rig, mStandardRatio, area);
+        CameraInitPos = placed.Target;
+        CameraLowest += placed.LimitShift;
+        CameraHighest += placed.LimitShift;
         _AutoMove = false;
         follow.LocalPosition = CameraInitPos;
 
+        var distance = placed.Distance;
         if (mVirtualCamera.Orthographic)
         {
-            mBaseOrth = size;
+            mBaseOrth = placed.OrthographicSize;
             SetCameraDis(distance);
             RefreshRatio(true);
         }
@@ -367,92 +316,6 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
 
         ScaleCameraDis(_mCameraDisScale);
     }
-
-    // The least distance and orthographic size that put the box in the free band seen from a target; returns the one the lens uses.
-    private float Fit(Vector3 min, Vector3 max, Vector3 target, out float distance, out float size)
-    {
-        var rig = mVirtualCamera!;
-        var right = rig.transform.Right;
-        var up = rig.transform.Up;
-        var forward = rig.transform.Forward;
-        var top = 2f * mFrameTop - 1f;
-        var bottom = 2f * mFrameBottom - 1f;
-        var side = 1f - 2f * mFrameSide;
-        var tanV = MathF.Tan((mBaseFov > 0f ? mBaseFov : rig.FieldOfView) * MathF.PI / 360f);
-        var tanH = tanV / mStandardRatio;
-        var clear = rig.NearClipPlane + 0.5f;
-        var nearest = clear;
-        distance = clear;
-        size = 0.5f;
-        for (var i = 0; i < 8; i++)
-        {
-            var a = Corner(min, max, i) - target;
-            var x = MathF.Abs(Vector3.Dot(a, right));
-            var y = Vector3.Dot(a, up);
-            var depth = Vector3.Dot(a, forward);
-            var band = y >= 0f ? top : bottom;
-
-            // In front of the near plane, and inside the band at its depth.
-            nearest = MathF.Max(nearest, clear - depth);
-            distance = MathF.Max(distance, MathF.Max(nearest, x / (side * tanH) - depth));
-            distance = MathF.Max(distance, y / (band * tanV) - depth);
-            size = MathF.Max(size, MathF.Max(x * mStandardRatio / side, y / band));
-        }
-
-        if (rig.Orthographic)
-        {
-            distance = MathF.Max(mCameraBaseDis, nearest);
-            return size;
-        }
-
-        return distance;
-    }
-
-    // Whether every corner of the box is inside the shifted side band, seen from a target at a distance.
-    private bool InShiftedBand(Vector3 min, Vector3 max, Vector3 target, float distance, float tanH)
-    {
-        var rig = mVirtualCamera!;
-        var right = rig.transform.Right;
-        var forward = rig.transform.Forward;
-        var band = 1f - (2f * mFrameSide);
-        var shift = 2f * mFrameShift;
-        for (var i = 0; i < 8; i++)
-        {
-            var a = Corner(min, max, i) - target;
-            var x = Vector3.Dot(a, right) / ((Vector3.Dot(a, forward) + distance) * tanH);
-            if (x > band + shift + 1e-4f || x < -band + shift - 1e-4f)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    // Room left above the fitted box in the band less the room below it, in screen heights, seen from a target.
-    private float RoomAboveLessBelow(Vector3 min, Vector3 max, Vector3 target)
-    {
-        var rig = mVirtualCamera!;
-        Fit(min, max, target, out var distance, out var size);
-        var up = rig.transform.Up;
-        var forward = rig.transform.Forward;
-        var tanV = MathF.Tan((mBaseFov > 0f ? mBaseFov : rig.FieldOfView) * MathF.PI / 360f);
-        var high = float.MinValue;
-        var low = float.MaxValue;
-        for (var i = 0; i < 8; i++)
-        {
-            var a = Corner(min, max, i) - target;
-            var y = Vector3.Dot(a, up);
-            var screenY = rig.Orthographic ? y / size : y / ((Vector3.Dot(a, forward) + distance) * tanV);
-            high = MathF.Max(high, screenY);
-            low = MathF.Min(low, screenY);
-        }
-
-        return ((2f * mFrameTop - 1f) - high) - (low - (2f * mFrameBottom - 1f));
-    }
-
-    private static Vector3 Corner(Vector3 min, Vector3 max, int i) =>
-        new((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
 
     /// <summary>Turns the main camera on or off.</summary>
     public void ShowCamera(bool show)
@@ -531,7 +394,7 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
     public void UpdateCloset(bool force)
     {
         var closest = false;
-        if (CameraFollow is { } follow && AxisOf(mCtrlMode) is var axis && axis >= 0)
+        if (CameraFollow is { } follow && CameraDrag.AxisOf(mCtrlMode) is var axis && axis >= 0)
         {
             closest = Component(CameraHighest, axis) - Component(follow.LocalPosition, axis) > ClosestGap;
         }
@@ -567,152 +430,19 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
     }
 
     /// <summary>Free mode: the drag slides the follow target over the ground, its height set by its depth.</summary>
-    protected virtual void FreeUpdate()
-    {
-        if (CameraFollow is not { } follow || !DragStep(out var delta))
-        {
-            return;
-        }
-
-        var h = Screen.Height;
-        follow.Translate(new Vector3(-DragUnitsPerScreen * delta.X / h, 0f, -DragUnitsPerScreen * delta.Y / h), true);
-        UpdateCameraHL();
-        ClampFollow(follow);
-    }
+    protected virtual void FreeUpdate() => Drag.Free();
 
     /// <summary>Rotation mode: the drag turns the rig about its own axes.</summary>
-    protected virtual void FreeRotationUpdate(bool rotateX, bool rotateY)
-    {
-        if (mVirtualCamera is null || !DragStep(out var delta))
-        {
-            return;
-        }
-
-        var h = Screen.Height;
-        var pitch = rotateX ? -RotationDegreesPerScreen * delta.Y / h : 0f;
-        var yaw = rotateY ? RotationDegreesPerScreen * delta.X / h : 0f;
-        mVirtualCamera.transform.Rotate(new Vector3(pitch, yaw, 0f));
-    }
+    protected virtual void FreeRotationUpdate(bool rotateX, bool rotateY) => Drag.Rotate(rotateX, rotateY);
 
     /// <summary>Yaw mode: the horizontal drag turns the rig about the vertical axis at its base pitch.</summary>
-    protected virtual void FreeRotationUpdateY()
-    {
-        if (mVirtualCamera is null || !DragStep(out var delta))
-        {
-            return;
-        }
-
-        var rig = mVirtualCamera.transform;
-        var yaw = (RotationDegreesPerScreen * delta.X / Screen.Height + rig.EulerAngles.Y + 360f) % 360f;
-        rig.EulerAngles = new Vector3(mCameraBaseEuler.X, yaw, 0f);
-    }
+    protected virtual void FreeRotationUpdateY() => Drag.Yaw();
 
     /// <summary>One-axis modes: the drag moves the follow target along the mode's axis and it coasts after release.</summary>
-    protected virtual void LimitedUpdate()
-    {
-        UpdateCloset(false);
-        if (DragStep(out var delta))
-        {
-            var v = (mCtrlMode == CtrlMode.X ? delta.X : delta.Y) * DragUnitsPerScreen / Screen.Height;
-            _lastTouchSpeed = MathF.Abs(v);
-            _speedDir = v > 0;
-            ChangeCamera();
-        }
-
-        if (mDragging && Input.PointerUp)
-        {
-            mDragging = false;
-            _AutoMove = true;
-        }
-
-        // Coasting goes on even when gestures have just been blocked.
-        if (_AutoMove)
-        {
-            _lastTouchSpeed -= _cameraAcceleration / Screen.Height;
-            if (_lastTouchSpeed < StopSpeed)
-            {
-                _AutoMove = false;
-            }
-            else
-            {
-                ChangeCamera();
-            }
-        }
-    }
+    protected virtual void LimitedUpdate() => Drag.Limited();
 
     /// <summary>Moves the follow target by the current drag speed along the mode's axis, against the pointer's direction, within the limits.</summary>
-    protected void ChangeCamera()
-    {
-        if (CameraFollow is not { } follow)
-        {
-            return;
-        }
-
-        var t = Vector3.Zero;
-        var axis = AxisOf(mCtrlMode);
-        if (axis >= 0)
-        {
-            var move = _speedDir ? -_lastTouchSpeed : _lastTouchSpeed;
-            t = axis switch
-            {
-                0 => new Vector3(move, 0f, 0f),
-                1 => new Vector3(0f, move, 0f),
-                _ => new Vector3(0f, 0f, move),
-            };
-        }
-
-        follow.Translate(t, true);
-        ClampFollow(follow);
-    }
-
-    // The start shared by every mode: the pointer's movement since the last step while a drag is on.
-    private bool DragStep(out Vector2 delta)
-    {
-        delta = Vector2.Zero;
-        if (!CanCtrl())
-        {
-            // A release while blocked still ends the drag, so no coast starts from it later.
-            if (!Input.PointerHeld)
-            {
-                mDragging = false;
-            }
-
-            return false;
-        }
-
-        var pointer = Input.PointerPosition;
-        if (Input.PointerDown)
-        {
-            _mouseLastPos = pointer;
-
-            // A press on a button or window belongs to the interface, and the finger stops a coasting view.
-            mDragging = !EventSystem.IsPointerOverLayers(UserDrag.UILayerMask);
-            if (mDragging)
-            {
-                _AutoMove = false;
-            }
-        }
-
-        if (!mDragging || !Input.PointerHeld)
-        {
-            return false;
-        }
-
-        delta = pointer - _mouseLastPos;
-        _mouseLastPos = pointer;
-        return true;
-    }
-
-    private void ClampFollow(Transform follow) =>
-        follow.LocalPosition = Vector3.Clamp(follow.LocalPosition, CameraLowest, CameraHighest);
-
-    private static int AxisOf(CtrlMode mode) => mode switch
-    {
-        CtrlMode.X => 0,
-        CtrlMode.Y => 1,
-        CtrlMode.Z => 2,
-        _ => -1,
-    };
+    protected void ChangeCamera() => Drag.Move();
 
     private static float Component(Vector3 v, int axis) => axis switch
     {
