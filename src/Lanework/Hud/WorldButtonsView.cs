@@ -1,0 +1,66 @@
+using System.Globalization;
+using Engine;
+using Lanework;
+
+/// <summary>
+/// The arrows between worlds above the upgrade buttons, the red dot on the next arrow, and the banner that
+/// celebrates a world just unlocked.
+/// </summary>
+public sealed class WorldButtonsView(Func<MainBottomView?> bottom, Func<CelebrationBanner?> banner)
+{
+    // Whether each world was unlocked when the HUD last saw it, so an unlock is noticed once.
+    private readonly Dictionary<int, bool> mUnlockSeen = [];
+
+    /// <summary>The line the world-unlock banner shows; {0} is the world's number.</summary>
+    public string UnlockBannerText { get; set; } = "WORLD {0} UNLOCKED";
+
+    private static FactoryInfo? CurFactory => FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance!.CurFactoryInfo : null;
+
+    /// <summary>Shows each arrow when there is a world that way, and the dot when the next world waits to be unlocked.</summary>
+    public void Refresh()
+    {
+        var view = bottom();
+        if (view is null || !FactoryDataMgr.HasInstance)
+        {
+            return;
+        }
+
+        var registry = FactoryDataMgr.Instance!;
+        var showNext = registry.IsShowNext();
+        view.btnNext?.gameObject.SetActive(showNext);
+        view.btnPre?.gameObject.SetActive(registry.IsShowPre());
+        var red = view.NextRedPoint;
+        if (red is null)
+        {
+            return;
+        }
+
+        // Set once: hiding and showing again would count as a UI change and make the HUD lay out again each tick.
+        red.SetActive(showNext && CurFactory is { IsMaxLayoutLevel: true } && registry.NextFactoryInfo() is { IsUnlock: false });
+    }
+
+    /// <summary>Plays the banner when the world in view has become unlocked since the HUD last saw it.</summary>
+    public void CelebrateUnlock()
+    {
+        var factory = CurFactory;
+        if (factory is null)
+        {
+            return;
+        }
+
+        var id = factory.RefFactoryID;
+        var unlocked = factory.IsUnlock;
+        if (mUnlockSeen.TryGetValue(id, out var was) && !was && unlocked)
+        {
+            banner()?.Show(string.Format(CultureInfo.InvariantCulture, UnlockBannerText, id));
+        }
+
+        mUnlockSeen[id] = unlocked;
+    }
+
+    /// <summary>The left arrow: the previous world.</summary>
+    public static void OnPre() => FactoryDataMgr.Instance?.NextFactor(false);
+
+    /// <summary>The right arrow: the next world.</summary>
+    public static void OnNext() => FactoryDataMgr.Instance?.NextFactor(true);
+}
