@@ -4,7 +4,11 @@ using Engine;
 
 namespace Lanework;
 
-/// <summary>One factory: its stored progress, prices, income figures, the moving train and the upgrades the player buys.</summary>
+/// <summary>
+/// One factory: its stored progress, its checks and the upgrades the player buys. Prices come from
+/// <see cref="FactoryPricing"/> and the moving train is a <see cref="FactoryTrain"/>; the names here are the ones the
+/// rest of the game uses.
+/// </summary>
 public class FactoryInfo
 {
     public RefFactory mRefFactory;
@@ -15,12 +19,9 @@ public class FactoryInfo
     /// <summary>Where this factory's costs are paid from and its earnings go.</summary>
     public readonly IWallet mWallet;
 
-    /// <summary>The train's common position along the track, in [0, track length).</summary>
-    public float mDynamicPos;
+    /// <summary>The heroes' common train along the shown track.</summary>
+    public readonly FactoryTrain mTrain;
 
-    public Func<int>? mCheckPointCountGetter;
-    public Func<float, float, float>? mTriggerPosGetter;
-    public Func<float>? mTrackDisGetter;
     public RefLayout? mRefLayout;
 
     /// <summary>Engine time of the last layout upgrade.</summary>
@@ -33,7 +34,6 @@ public class FactoryInfo
     public int mSummonDefaultLV;
     public IntCfgKey mKeySummonLV;
     public IntCfgKey mKeyMergeTimes;
-    public Action? mOnFacLoopStart;
     public BoolCfgKey mKeyUnlocked;
 
     // Reused by merging so a merge allocates only its event record.
@@ -57,6 +57,7 @@ public class FactoryInfo
         mBalance = balance;
         mWallet = wallet;
         mHeros = new List<HeroInfo>();
+        mTrain = new FactoryTrain(balance, wallet, mHeros);
         mRefFactory = refFactory;
         var f = refFactory.Index;
         mKeyUnlocked = new BoolCfgKey(Key("Fac_{0}_Unlocked", f), false);
@@ -86,6 +87,41 @@ public class FactoryInfo
         mDynamicPos = 0f;
     }
 
+    /// <summary>The train's common position along the track, in [0, track length).</summary>
+    public float mDynamicPos
+    {
+        get => mTrain.Pos;
+        set => mTrain.Pos = value;
+    }
+
+    /// <summary>The view's count of checkpoints on the shown track.</summary>
+    public Func<int>? mCheckPointCountGetter
+    {
+        get => mTrain.CheckPointCountGetter;
+        set => mTrain.CheckPointCountGetter = value;
+    }
+
+    /// <summary>The view's answer to which checkpoint lies between a last trigger and a position, or -1.</summary>
+    public Func<float, float, float>? mTriggerPosGetter
+    {
+        get => mTrain.TriggerPosGetter;
+        set => mTrain.TriggerPosGetter = value;
+    }
+
+    /// <summary>The view's length of the shown track.</summary>
+    public Func<float>? mTrackDisGetter
+    {
+        get => mTrain.TrackDisGetter;
+        set => mTrain.TrackDisGetter = value;
+    }
+
+    /// <summary>Called when the train passes the end of the track.</summary>
+    public Action? mOnFacLoopStart
+    {
+        get => mTrain.OnLoopStart;
+        set => mTrain.OnLoopStart = value;
+    }
+
     public int RefFactoryID => mRefFactory.Index;
 
     public int RefFactoryIndex => mRefFactory.Index - 1;
@@ -105,76 +141,39 @@ public class FactoryInfo
     public bool IsCompleted => IsMaxLayoutLevel;
 
     /// <summary>Length of the shown track; 1 without a view.</summary>
-    public float mTrackDis
-    {
-        get
-        {
-            var dis = mTrackDisGetter?.Invoke() ?? 0f;
-            return dis == 0f ? 1f : dis;
-        }
-    }
+    public float mTrackDis => mTrain.TrackDis;
 
-    public int mCheckPointCount => mCheckPointCountGetter?.Invoke() ?? 0;
+    public int mCheckPointCount => mTrain.CheckPointCount;
 
     /// <summary>The checkpoint just passed between the last trigger and the position, or -1.</summary>
-    public float QueryTriggerPos(float lastTriggerPos, float curPos) => mTriggerPosGetter?.Invoke(lastTriggerPos, curPos) ?? -1f;
+    public float QueryTriggerPos(float lastTriggerPos, float curPos) => mTrain.QueryTriggerPos(lastTriggerPos, curPos);
 
     /// <summary>Train speed at its position: from the start speed at the gate up to the end speed at the end of the lap.</summary>
-    public float BaseSpeed => mBalance.mBaseHeroSpeed + ((mBalance.mFinalHeroSpeed - mBalance.mBaseHeroSpeed) / mTrackDis * mDynamicPos);
+    public float BaseSpeed => mTrain.BaseSpeed;
 
     /// <summary>Boost and touch speed together, capped at three times.</summary>
-    public float SpeedMulti
-    {
-        get
-        {
-            return Math.Min(3f, mWallet.GetBoostSpeedMul() + mWallet.TouchSpeed - 1f);
-        }
-    }
+    public float SpeedMulti => mTrain.SpeedMulti;
 
     public float Speed => BaseSpeed * SpeedMulti;
 
     /// <summary>Seconds per lap at the mean of start and end speed.</summary>
-    public float BaseInterval
-    {
-        get
-        {
-            var dis = mTrackDisGetter?.Invoke() ?? 0f;
-            var numerator = dis == 0f ? 2f : 2f * dis;
-            return numerator / (mBalance.mBaseHeroSpeed + mBalance.mFinalHeroSpeed);
-        }
-    }
+    public float BaseInterval => mTrain.BaseInterval;
 
     public float Interval => BaseInterval / SpeedMulti;
 
     /// <summary>Cash per second of the running heroes, without boost or touch speed.</summary>
-    public double IncomeBasePerSec => SumIncome(BaseInterval);
+    public double IncomeBasePerSec => mTrain.IncomePerSecAt(BaseInterval);
 
     /// <summary>Cash per second of the running heroes at the current speed.</summary>
-    public double IncomePerSec => SumIncome(BaseInterval / SpeedMulti);
+    public double IncomePerSec => mTrain.IncomePerSecAt(BaseInterval / SpeedMulti);
 
-    public double IncomeMul => ((mKeyIncomeLV.Val - 1) * 0.1) + 1;
+    public double IncomeMul => FactoryPricing.IncomeMul(mKeyIncomeLV.Val);
 
-    public double UpLayoutCost
-    {
-        get
-        {
-            var costs = mBalance.mBaseLayoutUnlockCosts;
-            // Levels past the table (never asked at the top level) cost what the last entry says.
-            var c = costs[Math.Clamp(mLayoutIndex, 0, costs.Length - 1)];
-            return c + (c * (RefFactoryID - 1) * 2);
-        }
-    }
+    public double UpLayoutCost => FactoryPricing.UpLayoutCost(mBalance, RefFactoryID, mLayoutIndex);
 
-    public double IncomeUpCost
-    {
-        get
-        {
-            double l = mKeyIncomeLV.Val;
-            return (((l - 1) * (l - 1) * 17.5) + (20 * l)) * RefFactoryID;
-        }
-    }
+    public double IncomeUpCost => FactoryPricing.IncomeUpCost(RefFactoryID, mKeyIncomeLV.Val);
 
-    public double UnlockCost => mBalance.mBaseFacUnlockCost * (RefFactoryID - 1) * 2;
+    public double UnlockCost => FactoryPricing.UnlockCost(mBalance, RefFactoryID);
 
     public CheckResult CanADUpLayout
     {
@@ -268,26 +267,11 @@ public class FactoryInfo
         }
     }
 
-    public double SummonTimesUpCost
-    {
-        get
-        {
-            var s = mKeySummonLV.Val;
-            double steps = (s - 1) / 4;
-            return ((steps * steps * 3) + (20.0 * s)) * RefFactoryID;
-        }
-    }
+    public double SummonTimesUpCost => FactoryPricing.SummonTimesUpCost(RefFactoryID, mKeySummonLV.Val);
 
     public bool CheckSummonUpCoin => Coin >= SummonTimesUpCost;
 
-    public double MergeHeroCost
-    {
-        get
-        {
-            double m = mKeyMergeTimes.Val;
-            return ((m * m) + ((75 * m) + 75) - 25) * RefFactoryID;
-        }
-    }
+    public double MergeHeroCost => FactoryPricing.MergeHeroCost(RefFactoryID, mKeyMergeTimes.Val);
 
     public bool CheckMergeHeroCoin => Coin >= MergeHeroCost;
 
@@ -406,14 +390,7 @@ public class FactoryInfo
             return;
         }
 
-        var dis = mTrackDis;
-        mDynamicPos += BaseSpeed * SpeedMulti * Time.DeltaTime;
-        if (mDynamicPos >= dis)
-        {
-            mOnFacLoopStart?.Invoke();
-        }
-
-        mDynamicPos %= dis;
+        mTrain.Advance(Time.DeltaTime);
         for (var i = 0; i < mHeros.Count; i++)
         {
             mHeros[i].LogicUpdate();
@@ -421,21 +398,7 @@ public class FactoryInfo
     }
 
     /// <summary>Restarts the train at <paramref name="pos"/> (from the end when negative) if no hero rides it.</summary>
-    public bool TryResetDynamicPos(float pos)
-    {
-        foreach (var hero in mHeros)
-        {
-            if (hero.mBallStep == TrackHeroInfoStep.Running)
-            {
-                return false;
-            }
-        }
-
-        var dis = mTrackDis;
-        mDynamicPos = (dis + pos) % dis;
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "TryResetDynamicPos pos {0} mDynamicPos {1}", NumberText.Of(pos), NumberText.Of(mDynamicPos)));
-        return true;
-    }
+    public bool TryResetDynamicPos(float pos) => mTrain.TryReset(pos);
 
     // True while Init gives the opening world its first hero, which nobody bought.
     private bool mOpening;
@@ -718,19 +681,7 @@ public class FactoryInfo
     }
 
     /// <summary>Spaces the train by hero id: the oldest leads, each next one a fixed step behind.</summary>
-    public void RefreshHerosOffset()
-    {
-        mMergeScratch.Clear();
-        mMergeScratch.AddRange(mHeros);
-        mMergeScratch.Sort(static (a, b) => a.mHeroID.CompareTo(b.mHeroID));
-        var step = mBalance.mOffsetOfHero;
-        for (var i = 0; i < mMergeScratch.Count; i++)
-        {
-            mMergeScratch[i].SetTrackPosOffset(-(step * i));
-        }
-
-        mMergeScratch.Clear();
-    }
+    public void RefreshHerosOffset() => mTrain.Space();
 
     /// <summary>A uniformly random hero of the list, or null when there is none.</summary>
     public HeroInfo? RandomHero() => mHeros.Count == 0 ? null : mHeros[Engine.Random.Range(0, mHeros.Count)];
@@ -746,21 +697,6 @@ public class FactoryInfo
         }
 
         return null;
-    }
-
-    private double SumIncome(float interval)
-    {
-        var count = mCheckPointCount;
-        var sum = 0.0;
-        foreach (var hero in mHeros)
-        {
-            if (hero.mBallStep == TrackHeroInfoStep.Running)
-            {
-                sum += hero.UnitPrice / interval * count;
-            }
-        }
-
-        return sum;
     }
 
     private static string Key(string format, int factoryId) => string.Format(CultureInfo.InvariantCulture, format, factoryId);
