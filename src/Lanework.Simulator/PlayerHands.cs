@@ -23,16 +23,23 @@ public sealed class PlayerHands
     private readonly HeadlessHost mHost;
     private readonly RunRecorder mRecorder;
     private readonly List<UpgradeOffer> mOffers = [];
+    private readonly PressPacer mPacer;
+    private readonly CashLedger? mLedger;
 
-    internal PlayerHands(HeadlessHost host, RunRecorder recorder, bool adsAllowed)
+    internal PlayerHands(HeadlessHost host, RunRecorder recorder, bool adsAllowed, PressPacer? pacer = null, CashLedger? ledger = null)
     {
         mHost = host;
         mRecorder = recorder;
         AdsAllowed = adsAllowed;
+        mPacer = pacer ?? new PressPacer(double.PositiveInfinity, 0);
+        mLedger = ledger;
     }
 
-    /// <summary>Seconds of game time played so far.</summary>
-    public double Now => mRecorder.GameSeconds;
+    /// <summary>Seconds of game time played so far, frames run by the hands themselves included.</summary>
+    public double Now => mHost.Frames * (double)mHost.Dt;
+
+    /// <summary>Presses made so far (taps on the scene not counted).</summary>
+    public int PressCount { get; private set; }
 
     /// <summary>Whether this run may watch rewarded advertisements at all.</summary>
     public bool AdsAllowed { get; }
@@ -48,15 +55,39 @@ public sealed class PlayerHands
     /// <remarks>The press goes down and up at the widget's centre through the UI system, so whatever covers it takes the tap.</remarks>
     public bool Press(string path)
     {
+        if (!IsPressable(path))
+        {
+            return false;
+        }
+
+        // The hand is still on its way from the last press: the game runs on meanwhile, and what it shows may change.
+        var wait = mPacer.WaitFrom(Now);
+        if (wait > 0)
+        {
+            var start = Now;
+            while (Now - start < wait)
+            {
+                mHost.Step();
+                mLedger?.Settle();
+            }
+
+            mRecorder.Report.PressWaitSeconds += Now - start;
+            mRecorder.GameSeconds = Now;
+        }
+
         var go = Widgets.Shown(path);
         if (go is null || go.GetComponent<Selectable>() is not { Interactable: true } || go.transform is not RectTransform rt)
         {
             return false;
         }
 
+        mPacer.Pressed(Now);
+        PressCount++;
         UISystem.Layout();
         var center = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(rt.Rect.Center, 0f), rt.LocalToWorldMatrix);
+        mLedger?.Pressing(CashLedger.WindowOfPath(path));
         mHost.Click(new System.Numerics.Vector2(center.X, center.Y));
+        mLedger?.Pressing(null);
         return true;
     }
 
@@ -121,7 +152,7 @@ public sealed class PlayerHands
             // The locked world's window opens with the view; its enter button pays the unlock.
             for (var i = 0; i < 10 && !IsPressable(NEW_WORLD_ENTER); i++)
             {
-                mHost.Step();
+                Wait();
             }
 
             if (!Press(NEW_WORLD_ENTER))
@@ -161,12 +192,26 @@ public sealed class PlayerHands
             return false;
         }
 
+        var world = World;
+        var cost = CostOf(world, kind);
+        var before = StateOf(world, kind);
+        var shown = mRecorder.Report.RewardedAds;
         if (!Press(PathOf(kind)))
         {
             return false;
         }
 
-        mRecorder.PendingAdUpgrade(kind, World.RefFactoryID, CostOf(World, kind));
+        if (StateOf(world, kind) != before)
+        {
+            // Granted at once, as in an ad-free period.
+            mRecorder.Purchase(kind, world.RefFactoryID, cost, Cash, true);
+        }
+        else if (mRecorder.Report.RewardedAds > shown)
+        {
+            mRecorder.PendingAdUpgrade(kind, world.RefFactoryID, cost);
+        }
+
+        // With no advertisement ready the press only brings up a tip: nothing is owed, and a later cash purchase is not the ad's.
         return true;
     }
 
@@ -178,7 +223,11 @@ public sealed class PlayerHands
     }
 
     /// <summary>Runs one frame without doing anything.</summary>
-    public void Wait() => mHost.Step();
+    public void Wait()
+    {
+        mHost.Step();
+        mLedger?.Settle();
+    }
 
     internal static string PathOf(UpgradeKind kind) => kind switch
     {

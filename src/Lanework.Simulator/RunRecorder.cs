@@ -22,7 +22,10 @@ internal sealed class RunRecorder
 
     public double GameSeconds { get; set; }
 
-    public double ClockSeconds { get; set; }
+    /// <summary>Seconds the game has been closed so far.</summary>
+    public double ClosedSeconds { get; set; }
+
+    public double ClockSeconds => GameSeconds + ClosedSeconds;
 
     public int Taps
     {
@@ -79,6 +82,12 @@ internal sealed class RunRecorder
             Reach(Names.World(id));
         }
 
+        if (world.IsUnlock && (Report.Worlds.Count == 0 || id > Report.Worlds[^1].World))
+        {
+            CloseWorldRow();
+            Report.Worlds.Add(new WorldRow(id, Math.Round(GameSeconds, 3), 0, cash, id > 1 ? world.UnlockCost : 0));
+        }
+
         for (var size = 2; size <= world.mLayoutLevel; size++)
         {
             Reach(Names.Size(id, size));
@@ -101,6 +110,23 @@ internal sealed class RunRecorder
     }
 
     public void ClearPendingAd() => mPendingAd = null;
+
+    /// <summary>Closes the books at the end of the run: the last world's time and the best income of the last hour.</summary>
+    public void Finish()
+    {
+        CloseWorldRow();
+        var lastMinute = Report.Timeline.Count > 0 ? Report.Timeline[^1].Minute : 0;
+        Report.BestIncomeLastHour = Report.Timeline.Where(r => r.Open && r.Minute > lastMinute - 60).Select(r => r.IncomePerSec).DefaultIfEmpty(0).Max();
+    }
+
+    private void CloseWorldRow()
+    {
+        if (Report.Worlds.Count > 0)
+        {
+            var last = Report.Worlds[^1];
+            Report.Worlds[^1] = last with { SpentSeconds = Math.Round(GameSeconds - last.EnteredSeconds, 3) };
+        }
+    }
 
     public void Sample(int minute, bool open)
     {

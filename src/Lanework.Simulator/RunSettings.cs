@@ -8,7 +8,8 @@ namespace Lanework.Simulator;
 /// <param name="Offline">When the game is closed.</param>
 /// <param name="FrameStep">Seconds of game time per frame.</param>
 /// <param name="ResourceRoot">The folder the game reads its tables and balance from; null for the ones shipped beside the executable.</param>
-public sealed record RunSettings(double Hours, int Seed, bool AdsAllowed, double TapsPerMinute, OfflinePattern Offline, float FrameStep, string? ResourceRoot = null)
+/// <param name="PressesPerSecond">The most presses the bot's hand makes a second; infinite for a bot that presses as fast as the game takes it.</param>
+public sealed record RunSettings(double Hours, int Seed, bool AdsAllowed, double TapsPerMinute, OfflinePattern Offline, float FrameStep, string? ResourceRoot = null, double PressesPerSecond = double.PositiveInfinity)
 {
     /// <summary>A quarter second: exact in binary, well under the engine's longest frame, and cheap.</summary>
     public const float DefaultFrameStep = 0.25f;

@@ -5,6 +5,15 @@ public sealed class StrategyReport
 {
     public string Strategy { get; set; } = string.Empty;
 
+    /// <summary>The seed the run played with.</summary>
+    public int Seed { get; set; }
+
+    /// <summary>Which balance of a comparison or a sweep the run played; empty for a plain run.</summary>
+    public string Variant { get; set; } = string.Empty;
+
+    /// <summary>The most presses a second the bot's hand made; null for no limit.</summary>
+    public double? PressRate { get; set; }
+
     /// <summary>"ok", or "failed" when the run stopped early; Error says why.</summary>
     public string Status { get; set; } = "ok";
 
@@ -34,6 +43,27 @@ public sealed class StrategyReport
     public SortedDictionary<string, int> AdUpgrades { get; set; } = [];
 
     public int RewardedAds { get; set; }
+
+    /// <summary>Seconds of play the bot wanted an upgrade it could not yet pay for.</summary>
+    public double CashWaitSeconds { get; set; }
+
+    /// <summary>Seconds of play the bot's hand was on its way to the next press.</summary>
+    public double PressWaitSeconds { get; set; }
+
+    /// <summary>Cash earned, by where it came from (see the ledger's names).</summary>
+    public SortedDictionary<string, double> CashSources { get; set; } = [];
+
+    /// <summary>Diamonds gained, by where they came from.</summary>
+    public SortedDictionary<string, double> DiamondSources { get; set; } = [];
+
+    /// <summary>Diamonds spent, by what on.</summary>
+    public SortedDictionary<string, double> DiamondUses { get; set; } = [];
+
+    /// <summary>One row per world the run entered, in order.</summary>
+    public List<WorldRow> Worlds { get; set; } = [];
+
+    /// <summary>The best income per second of the run's last hour of play: where in a world the run stopped matters less.</summary>
+    public double BestIncomeLastHour { get; set; }
 
     public int Interstitials { get; set; }
 
@@ -69,6 +99,9 @@ public sealed class StrategyReport
     /// <summary>Seconds of game time to the named milestone, or null when it was not reached.</summary>
     public double? TimeTo(string milestone) => Milestones.Find(m => m.Name == milestone)?.Seconds;
 }
+
+/// <summary>A world the run entered: when (game seconds), for how long, with what cash, and what it cost to unlock.</summary>
+public sealed record WorldRow(int World, double EnteredSeconds, double SpentSeconds, double CashAtEntry, double UnlockPrice);
 
 /// <summary>The first time something happened, in seconds of game time.</summary>
 public sealed record Milestone(string Name, double Seconds);

@@ -14,14 +14,19 @@ public static class StrategyRun
     /// <summary>Runs the game with the strategy for the settings' hours; progress gets the clock seconds done now and then.</summary>
     public static StrategyReport Play(RunSettings settings, IStrategy strategy, IPrefStore store, Action<double>? progress = null)
     {
-        var report = new StrategyReport { Strategy = strategy.Name };
+        var report = new StrategyReport
+        {
+            Strategy = strategy.Name,
+            Seed = settings.Seed,
+            PressRate = double.IsPositiveInfinity(settings.PressesPerSecond) ? null : settings.PressesPerSecond,
+        };
         var recorder = new RunRecorder(report, settings.FrameStep);
         var sink = new ErrorSink(recorder);
         var watch = settings.AdsAllowed && strategy.WatchesAds;
         Action onRewarded = () => report.RewardedAds++;
         Action onInterstitial = () => report.Interstitials++;
         var dt = (double)settings.FrameStep;
-        double closed = 0;
+        CashLedger? ledger = null;
         var previous = EngineContext.Current;
         try
         {
@@ -34,7 +39,7 @@ public static class StrategyRun
 
             PlayerPrefs.Store = store;
             Debug.AddSink(sink);
-            Util.LocalNow = () => ClockStart.AddTicks((long)Math.Round(((host.Frames * dt) + closed) * 1e7));
+            Util.LocalNow = () => ClockStart.AddTicks((long)Math.Round(((host.Frames * dt) + recorder.ClosedSeconds) * 1e7));
             AdEventHandler.OnRVShownEvent += onRewarded;
             AdEventHandler.OnInterShownEvent += onInterstitial;
 
@@ -51,7 +56,8 @@ public static class StrategyRun
                 throw new InvalidOperationException("the game did not finish starting");
             }
 
-            var hands = new PlayerHands(host, recorder, watch);
+            ledger = new CashLedger(report);
+            var hands = new PlayerHands(host, recorder, watch, new PressPacer(settings.PressesPerSecond, settings.Seed), ledger);
             var popups = new PopupHandler(hands, recorder, watch);
             var meta = new MetaRounds(hands, recorder, watch);
             var total = settings.TotalSeconds;
@@ -62,10 +68,11 @@ public static class StrategyRun
             var tapCredit = 0.0;
             var lastLook = 0.0;
             var nextProgress = 0.0;
+            double? wantedSince = null;
             while (true)
             {
                 recorder.GameSeconds = host.Frames * dt;
-                recorder.ClockSeconds = recorder.GameSeconds + closed;
+                ledger.Settle();
                 recorder.Observe();
                 while (nextMinute <= lastMinute && recorder.ClockSeconds >= nextMinute * 60.0)
                 {
@@ -94,9 +101,13 @@ public static class StrategyRun
                         SampleMinute(recorder, nextMinute++, false);
                     }
 
-                    closed += length;
+                    recorder.ClosedSeconds += length;
                     report.Closures++;
+                    wantedSince = null;
+                    ledger.Returning = true;
                     host.Focus(true);
+                    ledger.Settle();
+                    ledger.Returning = false;
                     openedAt = recorder.GameSeconds;
                     continue;
                 }
@@ -104,6 +115,12 @@ public static class StrategyRun
                 if (recorder.GameSeconds >= nextDecision)
                 {
                     nextDecision = recorder.GameSeconds + 1;
+                    if (wantedSince is { } since)
+                    {
+                        report.CashWaitSeconds += recorder.GameSeconds - since;
+                        wantedSince = null;
+                    }
+
                     if (!strategy.IsLookingAt(recorder.GameSeconds))
                     {
                         lastLook = recorder.GameSeconds;
@@ -112,8 +129,17 @@ public static class StrategyRun
                     {
                         if (!popups.Handle() && !(watch && hands.Press(PlayerHands.BUBBLE)) && !meta.Tick())
                         {
+                            var presses = hands.PressCount;
                             strategy.Play(hands);
+
+                            // Nothing pressed while something only cash stands in the way of: the bot waits for cash until its next look.
+                            if (hands.PressCount == presses && WantsUnaffordable(hands))
+                            {
+                                wantedSince = host.Frames * dt;
+                            }
                         }
+
+                        recorder.GameSeconds = host.Frames * dt;
 
                         // Taps come at the asked rate over the time looked at, however long the presses above took.
                         tapCredit += (recorder.GameSeconds - lastLook) * settings.TapsPerMinute / 60.0;
@@ -131,6 +157,12 @@ public static class StrategyRun
                 host.Step();
             }
 
+            if (wantedSince is { } waiting)
+            {
+                report.CashWaitSeconds += recorder.GameSeconds - waiting;
+            }
+
+            recorder.Finish();
             progress?.Invoke(recorder.ClockSeconds);
         }
         catch (Exception e)
@@ -140,6 +172,7 @@ public static class StrategyRun
         }
         finally
         {
+            ledger?.Dispose();
             AdEventHandler.OnRVShownEvent -= onRewarded;
             AdEventHandler.OnInterShownEvent -= onInterstitial;
             Debug.RemoveSink(sink);
@@ -155,6 +188,19 @@ public static class StrategyRun
 
         previous.MakeCurrent();
         return report;
+    }
+
+    private static bool WantsUnaffordable(PlayerHands hands)
+    {
+        foreach (var offer in hands.Offers())
+        {
+            if (offer.Buyable && !offer.Affordable)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void SampleMinute(RunRecorder recorder, int minute, bool open)

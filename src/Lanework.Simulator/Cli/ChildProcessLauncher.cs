@@ -27,7 +27,7 @@ public sealed class ChildProcessLauncher(string executable, IReadOnlyList<string
         return new ChildProcessLauncher(path, []);
     }
 
-    public RunOutcome Run(SimulateOptions options, string strategy, Action<double, double> progress)
+    public RunOutcome Run(SimulateOptions options, GameJob job, Action<double, double> progress)
     {
         var folder = Directory.CreateTempSubdirectory("lanework-sim-");
         try
@@ -40,7 +40,7 @@ public sealed class ChildProcessLauncher(string executable, IReadOnlyList<string
                 RedirectStandardInput = true,
                 UseShellExecute = false,
             };
-            foreach (var arg in prefix.Concat(options.ChildArgs(strategy, file)))
+            foreach (var arg in prefix.Concat(options.ChildArgs(job, file)))
             {
                 start.ArgumentList.Add(arg);
             }
@@ -70,16 +70,17 @@ public sealed class ChildProcessLauncher(string executable, IReadOnlyList<string
                 var outcome = JsonSerializer.Deserialize<RunOutcome>(File.ReadAllText(file), ReportJson.Options);
                 if (outcome is not null)
                 {
+                    outcome.Report.Variant = job.Variant.Label;
                     return outcome;
                 }
             }
 
             var tail = stderr.Length > ErrorTail ? stderr[^ErrorTail..] : stderr;
-            return Failed(strategy, $"the run's process ended with exit code {process.ExitCode}: {tail.Trim()}");
+            return Failed(job, $"the run's process ended with exit code {process.ExitCode}: {tail.Trim()}");
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or JsonException or System.ComponentModel.Win32Exception)
         {
-            return Failed(strategy, e.GetType().Name + ": " + e.Message);
+            return Failed(job, e.GetType().Name + ": " + e.Message);
         }
         finally
         {
@@ -94,6 +95,6 @@ public sealed class ChildProcessLauncher(string executable, IReadOnlyList<string
         }
     }
 
-    private static RunOutcome Failed(string strategy, string error) =>
-        new(new StrategyReport { Strategy = strategy, Status = "failed", Error = error }, 0);
+    private static RunOutcome Failed(GameJob job, string error) =>
+        new(new StrategyReport { Strategy = job.Strategy, Seed = job.Seed, Variant = job.Variant.Label, Status = "failed", Error = error }, 0);
 }

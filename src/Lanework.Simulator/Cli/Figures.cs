@@ -37,4 +37,16 @@ public static class Figures
 
         return string.Create(CultureInfo.InvariantCulture, $"{whole / 3600} h {whole % 3600 / 60:00} m");
     }
+
+    /// <summary>A swept value as short as it reads exactly: 8000000 as 8e6, 0.5 as 0.5.</summary>
+    public static string Number(double value)
+    {
+        var plain = value.ToString("R", CultureInfo.InvariantCulture);
+        var exponent = value.ToString("0.######e0", CultureInfo.InvariantCulture);
+        return exponent.Length < plain.Length && double.Parse(exponent, CultureInfo.InvariantCulture) == value ? exponent : plain;
+    }
+
+    /// <summary>A share as a percentage with one decimal.</summary>
+    public static string Share(double part, double whole) =>
+        whole > 0 ? (part / whole * 100).ToString("0.0", CultureInfo.InvariantCulture) + " %" : "-";
 }

@@ -6,8 +6,8 @@ public interface IStrategyLauncher
     /// <summary>Whether several runs may go at once (each in a process of its own).</summary>
     bool Parallel { get; }
 
-    /// <summary>Plays the strategy; progress gets the player's clock seconds done and the wall seconds spent.</summary>
-    RunOutcome Run(SimulateOptions options, string strategy, Action<double, double> progress);
+    /// <summary>Plays the game; progress gets the player's clock seconds done and the wall seconds spent.</summary>
+    RunOutcome Run(SimulateOptions options, GameJob job, Action<double, double> progress);
 }
 
 /// <summary>A run's report and the wall-clock seconds its game loop took (the latter never goes into the report data).</summary>

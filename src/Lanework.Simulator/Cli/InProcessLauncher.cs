@@ -8,14 +8,15 @@ public sealed class InProcessLauncher : IStrategyLauncher
 {
     public bool Parallel => false;
 
-    public RunOutcome Run(SimulateOptions options, string strategy, Action<double, double> progress)
+    public RunOutcome Run(SimulateOptions options, GameJob job, Action<double, double> progress)
     {
-        var resources = options.BalanceFile is { } file ? BalanceFile.ResourcesWith(file) : null;
+        var resources = job.Variant.BalanceFile is { } file ? BalanceFile.ResourcesWith(file) : null;
         try
         {
             var watch = Stopwatch.StartNew();
-            var settings = options.Settings with { ResourceRoot = resources };
-            var report = StrategyRun.Play(settings, StrategyCatalog.Create(strategy), new MemoryPrefStore(), clock => progress(clock, watch.Elapsed.TotalSeconds));
+            var settings = options.Settings with { ResourceRoot = resources, Seed = job.Seed };
+            var report = StrategyRun.Play(settings, StrategyCatalog.Create(job.Strategy), new MemoryPrefStore(), clock => progress(clock, watch.Elapsed.TotalSeconds));
+            report.Variant = job.Variant.Label;
             return new RunOutcome(report, watch.Elapsed.TotalSeconds);
         }
         finally

@@ -43,7 +43,7 @@ public static class ReportWriter
         File.WriteAllText(Path.Combine(dir, SummaryFile), Summary(options, reports));
         File.WriteAllText(Path.Combine(dir, TimelineFile), Timeline(reports));
         File.WriteAllText(Path.Combine(dir, PurchasesFile), Purchases(reports));
-        var charts = Charts.Write(dir, reports);
+        var charts = Charts.Write(dir, options, reports);
         File.WriteAllText(Path.Combine(dir, HtmlFile), Html(options, outcomes, charts));
     }
 
@@ -54,23 +54,53 @@ public static class ReportWriter
         {
             hours = options.Hours,
             seed = options.Seed,
+            seeds = options.Seeds,
+            pressRate = options.PressRateText,
             ads = options.AdsAllowed ? "watch" : "never",
             tapsPerMinute = options.TapsPerMinute,
             offline = options.Offline.ToString(),
             balance = BalanceFile.Describe(options.BalanceFile),
+            variants = options.Variants.Count == 1 ? null : options.Variants.Select(v => new { label = v.Label, balance = BalanceFile.Describe(v.BalanceFile), sweepValue = v.SweepValue }).ToList(),
+            sweep = options.Sweep?.Name,
+            milestones = Aggregate(reports),
             strategies = reports,
         };
         return JsonSerializer.Serialize(summary, sSummaryJson) + "\n";
     }
 
+    /// <summary>Per strategy and balance, each milestone's median and 10th/90th percentiles over the seeds and how many reached it.</summary>
+    private static List<object> Aggregate(IReadOnlyList<StrategyReport> reports)
+    {
+        var list = new List<object>();
+        foreach (var group in RunGroup.Of(reports))
+        {
+            var names = group.Runs.SelectMany(r => r.Milestones).OrderBy(m => m.Seconds).Select(m => m.Name).Distinct();
+            list.Add(new
+            {
+                strategy = group.Strategy,
+                variant = group.Variant,
+                games = group.Runs.Count,
+                milestones = names.Select(name =>
+                {
+                    var (p10, median, p90) = Stats.Spread(group.TimesTo(name));
+                    return new { name, reached = group.Runs.Count(r => r.TimeTo(name) is not null), p10 = Finite(p10), median = Finite(median), p90 = Finite(p90) };
+                }).ToList(),
+            });
+        }
+
+        return list;
+    }
+
+    private static double? Finite(double value) => double.IsFinite(value) ? value : null;
+
     public static string Timeline(IReadOnlyList<StrategyReport> reports)
     {
-        var text = new StringBuilder("strategy,minute,open,game_seconds,world,cash,income_per_sec,layout,heroes,top_level,boost_left,profit_left,bought\n");
+        var text = new StringBuilder("strategy,variant,seed,minute,open,game_seconds,world,cash,income_per_sec,layout,heroes,top_level,boost_left,profit_left,bought\n");
         foreach (var report in reports)
         {
             foreach (var r in report.Timeline)
             {
-                text.Append(CultureInfo.InvariantCulture, $"{report.Strategy},{r.Minute},{(r.Open ? 1 : 0)},{N(r.GameSeconds)},{r.World},{N(r.Cash)},{N(r.IncomePerSec)},{r.Layout},{r.Heroes},{r.TopLevel},{N(r.BoostLeft)},{N(r.ProfitLeft)},{r.Bought}\n");
+                text.Append(CultureInfo.InvariantCulture, $"{report.Strategy},{report.Variant},{report.Seed},{r.Minute},{(r.Open ? 1 : 0)},{N(r.GameSeconds)},{r.World},{N(r.Cash)},{N(r.IncomePerSec)},{r.Layout},{r.Heroes},{r.TopLevel},{N(r.BoostLeft)},{N(r.ProfitLeft)},{r.Bought}\n");
             }
         }
 
@@ -79,12 +109,12 @@ public static class ReportWriter
 
     public static string Purchases(IReadOnlyList<StrategyReport> reports)
     {
-        var text = new StringBuilder("strategy,game_seconds,minute,world,kind,cost,cash_before,by_ad\n");
+        var text = new StringBuilder("strategy,variant,seed,game_seconds,minute,world,kind,cost,cash_before,by_ad\n");
         foreach (var report in reports)
         {
             foreach (var p in report.PurchaseLog)
             {
-                text.Append(CultureInfo.InvariantCulture, $"{report.Strategy},{N(p.GameSeconds)},{p.Minute},{p.World},{p.Kind},{N(p.Cost)},{N(p.CashBefore)},{(p.ByAd ? 1 : 0)}\n");
+                text.Append(CultureInfo.InvariantCulture, $"{report.Strategy},{report.Variant},{report.Seed},{N(p.GameSeconds)},{p.Minute},{p.World},{p.Kind},{N(p.Cost)},{N(p.CashBefore)},{(p.ByAd ? 1 : 0)}\n");
             }
         }
 
@@ -95,17 +125,57 @@ public static class ReportWriter
 
     private static string Html(SimulateOptions options, IReadOnlyList<RunOutcome> outcomes, IReadOnlyList<string> charts)
     {
-        var rows = SummaryTable.Rows(options, outcomes);
+        var reports = outcomes.Select(o => o.Report).ToList();
+        var groups = RunGroup.Of(reports);
         var text = new StringBuilder();
         text.Append("<!DOCTYPE html>\n<html><head><meta charset=\"utf-8\"><title>Lanework simulation</title>\n");
-        text.Append("<style>body{font-family:sans-serif;margin:2em}table{border-collapse:collapse}td,th{border:1px solid #ccc;padding:3px 8px;text-align:right}td:first-child,th:first-child{text-align:left}img{max-width:100%;margin:1em 0;border:1px solid #eee}</style>\n");
+        text.Append("<style>body{font-family:sans-serif;margin:2em}table{border-collapse:collapse;margin:1em 0}td,th{border:1px solid #ccc;padding:3px 8px;text-align:right}td:first-child,th:first-child{text-align:left}img{max-width:100%;margin:1em 0;border:1px solid #eee}</style>\n");
         text.Append("</head><body>\n<h1>Lanework simulation</h1>\n<p>");
-        text.Append(WebUtility.HtmlEncode(string.Create(CultureInfo.InvariantCulture, $"{options.Hours:0.##} hours on the player's clock per strategy, seed {options.Seed}, ads {(options.AdsAllowed ? "watch" : "never")}, {options.TapsPerMinute:0.##} taps per minute, offline {options.Offline}, balance {BalanceFile.Describe(options.BalanceFile)}.")));
+        text.Append(WebUtility.HtmlEncode(SummaryTable.Heading(options) + "."));
         text.Append(" Times are game time played; the data is in <a href=\"summary.json\">summary.json</a>, <a href=\"timeline.csv\">timeline.csv</a> and <a href=\"purchases.csv\">purchases.csv</a>. The speed row was measured on the machine that ran it and is not part of the data.</p>\n");
-        text.Append("<table>\n<tr><th>strategy</th>");
-        foreach (var o in outcomes)
+        if (options.IsCompare)
         {
-            text.Append("<th>").Append(WebUtility.HtmlEncode(o.Report.Strategy)).Append("</th>");
+            text.Append("<h2>A against B</h2>\n");
+            Table(text, "", SummaryTable.CompareHeads(reports), SummaryTable.CompareRows(reports, out _));
+        }
+
+        if (options.Sweep is { } sweep)
+        {
+            text.Append("<h2>").Append(WebUtility.HtmlEncode(sweep.Name)).Append(" swept</h2>\n");
+            var rows = SummaryTable.SweepRows(options, reports, out var heads);
+            Table(text, "value", heads, rows);
+        }
+
+        text.Append("<h2>Summary</h2>\n");
+        Table(text, "strategy", [.. groups.Select(g => g.Label)], SummaryTable.Rows(options, outcomes));
+        foreach (var failed in outcomes.Where(o => o.Report.Error is not null))
+        {
+            text.Append("<p><b>").Append(WebUtility.HtmlEncode(failed.Report.Strategy)).Append(" failed:</b> ").Append(WebUtility.HtmlEncode(failed.Report.Error)).Append("</p>\n");
+        }
+
+        foreach (var chart in charts)
+        {
+            text.Append("<div><img src=\"").Append(WebUtility.HtmlEncode(chart)).Append("\" alt=\"").Append(WebUtility.HtmlEncode(chart)).Append("\"></div>\n");
+        }
+
+        text.Append("<h2>Worlds</h2>\n");
+        foreach (var group in groups)
+        {
+            var seed = group.Runs.Count > 1 ? string.Create(CultureInfo.InvariantCulture, $" (seed {group.Runs[0].Seed})") : string.Empty;
+            text.Append("<h3>").Append(WebUtility.HtmlEncode(group.Label + seed)).Append("</h3>\n");
+            Table(text, "world", ["entered", "time spent", "cash at entry", "unlock price"], SummaryTable.WorldRows(group));
+        }
+
+        text.Append("</body></html>\n");
+        return text.ToString();
+    }
+
+    private static void Table(StringBuilder text, string corner, IReadOnlyList<string> heads, List<(string Row, string[] Cells)> rows)
+    {
+        text.Append("<table>\n<tr><th>").Append(WebUtility.HtmlEncode(corner)).Append("</th>");
+        foreach (var head in heads)
+        {
+            text.Append("<th>").Append(WebUtility.HtmlEncode(head)).Append("</th>");
         }
 
         text.Append("</tr>\n");
@@ -121,17 +191,5 @@ public static class ReportWriter
         }
 
         text.Append("</table>\n");
-        foreach (var failed in outcomes.Where(o => o.Report.Error is not null))
-        {
-            text.Append("<p><b>").Append(WebUtility.HtmlEncode(failed.Report.Strategy)).Append(" failed:</b> ").Append(WebUtility.HtmlEncode(failed.Report.Error)).Append("</p>\n");
-        }
-
-        foreach (var chart in charts)
-        {
-            text.Append("<div><img src=\"").Append(WebUtility.HtmlEncode(chart)).Append("\" alt=\"").Append(WebUtility.HtmlEncode(chart)).Append("\"></div>\n");
-        }
-
-        text.Append("</body></html>\n");
-        return text.ToString();
     }
 }

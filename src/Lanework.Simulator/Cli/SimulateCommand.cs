@@ -38,23 +38,29 @@ public static class SimulateCommand
         }
 
         launcher ??= ChildProcessLauncher.OfThisProcess();
-        var view = new ProgressView(output, options.Strategies, options.Hours * 3600);
-        var outcomes = new RunOutcome[options.Strategies.Count];
-        if (launcher.Parallel)
+        string? sweepFolder = null;
+        RunOutcome[] outcomes;
+        try
         {
-            var threads = options.Strategies.Select((name, i) => new Thread(() => outcomes[i] = RunOne(launcher, options, name, i, view)) { IsBackground = true }).ToList();
-            threads.ForEach(t => t.Start());
-            threads.ForEach(t => t.Join());
-        }
-        else
-        {
-            for (var i = 0; i < options.Strategies.Count; i++)
+            var variants = options.Variants;
+            if (options.Sweep is { } sweep)
             {
-                outcomes[i] = RunOne(launcher, options, options.Strategies[i], i, view);
+                // Each swept value plays from a balance file of its own, made here and gone with the batch.
+                sweepFolder = Directory.CreateTempSubdirectory("lanework-sweep-").FullName;
+                variants = [.. variants.Select((v, i) => v with { BalanceFile = sweep.WriteFile(v.BalanceFile, v.SweepValue!.Value, sweepFolder, i) })];
+            }
+
+            var jobs = Jobs(options, variants);
+            outcomes = RunBatch(launcher, options, jobs, output);
+        }
+        finally
+        {
+            if (sweepFolder is not null)
+            {
+                Directory.Delete(sweepFolder, true);
             }
         }
 
-        view.Finish();
         var reports = outcomes.Select(o => o.Report).ToList();
         try
         {
@@ -78,26 +84,102 @@ public static class SimulateCommand
         return reports.All(r => r.Status == "ok") ? 0 : 1;
     }
 
-    private static RunOutcome RunOne(IStrategyLauncher launcher, SimulateOptions options, string strategy, int index, ProgressView view)
+    /// <summary>Every game of the batch: each balance, then each strategy, then each seed.</summary>
+    public static List<GameJob> Jobs(SimulateOptions options, IReadOnlyList<Variant> variants)
     {
-        RunOutcome outcome;
-        try
+        var jobs = new List<GameJob>();
+        foreach (var variant in variants)
         {
-            outcome = launcher.Run(options, strategy, (clock, wall) => view.Update(index, clock, wall));
-        }
-        catch (Exception e)
-        {
-            outcome = new RunOutcome(new StrategyReport { Strategy = strategy, Status = "failed", Error = e.GetType().Name + ": " + e.Message }, 0);
+            foreach (var strategy in options.Strategies)
+            {
+                foreach (var seed in options.Seeds)
+                {
+                    jobs.Add(new GameJob(jobs.Count, strategy, seed, variant));
+                }
+            }
         }
 
-        view.Done(index, outcome);
-        return outcome;
+        return jobs;
+    }
+
+    /// <summary>Plays the jobs, as many at once as --jobs allows where the launcher can; outcomes come back in job order.</summary>
+    private static RunOutcome[] RunBatch(IStrategyLauncher launcher, SimulateOptions options, List<GameJob> jobs, TextWriter output)
+    {
+        var outcomes = new RunOutcome[jobs.Count];
+        var total = options.Hours * 3600;
+
+        // A bar per strategy for a plain run; one bar for the whole batch otherwise.
+        var single = jobs.Count == options.Strategies.Count;
+        var view = single
+            ? new ProgressView(output, options.Strategies, total)
+            : new ProgressView(output, [string.Create(CultureInfo.InvariantCulture, $"{jobs.Count} games")], total * jobs.Count);
+        var clocks = new double[jobs.Count];
+        var batchWatch = System.Diagnostics.Stopwatch.StartNew();
+        var progressLock = new Lock();
+        void Progress(GameJob job, double clock, double wall)
+        {
+            if (single)
+            {
+                view.Update(job.Index, clock, wall);
+                return;
+            }
+
+            lock (progressLock)
+            {
+                clocks[job.Index] = clock;
+                view.Update(0, clocks.Sum(), batchWatch.Elapsed.TotalSeconds);
+            }
+        }
+
+        void Play(GameJob job)
+        {
+            RunOutcome outcome;
+            try
+            {
+                outcome = launcher.Run(options, job, (clock, wall) => Progress(job, clock, wall));
+            }
+            catch (Exception e)
+            {
+                outcome = new RunOutcome(new StrategyReport { Strategy = job.Strategy, Seed = job.Seed, Variant = job.Variant.Label, Status = "failed", Error = e.GetType().Name + ": " + e.Message }, 0);
+            }
+
+            outcomes[job.Index] = outcome;
+            if (single)
+            {
+                view.Done(job.Index, outcome);
+            }
+            else
+            {
+                Progress(job, total, 0);
+            }
+        }
+
+        var workers = launcher.Parallel ? Math.Clamp(options.Jobs, 1, jobs.Count) : 1;
+        var next = -1;
+        var threads = Enumerable.Range(0, workers).Select(_ => new Thread(() =>
+        {
+            int i;
+            while ((i = Interlocked.Increment(ref next)) < jobs.Count)
+            {
+                Play(jobs[i]);
+            }
+        }) { IsBackground = true }).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        if (!single)
+        {
+            view.Done(0, new RunOutcome(new StrategyReport { Status = outcomes.All(o => o.Report.Status == "ok") ? "ok" : "failed" }, batchWatch.Elapsed.TotalSeconds));
+        }
+
+        view.Finish();
+        return outcomes;
     }
 
     /// <summary>The child's side: plays one strategy here and writes its outcome to the file the parent named.</summary>
     private static int RunChild(SimulateOptions options, string file, TextWriter output)
     {
-        var outcome = new InProcessLauncher().Run(options, options.Strategies[0], (clock, wall) =>
+        var job = new GameJob(0, options.Strategies[0], options.Seed, options.Variants[0]);
+        var outcome = new InProcessLauncher().Run(options, job, (clock, wall) =>
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{ChildProcessLauncher.ProgressPrefix}{clock:R} {wall:R}"));
             output.Flush();

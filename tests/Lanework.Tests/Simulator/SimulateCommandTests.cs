@@ -115,7 +115,7 @@ public sealed class SimulateCommandTests
 
         public bool Parallel => false;
 
-        public RunOutcome Run(SimulateOptions options, string strategy, Action<double, double> progress)
+        public RunOutcome Run(SimulateOptions options, GameJob job, Action<double, double> progress)
         {
             Runs++;
             throw new InvalidOperationException("nothing may run on bad input");
@@ -129,15 +129,15 @@ public sealed class SimulateCommandTests
 
         public bool Parallel => false;
 
-        public RunOutcome Run(SimulateOptions options, string strategy, Action<double, double> progress)
+        public RunOutcome Run(SimulateOptions options, GameJob job, Action<double, double> progress)
         {
-            Asked.Add(strategy);
-            if (strategy == failing)
+            Asked.Add(job.Strategy);
+            if (job.Strategy == failing)
             {
                 throw new InvalidOperationException("the game fell over");
             }
 
-            return new RunOutcome(new StrategyReport { Strategy = strategy, ClockSeconds = 3600, GameSeconds = 3600 }, 1);
+            return new RunOutcome(new StrategyReport { Strategy = job.Strategy, Seed = job.Seed, Variant = job.Variant.Label, ClockSeconds = 3600, GameSeconds = 3600 }, 1);
         }
     }
 }

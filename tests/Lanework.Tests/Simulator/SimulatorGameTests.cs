@@ -13,7 +13,7 @@ public sealed class SimulatorGameTests : IDisposable
     private static readonly string[] sReportFiles =
     [
         ReportWriter.SummaryFile, ReportWriter.TimelineFile, ReportWriter.PurchasesFile, ReportWriter.HtmlFile,
-        Charts.CashFile, Charts.IncomeFile, Charts.MilestonesFile, Charts.PurchasesFile,
+        Charts.CashFile, Charts.IncomeFile, Charts.MilestonesFile, Charts.PurchasesFile, Charts.SourcesFile, Charts.DiamondsFile,
     ];
 
     private readonly TempFolder mFolder = new();
@@ -33,7 +33,7 @@ public sealed class SimulatorGameTests : IDisposable
         }
 
         Assert.Equal(sReportFiles.Order(), Directory.GetFiles(first).Select(Path.GetFileName).Order());
-        foreach (var chart in new[] { Charts.CashFile, Charts.IncomeFile, Charts.MilestonesFile, Charts.PurchasesFile })
+        foreach (var chart in new[] { Charts.CashFile, Charts.IncomeFile, Charts.MilestonesFile, Charts.PurchasesFile, Charts.SourcesFile })
         {
             var image = PngImage.Load(Path.Combine(first, chart));
             Assert.True(image.Width >= 800 && image.Height >= 400, chart + " is too small");
