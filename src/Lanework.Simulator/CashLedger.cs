@@ -11,7 +11,7 @@ namespace Lanework.Simulator;
 /// A checkpoint's pay is the one change that the game announces with its amount right after making it; every other
 /// change is put down to the window the bot was pressing in, or else the granting window that is open.
 /// </remarks>
-internal sealed class CashLedger : IDisposable
+public sealed class CashLedger : IDisposable
 {
     public const string Track = "track earnings";
     public const string Offline = "offline pay";
@@ -42,7 +42,7 @@ internal sealed class CashLedger : IDisposable
     private double mDiamonds;
     private string? mPressWindow;
 
-    public CashLedger(StrategyReport report)
+    internal CashLedger(StrategyReport report)
     {
         mReport = report;
         mData = DataMgr.Instance;

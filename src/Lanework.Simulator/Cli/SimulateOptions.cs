@@ -128,7 +128,7 @@ public sealed record SimulateOptions(
 
                     break;
                 case "--compare":
-                    if (i + 1 >= args.Count)
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
                         error = "--compare needs two balance files, or default for the shipped one";
                         return null;

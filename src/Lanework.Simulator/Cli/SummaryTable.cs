@@ -174,7 +174,7 @@ public static class SummaryTable
             : BalanceFile.Describe(options.BalanceFile);
         var seeds = options.Seeds.Count == 1
             ? string.Create(CultureInfo.InvariantCulture, $"seed {options.Seeds[0]}")
-            : string.Create(CultureInfo.InvariantCulture, $"seeds {options.Seeds[0]}..{options.Seeds[^1]} ({options.Seeds.Count}; median [10th-90th percentile])");
+            : string.Create(CultureInfo.InvariantCulture, $"seeds {options.Seeds[0]}..{options.Seeds[^1]} ({options.Seeds.Count}; median [10th..90th percentile])");
         return string.Create(CultureInfo.InvariantCulture, $"{options.Hours:0.##} h, {seeds}, presses {options.PressRateText}, ads {(options.AdsAllowed ? "watch" : "never")}, {options.TapsPerMinute:0.##} taps/min, offline {options.Offline}, balance {balance}");
     }
 
@@ -216,7 +216,12 @@ public static class SummaryTable
         }
 
         var (p10, median, p90) = Stats.Spread(values);
-        return $"{format(median)} [{format(p10)}-{format(p90)}]";
+        if (!double.IsFinite(median) || p10 == p90)
+        {
+            return format(median);
+        }
+
+        return $"{format(median)} [{format(p10)}..{format(p90)}]";
     }
 
     private static double Share(double part, double whole) => whole > 0 ? part / whole : double.NaN;

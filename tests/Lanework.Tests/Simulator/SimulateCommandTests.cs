@@ -19,6 +19,21 @@ public sealed class SimulateCommandTests
         { ["--hours", "2", "--ads", "always"], "--ads expects watch or never" },
         { ["--hours", "2", "--taps", "-1"], "--taps expects" },
         { ["--hours", "2", "--speed", "9"], "unknown flag '--speed'" },
+        { ["--hours", "2", "--press-rate", "0"], "--press-rate expects" },
+        { ["--hours", "2", "--press-rate", "fast"], "--press-rate expects" },
+        { ["--hours", "2", "--seeds", "0"], "--seeds expects" },
+        { ["--hours", "2", "--seeds", "5..3"], "--seeds expects" },
+        { ["--hours", "2", "--seeds", "1..5000"], "--seeds expects" },
+        { ["--hours", "2", "--sweep", "mNoSuchNumber=1,2"], "'mNoSuchNumber' is not a number of the balance" },
+        { ["--hours", "2", "--sweep", "mHeroMaxLevelRelateType=1,2"], "is not a number of the balance" },
+        { ["--hours", "2", "--sweep", "mBaseHeroPrice=1,2"], "sweep it by multiples" },
+        { ["--hours", "2", "--sweep", "mMaxHeroCountFor1Level=3.5"], "is not a value" },
+        { ["--hours", "2", "--sweep", "mBaseFacUnlockCost=x2..x1/3"], "NAME=xA..xB/K" },
+        { ["--hours", "2", "--sweep", "mBaseFacUnlockCost"], "expects NAME=" },
+        { ["--hours", "2", "--compare", "default"], "--compare needs two balance files" },
+        { ["--hours", "2", "--compare", "default", "/no/such/balance.json"], "cannot use the balance file '/no/such/balance.json'" },
+        { ["--hours", "2", "--compare", "default", "default", "--sweep", "mBaseFacUnlockCost=1,2"], "cannot go with --sweep" },
+        { ["--hours", "2", "--jobs", "0"], "--jobs expects" },
     };
 
     [Theory]
