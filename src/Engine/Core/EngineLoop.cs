@@ -185,6 +185,7 @@ public static class EngineLoop
         RenderSettings.Reset();
         EngineContext.Current.mVirtualCameras.Clear();
         Screen.FullScreen = false;
+        Screen.ResetListeners();
     }
 
     /// <summary>Calls one lifecycle callback, catching and logging what it throws.</summary>
