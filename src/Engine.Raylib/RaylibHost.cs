@@ -7,6 +7,8 @@ namespace Engine.Raylib;
 /// <summary>
 /// The desktop window: each frame it feeds the pointer, keys and window size to the engine, runs the
 /// engine frame and draws the 3D scene, the canvases and the overlay. Closing the window sends quit.
+/// Behind other windows it draws at the background frame rate; minimized or hidden it draws nothing; in
+/// both the game's logic goes on in fixed steps, so nothing is lost while the player looks elsewhere.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -24,6 +26,13 @@ public sealed class RaylibHost : IDisposable
     private int mRaylibShotCounter;
     private bool mFullScreen;
     private RaylibAudio? mAudio;
+    private readonly FramePacer mPacer = new();
+    private readonly System.Diagnostics.Stopwatch mClock = new();
+    private double mLastFrameAt = -1;
+    private double mNextDrawAt;
+    private WindowPresence mPresence = WindowPresence.Focused;
+    private (bool VSync, int Cap) mPacing = (false, -1);
+    private (bool VSync, int Cap) mLastLoggedPacing = (false, -1);
 
     // Keys raylib saw go down during the last frame; only the frame loop's thread uses it.
     [ThreadStatic]
@@ -39,6 +48,9 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>Frames run since the window opened.</summary>
     public int Frames { get; private set; }
+
+    /// <summary>Frames drawn since the window opened: fewer than <see cref="Frames"/> while it is out of focus, none while minimized.</summary>
+    public int DrawnFrames { get; private set; }
 
     /// <summary>The fonts the window writes with; null before it opens.</summary>
     public FontLibrary? Fonts => mFonts;
@@ -116,6 +128,7 @@ public sealed class RaylibHost : IDisposable
         // The renderer is known only once a context exists, and multisampling cannot be switched on after it:
         // the first window opens hidden without it and is opened again with it when the renderer wants it.
         var msaa = mOptions.Msaa == MsaaMode.On;
+        RasteriserThreads.BeforeContext();
         OpenWindow(msaa, hidden: mOptions.Msaa == MsaaMode.Auto);
         Renderer = GlRenderer.Query();
         if (!msaa && MsaaChoice.Wants(mOptions.Msaa, Renderer))
@@ -131,8 +144,8 @@ public sealed class RaylibHost : IDisposable
 
         Multisampled = msaa;
         Debug.Log("GL renderer: " + (Renderer ?? "unknown") + (msaa ? ", 4x multisampling" : ", no multisampling"));
+        RasteriserThreads.AfterContext(Renderer);
         RL.SetWindowMinSize(RaylibHostOptions.MinWidth, RaylibHostOptions.MinHeight);
-        RL.SetTargetFPS(mOptions.TargetFps);
         Place();
         SetIcon(mOptions.Icon);
 
@@ -148,6 +161,9 @@ public sealed class RaylibHost : IDisposable
 
         mRaylibFolder = Environment.CurrentDirectory;
         mFocused = RL.IsWindowFocused();
+        mPresence = ReadPresence();
+        Screen.SetPresence(mPresence);
+        FollowFrameRate();
         mFonts = new FontLibrary(fonts);
         mScene = new SceneRenderer(mFonts);
         mUI = new RaylibUIDrawer(mFonts, mScene);
@@ -156,7 +172,8 @@ public sealed class RaylibHost : IDisposable
 
     private void OpenWindow(bool msaa, bool hidden)
     {
-        var flags = ConfigFlags.ResizableWindow;
+        // Minimized, raylib would stop the loop and with it the game: it must keep earning.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (msaa)
         {
             flags |= ConfigFlags.Msaa4xHint;
@@ -203,15 +220,38 @@ public sealed class RaylibHost : IDisposable
             return false;
         }
 
-        FollowFullScreen();
-        if (!mFullScreen)
+        // The host's own clock, not raylib's frame time: raylib's stops while nothing is drawn.
+        if (!mClock.IsRunning)
         {
-            KeepMinimumSize();
-            RememberWindowed();
+            mClock.Start();
+        }
+
+        var now = mClock.Elapsed.TotalSeconds;
+        var real = mLastFrameAt < 0 ? 0 : now - mLastFrameAt;
+        mLastFrameAt = now;
+        var presence = ReadPresence();
+        if (presence != WindowPresence.Hidden)
+        {
+            FollowFullScreen();
+            if (!mFullScreen)
+            {
+                KeepMinimumSize();
+                RememberWindowed();
+            }
         }
 
         FeedInput();
-        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (presence != WindowPresence.Hidden)
+        {
+            Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        }
+
+        if (presence != mPresence)
+        {
+            mPresence = presence;
+            Screen.SetPresence(presence);
+        }
+
         var focused = RL.IsWindowFocused();
         if (focused != mFocused)
         {
@@ -219,7 +259,36 @@ public sealed class RaylibHost : IDisposable
             EngineLoop.SendFocus(focused);
         }
 
+        FollowFrameRate();
         var last = mOptions.Frames is { } limit && Frames + 1 >= limit;
+        if (DrawsEveryFrame(presence))
+        {
+            // What the background had not yet run as a step goes into this frame.
+            RunDrawnFrame((float)(real + mPacer.Behind), last);
+            mPacer.Clear();
+        }
+        else
+        {
+            RunPaced(presence, real, now, last);
+        }
+
+        mAudio?.Update();
+        Frames++;
+        return !last;
+    }
+
+    /// <summary>Whether the window is focused, shown without focus, or minimized or hidden, as the system says now.</summary>
+    private static WindowPresence ReadPresence() =>
+        RL.IsWindowMinimized() || RL.IsWindowHidden() ? WindowPresence.Hidden
+        : RL.IsWindowFocused() ? WindowPresence.Focused
+        : WindowPresence.Unfocused;
+
+    // Focused, every frame is drawn and raylib waits for the cap; so too behind other windows when the game asks for that.
+    private static bool DrawsEveryFrame(WindowPresence presence) =>
+        presence == WindowPresence.Focused || (presence == WindowPresence.Unfocused && Screen.BackgroundFrameRate == Screen.DisplayFrameRate);
+
+    private void RunDrawnFrame(float real, bool last)
+    {
         var f12 = RL.IsKeyPressed(KeyboardKey.F12);
         mCaptureTo = mRequestedShot;
         mRequestedShot = null;
@@ -233,15 +302,99 @@ public sealed class RaylibHost : IDisposable
         }
 
         var frameStart = DateTime.UtcNow.AddSeconds(-1);
-        EngineLoop.Frame(RL.GetFrameTime(), mDraw);
+        EngineLoop.Frame(real, mDraw);
         if (f12)
         {
             DropRaylibScreenshot(frameStart);
         }
+    }
 
-        mAudio?.Update();
-        Frames++;
-        return !last;
+    // Out of focus: whole logic steps for the time gone by, the last of them drawn when a frame is due; then sleep.
+    private void RunPaced(WindowPresence presence, double real, double now, bool last)
+    {
+        var due = mPacer.Due(real);
+        // A sleep may end a millisecond early; that wake still draws.
+        var draws = presence == WindowPresence.Unfocused && (now >= mNextDrawAt - 0.002 || last);
+        for (var i = 0; i < due - (draws ? 1 : 0); i++)
+        {
+            EngineLoop.Frame(mPacer.Step);
+        }
+
+        if (draws)
+        {
+            // A frame with no time gone by only draws: it lands between two steps.
+            RunDrawnFrame(due > 0 ? mPacer.Step : 0f, last);
+            var interval = FramePacer.Interval(Screen.BackgroundFrameRate);
+            mNextDrawAt = mNextDrawAt + interval > now ? mNextDrawAt + interval : now + interval;
+        }
+        else
+        {
+            // Drawing is what reads the window's events otherwise.
+            RL.PollInputEvents();
+        }
+
+        var wakeAt = presence == WindowPresence.Hidden ? now + FramePacer.HiddenWakeInterval : mNextDrawAt;
+        var sleep = wakeAt - mClock.Elapsed.TotalSeconds;
+        if (sleep > 0.001 && !last)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(sleep));
+        }
+    }
+
+    // The frame cap and vertical sync the game asks for; out of focus the host sleeps between frames itself.
+    private void FollowFrameRate()
+    {
+        (bool VSync, int Cap) wanted;
+        if (!DrawsEveryFrame(mPresence))
+        {
+            wanted = (mPacing.VSync, 0);
+        }
+        else if (Screen.TargetFrameRate == Screen.DisplayFrameRate)
+        {
+            wanted = (mOptions.VSync, mOptions.TargetFps ?? DisplayRefresh());
+        }
+        else
+        {
+            wanted = (false, Screen.TargetFrameRate);
+        }
+
+        if (wanted == mPacing)
+        {
+            return;
+        }
+
+        if (wanted.VSync != mPacing.VSync || mPacing.Cap < 0)
+        {
+            if (wanted.VSync)
+            {
+                RL.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                RL.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+
+        if (wanted.Cap != mPacing.Cap)
+        {
+            RL.SetTargetFPS(wanted.Cap);
+        }
+
+        // Said when the player's choice changes, not each time the window goes behind another.
+        if (DrawsEveryFrame(mPresence) && (wanted.VSync != mPacing.VSync || wanted.Cap != mPacing.Cap) && mLastLoggedPacing != wanted)
+        {
+            mLastLoggedPacing = wanted;
+            Debug.Log("Frame rate: " + (wanted.Cap > 0 ? "at most " + wanted.Cap + " a second" : "no cap") + (wanted.VSync ? ", with vertical sync" : string.Empty));
+        }
+
+        mPacing = wanted;
+    }
+
+    // The refresh rate of the screen the window is on; 60 where the system does not say.
+    private static int DisplayRefresh()
+    {
+        var rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        return rate > 0 ? rate : 60;
     }
 
     /// <summary>Writes a PNG of the next frame to the file.</summary>
@@ -439,6 +592,7 @@ public sealed class RaylibHost : IDisposable
     {
         var width = RL.GetScreenWidth();
         var height = RL.GetScreenHeight();
+        DrawnFrames++;
         RL.BeginDrawing();
         mScene!.Draw(Camera.main, width, height);
         UISystem.Draw(mUI!);

@@ -7,8 +7,8 @@ namespace Engine.Raylib;
 /// <param name="Frames">Frames to run before closing by itself; null runs until the window is closed.</param>
 /// <param name="ScreenshotFile">PNG written from the last frame when Frames is set.</param>
 /// <param name="ScreenshotFolder">Where F12 writes its PNGs (named after the title in lower case); null for the working folder.</param>
-/// <param name="TargetFps">Frame cap; 0 for none.</param>
-/// <param name="VSync">Wait for the display's refresh between frames.</param>
+/// <param name="TargetFps">Frame cap while the game asks for the display's rate; 0 for none, null for the display's refresh rate (60 where unknown).</param>
+/// <param name="VSync">Wait for the display's refresh between frames while the game asks for the display's rate.</param>
 /// <param name="Msaa">Edge smoothing: by the renderer, or forced on or off.</param>
 /// <param name="X">Left edge of the window on the desktop at start; null lets the system place it.</param>
 /// <param name="Y">Top edge of the window on the desktop at start; null lets the system place it.</param>
@@ -21,7 +21,7 @@ public sealed record RaylibHostOptions(
     int? Frames = null,
     string? ScreenshotFile = null,
     string? ScreenshotFolder = null,
-    int TargetFps = 60,
+    int? TargetFps = null,
     bool VSync = true,
     MsaaMode Msaa = MsaaMode.Auto,
     int? X = null,
