@@ -4,9 +4,13 @@ using Engine;
 using Engine.Raylib;
 using Lanework;
 using Lanework.Bench;
+using Lanework.WindowBench;
 
 // The game in its window with no frame cap: a fresh game or a full factory (top layout, 33 seats of level 8).
 //   [--fresh] [--frames N] [--shot FILE] [--size WxH]   window size (default 540x960); frames measured after as many warm-up frames (default 600); a picture after them
+//   [--fps N]   cap the frame rate at N (default: no cap)
+//   [--paced SECONDS]   run as the game does (its frame-rate settings, vertical sync) for that long, one line a second:
+//                       processor time, frames drawn, the window's presence, cash and game time (see bench/background-cpu.sh)
 //   [--backup MB]   play on a save file padded to MB megabytes and keep a backup copy of it running the whole time
 // Prints the frame rate, the median and 99th percentile frame time, processor time per frame across all
 // threads (the software rasteriser's included) and managed bytes allocated per frame on the game's thread, split
@@ -44,7 +48,13 @@ else
 
 var sizeAt = Array.IndexOf(args, "--size");
 var size = sizeAt >= 0 && sizeAt + 1 < args.Length ? args[sizeAt + 1].Split('x') : ["540", "960"];
-using var host = new RaylibHost(new RaylibHostOptions(int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture), TargetFps: 0, VSync: false));
+var fpsAt = Array.IndexOf(args, "--fps");
+var fps = fpsAt >= 0 && fpsAt + 1 < args.Length ? int.Parse(args[fpsAt + 1], CultureInfo.InvariantCulture) : 0;
+var pacedAt = Array.IndexOf(args, "--paced");
+var paced = pacedAt >= 0 && pacedAt + 1 < args.Length ? double.Parse(args[pacedAt + 1], CultureInfo.InvariantCulture) : 0;
+using var host = new RaylibHost(paced > 0
+    ? new RaylibHostOptions(int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture), Title: "Lanework bench")
+    : new RaylibHostOptions(int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture), TargetFps: fps, VSync: false));
 host.Open();
 var launch = GameScene.Load();
 for (var i = 0; i < 120 && !launch.inited; i++)
@@ -71,6 +81,13 @@ if (!fresh)
 for (var i = 0; i < frames; i++)
 {
     host.RunFrame();
+}
+
+if (paced > 0)
+{
+    PacedRun.Run(host, paced);
+    EngineLoop.SendQuit();
+    return 0;
 }
 
 var times = new double[frames];

@@ -3,7 +3,8 @@ using Corvane;
 using Engine;
 
 /// <summary>
-/// The player's settings: sound, music, vibration, fullscreen, frame rate, simulated ads. Each one is a key
+/// The player's settings: sound, music, vibration, fullscreen, frame rate shown, the frame-rate cap and the
+/// background frame rate, simulated ads. Each one is a key
 /// of the save, checked when read (a value out of range falls back to its default with a warning) and
 /// written the moment it changes.
 /// </summary>
@@ -15,6 +16,14 @@ public class GameSettings : LogicSingleton<GameSettings>
     public const string KEY_FULLSCREEN = "Settings_FullScreen";
     public const string KEY_SHOW_FPS = "Settings_ShowFps";
     public const string KEY_SIMULATED_ADS = "Settings_SimulatedAds";
+    public const string KEY_FRAME_RATE = "Settings_FrameRate";
+    public const string KEY_BACKGROUND_FRAME_RATE = "Settings_BackgroundFrameRate";
+
+    /// <summary>The frame-rate caps offered, in frames a second; <see cref="Screen.DisplayFrameRate"/> is the display's refresh with vertical sync.</summary>
+    public static readonly int[] FrameRates = [30, 60, 120, Screen.DisplayFrameRate];
+
+    /// <summary>The most frames a second drawn behind other windows; <see cref="Screen.DisplayFrameRate"/> is the same as focused.</summary>
+    public static readonly int[] BackgroundFrameRates = [5, 15, 30, Screen.DisplayFrameRate];
 
     /// <summary>Where the desktop window last stood and how big it was (windowed), in screen pixels.</summary>
     public const string KEY_WINDOW_X = "Settings_WindowX";
@@ -34,6 +43,8 @@ public class GameSettings : LogicSingleton<GameSettings>
     public BoolCfgKey mKeyFullScreen = null!;
     public BoolCfgKey mKeyShowFps = null!;
     public BoolCfgKey mKeySimulatedAds = null!;
+    public IntCfgKey mKeyFrameRate = null!;
+    public IntCfgKey mKeyBackgroundFrameRate = null!;
 
     /// <summary>Raised after any setting changed, so views and the sound follow at once.</summary>
     public event Action? OnChange;
@@ -48,6 +59,8 @@ public class GameSettings : LogicSingleton<GameSettings>
         CheckBool(KEY_SIMULATED_ADS, true);
         CheckVolume(KEY_SOUND_VOLUME, DEFAULT_SOUND_VOLUME);
         CheckVolume(KEY_MUSIC_VOLUME, DEFAULT_MUSIC_VOLUME);
+        CheckChoice(KEY_FRAME_RATE, FrameRates, Screen.DisplayFrameRate);
+        CheckChoice(KEY_BACKGROUND_FRAME_RATE, BackgroundFrameRates, Screen.DefaultBackgroundFrameRate);
 
         var data = DataMgr.HasInstance ? DataMgr.Instance : null;
         mKeySound = data?.mKeySound ?? new BoolCfgKey("Global_Sound", true);
@@ -61,7 +74,11 @@ public class GameSettings : LogicSingleton<GameSettings>
         mKeyFullScreen = new BoolCfgKey(KEY_FULLSCREEN, false);
         mKeyShowFps = new BoolCfgKey(KEY_SHOW_FPS, false);
         mKeySimulatedAds = new BoolCfgKey(KEY_SIMULATED_ADS, true);
+        mKeyFrameRate = new IntCfgKey(KEY_FRAME_RATE, Screen.DisplayFrameRate);
+        mKeyBackgroundFrameRate = new IntCfgKey(KEY_BACKGROUND_FRAME_RATE, Screen.DefaultBackgroundFrameRate);
         Screen.FullScreen = mKeyFullScreen.Val;
+        Screen.TargetFrameRate = mKeyFrameRate.Val;
+        Screen.BackgroundFrameRate = mKeyBackgroundFrameRate.Val;
     }
 
     public bool SoundOn
@@ -111,6 +128,39 @@ public class GameSettings : LogicSingleton<GameSettings>
         set => Set(mKeyShowFps, value);
     }
 
+    /// <summary>The cap on frames a second while focused; <see cref="Screen.DisplayFrameRate"/> for the display's refresh with vertical sync. The host follows at once.</summary>
+    public int FrameRate
+    {
+        get => mKeyFrameRate.Val;
+        set
+        {
+            value = Array.IndexOf(FrameRates, value) >= 0 ? value : Screen.DisplayFrameRate;
+            Screen.TargetFrameRate = value;
+            Set(mKeyFrameRate, value);
+        }
+    }
+
+    /// <summary>The most frames a second drawn behind other windows; <see cref="Screen.DisplayFrameRate"/> for the same as focused.</summary>
+    public int BackgroundFrameRate
+    {
+        get => mKeyBackgroundFrameRate.Val;
+        set
+        {
+            value = Array.IndexOf(BackgroundFrameRates, value) >= 0 ? value : Screen.DefaultBackgroundFrameRate;
+            Screen.BackgroundFrameRate = value;
+            Set(mKeyBackgroundFrameRate, value);
+        }
+    }
+
+    /// <summary>The text a frame-rate choice shows.</summary>
+    public static string FrameRateText(int rate) => rate == Screen.DisplayFrameRate ? "Display (vsync)" : rate.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The text a background frame-rate choice shows.</summary>
+    public static string BackgroundFrameRateText(int rate) => rate == Screen.DisplayFrameRate ? "Same as focused" : rate.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The choice after the given one, wrapping round; the first for a value not offered.</summary>
+    public static int NextChoice(int[] choices, int current) => choices[(Array.IndexOf(choices, current) + 1) % choices.Length];
+
     /// <summary>Off: every rewarded ad grants at once and no interstitial shows, as in an ad-free period.</summary>
     public bool SimulatedAds
     {
@@ -132,6 +182,8 @@ public class GameSettings : LogicSingleton<GameSettings>
         mKeyFullScreen.Save();
         mKeyShowFps.Save();
         mKeySimulatedAds.Save();
+        mKeyFrameRate.Save();
+        mKeyBackgroundFrameRate.Save();
     }
 
     private void Set<T>(CfgKey<T> key, T value)
@@ -179,6 +231,28 @@ public class GameSettings : LogicSingleton<GameSettings>
 
         Warn(key, float.IsNaN(stored) ? PlayerPrefs.GetString(key, "?") : stored.ToString(CultureInfo.InvariantCulture), defaultValue.ToString(CultureInfo.InvariantCulture));
         PlayerPrefs.SetFloat(key, defaultValue);
+    }
+
+    // A choice is one of the numbers offered.
+    private static void CheckChoice(string key, int[] choices, int defaultValue)
+    {
+        if (!PlayerPrefs.HasKey(key))
+        {
+            return;
+        }
+
+        var stored = PlayerPrefs.GetInt(key, int.MinValue);
+        if (stored != int.MinValue && Array.IndexOf(choices, stored) >= 0)
+        {
+            return;
+        }
+
+        var asFloat = PlayerPrefs.GetFloat(key, float.NaN);
+        var shown = stored != int.MinValue ? stored.ToString(CultureInfo.InvariantCulture)
+            : !float.IsNaN(asFloat) ? asFloat.ToString(CultureInfo.InvariantCulture)
+            : PlayerPrefs.GetString(key, "?");
+        Warn(key, shown, defaultValue.ToString(CultureInfo.InvariantCulture));
+        PlayerPrefs.SetInt(key, defaultValue);
     }
 
     private static void Warn(string key, string stored, string used) => Debug.LogWarning("Setting " + key + " holds '" + stored + "', which is out of range; using " + used);

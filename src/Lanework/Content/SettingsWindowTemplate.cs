@@ -11,16 +11,16 @@ public static class SettingsWindowTemplate
     public const string ResetPath = "ui/Win_ResetProgressWindow";
 
     private const float CardWidth = 940f;
-    private const float RowPitch = 124f;
+    private const float RowPitch = 112f;
 
     public static GameObject Build()
     {
         var root = NoticeKit.Window<SettingsWindow>("Win_SettingsWindow", out var win);
-        var card = NoticeKit.CardAt(root, new Vector2(0f, -10f), new Vector2(CardWidth, 1660f));
+        var card = NoticeKit.CardAt(root, new Vector2(0f, -10f), new Vector2(CardWidth, 1760f));
         NoticeKit.Ribbon(card, "SETTINGS");
         win.btnClose = NoticeKit.CloseButton(card);
 
-        var y = 660f;
+        var y = 700f;
         win.mSound = Toggle(card, "Sound", "Sound effects", y);
         (win.btnSoundDown, win.txtSoundVolume, win.btnSoundUp) = Volume(card, "SoundVolume", y);
         y -= RowPitch;
@@ -34,22 +34,26 @@ public static class SettingsWindowTemplate
         win.mShowFps = Toggle(card, "ShowFps", "Show frame rate", y);
         y -= RowPitch;
         win.mSimulatedAds = Toggle(card, "SimulatedAds", "Simulated ads", y);
+        y -= RowPitch;
+        win.mFrameRate = Choice(card, "FrameRate", "Frame rate cap", y);
+        y -= RowPitch;
+        win.mBackgroundFrameRate = Choice(card, "BackgroundFrameRate", "Background frame rate", y);
 
-        Divider(card, -50f);
-        Caption(card, "txtSaveCaption", "Save folder", -100f, 44f, Color.white);
-        win.txtSaveFolder = Caption(card, "txtSaveFolder", string.Empty, -160f, 34f, NoticeKit.Muted);
+        Divider(card, -160f);
+        Caption(card, "txtSaveCaption", "Save folder", -210f, 44f, Color.white);
+        win.txtSaveFolder = Caption(card, "txtSaveFolder", string.Empty, -270f, 34f, NoticeKit.Muted);
         win.txtSaveFolder.BestFit = true;
         win.txtSaveFolder.MinFontSize = 22f;
-        win.mPathField = Field(card, -260f);
-        win.btnExport = NoticeKit.WideButton("btnExport", card, new Vector2(-215f, -390f), new Vector2(400f, 120f), UIPalette.Sky, Color.FromHex("#3C7FC0"), "EXPORT SAVE…", out var export);
+        win.mPathField = Field(card, -370f);
+        win.btnExport = NoticeKit.WideButton("btnExport", card, new Vector2(-215f, -500f), new Vector2(400f, 120f), UIPalette.Sky, Color.FromHex("#3C7FC0"), "EXPORT SAVE…", out var export);
         export.FontSize = 44f;
-        win.btnImport = NoticeKit.WideButton("btnImport", card, new Vector2(215f, -390f), new Vector2(400f, 120f), UIPalette.Sky, Color.FromHex("#3C7FC0"), "IMPORT SAVE…", out var import);
+        win.btnImport = NoticeKit.WideButton("btnImport", card, new Vector2(215f, -500f), new Vector2(400f, 120f), UIPalette.Sky, Color.FromHex("#3C7FC0"), "IMPORT SAVE…", out var import);
         import.FontSize = 44f;
-        win.txtTransfer = NoticeKit.Line("txtTransfer", card, new Vector2(0f, -500f), new Vector2(840f, 100f), string.Empty, 34f, NoticeKit.Muted);
+        win.txtTransfer = NoticeKit.Line("txtTransfer", card, new Vector2(0f, -610f), new Vector2(840f, 100f), string.Empty, 34f, NoticeKit.Muted);
         win.txtTransfer.BestFit = true;
         win.txtTransfer.MinFontSize = 22f;
 
-        win.btnReset = NoticeKit.WideButton("btnReset", card, new Vector2(0f, -650f), new Vector2(560f, 120f), UIPalette.Coral, Color.FromHex("#B24A30"), "RESET PROGRESS", out var reset);
+        win.btnReset = NoticeKit.WideButton("btnReset", card, new Vector2(0f, -760f), new Vector2(560f, 120f), UIPalette.Coral, Color.FromHex("#B24A30"), "RESET PROGRESS", out var reset);
         reset.FontSize = 46f;
         return root.Parent!.gameObject;
     }
@@ -86,6 +90,27 @@ public static class SettingsWindowTemplate
         toggle.imgFace = face;
         toggle.txtState = state;
         return toggle;
+    }
+
+    // A wide pill that shows the value chosen; each press takes the next one.
+    private static SettingsChoice Choice(RectTransform card, string name, string caption, float y)
+    {
+        var row = UITemplateKit.Box(name, card, new Vector2(0f, y), new Vector2(CardWidth - 80f, RowPitch - 14f));
+        var label = UITemplateKit.Label(UITemplateKit.Box("txtName", row, new Vector2(-210f, 0f), new Vector2(440f, 100f)), caption, 46f, Color.white);
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.BestFit = true;
+        label.MinFontSize = 30f;
+
+        var pill = UITemplateKit.Box("btnChoice", row, new Vector2(225f, 0f), new Vector2(380f, 84f));
+        var face = UITemplateKit.Fill(pill, NoticeKit.CardBorder, 42f, raycast: true);
+        var value = UITemplateKit.Label(UITemplateKit.Stretched("txtValue", pill), string.Empty, 40f, Color.white);
+        value.BestFit = true;
+        value.MinFontSize = 26f;
+        var choice = row.gameObject.AddComponent<SettingsChoice>();
+        choice.btnChoice = pill.gameObject.AddComponent<KQButton>();
+        choice.btnChoice.TargetGraphic = face;
+        choice.txtValue = value;
+        return choice;
     }
 
     private static (KQButton Down, Text Value, KQButton Up) Volume(RectTransform card, string name, float y)

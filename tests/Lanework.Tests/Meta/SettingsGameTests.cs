@@ -21,6 +21,8 @@ public sealed class SettingsGameTests : IDisposable
 
     public void Dispose() => Debug.RemoveSink(mLog);
 
+    private static string Shown(string pill) => GameObject.Find(pill + "/txtValue")!.GetComponent<Text>()!.text;
+
     [Fact]
     public void EscOpensTheSettingsWhereEverySwitchActsAtOnceAndSurvivesARestart()
     {
@@ -66,6 +68,8 @@ public sealed class SettingsGameTests : IDisposable
     [InlineData("Settings_FullScreen", "int", "3", "False")]
     [InlineData("Global_Sound", "string", "loud", "True")]
     [InlineData("Settings_SimulatedAds", "int", "-1", "True")]
+    [InlineData("Settings_FrameRate", "int", "45", "0")]
+    [InlineData("Settings_BackgroundFrameRate", "float", "2.5", "15")]
     public void AStoredValueOutOfRangeReadsAsTheDefaultWithAWarning(string key, string kind, string stored, string expected)
     {
         switch (kind)
@@ -88,10 +92,40 @@ public sealed class SettingsGameTests : IDisposable
             "Settings_SoundVolume" => Settings.SoundVolume,
             "Settings_FullScreen" => Settings.FullScreen,
             "Global_Sound" => Settings.SoundOn,
+            "Settings_FrameRate" => Settings.FrameRate,
+            "Settings_BackgroundFrameRate" => Settings.BackgroundFrameRate,
             _ => Settings.SimulatedAds,
         };
         Assert.Equal(expected, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture));
         Assert.Contains(mLog.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(key, StringComparison.Ordinal) && e.Message.Contains(stored, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheFrameRatesStepThroughTheirChoicesTellTheHostAtOnceAndSurviveARestart()
+    {
+        const string CAP = SETTINGS + "FrameRate/btnChoice";
+        const string BACKGROUND = SETTINGS + "BackgroundFrameRate/btnChoice";
+        SettingsWindow.OpenWindow();
+        mHost.Step(5);
+        Assert.Equal(("Display (vsync)", "15"), (Shown(CAP), Shown(BACKGROUND)));
+        Assert.Equal((Screen.DisplayFrameRate, 15), (Screen.TargetFrameRate, Screen.BackgroundFrameRate));
+
+        var caps = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            mHost.ClickWidget(CAP);
+            caps.Add(Shown(CAP) + "=" + Screen.TargetFrameRate);
+        }
+
+        Assert.Equal(["30=30", "60=60", "120=120", "Display (vsync)=0"], caps);
+        mHost.ClickWidget(CAP);
+        mHost.ClickWidget(BACKGROUND);
+        mHost.ClickWidget(BACKGROUND);
+        Assert.Equal(("Same as focused", Screen.DisplayFrameRate), (Shown(BACKGROUND), Screen.BackgroundFrameRate));
+
+        Start();
+        Assert.Equal((30, Screen.DisplayFrameRate), (Screen.TargetFrameRate, Screen.BackgroundFrameRate));
+        Assert.Equal((30, Screen.DisplayFrameRate), (Settings.FrameRate, Settings.BackgroundFrameRate));
     }
 
     [Fact]

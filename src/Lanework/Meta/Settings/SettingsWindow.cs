@@ -3,8 +3,8 @@ using Corvane;
 using Engine;
 
 /// <summary>
-/// The settings pop-up: sound and music with their volumes, vibration, fullscreen, frame rate, simulated
-/// ads, the save folder with export and import, and the way to reset progress. Every change is applied and
+/// The settings pop-up: sound and music with their volumes, vibration, fullscreen, frame rate shown, the
+/// frame-rate cap and the background frame rate, simulated ads, the save folder with export and import, and the way to reset progress. Every change is applied and
 /// stored at once.
 /// </summary>
 public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
@@ -22,6 +22,8 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
     public SettingsToggle? mFullScreen;
     public SettingsToggle? mShowFps;
     public SettingsToggle? mSimulatedAds;
+    public SettingsChoice? mFrameRate;
+    public SettingsChoice? mBackgroundFrameRate;
     public KQButton? btnSoundDown;
     public KQButton? btnSoundUp;
     public Text? txtSoundVolume;
@@ -51,6 +53,8 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
             Bind(mFullScreen, static s => s.FullScreen = !s.FullScreen);
             Bind(mShowFps, static s => s.ShowFps = !s.ShowFps);
             Bind(mSimulatedAds, static s => s.SimulatedAds = !s.SimulatedAds);
+            mFrameRate?.btnChoice?.onClick.AddListener(() => Change(static (s, _) => s.FrameRate = GameSettings.NextChoice(GameSettings.FrameRates, s.FrameRate), 1));
+            mBackgroundFrameRate?.btnChoice?.onClick.AddListener(() => Change(static (s, _) => s.BackgroundFrameRate = GameSettings.NextChoice(GameSettings.BackgroundFrameRates, s.BackgroundFrameRate), 1));
             btnSoundDown?.onClick.AddListener(() => Change(static (s, d) => s.SoundVolume = Step(s.SoundVolume, d), -1));
             btnSoundUp?.onClick.AddListener(() => Change(static (s, d) => s.SoundVolume = Step(s.SoundVolume, d), 1));
             btnMusicDown?.onClick.AddListener(() => Change(static (s, d) => s.MusicVolume = Step(s.MusicVolume, d), -1));
@@ -108,6 +112,8 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
         mFullScreen?.Show(s.FullScreen);
         mShowFps?.Show(s.ShowFps);
         mSimulatedAds?.Show(s.SimulatedAds);
+        mFrameRate?.Show(GameSettings.FrameRateText(s.FrameRate));
+        mBackgroundFrameRate?.Show(GameSettings.BackgroundFrameRateText(s.BackgroundFrameRate));
         SetText(txtSoundVolume, Percent(s.SoundVolume));
         SetText(txtMusicVolume, Percent(s.MusicVolume));
         SetInteractable(btnSoundDown, s.SoundOn && s.SoundVolume > 0.001f);
