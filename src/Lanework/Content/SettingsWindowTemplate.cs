@@ -101,7 +101,7 @@ public static class SettingsWindowTemplate
         label.BestFit = true;
         label.MinFontSize = 30f;
 
-        var pill = UITemplateKit.Box("btnChoice", row, new Vector2(225f, 0f), new Vector2(380f, 84f));
+        var pill = UITemplateKit.Box("btnChoice", row, new Vector2(232f, 0f), new Vector2(434f, 84f));
         var face = UITemplateKit.Fill(pill, NoticeKit.CardBorder, 42f, raycast: true);
         var value = UITemplateKit.Label(UITemplateKit.Stretched("txtValue", pill), string.Empty, 40f, Color.white);
         value.BestFit = true;
