@@ -121,7 +121,7 @@ public static class FactoryTemplates
     {
         var root = new GameObject(LayoutName(world, level));
         var spline = root.AddComponent<Spline>();
-        FactoryTrackShape.Apply(spline, world.Type, level);
+        FactoryTrackShape.Apply(spline, world.Shape, level);
         var layout = root.AddComponent<Layout>();
         layout.mTrackSpline = spline;
         layout.mCheckPointPoses = FactoryTrackShape.CheckPointDistances(spline.Length, FactoryTrackShape.CheckPointsOf(level));

@@ -2,10 +2,11 @@ using Engine;
 
 namespace Lanework;
 
-/// <summary>The look of one world: its track shape kind and its colours.</summary>
+/// <summary>The look of one world: its kind, its track shape and its colours.</summary>
 public sealed record FactoryWorld(
     string Name,
     FactoryType Type,
+    TrackShapeKind Shape,
     Color SkyTop,
     Color SkyBottom,
     Color Ground,

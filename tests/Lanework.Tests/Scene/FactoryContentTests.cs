@@ -36,6 +36,61 @@ public sealed class FactoryContentTests : FactoryViewTest
         }
     }
 
+    [Fact]
+    public void AtEverySizeTheFiveWorldsRideFiveDifferentTracksAndLaterWorldsTheirLooksOne()
+    {
+        for (var level = 1; level <= 8; level++)
+        {
+            var tracks = new List<(int Factory, System.Numerics.Vector2[] Points)>();
+            foreach (var row in RefLayout.cacheMap.Values)
+            {
+                if (row.Level == level)
+                {
+                    tracks.Add((row.FactoryID, Outline(row.PrefabName)));
+                }
+            }
+
+            Assert.Equal(RefFactory.cacheMap.Count, tracks.Count);
+            for (var i = 0; i < tracks.Count; i++)
+            {
+                for (var j = i + 1; j < tracks.Count; j++)
+                {
+                    // A tenth of a unit apart somewhere along the lap reads as another track on screen.
+                    Assert.True(Apart(tracks[i].Points, tracks[j].Points) > 0.1f, $"worlds {tracks[i].Factory} and {tracks[j].Factory} share their track at size {level}");
+                }
+            }
+        }
+
+        // The sixth world plays with the first one's rows, so it rides the first one's track.
+        Assert.Equal(RefLayout.GetByKeys(1, 4)!.PrefabName, RefLayout.GetByKeys(RefFactory.cacheMap.Count + 1, 4)!.PrefabName);
+    }
+
+    private static System.Numerics.Vector2[] Outline(string layoutPrefab)
+    {
+        var go = Engine.Object.Instantiate(TemplateRegistry.Find("Lanework/Layout/" + layoutPrefab)!);
+        var spline = go.GetComponent<Layout>()!.mTrackSpline!;
+        var points = new System.Numerics.Vector2[64];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var q = spline.GetPointAtDistance(spline.Length * i / points.Length);
+            points[i] = new System.Numerics.Vector2(q.X, q.Z);
+        }
+
+        Engine.Object.DestroyImmediate(go);
+        return points;
+    }
+
+    private static float Apart(System.Numerics.Vector2[] a, System.Numerics.Vector2[] b)
+    {
+        var most = 0f;
+        for (var i = 0; i < a.Length; i++)
+        {
+            most = MathF.Max(most, System.Numerics.Vector2.Distance(a[i], b[i]));
+        }
+
+        return most;
+    }
+
     // Riders on a track that crossed itself would run through each other: the loop seen from above must be simple.
     private static bool CrossesItself(Spline spline)
     {
