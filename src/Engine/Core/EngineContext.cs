@@ -21,6 +21,7 @@ public sealed class EngineContext
     internal readonly TweenEngine.State mTweens = new();
     internal readonly Input.State mInput = new();
     internal readonly Screen.State mScreen = new();
+    internal readonly InterfaceScale.State mInterfaceScale = new();
     internal readonly EventSystem.State mEvents = new();
     internal readonly UISystem.State mUI = new();
     internal readonly Overlay.State mOverlay = new();

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// A root of UI drawn over the scene. Laid out in a reference resolution scaled to fit the window, so the
-/// whole reference area shows at any window size; world units of the UI are window pixels (y up).
+/// A root of UI drawn over the scene. Laid out in a reference resolution, turned to the window's orientation and
+/// scaled by <see cref="InterfaceScale"/>, so the whole reference area shows at any window size; world units of
+/// the UI are window pixels (y up).
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -84,7 +85,7 @@ public sealed class Canvas : Behaviour
     /// <summary>Sizes and places a root canvas over the whole window.</summary>
     internal void Fit(int width, int height)
     {
-        var scale = FitScale(ReferenceResolution, width, height);
+        var scale = InterfaceScale.PixelsPerUnit(ReferenceResolution, width, height, InterfaceScale.Setting);
         ScaleFactor = scale;
         var rt = rectTransform;
         rt.AnchorMin = Vector2.Zero;

@@ -3,8 +3,8 @@ using Corvane;
 using Engine;
 
 /// <summary>
-/// The player's settings: sound, music, vibration, fullscreen, frame rate shown, the frame-rate cap and the
-/// background frame rate, simulated ads. Each one is a key
+/// The player's settings: sound, music, vibration, fullscreen, interface size, frame rate shown, the frame-rate
+/// cap and the background frame rate, simulated ads. Each one is a key
 /// of the save, checked when read (a value out of range falls back to its default with a warning) and
 /// written the moment it changes.
 /// </summary>
@@ -24,6 +24,12 @@ public class GameSettings : LogicSingleton<GameSettings>
 
     /// <summary>The most frames a second drawn behind other windows; <see cref="Screen.DisplayFrameRate"/> is the same as focused.</summary>
     public static readonly int[] BackgroundFrameRates = [5, 15, 30, Screen.DisplayFrameRate];
+
+    /// <summary>0 fits the interface to the window; 75, 100, 125, 150 or 200 draws it at that percent.</summary>
+    public const string KEY_INTERFACE_SIZE = "Settings_InterfaceSize";
+
+    /// <summary>The interface sizes offered: Auto, then the percents.</summary>
+    public static readonly int[] InterfaceSizes = [InterfaceScale.Auto, .. InterfaceScale.Percents];
 
     /// <summary>Where the desktop window last stood and how big it was (windowed), in screen pixels.</summary>
     public const string KEY_WINDOW_X = "Settings_WindowX";
@@ -45,6 +51,7 @@ public class GameSettings : LogicSingleton<GameSettings>
     public BoolCfgKey mKeySimulatedAds = null!;
     public IntCfgKey mKeyFrameRate = null!;
     public IntCfgKey mKeyBackgroundFrameRate = null!;
+    public IntCfgKey mKeyInterfaceSize = null!;
 
     /// <summary>Raised after any setting changed, so views and the sound follow at once.</summary>
     public event Action? OnChange;
@@ -61,6 +68,7 @@ public class GameSettings : LogicSingleton<GameSettings>
         CheckVolume(KEY_MUSIC_VOLUME, DEFAULT_MUSIC_VOLUME);
         CheckChoice(KEY_FRAME_RATE, FrameRates, Screen.DisplayFrameRate);
         CheckChoice(KEY_BACKGROUND_FRAME_RATE, BackgroundFrameRates, Screen.DefaultBackgroundFrameRate);
+        CheckChoice(KEY_INTERFACE_SIZE, InterfaceSizes, InterfaceScale.Auto);
 
         var data = DataMgr.HasInstance ? DataMgr.Instance : null;
         mKeySound = data?.mKeySound ?? new BoolCfgKey("Global_Sound", true);
@@ -79,6 +87,8 @@ public class GameSettings : LogicSingleton<GameSettings>
         Screen.FullScreen = mKeyFullScreen.Val;
         Screen.TargetFrameRate = mKeyFrameRate.Val;
         Screen.BackgroundFrameRate = mKeyBackgroundFrameRate.Val;
+        mKeyInterfaceSize = new IntCfgKey(KEY_INTERFACE_SIZE, InterfaceScale.Auto);
+        InterfaceScale.Setting = mKeyInterfaceSize.Val;
     }
 
     public bool SoundOn
@@ -121,6 +131,22 @@ public class GameSettings : LogicSingleton<GameSettings>
             Set(mKeyFullScreen, value);
         }
     }
+
+    /// <summary>Auto (0) or a percent of <see cref="InterfaceScale.Percents"/>; the HUD and every window follow at once.</summary>
+    public int InterfaceSize
+    {
+        get => mKeyInterfaceSize.Val;
+        set
+        {
+            var size = InterfaceScale.IsValid(value) ? value : InterfaceScale.Auto;
+            InterfaceScale.Setting = size;
+            Set(mKeyInterfaceSize, size);
+        }
+    }
+
+    /// <summary>The text of a size as the settings show it: "Auto" or "125%".</summary>
+    public static string InterfaceSizeText(int size) =>
+        size == InterfaceScale.Auto ? "Auto" : size.ToString(CultureInfo.InvariantCulture) + "%";
 
     public bool ShowFps
     {
@@ -184,6 +210,7 @@ public class GameSettings : LogicSingleton<GameSettings>
         mKeySimulatedAds.Save();
         mKeyFrameRate.Save();
         mKeyBackgroundFrameRate.Save();
+        mKeyInterfaceSize.Save();
     }
 
     private void Set<T>(CfgKey<T> key, T value)

@@ -16,11 +16,11 @@ public static class SettingsWindowTemplate
     public static GameObject Build()
     {
         var root = NoticeKit.Window<SettingsWindow>("Win_SettingsWindow", out var win);
-        var card = NoticeKit.CardAt(root, new Vector2(0f, -10f), new Vector2(CardWidth, 1760f));
+        var card = NoticeKit.CardAt(root, new Vector2(0f, -10f), new Vector2(CardWidth, 1760f + RowPitch));
         NoticeKit.Ribbon(card, "SETTINGS");
         win.btnClose = NoticeKit.CloseButton(card);
 
-        var y = 700f;
+        var y = 700f + (RowPitch / 2f);
         win.mSound = Toggle(card, "Sound", "Sound effects", y);
         (win.btnSoundDown, win.txtSoundVolume, win.btnSoundUp) = Volume(card, "SoundVolume", y);
         y -= RowPitch;
@@ -38,22 +38,27 @@ public static class SettingsWindowTemplate
         win.mFrameRate = Choice(card, "FrameRate", "Frame rate cap", y);
         y -= RowPitch;
         win.mBackgroundFrameRate = Choice(card, "BackgroundFrameRate", "Background frame rate", y);
+        y -= RowPitch;
+        win.mInterfaceSize = Choice(card, "InterfaceSize", "Interface size", y);
 
-        Divider(card, -160f);
-        Caption(card, "txtSaveCaption", "Save folder", -210f, 44f, Color.white);
-        win.txtSaveFolder = Caption(card, "txtSaveFolder", string.Empty, -270f, 34f, NoticeKit.Muted);
+        // The save section sits below the rows, moved down by half the row that was added.
+        var low = -RowPitch / 2f;
+
+        Divider(card, low - 160f);
+        Caption(card, "txtSaveCaption", "Save folder", low - 210f, 44f, Color.white);
+        win.txtSaveFolder = Caption(card, "txtSaveFolder", string.Empty, low - 270f, 34f, NoticeKit.Muted);
         win.txtSaveFolder.BestFit = true;
         win.txtSaveFolder.MinFontSize = 22f;
-        win.mPathField = Field(card, -370f);
-        win.btnExport = NoticeKit.WideButton("btnExport", card, new Vector2(-215f, -500f), new Vector2(400f, 120f), UIPalette.Sky, Color.FromHex("#3C7FC0"), "EXPORT SAVE…", out var export);
+        win.mPathField = Field(card, low - 370f);
+        win.btnExport = NoticeKit.WideButton("btnExport", card, new Vector2(-215f, low - 500f), new Vector2(400f, 120f), UIPalette.Sky, Color.FromHex("#3C7FC0"), "EXPORT SAVE…", out var export);
         export.FontSize = 44f;
-        win.btnImport = NoticeKit.WideButton("btnImport", card, new Vector2(215f, -500f), new Vector2(400f, 120f), UIPalette.Sky, Color.FromHex("#3C7FC0"), "IMPORT SAVE…", out var import);
+        win.btnImport = NoticeKit.WideButton("btnImport", card, new Vector2(215f, low - 500f), new Vector2(400f, 120f), UIPalette.Sky, Color.FromHex("#3C7FC0"), "IMPORT SAVE…", out var import);
         import.FontSize = 44f;
-        win.txtTransfer = NoticeKit.Line("txtTransfer", card, new Vector2(0f, -610f), new Vector2(840f, 100f), string.Empty, 34f, NoticeKit.Muted);
+        win.txtTransfer = NoticeKit.Line("txtTransfer", card, new Vector2(0f, low - 610f), new Vector2(840f, 100f), string.Empty, 34f, NoticeKit.Muted);
         win.txtTransfer.BestFit = true;
         win.txtTransfer.MinFontSize = 22f;
 
-        win.btnReset = NoticeKit.WideButton("btnReset", card, new Vector2(0f, -760f), new Vector2(560f, 120f), UIPalette.Coral, Color.FromHex("#B24A30"), "RESET PROGRESS", out var reset);
+        win.btnReset = NoticeKit.WideButton("btnReset", card, new Vector2(0f, low - 760f), new Vector2(560f, 120f), UIPalette.Coral, Color.FromHex("#B24A30"), "RESET PROGRESS", out var reset);
         reset.FontSize = 46f;
         return root.Parent!.gameObject;
     }

@@ -40,6 +40,57 @@ public sealed class CanvasLayoutTests : UITest
         Assert.Same(centre, UISystem.Raycast(new Vector2(width / 2f, height / 2f)).Graphic);
     }
 
+    [Theory]
+    [InlineData(960, 540, 0, 0.5f)]
+    [InlineData(1920, 1080, 0, 1f)]
+    [InlineData(3840, 1080, 0, 1f)]
+    [InlineData(3840, 2160, 0, 1f)]
+    [InlineData(1600, 480, 0, 0.4444f)]
+    [InlineData(1920, 1080, 100, 0.5f)]
+    [InlineData(1920, 1080, 75, 0.375f)]
+    [InlineData(1920, 1080, 150, 0.75f)]
+    [InlineData(1920, 1080, 200, 1f)]
+    [InlineData(3840, 2160, 200, 1f)]
+    [InlineData(540, 960, 200, 0.5f)]
+    [InlineData(540, 960, 75, 0.375f)]
+    [InlineData(540, 960, 42, 0.5f)]
+    public void AWideWindowTurnsTheReferenceAndTheInterfaceSizeScalesItWithinTheWindow(int width, int height, int setting, float scale)
+    {
+        Screen.SetSize(width, height);
+        InterfaceScale.Setting = setting;
+        var canvas = NewCanvas();
+        var corner = Box("corner", canvas, width: 100f, height: 100f);
+        corner.rectTransform.Anchor(new Vector2(1f, 1f), new Vector2(100f, 100f));
+        corner.rectTransform.Pivot = new Vector2(1f, 1f);
+        corner.rectTransform.AnchoredPosition = Vector2.Zero;
+
+        var calls = DrawFrame();
+
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        // A wide window holds the reference turned on its side; a tall one holds it upright.
+        var size = canvas.rectTransform.Size;
+        var (longSide, shortSide) = width > height ? (size.X, size.Y) : (size.Y, size.X);
+        Assert.True(longSide >= 1920f - 0.01f && shortSide >= 1080f - 0.01f, $"canvas {size} smaller than the turned reference");
+        AssertBox(new UIRect(width - 100f * scale, 0f, 100f * scale, 100f * scale), calls[0].Rect);
+    }
+
+    [Fact]
+    public void ChangingTheInterfaceSizeLaysTheCanvasOutAgainAtOnce()
+    {
+        Screen.SetSize(1920, 1080);
+        var canvas = NewCanvas();
+        var box = Box("box", canvas, 0f, 0f, 200f, 100f);
+        Assert.Equal(200f, DrawFrame()[0].Rect.Width, 2);
+
+        InterfaceScale.Setting = 125;
+        Assert.Equal(125f, DrawFrame()[0].Rect.Width, 2);
+        Assert.Equal(new Vector2(1920f / 0.625f, 1080f / 0.625f), canvas.rectTransform.Size);
+
+        InterfaceScale.Setting = InterfaceScale.Auto;
+        Assert.Equal(200f, DrawFrame()[0].Rect.Width, 2);
+        Assert.Same(box, UISystem.Raycast(new Vector2(960f, 540f)).Graphic);
+    }
+
     [Fact]
     public void StretchedChildFollowsItsParentWhenTheWindowResizes()
     {

@@ -54,7 +54,10 @@ public sealed class WindowSizeTests
         {
             var root = UITemplateKit.Stretched("Screen", null);
             root.gameObject.AddComponent<SizedScreenWindow>();
-            var button = UITemplateKit.Box("btnBehind", root, new Vector2(-300f, 700f), new Vector2(300f, 160f));
+            // In the top-left corner, clear of the card in a tall window and in a wide one alike.
+            var button = UITemplateKit.Box("btnBehind", root, Vector2.Zero, new Vector2(300f, 160f));
+            button.AnchorMin = button.AnchorMax = new Vector2(0f, 1f);
+            button.AnchoredPosition = new Vector2(170f, -90f);
             UITemplateKit.Fill(button, Color.white, raycast: true);
             button.gameObject.AddComponent<KQButton>().onClick.AddListener(() => fired.Add("behind"));
             return root.gameObject;

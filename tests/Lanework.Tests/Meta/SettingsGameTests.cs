@@ -70,6 +70,8 @@ public sealed class SettingsGameTests : IDisposable
     [InlineData("Settings_SimulatedAds", "int", "-1", "True")]
     [InlineData("Settings_FrameRate", "int", "45", "0")]
     [InlineData("Settings_BackgroundFrameRate", "float", "2.5", "15")]
+    [InlineData("Settings_InterfaceSize", "int", "90", "0")]
+    [InlineData("Settings_InterfaceSize", "string", "big", "0")]
     public void AStoredValueOutOfRangeReadsAsTheDefaultWithAWarning(string key, string kind, string stored, string expected)
     {
         switch (kind)
@@ -94,10 +96,46 @@ public sealed class SettingsGameTests : IDisposable
             "Global_Sound" => Settings.SoundOn,
             "Settings_FrameRate" => Settings.FrameRate,
             "Settings_BackgroundFrameRate" => Settings.BackgroundFrameRate,
+            "Settings_InterfaceSize" => Settings.InterfaceSize,
             _ => Settings.SimulatedAds,
         };
         Assert.Equal(expected, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture));
         Assert.Contains(mLog.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(key, StringComparison.Ordinal) && e.Message.Contains(stored, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void InterfaceSizeStepsFromAutoToTwiceTheDefaultActsAtOnceOnEveryCanvasAndSurvivesARestart()
+    {
+        const string SIZE = SETTINGS + "InterfaceSize/btnChoice";
+        mHost = new HeadlessHost(0.1f, 1920, 1080, reset: false);
+        SettingsWindow.OpenWindow();
+        mHost.Step(5);
+        Assert.Equal("Auto", Shown(SIZE));
+        var canvases = new[] { "UIRoot/NormalCanvas", "UIRoot/ModalCanvas", "UIRoot/TipCanvas" };
+        Assert.All(canvases, path => Assert.Equal(1f, GameObject.Find(path)!.GetComponent<Canvas>()!.ScaleFactor, 3));
+
+        var seen = new List<string>();
+        for (var i = 0; i < 6; i++)
+        {
+            mHost.ClickWidget(SIZE);
+            seen.Add(Shown(SIZE));
+        }
+
+        Assert.Equal(["75%", "100%", "125%", "150%", "200%", "Auto"], seen);
+        for (var i = 0; i < 3; i++)
+        {
+            mHost.ClickWidget(SIZE);
+        }
+
+        Assert.Equal("125%", Shown(SIZE));
+        UISystem.Layout();
+        // At once, on the HUD's canvas and the windows' canvases alike: 125 % of the default window's half a pixel per unit.
+        Assert.All(canvases, path => Assert.Equal(0.625f, GameObject.Find(path)!.GetComponent<Canvas>()!.ScaleFactor, 3));
+        Assert.Equal(125, mStore.GetInt(GameSettings.KEY_INTERFACE_SIZE, 0));
+
+        Start();
+        Assert.Equal(125, Settings.InterfaceSize);
+        Assert.Equal(125, InterfaceScale.Setting);
     }
 
     [Fact]
