@@ -7,7 +7,9 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The bundled text fonts: a Latin font and a CJK fallback whose glyph set grows with the texts drawn.
-/// Both are rasterised once at a large size and drawn scaled down with trilinear filtering.
+/// Both are rasterised once at a large size for text in the 3D scene and as a stand-in; interface text is
+/// drawn from atlases of the Latin font rasterised at (close above) the pixel size it is drawn at, each
+/// holding the glyphs drawn at that size, so it stays sharp from small labels to a 200 % interface.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -24,7 +26,19 @@ public sealed class FontLibrary : IDisposable
     private const string FallbackSeed =
         "一上个了二人全写列制加升口召合唤填失实对小已应得成挂据接数无时是有未本机毁没法清源满现的直石空窗第级经脚获藏行表误败资这部钱钻销错除随隐预飞！，：";
 
+    // Interface text sizes get their own atlas: one per step of an eighth, from the smallest readable size up.
+    private const int SmallestSized = 10;
+    private const int LargestSized = 256;
+    private const int SizedRebuildsPerFrame = 3;
+
+    // Glyphs every sized atlas starts with, so changing numbers and captions rarely make it grow.
+    private const string SizedSeed = " 0123456789.,:;%$+-/×xX!?()ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz…▶◀";
+
     private readonly FontFace mPrimary;
+    private readonly byte[]? mPrimaryData;
+    private readonly Dictionary<int, SizedFace> mSized = [];
+    private readonly List<int> mMissing = [];
+    private int mRebuildsLeft = SizedRebuildsPerFrame;
     private readonly FontFace? mFallback;
     private readonly byte[]? mFallbackData;
     private readonly SortedSet<int> mFallbackCodepoints = [];
@@ -60,6 +74,7 @@ public sealed class FontLibrary : IDisposable
 
         mPrimary = new FontFace();
         mPrimary.Upload(parts.Primary);
+        mPrimaryData = parts.PrimaryData;
         mFallbackData = parts.FallbackData;
         if (mFallbackData is not null)
         {
@@ -103,10 +118,18 @@ public sealed class FontLibrary : IDisposable
         return new Vector2(width, fontSize + (lines - 1) * fontSize * LineSpacing);
     }
 
-    /// <summary>Draws a text with its top-left corner at a point, in the current 2D transform.</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, RlColor color)
+    /// <summary>Draws a text with its top-left corner at a point, in the current 2D transform, from the large atlas.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, RlColor color) => Draw(text, topLeft, fontSize, 0f, color);
+
+    /// <summary>
+    /// Draws a text with its top-left corner at a point, in the current 2D transform; pixelSize is how many pixels tall
+    /// the font comes out on the screen, and picks the atlas rasterised for that size (0 for the large one).
+    /// </summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, float pixelSize, RlColor color)
     {
         EnsureGlyphs(text);
+        var sized = SizedFor(text, pixelSize);
+        var pixelsPerUnit = sized is null || fontSize <= 0f ? 0f : pixelSize / fontSize;
         var x = topLeft.X;
         var y = topLeft.Y;
         foreach (var rune in text.EnumerateRunes())
@@ -123,11 +146,100 @@ public sealed class FontLibrary : IDisposable
             var scale = fontSize / face.BaseSize;
             if (codepoint != ' ' && codepoint != '\t')
             {
-                face.DrawGlyph(index, new Vector2(x, y), scale, color);
+                if (sized is not null && ReferenceEquals(face, mPrimary) && sized.Face.TryGetIndex(codepoint, out var sizedIndex))
+                {
+                    // Glyphs of the sized atlas are drawn a whole pixel grid apart, at most an eighth smaller than rasterised.
+                    var at = new Vector2(MathF.Round(x * pixelsPerUnit) / pixelsPerUnit, MathF.Round(y * pixelsPerUnit) / pixelsPerUnit);
+                    sized.Face.DrawGlyph(sizedIndex, at, fontSize / sized.Size, color);
+                }
+                else
+                {
+                    face.DrawGlyph(index, new Vector2(x, y), scale, color);
+                }
             }
 
             x += face.Advance(index) * scale;
         }
+    }
+
+    /// <summary>Lets the next frame rasterise sized atlases again; the host calls it once a frame.</summary>
+    public void NewFrame() => mRebuildsLeft = SizedRebuildsPerFrame;
+
+    /// <summary>The pixel size of the atlas a font drawn at a pixel size is taken from; 0 for the large atlas.</summary>
+    public static int SizedAtlasFor(float pixelSize)
+    {
+        if (!(pixelSize >= SmallestSized - 0.5f))
+        {
+            return 0;
+        }
+
+        var size = (float)SmallestSized;
+        while (size < pixelSize - 0.01f && size < LargestSized)
+        {
+            size = MathF.Min(LargestSized, MathF.Max(size + 1f, MathF.Round(size * 1.125f)));
+        }
+
+        return (int)size;
+    }
+
+    /// <summary>Number of sized atlases made so far.</summary>
+    public int SizedAtlasCount => mSized.Count;
+
+    // The sized atlas holding every Latin glyph of the text, rasterised now if this frame still may; null draws from the large one.
+    private SizedFace? SizedFor(ReadOnlySpan<char> text, float pixelSize)
+    {
+        var size = SizedAtlasFor(pixelSize);
+        if (size == 0 || mPrimaryData is null || !mPrimary.Owned)
+        {
+            return null;
+        }
+
+        mSized.TryGetValue(size, out var sized);
+        mMissing.Clear();
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var codepoint = rune.Value;
+            if (codepoint is not (' ' or '\t' or '\n') && mPrimary.TryGetIndex(codepoint, out _) && (sized is null || !sized.Codepoints.Contains(codepoint)))
+            {
+                mMissing.Add(codepoint);
+            }
+        }
+
+        if (mMissing.Count == 0)
+        {
+            return sized;
+        }
+
+        if (mRebuildsLeft <= 0)
+        {
+            // Too many new sizes this frame (a window scaling open): the large atlas stands in until a later frame.
+            return null;
+        }
+
+        mRebuildsLeft--;
+        if (sized is null)
+        {
+            sized = new SizedFace(size);
+            foreach (var rune in SizedSeed.EnumerateRunes())
+            {
+                if (mPrimary.TryGetIndex(rune.Value, out _))
+                {
+                    sized.Codepoints.Add(rune.Value);
+                }
+            }
+
+            mSized[size] = sized;
+        }
+        else
+        {
+            // Queued quads may still point at the old atlas.
+            Rlgl.DrawRenderBatchActive();
+            sized.Face.Unload();
+        }
+
+        sized.Codepoints.UnionWith(mMissing);
+        sized.Face.LoadFromMemory(mPrimaryData, sized.Codepoints, size, TextureFilter.Bilinear);
+        return sized;
     }
 
     /// <summary>Number of CJK glyphs currently in the fallback atlas.</summary>
@@ -138,6 +250,12 @@ public sealed class FontLibrary : IDisposable
     {
         mPrimary.Unload();
         mFallback?.Unload();
+        foreach (var sized in mSized.Values)
+        {
+            sized.Face.Unload();
+        }
+
+        mSized.Clear();
     }
 
     private FontFace FaceFor(int codepoint, out int index)
@@ -219,9 +337,11 @@ public sealed class FontLibrary : IDisposable
         var warnings = new List<string>();
         var primaryPath = Path.Combine(folder, PrimaryFile);
         Rasterised? primary = null;
+        byte[]? primaryData = null;
         if (File.Exists(primaryPath))
         {
-            primary = Rasterised.Make(File.ReadAllBytes(primaryPath), [.. PrimaryCodepoints()]);
+            primaryData = File.ReadAllBytes(primaryPath);
+            primary = Rasterised.Make(primaryData, [.. PrimaryCodepoints()]);
         }
         else
         {
@@ -232,7 +352,7 @@ public sealed class FontLibrary : IDisposable
         if (!File.Exists(fallbackPath))
         {
             warnings.Add("Font missing: " + fallbackPath);
-            return new Parts(primary, null, null, [], warnings);
+            return new Parts(primary, primaryData, null, null, [], warnings);
         }
 
         var data = File.ReadAllBytes(fallbackPath);
@@ -242,7 +362,7 @@ public sealed class FontLibrary : IDisposable
             codepoints.Add(rune.Value);
         }
 
-        return new Parts(primary, data, Rasterised.Make(data, [.. codepoints]), codepoints, warnings);
+        return new Parts(primary, primaryData, data, Rasterised.Make(data, [.. codepoints]), codepoints, warnings);
     }
 
     /// <summary>Fonts on their way: read and rasterised on a pool thread, not yet on the GPU.</summary>
@@ -279,7 +399,7 @@ public sealed class FontLibrary : IDisposable
     }
 
     // What reading a font folder gives; the warnings are logged on the thread that makes the library.
-    internal sealed record Parts(Rasterised? Primary, byte[]? FallbackData, Rasterised? Fallback, SortedSet<int> FallbackCodepoints, List<string> Warnings);
+    internal sealed record Parts(Rasterised? Primary, byte[]? PrimaryData, byte[]? FallbackData, Rasterised? Fallback, SortedSet<int> FallbackCodepoints, List<string> Warnings);
 
     /// <summary>
     /// A font's glyphs and their atlas in memory, all mip levels included, as raylib allocates them; uploading
@@ -293,24 +413,28 @@ public sealed class FontLibrary : IDisposable
         private GlyphInfo* mGlyphs;
         private Rectangle* mRecs;
         private readonly int mCount;
+        private readonly int mSize;
+        private readonly bool mMipmaps;
         private RlImage mAtlas;
 
-        private Rasterised(GlyphInfo* glyphs, Rectangle* recs, int count, RlImage atlas)
+        private Rasterised(GlyphInfo* glyphs, Rectangle* recs, int count, RlImage atlas, int size, bool mipmaps)
         {
             mGlyphs = glyphs;
             mRecs = recs;
             mCount = count;
             mAtlas = atlas;
+            mSize = size;
+            mMipmaps = mipmaps;
         }
 
         /// <summary>Rasterises the glyphs of a TrueType font; null when raylib cannot read the data.</summary>
-        public static Rasterised? Make(byte[] data, int[] codepoints)
+        public static Rasterised? Make(byte[] data, int[] codepoints, int size = BaseSize, bool mipmaps = true)
         {
             GlyphInfo* glyphs;
             fixed (byte* bytes = data)
             fixed (int* cps = codepoints)
             {
-                glyphs = Raylib_cs.Raylib.LoadFontData(bytes, data.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+                glyphs = Raylib_cs.Raylib.LoadFontData(bytes, data.Length, size, cps, codepoints.Length, FontType.Default);
             }
 
             if (glyphs == null)
@@ -319,9 +443,13 @@ public sealed class FontLibrary : IDisposable
             }
 
             Rectangle* recs;
-            var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
-            AddMipLevels(ref atlas);
-            return new Rasterised(glyphs, recs, codepoints.Length, atlas);
+            var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            if (mipmaps)
+            {
+                AddMipLevels(ref atlas);
+            }
+
+            return new Rasterised(glyphs, recs, codepoints.Length, atlas, size, mipmaps);
         }
 
         /// <summary>Makes the font: its atlas goes to a texture, the glyph and rectangle arrays go with it.</summary>
@@ -329,7 +457,7 @@ public sealed class FontLibrary : IDisposable
         {
             var font = new Font
             {
-                BaseSize = BaseSize,
+                BaseSize = mSize,
                 GlyphCount = mCount,
                 GlyphPadding = GlyphPadding,
                 Glyphs = mGlyphs,
@@ -337,7 +465,7 @@ public sealed class FontLibrary : IDisposable
                 Texture = Raylib_cs.Raylib.LoadTextureFromImage(mAtlas),
             };
 
-            if (mAtlas.Mipmaps == 1)
+            if (mAtlas.Mipmaps == 1 && mMipmaps)
             {
                 // An atlas whose levels could not be made here gets them from the GPU.
                 Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
@@ -401,8 +529,15 @@ public sealed class FontLibrary : IDisposable
         /// <summary>Rasterises and uploads the glyphs of font data here and now.</summary>
         public void LoadFromMemory(byte[] data, IReadOnlyCollection<int> codepoints) => Upload(Rasterised.Make(data, [.. codepoints]));
 
+        /// <summary>Rasterises and uploads glyphs at a pixel size, without smaller levels, filtered as given.</summary>
+        public void LoadFromMemory(byte[] data, IReadOnlyCollection<int> codepoints, int size, TextureFilter filter) =>
+            Upload(Rasterised.Make(data, [.. codepoints], size, mipmaps: false), filter);
+
+        /// <summary>True when the font was rasterised here (not raylib's built-in stand-in).</summary>
+        public bool Owned => mOwned;
+
         /// <summary>Takes a rasterised font onto the GPU; without one, raylib's built-in font stands in.</summary>
-        public void Upload(Rasterised? rasterised)
+        public void Upload(Rasterised? rasterised, TextureFilter filter = TextureFilter.Trilinear)
         {
             if (rasterised is null)
             {
@@ -413,7 +548,7 @@ public sealed class FontLibrary : IDisposable
             {
                 mFont = rasterised.Upload();
                 mOwned = true;
-                Raylib_cs.Raylib.SetTextureFilter(mFont.Texture, TextureFilter.Trilinear);
+                Raylib_cs.Raylib.SetTextureFilter(mFont.Texture, filter);
             }
 
             BuildIndex();
@@ -462,5 +597,15 @@ public sealed class FontLibrary : IDisposable
                 mIndex[mFont.Glyphs[i].Value] = i;
             }
         }
+    }
+
+    // An atlas of the Latin font at one pixel size and the glyphs it holds.
+    private sealed class SizedFace(int size)
+    {
+        public int Size { get; } = size;
+
+        public FontFace Face { get; } = new();
+
+        public SortedSet<int> Codepoints { get; } = [];
     }
 }

@@ -168,12 +168,15 @@ public sealed class RaylibHost : IDisposable
         mScene = new SceneRenderer(mFonts);
         mUI = new RaylibUIDrawer(mFonts, mScene);
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        InterfaceScale.Dpi = RL.GetWindowScaleDPI().X;
+        Debug.Log("Window " + RL.GetScreenWidth() + " x " + RL.GetScreenHeight() + ", drawn at " + RL.GetRenderWidth() + " x " + RL.GetRenderHeight() + " pixels (scale " + InterfaceScale.Dpi.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")");
     }
 
     private void OpenWindow(bool msaa, bool hidden)
     {
-        // Minimized, raylib would stop the loop and with it the game: it must keep earning.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        // Minimized, raylib would stop the loop and with it the game: it must keep earning. On a scaled monitor the
+        // window opens at its real pixel size and the interface is drawn that sharp.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow;
         if (msaa)
         {
             flags |= ConfigFlags.Msaa4xHint;
@@ -244,6 +247,7 @@ public sealed class RaylibHost : IDisposable
         if (presence != WindowPresence.Hidden)
         {
             Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+            InterfaceScale.Dpi = RL.GetWindowScaleDPI().X;
         }
 
         if (presence != mPresence)
@@ -302,6 +306,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         var frameStart = DateTime.UtcNow.AddSeconds(-1);
+        mFonts?.NewFrame();
         EngineLoop.Frame(real, mDraw);
         if (f12)
         {

@@ -168,7 +168,7 @@ public sealed class RaylibUIDrawer : IUIDrawer, IUIModelDrawer, IDisposable
 
         var turned = BeginTurn(rect, out var local);
         var top = local.Y + (local.Height - mFonts.Measure(text, fontSize).Y) / 2f;
-        mFonts.Draw(text, new Vector2(local.X, top), fontSize, ToRl(color));
+        mFonts.Draw(text, new Vector2(local.X, top), fontSize, fontSize * InterfaceScale.Dpi, ToRl(color));
         EndTurn(turned);
     }
 
@@ -257,13 +257,13 @@ public sealed class RaylibUIDrawer : IUIDrawer, IUIModelDrawer, IDisposable
                 {
                     if (dx != 0 || dy != 0)
                     {
-                        mFonts.Draw(text.Text, topLeft + new Vector2(dx * offset, dy * offset), size, outline);
+                        mFonts.Draw(text.Text, topLeft + new Vector2(dx * offset, dy * offset), size, size * InterfaceScale.Dpi, outline);
                     }
                 }
             }
         }
 
-        mFonts.Draw(text.Text, topLeft, size, ToRl(new Color(text.Color.r, text.Color.g, text.Color.b, alpha)));
+        mFonts.Draw(text.Text, topLeft, size, size * InterfaceScale.Dpi, ToRl(new Color(text.Color.r, text.Color.g, text.Color.b, alpha)));
     }
 
     internal static RlColor ToRl(Color c) => new(

@@ -146,11 +146,41 @@ public sealed class WindowSmokeTests
         Assert.True(saved.GetString("Global_Coin", "") is var coin && double.Parse(coin, System.Globalization.CultureInfo.InvariantCulture) < 1000, "nothing was paid: cash " + coin);
     }
 
-    // The three bottom buttons of a 540 × 960 picture in their colours: INCOME green, SIZE blue, ADD yellow.
-    private static void AssertShowsTheHud(PngImage image, string output)
+    [XServerFact]
+    public void OnAMonitorScaledTwiceTheWindowHasTwiceThePixelsAndThePointerStillFindsTheButtons()
     {
-        Assert.Equal((540, 960), (image.Width, image.Height));
-        var (income, size, add) = (image.Rgb(75, 850), image.Rgb(205, 850), image.Rgb(335, 850));
+        using var save = new TempFolder();
+        // A screen tall enough for the doubled window.
+        using var x = XServer.Start("2560x2160x24");
+        using var scale = new XScaleFactor(x.Display, 2f);
+        var lines = new ConcurrentQueue<string>();
+        using var game = StartReady(x, null, ["--save-dir", save.Path], lines, out var window);
+        Assert.Contains(lines, l => l.Contains("Window 540 x 960, drawn at 1080 x 1920 pixels (scale 2)", StringComparison.Ordinal));
+        Assert.Contains("Geometry: 1080x1920", x.XDoTool("getwindowgeometry", window), StringComparison.Ordinal);
+
+        // INCOME in window pixels is twice its place in the 540 × 960 layout.
+        Thread.Sleep(1500);
+        x.XDoTool("mousemove", "--window", window, "150", "1740");
+        x.XDoTool("mousedown", "1");
+        Thread.Sleep(150);
+        x.XDoTool("mouseup", "1");
+        WaitForLine(lines, game, "Clicked on the UI");
+        x.XDoTool("windowfocus", window);
+        Press(x, window, "F12");
+        WaitForLine(lines, game, "Screenshot saved");
+
+        XWindowClose.Send(x.Display, ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(game.WaitForExit(60_000), "the game kept running after its window was closed");
+        var image = PngImage.Load(Directory.GetFiles(Path.Combine(save.Path, "screenshots"), "*.png").Single());
+        Assert.Equal((1080, 1920), (image.Width, image.Height));
+        AssertShowsTheHud(image, string.Join("\n", lines), 2);
+    }
+
+    // The three bottom buttons of a 540 × 960 picture (or one scaled by a monitor) in their colours: INCOME green, SIZE blue, ADD yellow.
+    private static void AssertShowsTheHud(PngImage image, string output, int scale = 1)
+    {
+        Assert.Equal((540 * scale, 960 * scale), (image.Width, image.Height));
+        var (income, size, add) = (image.Rgb(75 * scale, 850 * scale), image.Rgb(205 * scale, 850 * scale), image.Rgb(335 * scale, 850 * scale));
         var seen = $"INCOME {income:X6}, SIZE {size:X6}, ADD {add:X6}; output:\n{output}";
         Assert.True(G(income) > R(income) + 50 && G(income) > B(income), "no green INCOME button: " + seen);
         Assert.True(B(size) > R(size) + 50 && B(size) > G(size), "no blue SIZE button: " + seen);

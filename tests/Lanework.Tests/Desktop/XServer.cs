@@ -24,10 +24,10 @@ internal sealed class XServer : IDisposable
         WindowEnvironment.Find("xdotool") is null ? "xdotool is not installed" : null;
 
     /// <summary>Starts Xvfb on a display it picks itself (-displayfd), so parallel test runs never share or steal one.</summary>
-    public static XServer Start()
+    public static XServer Start(string screen = "1280x1024x24")
     {
         var info = new ProcessStartInfo(WindowEnvironment.Find("Xvfb")!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in (string[])["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
+        foreach (var a in (string[])["-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp"])
         {
             info.ArgumentList.Add(a);
         }
