@@ -20,15 +20,30 @@ public sealed class IdleStrategy : IStrategy
     }
 
     /// <summary>
-    /// Buys the affordable offer that pays its price back soonest. Cheapest-first would spend a long absence's cash
-    /// on small steps and leave a larger upgrade it could pay many times over for the next look.
+    /// Buys the affordable offer that pays its price back soonest; when the cash in hand pays for every offer shown,
+    /// presses are what is short in a minute's look, so it buys the one that adds the most instead. Cheapest-first
+    /// spent a long absence's cash on small steps and left a SIZE step it could pay many times over for ever.
     /// </summary>
     internal static bool BuySoonestPayback(PlayerHands hands)
     {
-        UpgradeOffer? best = null;
-        foreach (var offer in hands.Offers())
+        var offers = hands.Offers();
+        var everything = 0.0;
+        foreach (var offer in offers)
         {
-            if (offer.Affordable && offer.IncomeGain > 0 && (best is null || offer.Payback < best.Value.Payback))
+            everything += offer.Buyable ? offer.Cost : 0;
+        }
+
+        var pressesShort = PlayerHands.Cash >= everything;
+        UpgradeOffer? best = null;
+        foreach (var offer in offers)
+        {
+            if (!offer.Affordable || offer.IncomeGain <= 0 || best is not { } current)
+            {
+                best = offer.Affordable && offer.IncomeGain > 0 ? offer : best;
+                continue;
+            }
+
+            if (pressesShort ? offer.IncomeGain > current.IncomeGain : offer.Payback < current.Payback)
             {
                 best = offer;
             }
