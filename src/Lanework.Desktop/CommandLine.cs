@@ -22,14 +22,28 @@ public static class CommandLine
           --import FILE      check FILE completely, back up the save, replace it with FILE, then exit
           --list-backups     list the backups of the save, newest first, then exit
           --restore-backup [FILE]  put a backup (the newest readable one when no FILE) in place of the save, then exit
+          --version          show the game's version
           --help             show this list
+
+        """ + SimulateLine + """
+        Without --frames or --seconds the game runs until the window closes, Ctrl+C or SIGTERM.
+        --dt is at most 0.333333 (a longer step would be cut short by the game's clock).
+        """;
+
+    /// <summary>What --simulate says in the player's build, which leaves the simulator out.</summary>
+    public const string NoSimulator = "Lanework: this build has no simulator; run it from the source: dotnet run -c Release --project src/Lanework.Desktop -- --simulate --help";
+
+#if WITH_SIMULATOR
+    private const string SimulateLine = """
           --simulate --hours H [...]
                              bots play the game headless for H hours of game time per strategy and
                              write a report with charts (--simulate --help lists its flags)
 
-        Without --frames or --seconds the game runs until the window closes, Ctrl+C or SIGTERM.
-        --dt is at most 0.333333 (a longer step would be cut short by the game's clock).
+
         """;
+#else
+    private const string SimulateLine = "\n";
+#endif
 
     /// <summary>The line under the usage that names the folder a run without --save-dir would use here.</summary>
     public static string SaveFolderLine()
@@ -74,6 +88,9 @@ public static class CommandLine
                 case "--help":
                 case "-h":
                     options = options with { Help = true };
+                    break;
+                case "--version":
+                    options = options with { Version = true };
                     break;
                 case "--frames":
                     if (!TakeValue(args, ref i, flag, out var text, out error))

@@ -30,6 +30,9 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Prints the game's version, then exits.</summary>
+    public bool Version { get; init; }
+
     /// <summary>File to export the save to, then exit.</summary>
     public string? Export { get; init; }
 

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Engine;
 
 namespace Lanework.Desktop;
@@ -8,12 +7,6 @@ public sealed class DesktopSaveTransfer(DesktopSession session) : ISaveTransfer
 {
     /// <summary>Largest file an import reads: a real save is a few kilobytes.</summary>
     public const long MaxImportBytes = 64L * 1024 * 1024;
-
-    /// <summary>The game's version, written into every export.</summary>
-    public static string GameVersion { get; } =
-        typeof(GameLaunch).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-        ?? typeof(GameLaunch).Assembly.GetName().Version?.ToString()
-        ?? "unknown";
 
     public string SaveFolder => session.Folder;
 
@@ -40,7 +33,7 @@ public sealed class DesktopSaveTransfer(DesktopSession session) : ISaveTransfer
         try
         {
             var full = Path.GetFullPath(file);
-            var json = SaveDocument.Write(DesktopSession.AppName, session.Store.Snapshot(), GameVersion, DateTime.UtcNow);
+            var json = SaveDocument.Write(DesktopSession.AppName, session.Store.Snapshot(), GameVersion.Text, DateTime.UtcNow);
             var partial = full + ".part";
             File.WriteAllText(partial, json);
             File.Move(partial, full, overwrite: true);

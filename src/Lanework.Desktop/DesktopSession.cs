@@ -81,6 +81,7 @@ public sealed class DesktopSession : IDisposable
         Debug.AddSink(consoleSink);
         var fileSink = new RepeatLimitSink(FileLogSink.InSaveFolder(folder, AppName));
         Debug.AddSink(fileSink);
+        Debug.Log($"{GameVersion.Title} ({RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}) with the save folder {folder}");
         if (choice.Notice is { } notice)
         {
             if (choice.NoticeIsWarning)

@@ -4,9 +4,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (Lanework.Simulator.SimulateCommand.IsAsked(args))
+        WindowsConsole.AttachToParent();
+        if (args.Contains("--simulate"))
         {
-            return Lanework.Simulator.SimulateCommand.Run(args, Console.Out, Console.Error);
+            return Simulate(args);
         }
 
         // The save's database library loads while the options are read and the save folder is locked.
@@ -16,6 +17,12 @@ public static class Program
         {
             Console.Error.WriteLine("Lanework: " + error);
             return 2;
+        }
+
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.Title);
+            return 0;
         }
 
         if (options.Help)
@@ -79,6 +86,19 @@ public static class Program
         // Only now, with the save closed and its folder's lock released, may the next game start on it.
         return WindowRun.RestartRequested ? Restart(args) : code;
     }
+
+#if WITH_SIMULATOR
+    // Kept out of Main so that a game's start never loads the simulator's assembly.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int Simulate(string[] args) => Lanework.Simulator.SimulateCommand.Run(args, Console.Out, Console.Error);
+#else
+    private static int Simulate(string[] args)
+    {
+        _ = args;
+        Console.Error.WriteLine(CommandLine.NoSimulator);
+        return 2;
+    }
+#endif
 
     // After a reset of progress or an import the game starts again as a new process, with a fresh scene and every manager new.
     private static int Restart(string[] args)
