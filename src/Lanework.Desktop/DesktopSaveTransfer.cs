@@ -30,18 +30,35 @@ public sealed class DesktopSaveTransfer(DesktopSession session) : ISaveTransfer
 
     internal SaveTransferResult ExportTo(string file)
     {
+        string? partial = null;
         try
         {
             var full = Path.GetFullPath(file);
+            // A device or FIFO at the target would be written into, or replaced by the rename: only a regular file is.
+            RegularFile.CheckReplaceable(full);
             var json = SaveDocument.Write(DesktopSession.AppName, session.Store.Snapshot(), GameVersion.Text, DateTime.UtcNow);
-            var partial = full + ".part";
-            File.WriteAllText(partial, json);
+            partial = full + ".part";
+            // A .part of an earlier export that failed is the game's own leftover; whatever it is, it is unlinked, never opened.
+            File.Delete(partial);
+            using (var stream = new FileStream(partial, FileMode.CreateNew, FileAccess.Write))
+            {
+                stream.Write(System.Text.Encoding.UTF8.GetBytes(json));
+            }
+
             File.Move(partial, full, overwrite: true);
+            partial = null;
             return new SaveTransferResult(true, $"The save was exported to {full}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return new SaveTransferResult(false, $"The save could not be exported to {file}: {e.Message}");
+        }
+        finally
+        {
+            if (partial != null)
+            {
+                RemoveLeftover(partial);
+            }
         }
     }
 
@@ -50,13 +67,8 @@ public sealed class DesktopSaveTransfer(DesktopSession session) : ISaveTransfer
         string json;
         try
         {
-            var info = new FileInfo(file);
-            if (info.Exists && info.Length > MaxImportBytes)
-            {
-                return Refused(file, $"it is {info.Length} bytes, more than a save can be");
-            }
-
-            json = File.ReadAllText(file);
+            // Only a regular file, and no more of it than a save can be, whatever length a device reports.
+            json = RegularFile.ReadText(file, MaxImportBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -95,6 +107,18 @@ public sealed class DesktopSaveTransfer(DesktopSession session) : ISaveTransfer
         session.Store.StopTakingChanges();
         session.RequestRestart();
         return new SaveTransferResult(true, $"Imported {entries.Count} entries from {Path.GetFullPath(file)}. The save before it is kept as {backup}.");
+    }
+
+    private static void RemoveLeftover(string partial)
+    {
+        try
+        {
+            File.Delete(partial);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"The unfinished export {partial} could not be removed ({e.Message}).");
+        }
     }
 
     private static SaveTransferResult Refused(string file, string why) =>

@@ -55,7 +55,8 @@ public static class SaveDocument
         JsonObject? root;
         try
         {
-            root = JsonNode.Parse(json) as JsonObject;
+            // A property given twice is refused here, as malformed, instead of failing later when the object is read.
+            root = JsonNode.Parse(json, null, new JsonDocumentOptions { AllowDuplicateProperties = false }) as JsonObject;
         }
         catch (JsonException e)
         {

@@ -8,13 +8,17 @@ public static class BalanceFile
 {
     private const string RELATIVE = "Lanework/Balance.json";
 
+    /// <summary>Largest balance file read.</summary>
+    public const long MaxBytes = 16L * 1024 * 1024;
+
     /// <summary>Null when the file reads as a balance; otherwise what is wrong with it.</summary>
     public static string? Problem(string file)
     {
         string text;
         try
         {
-            text = File.ReadAllText(file);
+            // A device or FIFO named here would be read for ever; a real balance file is a few kilobytes.
+            text = RegularFile.ReadText(file, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

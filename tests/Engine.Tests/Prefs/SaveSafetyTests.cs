@@ -153,6 +153,8 @@ public sealed class SaveSafetyTests : IDisposable
         { "ENTRY:{\"key\":\"Global_Coin\",\"kind\":\"string\",\"text\":\"5\"}", "the key Global_Coin appears twice" },
         { "ENTRY:{\"key\":\"A\",\"kind\":\"int\"}", "entry 2 is not a key with a kind and a text" },
         { "CHECK", "the entry Global_Coin: refused by the game" },
+        { "TWICE:formatVersion", "it is not JSON (Duplicate property 'formatVersion'" },
+        { "TWICE:kind", "it is not JSON (Duplicate property 'kind'" },
     };
 
     [Theory]
@@ -165,6 +167,8 @@ public sealed class SaveSafetyTests : IDisposable
             "FORMAT:2" => good.Replace("\"formatVersion\": 1", "\"formatVersion\": 2", StringComparison.Ordinal),
             "TEXT:Global_Coin=99999" => good.Replace("\"text\": \"12\"", "\"text\": \"99999\"", StringComparison.Ordinal),
             "CHECK" => good,
+            "TWICE:formatVersion" => good.Replace("\"formatVersion\": 1", "\"formatVersion\": 1, \"formatVersion\": 1", StringComparison.Ordinal),
+            "TWICE:kind" => good.Replace("\"kind\": \"string\"", "\"kind\": \"string\", \"kind\": \"int\"", StringComparison.Ordinal),
             _ when change.StartsWith("ENTRY:", StringComparison.Ordinal) => WithEntry(good, change["ENTRY:".Length..]),
             _ => change,
         };
