@@ -63,6 +63,32 @@ public sealed class ShopTests : WheelShopScene
     }
 
     [Fact]
+    public void AWarpInAWorldThatEarnsNothingShowsItsZeroIsGreyedAndTakesNoDiamondsUntilTheWorldEarns()
+    {
+        Factory.Income = 0;
+        Shop((ItemType.TimeWarp, 10, 60, "1 Minute"));
+        Data.AddDiamond(25);
+        WindowMgr.Instance.OpenWindow<ShopWindow>();
+        var row = ShopWindow.Instance!.timeWarpGroup!.viewList[0];
+        Assert.Equal("0", row.txtTitle!.text);
+        Assert.False(row.look!.ShowsAffordable);
+
+        Click(GROUPS + "TimeWarp/plane/item0/BG/btnBuy");
+        Assert.Equal(ShopItemInfo.NoIncomeText, Toast);
+        row.info!.Unlock();
+        Assert.Equal((25d, 0d), (Diamonds, Cash));
+        Assert.False(Logged("Shop Item Unlocked"));
+
+        // The open window follows the income: the row lights up with what it pays now.
+        Factory.Income = 5;
+        ShopWindow.Instance.Update();
+        Assert.Equal("300", row.txtTitle.text);
+        Assert.True(row.look.ShowsAffordable);
+        Click(GROUPS + "TimeWarp/plane/item0/BG/btnBuy");
+        Assert.Equal((15d, 300d), (Diamonds, Cash));
+    }
+
+    [Fact]
     public void RowsShowTheirItemsAndBuyingATimeWarpFliesCoins()
     {
         Factory.Income = 1000;

@@ -27,6 +27,8 @@ public class TimeWarpView : GroupItemView
         Util.SetText(txtMul, info.mRefShop.Desc);
         Util.SetText(txtTitle, Util.ShortStr(info.TimeWarpCash));
         Util.SetText(txtCost, info.mRefShop.Param.ToString(CultureInfo.InvariantCulture));
+        // It shows the 0 it would pay, greyed out, until the world earns.
+        look?.Show(info.CanUnlocked && !info.PaysNothing);
     }
 
     public override void OnClick()
@@ -39,6 +41,12 @@ public class TimeWarpView : GroupItemView
         if (!info.CanUnlocked)
         {
             GameCalls.ShowTip("Not much diamonds");
+            return;
+        }
+
+        if (info.PaysNothing)
+        {
+            GameCalls.ShowTip(ShopItemInfo.NoIncomeText);
             return;
         }
 
