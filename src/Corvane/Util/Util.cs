@@ -29,6 +29,16 @@ public static partial class Util
         set => sLocalNow.Value = value;
     }
 
+    private static readonly Func<TimeSpan> sSystemOffset = static () => TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow);
+    private static readonly Engine.ContextSlot<Func<TimeSpan>> sUtcOffset = new();
+
+    /// <summary>How far the local wall clock is ahead of UTC now (the zone's offset, summer time included); tests replace it.</summary>
+    public static Func<TimeSpan> LocalUtcOffset
+    {
+        get => sUtcOffset.Value ?? sSystemOffset;
+        set => sUtcOffset.Value = value;
+    }
+
     /// <summary>Compact amount text with three significant digits from 1000 up (1234 is 1.23K).</summary>
     public static string ShortStr(double num, bool showDecimal = false)
     {
@@ -113,6 +123,9 @@ public static partial class Util
 
     /// <summary>Local wall-clock time in whole seconds since 0001-01-01: the base of every saved timestamp.</summary>
     public static long CurrentSeconds() => LocalNow().Ticks / 10_000_000L;
+
+    /// <summary>The local clock's lead over UTC in whole seconds: what a stored <see cref="CurrentSeconds"/> needs to be compared across a zone change.</summary>
+    public static int CurrentUtcOffsetSeconds() => (int)(LocalUtcOffset().Ticks / 10_000_000L);
 
     /// <summary>Local wall-clock time in seconds since 0001-01-01, with the fraction.</summary>
     public static double CurrentSecondsOfDouble()

@@ -12,6 +12,9 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
 
     public LongCfgKey mKeyLastTimes = null!;
 
+    /// <summary>The local clock's lead over UTC, in seconds, when the last time was stored; absent in saves older than it.</summary>
+    public IntCfgKey mKeyLastUtcOffset = null!;
+
     /// <summary>Opens the offline window for the given seconds; replaceable so the model runs without windows.</summary>
     public Action<long> mOpenOfflineWindow = GameCalls.OpenOfflineWindow;
 
@@ -20,6 +23,8 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
 
     private long mPendingSecs;
     private Coroutine? mSeatWait;
+    private bool mOffsetKnown;
+    private bool mOffsetWritten;
 
     /// <summary>True while an absence waits for the train to be seated before it is paid.</summary>
     public bool IsPaymentPending => mSeatWait is not null;
@@ -27,6 +32,9 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
     public override void Init()
     {
         mKeyLastTimes = new LongCfgKey("Global_LastTime", 0);
+        mOffsetKnown = LocalSave.HasKey("Global_LastTimeUtcOffset");
+        mKeyLastUtcOffset = new IntCfgKey("Global_LastTimeUtcOffset", 0);
+        mOffsetWritten = false;
     }
 
     public void Clear()
@@ -43,7 +51,7 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
         var running = Util.CurrentSeconds() - mPendingSecs;
         if (mKeyLastTimes.Val != running)
         {
-            mKeyLastTimes.Val = running;
+            StoreLastTime(running);
         }
     }
 
@@ -63,7 +71,7 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
                 mPendingSecs = 0;
             }
 
-            mKeyLastTimes.Val = now - unpaid;
+            StoreLastTime(now - unpaid);
             return;
         }
 
@@ -73,8 +81,15 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
             return;
         }
 
+        // The stored second is local time: a change of zone (or of summer time) between the two moves the clock
+        // without any time passing, so the change of offset is taken off. A save without the offset is taken as it is.
         var gap = now - last;
-        mKeyLastTimes.Val = now;
+        if (mOffsetKnown)
+        {
+            gap -= Util.CurrentUtcOffsetSeconds() - (long)mKeyLastUtcOffset.Val;
+        }
+
+        StoreLastTime(now);
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "passTime {0}", gap));
         // The clock was set back while the game was away: nothing was earned.
         if (gap < 0)
@@ -91,6 +106,20 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
         }
 
         Pay(gap);
+    }
+
+    // The offset goes with the time it belongs to, written only when it changes (a zone change, summer time).
+    private void StoreLastTime(long seconds)
+    {
+        var offset = Util.CurrentUtcOffsetSeconds();
+        if (!mOffsetWritten || mKeyLastUtcOffset.Val != offset)
+        {
+            mKeyLastUtcOffset.Val = offset;
+            mOffsetWritten = true;
+            mOffsetKnown = true;
+        }
+
+        mKeyLastTimes.Val = seconds;
     }
 
     /// <summary>Pays the automatic share of an absence at once and opens the window for a longer one.</summary>
