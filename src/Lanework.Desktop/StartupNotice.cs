@@ -22,6 +22,9 @@ public sealed class StartupNotice : Behaviour
             GameCalls.ShowTip(text);
         }
 
+        // Told (or, for a silent mend, logged): the mended values may now replace what the save held.
+        StoredValueCheck.WriteBackMended();
+
         Destroy(this);
     }
 

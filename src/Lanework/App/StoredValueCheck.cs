@@ -7,10 +7,14 @@ namespace Lanework;
 /// <summary>
 /// Checks values where they are read from the save, so that a hand-edited or damaged entry never reaches the
 /// economy. Every mended value is logged as a warning with its key, the stored text and the value used; the
-/// stored entry itself is left as it is until the game next writes the key.
+/// stored entry itself is left as it is until the player has been told (<see cref="WriteBackMended"/>), so that a
+/// run that ends before then shows the same notice again.
 /// </summary>
 public static class StoredValueCheck
 {
+    // The keys mended since the game loaded, each waiting to be written back.
+    private static readonly ContextSlot<List<Action>> sMended = new();
+
     /// <summary>What the player is told after an amount was taken from a backup; {0} is the backup's time.</summary>
     public const string RestoredFromBackup = "Your save could not be read. Restored the backup from {0}.";
 
@@ -138,9 +142,30 @@ public static class StoredValueCheck
             _ => "?",
         };
 
+    /// <summary>
+    /// Writes every value mended at load into the save, once the player has been told: the next start and every
+    /// backup from now on then hold a value the game can use instead of repeating the notice for ever.
+    /// </summary>
+    public static void WriteBackMended()
+    {
+        if (sMended.Value is not { Count: > 0 } mended)
+        {
+            return;
+        }
+
+        foreach (var save in mended)
+        {
+            save();
+        }
+
+        mended.Clear();
+    }
+
     private static void Mend<T>(CfgKey<T> key, string stored, T used, string? usedText = null)
     {
         key.MendLoadedVal(used);
+        // Save writes the key's value as it is by then, and raises no change event.
+        sMended.GetOrAdd(static () => []).Add(key.Save);
         Debug.LogWarning(string.Format(
             CultureInfo.InvariantCulture,
             "Save entry {0} held \"{1}\", which the game cannot use; {2} is used instead.",
