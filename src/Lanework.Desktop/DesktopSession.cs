@@ -18,6 +18,9 @@ public sealed class DesktopSession : IDisposable
     /// <summary>Game seconds between two backups of the save while playing.</summary>
     public const double BackupInterval = 600;
 
+    /// <summary>The save's play time, by which the backups tell a copy with progress from one of a fresh game.</summary>
+    public const string PlayTimeKey = "Global_PlaySeconds";
+
     /// <summary>Game seconds between two flushes of the save, whatever the real clock says (a fast-forward runs far ahead of it).</summary>
     public const double GameFlushInterval = 60;
 
@@ -35,11 +38,11 @@ public sealed class DesktopSession : IDisposable
     private JsonlAnalytics? mAnalytics;
     private SaveFolderLock? mLock;
 
-    private DesktopSession(string folder, SqlitePrefStore store)
+    private DesktopSession(string folder, SqlitePrefStore store, SaveBackups backups)
     {
         Folder = folder;
         Store = store;
-        Backups = new SaveBackups(folder);
+        Backups = backups;
         Transfer = new DesktopSaveTransfer(this);
         mTickStore = EndOfFrame;
     }
@@ -56,6 +59,13 @@ public sealed class DesktopSession : IDisposable
 
     /// <summary>What the player should be told about the save once the game is up (it was broken or restored); null when all is well.</summary>
     public string? SaveNotice => mRestoreNotice ?? Store.OpenError;
+
+    /// <summary>Flushes, then says why what was played is not all in the file (a full disk, a read-only folder); null when it is.</summary>
+    public string? UnsavedReason()
+    {
+        Store.Flush();
+        return Store.WriteProblem ?? (Store.HasPendingChanges ? "changes are still waiting to be written" : null);
+    }
 
     /// <summary>True once an import replaced the save: the host ends this run and starts the game again on it.</summary>
     public bool RestartRequested => mRestartRequested;
@@ -94,25 +104,39 @@ public sealed class DesktopSession : IDisposable
             }
         }
 
+        // Only the lock's holder may do this: another game could be in the middle of a copy.
+        SaveBackups.RemoveUnfinished(folder);
+        var backups = ForFolder(folder);
         var storeFile = SaveLocation.StoreFile(folder);
         var store = new SqlitePrefStore(storeFile);
         string? restored = null;
-        if (store.BrokenFilePath != null && new SaveBackups(folder).NewestReadable() is { } backup)
+        if (store.BrokenFilePath != null && backups.NewestReadable() is { } backup)
         {
             // The unreadable file is already kept aside; the newest good copy beats a new game.
             store.Dispose();
-            SaveBackups.RestoreOver(backup.File, storeFile);
+            try
+            {
+                SaveBackups.RestoreOver(backup.File, storeFile);
+                restored = string.Format(CultureInfo.InvariantCulture, StoredValueCheck.RestoredFromBackup, backup.TakenAt.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture));
+                Debug.LogWarning($"{restored} ({backup.File}; the unreadable save is kept as the file beside it ending in .broken)");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The copy stays where it is for --restore-backup; this run plays the new game the store made.
+                Debug.LogError($"The backup {backup.File} could not be put in place ({e.Message}).");
+                restored = store.OpenError;
+            }
+
             store = new SqlitePrefStore(storeFile);
-            restored = string.Format(CultureInfo.InvariantCulture, StoredValueCheck.RestoredFromBackup, backup.TakenAt.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture));
-            Debug.LogWarning($"{restored} ({backup.File}; the unreadable save is kept as the file beside it ending in .broken)");
         }
 
-        var session = new DesktopSession(folder, store) { mLock = folderLock, mRestoreNotice = restored };
+        var session = new DesktopSession(folder, store, backups) { mLock = folderLock, mRestoreNotice = restored };
         session.mSinks.Add(consoleSink);
         session.mSinks.Add(fileSink);
-        if (options.Fresh)
+        if (options.Fresh && !session.WipeForFresh())
         {
-            store.DeleteAll();
+            session.Dispose();
+            throw new IOException("the save could not be backed up, so --fresh left it as it is");
         }
 
         PlayerPrefs.Store = store;
@@ -123,6 +147,9 @@ public sealed class DesktopSession : IDisposable
         session.ListenForSignals();
         return session;
     }
+
+    /// <summary>The backups of a save folder, as every run and save action keeps them.</summary>
+    public static SaveBackups ForFolder(string folder) => new(folder) { ProgressKey = PlayTimeKey };
 
     /// <summary>Ticks the write-behind store at the end of every frame; call after the host has reset the engine.</summary>
     public void AttachToFrameLoop() => EngineLoop.AddSystem(FramePhase.EndOfFrame, mTickStore);
@@ -163,6 +190,12 @@ public sealed class DesktopSession : IDisposable
         // A copy still running reads the file that is closed next.
         Backups.WaitForCopy();
 
+        // A clean quit keeps what was played since the last copy, so a restore loses at most what comes after it.
+        if (mStartBackupTaken)
+        {
+            BackUpNow("at quit");
+        }
+
         Store.Dispose();
         if (ReferenceEquals(Analytics.Service, mAnalytics))
         {
@@ -177,6 +210,39 @@ public sealed class DesktopSession : IDisposable
 
         // Last, once the save is closed: only then may another game open it.
         mLock?.Dispose();
+    }
+
+    // With nothing in it there is nothing to keep; otherwise a wipe without a copy could not be undone.
+    private bool WipeForFresh()
+    {
+        if (Store.Count > 0 && !BackUpNow("before --fresh"))
+        {
+            return false;
+        }
+
+        Store.DeleteAll();
+        return true;
+    }
+
+    private bool BackUpNow(string when)
+    {
+        if (!Store.IsPersistent || Store.WriteProblem != null)
+        {
+            Debug.LogWarning($"No backup {when}: the save is not being written ({Store.WriteProblem ?? "it is not open"}).");
+            return false;
+        }
+
+        try
+        {
+            Store.Flush();
+            Debug.Log($"The save was backed up {when} as {Backups.CopyNow(Store.FilePath)}.");
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning($"The save could not be backed up {when} ({e.Message}).");
+            return false;
+        }
     }
 
     private void EndOfFrame()

@@ -40,8 +40,16 @@ public static class HeadlessRun
 
         session.Quit();
         ProgressReset.CarryOut();
-        output.WriteLine(HeadlessSummary.Describe(launch, frames, Time.TimeSinceStart));
+        var summary = HeadlessSummary.Describe(launch, frames, Time.TimeSinceStart);
+        // A run whose play did not reach the disk has not succeeded, however normal the rest of it looks.
+        var unsaved = session.UnsavedReason();
+        if (unsaved != null)
+        {
+            summary += "; the save could not be written: " + unsaved;
+        }
+
+        output.WriteLine(summary);
         output.Flush();
-        return 0;
+        return unsaved == null ? 0 : 1;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Microsoft.Data.Sqlite;
 
 namespace Lanework.Desktop;
 
@@ -20,7 +21,8 @@ public static class SaveActions
             }
 
             using var folderLock = SaveFolderLock.TryTake(folder) ?? throw new SaveFolderInUseException(folder);
-            var backups = new SaveBackups(folder);
+            SaveBackups.RemoveUnfinished(folder);
+            var backups = DesktopSession.ForFolder(folder);
             return options.ListBackups ? List(backups, output) : Restore(backups, folder, options.RestoreBackup!, output, error);
         }
 
@@ -73,13 +75,30 @@ public static class SaveActions
         }
 
         var store = SaveLocation.StoreFile(folder);
-        if (SaveBackups.IsReadable(store))
+        try
         {
-            // The save being replaced becomes a backup itself, so a restore can be undone.
-            output.WriteLine("The current save is kept as " + backups.CopyNow(store) + ".");
+            if (SaveBackups.IsReadable(store))
+            {
+                // The save being replaced becomes a backup itself, so a restore can be undone.
+                output.WriteLine("The current save is kept as " + backups.CopyNow(store) + ".");
+            }
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"The current save could not be backed up first ({e.Message}); the save is unchanged.");
+            return 1;
         }
 
-        SaveBackups.RestoreOver(chosen, store);
+        try
+        {
+            SaveBackups.RestoreOver(chosen, store);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"{chosen} could not be put in place ({e.Message}); the save is unchanged.");
+            return 1;
+        }
+
         output.WriteLine($"Restored {chosen}.");
         return 0;
     }

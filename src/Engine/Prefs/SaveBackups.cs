@@ -21,6 +21,8 @@ public sealed class SaveBackups : IBackupValues
     private const string Prefix = "save-";
     private const string Suffix = ".db";
     private const string Stamp = "yyyyMMdd-HHmmss";
+    private const string PartSuffix = ".part";
+    private const string RestoringSuffix = ".restoring";
 
     private readonly TimeProvider mClock;
     private readonly object mGate = new();
@@ -47,6 +49,12 @@ public sealed class SaveBackups : IBackupValues
             }
         }
     }
+
+    /// <summary>
+    /// The string entry whose number tells how much a save has been played (its play time); the copy with the most
+    /// of it is never pruned, so copies of a fresh game cannot push out the last one that holds progress. Null: none.
+    /// </summary>
+    public string? ProgressKey { get; init; }
 
     /// <summary>Path and local time of the last copy that finished, or the error that stopped it.</summary>
     public string? LastResult { get; private set; }
@@ -157,7 +165,7 @@ public sealed class SaveBackups : IBackupValues
             target = Path.Combine(Folder, Prefix + now.ToString(Stamp, CultureInfo.InvariantCulture) + "-" + n.ToString(CultureInfo.InvariantCulture) + Suffix);
         }
 
-        var partial = target + ".part";
+        var partial = target + PartSuffix;
         File.Delete(partial);
         using (var source = Connect(storeFile, SqliteOpenMode.ReadOnly))
         using (var copy = Connect(partial, SqliteOpenMode.ReadWriteCreate))
@@ -181,12 +189,13 @@ public sealed class SaveBackups : IBackupValues
     {
         var keptDays = new HashSet<DateTime>();
         var list = List();
+        var most = MostProgress(list);
         for (var i = 0; i < list.Count; i++)
         {
             var (file, at) = list[i];
             var day = at.Date;
             var recentDay = day > now.Date.AddDays(-KeepDays);
-            if (i < KeepNewest || (recentDay && keptDays.Add(day)))
+            if (i < KeepNewest || (recentDay && keptDays.Add(day)) || file == most)
             {
                 keptDays.Add(day);
                 continue;
@@ -201,6 +210,63 @@ public sealed class SaveBackups : IBackupValues
                 Debug.LogWarning($"The old backup {file} could not be deleted ({e.Message}).");
             }
         }
+    }
+
+    /// <summary>The newest of the copies that hold the most progress; null without a progress key or any progress.</summary>
+    private string? MostProgress(IReadOnlyList<(string File, DateTime TakenAt)> list)
+    {
+        if (ProgressKey == null)
+        {
+            return null;
+        }
+
+        string? best = null;
+        var bestProgress = 0.0;
+        foreach (var (file, _) in list)
+        {
+            // Newest first, so a tie keeps the newer copy.
+            if (TryReadFrom(file, ProgressKey, out var text) && NumberText.TryParse(text, out double progress) && progress > bestProgress)
+            {
+                best = file;
+                bestProgress = progress;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>
+    /// Removes what an interrupted copy or restore leaves in a save folder (the backups' *.part files with their
+    /// journals, save.db.restoring); only the game holding the folder's lock may call it. Returns what was removed.
+    /// </summary>
+    public static IReadOnlyList<string> RemoveUnfinished(string saveFolder)
+    {
+        var removed = new List<string>();
+        var folder = Path.GetFullPath(saveFolder);
+        var candidates = new List<string>();
+        var backups = Path.Combine(folder, FolderName);
+        if (Directory.Exists(backups))
+        {
+            candidates.AddRange(Directory.GetFiles(backups, Prefix + "*" + Suffix + PartSuffix + "*"));
+        }
+
+        var restoring = SaveLocation.StoreFile(folder) + RestoringSuffix;
+        candidates.AddRange(Directory.GetFiles(folder, Path.GetFileName(restoring) + "*"));
+        foreach (var file in candidates)
+        {
+            try
+            {
+                File.Delete(file);
+                removed.Add(file);
+                Debug.Log($"Removed {file}, left by a copy of the save that was interrupted.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogWarning($"{file}, left by a copy of the save that was interrupted, could not be removed ({e.Message}).");
+            }
+        }
+
+        return removed;
     }
 
     /// <summary>Whether a file is a readable save: a sound SQLite database with the prefs table.</summary>
@@ -244,8 +310,17 @@ public sealed class SaveBackups : IBackupValues
     /// <summary>Puts a backup in place of the save file, which must be closed; its journal files go with it.</summary>
     public static void RestoreOver(string backupFile, string storeFile)
     {
-        var partial = storeFile + ".restoring";
-        File.Copy(backupFile, partial, overwrite: true);
+        var partial = storeFile + RestoringSuffix;
+        try
+        {
+            File.Copy(backupFile, partial, overwrite: true);
+        }
+        catch
+        {
+            RemoveQuietly(partial);
+            throw;
+        }
+
         foreach (var suffix in new[] { "-wal", "-shm", "-journal" })
         {
             // A journal of the file being replaced would be replayed into the restored one.
@@ -255,35 +330,60 @@ public sealed class SaveBackups : IBackupValues
         File.Move(partial, storeFile, overwrite: true);
     }
 
+    private static bool TryReadFrom(string file, string key, out string text)
+    {
+        text = string.Empty;
+        try
+        {
+            using var connection = Connect(file, SqliteOpenMode.ReadOnly);
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT value FROM prefs WHERE key = $key AND kind = $kind";
+            command.Parameters.AddWithValue("$key", key);
+            command.Parameters.AddWithValue("$kind", (int)PrefKind.String);
+            if (command.ExecuteScalar() is string value)
+            {
+                text = value;
+                return true;
+            }
+        }
+        catch (SqliteException)
+        {
+            // An unreadable copy holds no progress worth keeping.
+        }
+
+        return false;
+    }
+
     /// <summary>The text of a string entry in the newest backup where the test accepts it.</summary>
     public bool TryReadText(string key, Func<string, bool> readable, out string text, out DateTime takenAt)
     {
         foreach (var (file, at) in List())
         {
-            try
+            // An unreadable backup is passed over; an older one may do.
+            if (TryReadFrom(file, key, out var value) && readable(value))
             {
-                using var connection = Connect(file, SqliteOpenMode.ReadOnly);
-                connection.Open();
-                using var command = connection.CreateCommand();
-                command.CommandText = "SELECT value FROM prefs WHERE key = $key AND kind = $kind";
-                command.Parameters.AddWithValue("$key", key);
-                command.Parameters.AddWithValue("$kind", (int)PrefKind.String);
-                if (command.ExecuteScalar() is string value && readable(value))
-                {
-                    text = value;
-                    takenAt = at;
-                    return true;
-                }
-            }
-            catch (SqliteException)
-            {
-                // An unreadable backup is passed over; an older one may do.
+                text = value;
+                takenAt = at;
+                return true;
             }
         }
 
         text = string.Empty;
         takenAt = default;
         return false;
+    }
+
+    private static void RemoveQuietly(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Removed at the next start instead.
+        }
     }
 
     private static SqliteConnection Connect(string file, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder

@@ -280,8 +280,14 @@ internal sealed class SaveFileOpener
 
         Span<byte> header = stackalloc byte[16];
         using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        // An empty file is a new database to SQLite; anything else must start with its header.
-        if (stream.Length != 0 && (stream.Length < 100 || stream.ReadAtLeast(header, 16, false) < 16 || !header.SequenceEqual("SQLite format 3\0"u8)))
+        // SQLite would take an empty file for a new database, but the store writes the header the moment it makes
+        // one: an empty save is what a power cut after a create leaves, and the backups must not be passed over.
+        if (stream.Length == 0)
+        {
+            throw new BrokenSaveException("it is empty");
+        }
+
+        if (stream.Length < 100 || stream.ReadAtLeast(header, 16, false) < 16 || !header.SequenceEqual("SQLite format 3\0"u8))
         {
             throw new BrokenSaveException("it is not a SQLite database");
         }

@@ -63,7 +63,8 @@ public sealed class SaveSafetyProcessTests
             Assert.Equal(0, first.WaitForExit());
         }
 
-        var backup = Assert.Single(Directory.GetFiles(Path.Combine(dir.Path, "backups"), "save-*.db"));
+        // One at start, one at the clean quit: the newest is restored.
+        var backup = new SaveBackups(dir.Path).List()[0].File;
         File.WriteAllBytes(dir.File("save.db"), new byte[8192]);
 
         using var game = new DesktopProcess("--headless", "--frames", "60", "--save-dir", dir.Path);
@@ -76,7 +77,7 @@ public sealed class SaveSafetyProcessTests
     }
 
     [Fact]
-    public void UnreadableCashIsTakenFromABackupAndTheRawTextKeptUntilTheNextEarning()
+    public void UnreadableCashIsTakenFromABackupAndWrittenBackOnceThePlayerIsTold()
     {
         using var dir = new TempFolder();
         using (var first = new DesktopProcess("--headless", "--seconds", "2", "--save-dir", dir.Path))
@@ -90,11 +91,13 @@ public sealed class SaveSafetyProcessTests
         using var game = new DesktopProcess("--headless", "--frames", "10", "--save-dir", dir.Path);
         Assert.Equal(0, game.WaitForExit());
         Assert.Contains("Save entry Global_Coin held \"abc\", which the game cannot use; 1234 is used instead.", game.Error);
-        Assert.Equal("abc", Rows(dir.File("save.db"))["Global_Coin"]);
+        Assert.Contains("Told the player: Your save could not be read. Restored the backup from", game.Error);
+        Assert.Equal("1234", Rows(dir.File("save.db"))["Global_Coin"]);
 
+        // Told once: the next start reads the mended amount and earns on top of it.
         using var later = new DesktopProcess("--headless", "--seconds", "30", "--save-dir", dir.Path);
         Assert.Equal(0, later.WaitForExit());
-        Assert.Contains("Told the player: Your save could not be read. Restored the backup from", later.Error);
+        Assert.DoesNotContain("Told the player", later.Error);
         Assert.True(double.Parse(Rows(dir.File("save.db"))["Global_Coin"], CultureInfo.InvariantCulture) > 1234);
     }
 
@@ -153,14 +156,14 @@ public sealed class SaveSafetyProcessTests
     }
 
     [Fact]
-    public void ABackupIsTakenAtStartAndEveryTenMinutesOfPlay()
+    public void ABackupIsTakenAtStartEveryTenMinutesOfPlayAndAtACleanQuit()
     {
         using var dir = new TempFolder();
         using var game = new DesktopProcess("--headless", "--seconds", "1300", "--dt", "0.25", "--save-dir", dir.Path);
         Assert.Equal(0, game.WaitForExit());
 
-        // At start, after 600 and after 1200 seconds of play.
-        Assert.Equal(3, Directory.GetFiles(Path.Combine(dir.Path, "backups"), "save-*.db").Length);
+        // At start, after 600 and after 1200 seconds of play, and at the quit.
+        Assert.Equal(4, Directory.GetFiles(Path.Combine(dir.Path, "backups"), "save-*.db").Length);
         Assert.All(new SaveBackups(dir.Path).List(), b => Assert.True(SaveBackups.IsReadable(b.File)));
     }
 
