@@ -1,3 +1,4 @@
+using Corvane;
 using Engine;
 
 namespace Lanework.Desktop;
@@ -75,10 +76,16 @@ public sealed class DesktopSaveTransfer(DesktopSession session) : ISaveTransfer
             return Refused(file, e.Message);
         }
 
-        var entries = SaveDocument.Read(DesktopSession.AppName, json, StoredValueCheck.CheckImported, out var problem);
+        var entries = SaveDocument.Read(DesktopSession.AppName, json, null, out var problem);
         if (entries == null)
         {
             return Refused(file, problem!);
+        }
+
+        // Nothing the load would mend gets in: the game would otherwise play a save other than the one imported.
+        if (StoredValueCheck.CheckImported(entries, Limits()) is { } bad)
+        {
+            return Refused(file, bad);
         }
 
         string backup;
@@ -107,6 +114,23 @@ public sealed class DesktopSaveTransfer(DesktopSession session) : ISaveTransfer
         session.Store.StopTakingChanges();
         session.RequestRestart();
         return new SaveTransferResult(true, $"Imported {entries.Count} entries from {Path.GetFullPath(file)}. The save before it is kept as {backup}.");
+    }
+
+    // The running game's tables and balance; on the command line, where no game runs, the shipped ones.
+    private static ImportLimits Limits()
+    {
+        if (RefLayout.cacheMap.Count == 0)
+        {
+            D2TableMgr.LoadByTable(RefLayout.cacheMap, D2TableMgr.LoadTable(Resources.Load<TextAsset>(GameRes.Project + "/Refdata/Layout"), 2, 3));
+        }
+
+        if (RefHero.cacheMap.Count == 0)
+        {
+            D2TableMgr.LoadByTable(RefHero.cacheMap, D2TableMgr.LoadTable(Resources.Load<TextAsset>(GameRes.Project + "/Refdata/Hero"), 2, 3));
+        }
+
+        var balance = GameLaunch.HasInstance && GameLaunch.Instance.inited ? GameLaunch.Instance.mBalance : Balance.Load();
+        return new ImportLimits(RefLayout.MaxLevel, RefHero.MaxLevel, balance.mMaxHeroCountFor1Level, balance.mIncHeroCountFor1Level);
     }
 
     private static void RemoveLeftover(string partial)

@@ -37,6 +37,12 @@ public class GameSettings : LogicSingleton<GameSettings>
     public const string KEY_WINDOW_WIDTH = "Settings_WindowWidth";
     public const string KEY_WINDOW_HEIGHT = "Settings_WindowHeight";
 
+    /// <summary>The settings stored as a switch, 1 or 0; anything else is replaced by the default when read.</summary>
+    public static readonly string[] SwitchKeys = ["Global_Sound", "Global_Vibration", KEY_MUSIC, KEY_FULLSCREEN, KEY_SHOW_FPS, KEY_SIMULATED_ADS];
+
+    /// <summary>The settings stored as a volume from 0 to 1; anything else is replaced by the default when read.</summary>
+    public static readonly string[] VolumeKeys = [KEY_SOUND_VOLUME, KEY_MUSIC_VOLUME];
+
     public const float DEFAULT_SOUND_VOLUME = 0.8f;
     public const float DEFAULT_MUSIC_VOLUME = 0.5f;
 

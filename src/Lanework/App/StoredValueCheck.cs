@@ -18,6 +18,12 @@ public static class StoredValueCheck
     /// <summary>What the player is told after an amount was taken from a backup; {0} is the backup's time.</summary>
     public const string RestoredFromBackup = "Your save could not be read. Restored the backup from {0}.";
 
+    /// <summary>Largest amount kept: half the largest double, so that an amount as large again can always be added and stay finite.</summary>
+    public const double MaxAmount = double.MaxValue / 2;
+
+    /// <summary>Largest lead or lag of a zone's clock over UTC, in seconds.</summary>
+    public const int MaxUtcOffsetSeconds = 18 * 3600;
+
     /// <summary>Shown when an amount could not be read and no backup held it.</summary>
     public const string AmountLost = "Your save could not be read: {0} is unreadable and starts from 0.";
 
@@ -37,12 +43,12 @@ public static class StoredValueCheck
         var text = kind is null or PrefKind.String ? PlayerPrefs.GetString(name, string.Empty) : null;
         if (text != null && NumberText.TryParse(text, out double parsed) && double.IsFinite(parsed))
         {
-            if (parsed >= 0)
+            if (parsed is >= 0 and <= MaxAmount)
             {
                 return null;
             }
 
-            Mend(key, DescribeStored(name, kind, text), 0d);
+            Mend(key, DescribeStored(name, kind, text), Math.Clamp(parsed, 0d, MaxAmount));
             return null;
         }
 
@@ -108,31 +114,146 @@ public static class StoredValueCheck
         Mend(key, Shorten(PlayerPrefs.GetString(key.PrefKey(), string.Empty)), used, IntListCfgKey.Encode(used));
     }
 
-    /// <summary>Why an entry of an imported save cannot be used; null when it can. Only the keys whose range the game knows are looked at.</summary>
-    public static string? CheckImported(string key, PrefValue value)
+    /// <summary>
+    /// Why an imported save cannot be used as it stands; null when it can. Every entry the load would mend (an
+    /// amount, a level, a seat list, a setting, the last time away) is checked against the same ranges, so that an
+    /// import holds nothing the game would quietly change; the answer names the key and its value.
+    /// </summary>
+    public static string? CheckImported(IReadOnlyList<KeyValuePair<string, PrefValue>> entries, ImportLimits limits)
     {
-        if (key is "Global_Coin" or "Global_Diamond" or "Global_PlaySeconds")
+        var byKey = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        foreach (var (key, value) in entries)
         {
-            return value.Kind == PrefKind.String && IsGoodAmount(value.Text) ? null : $"\"{value.Text}\" is not a finite amount of at least 0";
+            byKey[key] = value;
         }
 
-        var level = key == "Fac_CurFacID"
-            || (key.StartsWith("Fac_", StringComparison.Ordinal) && (key.EndsWith("_Layout", StringComparison.Ordinal) || key.EndsWith("_Income", StringComparison.Ordinal) || key.EndsWith("_LV", StringComparison.Ordinal)));
-        if (level && (value.Kind != PrefKind.Int || value.Int < 1))
+        foreach (var (key, value) in entries)
         {
-            var shown = value.Kind switch
+            if (CheckImportedEntry(key, value, byKey, limits) is { } why)
             {
-                PrefKind.Int => value.Int.ToString(CultureInfo.InvariantCulture),
-                PrefKind.Float => NumberText.Of(value.Float),
-                _ => value.Text,
-            };
-            return $"\"{shown}\" is not a level of at least 1";
+                return $"the entry {key} holds {Shown(value)}, which {why}";
+            }
         }
 
         return null;
     }
 
-    private static bool IsGoodAmount(string text) => NumberText.TryParse(text, out double d) && double.IsFinite(d) && d >= 0;
+    private static string? CheckImportedEntry(string key, PrefValue value, Dictionary<string, PrefValue> all, ImportLimits limits)
+    {
+        if (key is "Global_Coin" or "Global_Diamond" or "Global_PlaySeconds")
+        {
+            return value.Kind == PrefKind.String && IsGoodAmount(value.Text) ? null : $"is not an amount from 0 to {NumberText.Of(MaxAmount)}";
+        }
+
+        if (key == "Global_LastTime")
+        {
+            return value.Kind == PrefKind.String && long.TryParse(value.Text, NumberStyles.None, CultureInfo.InvariantCulture, out _) ? null : "is not a time of at least 0";
+        }
+
+        if (key == "Global_LastTimeUtcOffset")
+        {
+            return value.Kind == PrefKind.Int && Math.Abs(value.Int) <= MaxUtcOffsetSeconds ? null : $"is not a zone offset within {MaxUtcOffsetSeconds} seconds of UTC";
+        }
+
+        if (Array.IndexOf(GameSettings.SwitchKeys, key) >= 0)
+        {
+            return value.Kind == PrefKind.Int && value.Int is 0 or 1 ? null : "is not 0 or 1";
+        }
+
+        if (Array.IndexOf(GameSettings.VolumeKeys, key) >= 0)
+        {
+            return value.Kind == PrefKind.Float && value.Float is >= 0f and <= 1f ? null : "is not a volume from 0 to 1";
+        }
+
+        if (key == "Fac_CurFacID")
+        {
+            // Worlds open one after another: the current one is at most the first locked one.
+            var firstLocked = 1;
+            while (firstLocked < int.MaxValue && all.TryGetValue(Key("Fac_{0}_Unlocked", firstLocked), out var unlocked) && unlocked is { Kind: PrefKind.Int, Int: 1 })
+            {
+                firstLocked++;
+            }
+
+            return InRange(value, 1, firstLocked, "world number");
+        }
+
+        if (!TryFactoryKey(key, out var factory, out var rest))
+        {
+            return null;
+        }
+
+        switch (rest)
+        {
+            case "Layout":
+                return InRange(value, 1, limits.MaxLayoutLevel, "layout level");
+            case "Income":
+                return InRange(value, 1, int.MaxValue - 1, "income level");
+            case "Summon":
+                return InRange(value, 0, int.MaxValue - 1, "hero count");
+            case "Merge":
+                return InRange(value, 0, int.MaxValue - 1, "merge count");
+            case "HeroPoses":
+                var layout = all.TryGetValue(Key("Fac_{0}_Layout", factory), out var stored) && stored.Kind == PrefKind.Int ? stored.Int : 1;
+                return value.Kind == PrefKind.String && SeatsAreGood(value.Text, limits.SeatsAt(layout)) ? null : $"is not a list of different seats from 0 to {limits.SeatsAt(layout) - 1}";
+            default:
+                return rest.StartsWith("Hero_", StringComparison.Ordinal) && rest.EndsWith("_LV", StringComparison.Ordinal)
+                    ? InRange(value, 1, limits.MaxHeroLevel, "hero level")
+                    : null;
+        }
+    }
+
+    private static string? InRange(PrefValue value, int min, int max, string what) =>
+        value.Kind == PrefKind.Int && value.Int >= min && value.Int <= max ? null : $"is not a {what} from {min} to {max}";
+
+    // "Fac_12_Hero_3_LV" is factory 12 and "Hero_3_LV".
+    private static bool TryFactoryKey(string key, out int factory, out string rest)
+    {
+        factory = 0;
+        rest = string.Empty;
+        if (!key.StartsWith("Fac_", StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        var end = key.IndexOf('_', 4);
+        if (end < 0 || !int.TryParse(key.AsSpan(4, end - 4), NumberStyles.None, CultureInfo.InvariantCulture, out factory))
+        {
+            return false;
+        }
+
+        rest = key[(end + 1)..];
+        return true;
+    }
+
+    private static bool SeatsAreGood(string text, int seats)
+    {
+        if (text.Length == 0)
+        {
+            return true;
+        }
+
+        var taken = new HashSet<int>();
+        foreach (var piece in text.Split(','))
+        {
+            if (!int.TryParse(piece, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seat) || seat < 0 || seat >= seats || !taken.Add(seat))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static string Key(string format, int factory) => string.Format(CultureInfo.InvariantCulture, format, factory);
+
+    private static string Shown(PrefValue value) => value.Kind switch
+    {
+        PrefKind.Int => "the int " + value.Int.ToString(CultureInfo.InvariantCulture),
+        PrefKind.Float => "the float " + NumberText.Of(value.Float),
+        _ => "\"" + Shorten(value.Text) + "\"",
+    };
+
+    private static bool IsGoodAmount(string text) => NumberText.TryParse(text, out double d) && d is >= 0 and <= MaxAmount;
 
     private static string DescribeStored(string key, PrefKind? kind, string? text) =>
         text ?? kind switch

@@ -34,6 +34,8 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
         mKeyLastTimes = new LongCfgKey("Global_LastTime", 0);
         mOffsetKnown = LocalSave.HasKey("Global_LastTimeUtcOffset");
         mKeyLastUtcOffset = new IntCfgKey("Global_LastTimeUtcOffset", 0);
+        // An offset no zone has is not trusted: the gap is then taken as it is, as for a save without one.
+        mOffsetKnown &= Math.Abs(mKeyLastUtcOffset.Val) <= StoredValueCheck.MaxUtcOffsetSeconds;
         mOffsetWritten = false;
     }
 

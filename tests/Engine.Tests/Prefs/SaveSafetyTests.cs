@@ -87,6 +87,37 @@ public sealed class SaveSafetyTests : IDisposable
     }
 
     [Fact]
+    public void CopiesOfAFreshGameNeverPushOutTheLastCopyThatHoldsProgress()
+    {
+        var clock = new ManualClock(Noon);
+        var backups = new SaveBackups(mFolder.Path, clock) { ProgressKey = "Global_PlaySeconds" };
+        using var store = new SqlitePrefStore(SaveDb);
+        store.SetString("Global_PlaySeconds", "5000");
+        store.Flush();
+        var progress = backups.CopyNow(SaveDb);
+
+        // The save is lost and every start after it copies a new game: more than the rotation keeps.
+        for (var start = 0; start < SaveBackups.KeepNewest + 3; start++)
+        {
+            clock.Advance(TimeSpan.FromMinutes(1));
+            store.SetString("Global_PlaySeconds", (start * 2).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            store.Flush();
+            backups.CopyNow(SaveDb);
+        }
+
+        var kept = backups.List().Select(b => b.File).ToList();
+        Assert.Equal(SaveBackups.KeepNewest + 1, kept.Count);
+        Assert.Equal(progress, kept[^1]);
+
+        // Once the new game holds more, the old copy goes the usual way.
+        clock.Advance(TimeSpan.FromMinutes(1));
+        store.SetString("Global_PlaySeconds", "6000");
+        store.Flush();
+        backups.CopyNow(SaveDb);
+        Assert.DoesNotContain(progress, backups.List().Select(b => b.File));
+    }
+
+    [Fact]
     public void TheNewestReadableBackupPassesOverADamagedNewerOne()
     {
         using (var store = new SqlitePrefStore(SaveDb))

@@ -191,6 +191,7 @@ public sealed class SqlitePrefStoreTests : IDisposable
 
     public static TheoryData<string, Action<string>> BrokenFiles => new()
     {
+        { "an empty file", file => File.WriteAllBytes(file, []) },
         { "random bytes", file => File.WriteAllBytes(file, RandomBytes(8192)) },
         { "a text file", file => File.WriteAllText(file, "Global_Coin=100\n") },
         { "a header cut short", file => TruncateValidSave(file, 60) },

@@ -13,6 +13,12 @@ internal sealed class DesktopProcess : IDisposable
     private readonly ConcurrentQueue<string> mErr = new();
 
     public DesktopProcess(params string[] args)
+        : this(null, args)
+    {
+    }
+
+    /// <summary>Starts the executable with these environment variables set on top of the test's own.</summary>
+    public DesktopProcess(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -20,6 +26,11 @@ internal sealed class DesktopProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            info.Environment[name] = value;
+        }
+
         info.ArgumentList.Add(typeof(CommandLine).Assembly.Location);
         foreach (var arg in args)
         {

@@ -167,7 +167,7 @@ public sealed class SaveSafetyProcessTests
         Assert.All(new SaveBackups(dir.Path).List(), b => Assert.True(SaveBackups.IsReadable(b.File)));
     }
 
-    private static Dictionary<string, string> Rows(string file)
+    internal static Dictionary<string, string> Rows(string file)
     {
         var rows = new Dictionary<string, string>(StringComparer.Ordinal);
         using var connection = new SqliteConnection($"Data Source={file};Mode=ReadOnly;Pooling=False");
@@ -183,7 +183,7 @@ public sealed class SaveSafetyProcessTests
         return rows;
     }
 
-    private static void Execute(string file, string sql)
+    internal static void Execute(string file, string sql)
     {
         using var connection = new SqliteConnection($"Data Source={file};Pooling=False");
         connection.Open();

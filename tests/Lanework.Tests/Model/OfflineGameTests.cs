@@ -37,6 +37,27 @@ public sealed class OfflineGameTests : IDisposable
     }
 
     [Fact]
+    public void TheEndOfSummerTimeWhileAwayPaysTheRealTimeAway()
+    {
+        var offset = TimeSpan.FromHours(2);
+        Start();
+        Util.LocalUtcOffset = () => offset;
+        mHost.Step(20);
+        var fired = new List<long>();
+        OfflineMgr.Instance!.OnOfflineSeconds += fired.Add;
+        OfflineMgr.Instance.mOpenOfflineWindow = _ => { };
+
+        // Twenty minutes pass while the clocks go back an hour: the local clock reads forty minutes earlier.
+        mHost.Focus(false);
+        offset = TimeSpan.FromHours(1);
+        mNow = mNow.AddMinutes(20 - 60);
+        mHost.Focus(true);
+
+        Assert.Equal([1200L], fired);
+        Assert.Equal(3600, PlayerPrefs.GetInt("Global_LastTimeUtcOffset"));
+    }
+
+    [Fact]
     public void TimeAwayIsPaidOnResumeAndAtTheNextStart()
     {
         Start();
