@@ -12,7 +12,7 @@ public sealed class ReleasePackageTests(ReleasePackages packages) : IClassFixtur
 {
     private static readonly string[] sSimulatorOnly = ["Lanework.Simulator.dll", "ScottPlot.dll", "SkiaSharp.dll", "HarfBuzzSharp.dll"];
 
-    [Fact]
+    [ReleaseFact]
     public void EveryArchiveHasItsChecksumBesideItAndNoneCarriesTheSimulator()
     {
         foreach (var rid in ReleaseOptions.AllRids)
@@ -30,7 +30,7 @@ public sealed class ReleasePackageTests(ReleasePackages packages) : IClassFixtur
         }
     }
 
-    [WindowFact]
+    [ReleaseWindowFact]
     public void TheLinuxPackageRunsFromAnEmptyFolderHeadlessAndInItsWindow()
     {
         using var home = new TempFolder();
@@ -61,7 +61,7 @@ public sealed class ReleasePackageTests(ReleasePackages packages) : IClassFixtur
         Assert.Equal([shot], Directory.GetFiles(work.Path));
     }
 
-    [Fact]
+    [ReleaseFact]
     public void TheLinuxInstallerPutsTheGameUnderDotLocalAndTakesItAwayAgain()
     {
         using var home = new TempFolder();
@@ -103,7 +103,7 @@ public sealed class ReleasePackageTests(ReleasePackages packages) : IClassFixtur
         Assert.Equal("kept", File.ReadAllText(Path.Combine(share, "Lanework", "save.db")));
     }
 
-    [Fact]
+    [ReleaseFact]
     public void TheWindowsZipHoldsAWindowedExecutableWithItsIconVersionNativesAndResources()
     {
         var archive = packages.Archive("win-x64");
@@ -172,7 +172,7 @@ public sealed class ReleasePackageTests(ReleasePackages packages) : IClassFixtur
         Assert.Contains($@"with the save folder C:\users\{Path.GetFileName(user)}\AppData\Local\Lanework", run.Err, StringComparison.Ordinal);
     }
 
-    [Theory]
+    [ReleaseTheory]
     [InlineData("osx-arm64", 0x0100000C)]
     [InlineData("osx-x64", 0x01000007)]
     public void EachMacZipHoldsAnAppBundleWithItsIconAndInfoPlist(string rid, int cpu)

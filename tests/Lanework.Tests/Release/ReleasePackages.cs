@@ -7,12 +7,51 @@ public sealed class ReleasePackages : IDisposable
 {
     private readonly Dictionary<string, string> mArchives = [];
     private readonly Dictionary<string, string> mErrors = [];
+    private readonly Lazy<bool> mBuilt;
 
     public ReleasePackages()
     {
         Repo = FindRepo();
         Version = Packager.RepositoryVersion(Repo);
         OutDir = Path.Combine(Path.GetTempPath(), "lanework-release-test-" + Guid.NewGuid().ToString("N"));
+
+        // Built on first use, so a run that skips every package test builds nothing.
+        mBuilt = new Lazy<bool>(Build);
+    }
+
+    public string Repo { get; }
+
+    public string Version { get; }
+
+    public string OutDir { get; }
+
+    /// <summary>The archive made for a platform; fails the test with the build's output when it was not made.</summary>
+    public string Archive(string rid)
+    {
+        _ = mBuilt.Value;
+        Assert.True(mArchives.TryGetValue(rid, out var archive), $"no {rid} package: {mErrors.GetValueOrDefault(rid)}");
+        return archive!;
+    }
+
+    public void Dispose()
+    {
+        if (!mBuilt.IsValueCreated)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.Delete(OutDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+    }
+
+    private bool Build()
+    {
         var packager = new Packager(Repo, Version, Packager.PackTime(Repo), TextWriter.Null);
         var threads = ReleaseOptions.AllRids.Select(rid => new Thread(() =>
         {
@@ -34,31 +73,7 @@ public sealed class ReleasePackages : IDisposable
         })).ToList();
         threads.ForEach(t => t.Start());
         threads.ForEach(t => t.Join());
-    }
-
-    public string Repo { get; }
-
-    public string Version { get; }
-
-    public string OutDir { get; }
-
-    /// <summary>The archive made for a platform; fails the test with the build's output when it was not made.</summary>
-    public string Archive(string rid)
-    {
-        Assert.True(mArchives.TryGetValue(rid, out var archive), $"no {rid} package: {mErrors.GetValueOrDefault(rid)}");
-        return archive!;
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(OutDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
+        return true;
     }
 
     private static string FindRepo()
