@@ -26,7 +26,7 @@ public class EngineFrameBench
             var spinner = go.AddComponent<Spinner>();
             if (i % 4 == 0)
             {
-                spinner.StartCoroutine(spinner.Pulse());
+                spinner.StartCoroutine(Spinner.Pulse());
             }
         }
 
@@ -56,7 +56,7 @@ public class EngineFrameBench
 
         public override void LateUpdate() => transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, mAngle);
 
-        public IEnumerator Pulse()
+        public static IEnumerator Pulse()
         {
             var wait = new WaitForSeconds(0.25f);
             while (true)

@@ -11,7 +11,7 @@ namespace Engine.Raylib;
 public sealed class RaylibAudio : IAudioOutput, IDisposable
 {
     /// <summary>Copies of one effect that may sound at once; a further play takes over the oldest.</summary>
-    public const int VOICES_PER_CLIP = 4;
+    public const int VoicesPerClip = 4;
 
     // Samples per stream buffer: long enough that a slow frame does not starve the loop.
     private const int STREAM_FRAMES = 4096;
@@ -218,7 +218,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             return new Voices([]);
         }
 
-        var sounds = new Sound[VOICES_PER_CLIP];
+        var sounds = new Sound[VoicesPerClip];
         sounds[0] = first;
         for (var i = 1; i < sounds.Length; i++)
         {

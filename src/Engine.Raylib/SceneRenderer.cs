@@ -308,7 +308,7 @@ public sealed class SceneRenderer : IDisposable
         MultMatrix(view);
     }
 
-    private void DrawBackground(Camera? camera, int width, int height)
+    private static void DrawBackground(Camera? camera, int width, int height)
     {
         var sky = RenderSettings.Sky;
         if (sky is null)

@@ -1,8 +1,8 @@
-using Debug = Engine.Debug;
-using Stopwatch = System.Diagnostics.Stopwatch;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Engine;
+using Debug = Engine.Debug;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Lanework.Desktop;
 
@@ -117,7 +117,7 @@ public sealed class DesktopSession : IDisposable
             try
             {
                 SaveBackups.RestoreOver(backup.File, storeFile);
-                restored = string.Format(CultureInfo.InvariantCulture, StoredValueCheck.RestoredFromBackup, backup.TakenAt.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture));
+                restored = string.Format(CultureInfo.InvariantCulture, StoredValueCheck.RestoredFromBackupFormat, backup.TakenAt.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture));
                 Debug.LogWarning($"{restored} ({backup.File}; the unreadable save is kept as the file beside it ending in .broken)");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

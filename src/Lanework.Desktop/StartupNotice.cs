@@ -5,7 +5,8 @@ namespace Lanework.Desktop;
 /// <summary>Tells the player what happened to the save, in the toast once start-up has finished, then removes itself.</summary>
 public sealed class StartupNotice : Behaviour
 {
-    public string mText = string.Empty;
+    /// <summary>What happened to the save at start-up; empty when nothing did.</summary>
+    public string Text { get; set; } = string.Empty;
 
     public override void Update()
     {
@@ -15,7 +16,7 @@ public sealed class StartupNotice : Behaviour
         }
 
         // The host's word on the file (broken, restored) first, then the game's on the amounts it read from it.
-        var text = string.Join(" ", new[] { mText, DataMgr.Instance.mLoadNotice }.Where(t => !string.IsNullOrEmpty(t)));
+        var text = string.Join(" ", new[] { Text, DataMgr.Instance.mLoadNotice }.Where(t => !string.IsNullOrEmpty(t)));
         if (text.Length > 0)
         {
             Debug.Log("Told the player: " + text);
@@ -30,5 +31,5 @@ public sealed class StartupNotice : Behaviour
 
     /// <summary>Queues the host's text (none when empty) and whatever the game has to say about the loaded save.</summary>
     public static void Show(GameLaunch launch, string? text) =>
-        launch.gameObject.AddComponent<StartupNotice>().mText = text ?? string.Empty;
+        launch.gameObject.AddComponent<StartupNotice>().Text = text ?? string.Empty;
 }

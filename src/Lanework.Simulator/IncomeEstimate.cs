@@ -17,24 +17,24 @@ public static class IncomeEstimate
             case UpgradeKind.Add:
                 return seatsFull ? 0 : Rider(world, world.mSummonDefaultLV);
             case UpgradeKind.Merge:
-            {
-                var level = world.CheckMergeHeroNum;
-                if (level == 0)
                 {
-                    return 0;
+                    var level = world.CheckMergeHeroNum;
+                    if (level == 0)
+                    {
+                        return 0;
+                    }
+
+                    // Three riders become one of the next level; the two seats it frees matter once the train is full.
+                    var gain = Rider(world, level + 1) - (3 * Rider(world, level));
+                    return seatsFull ? gain + (2 * Rider(world, world.mSummonDefaultLV)) : gain;
                 }
 
-                // Three riders become one of the next level; the two seats it frees matter once the train is full.
-                var gain = Rider(world, level + 1) - (3 * Rider(world, level));
-                return seatsFull ? gain + (2 * Rider(world, world.mSummonDefaultLV)) : gain;
-            }
-
             case UpgradeKind.Size:
-            {
-                // One more checkpoint on the lap, and three more seats once the train is full.
-                var perCheckpoint = world.mCheckPointCount > 0 ? income / world.mCheckPointCount : 0;
-                return perCheckpoint + (seatsFull ? 3 * Rider(world, world.mSummonDefaultLV) : 0);
-            }
+                {
+                    // One more checkpoint on the lap, and three more seats once the train is full.
+                    var perCheckpoint = world.mCheckPointCount > 0 ? income / world.mCheckPointCount : 0;
+                    return perCheckpoint + (seatsFull ? 3 * Rider(world, world.mSummonDefaultLV) : 0);
+                }
 
             default:
                 return income * NextWorldShare;

@@ -14,7 +14,7 @@ public sealed class PlayerHands
     public const string NEXT = HUD + "Bottom/btnNext";
     public const string PREV = HUD + "Bottom/btnPre";
     public const string BUBBLE = "UIRoot/NormalCanvas/Win_FlyWrapperWindow/FlyReward/Bubble/Rim";
-    public const string NEW_WORLD_ENTER = "UIRoot/NormalCanvas/Win_NewWorldWindow/Root/BG/btnEnter";
+    public const string NewWorldEnter = "UIRoot/NormalCanvas/Win_NewWorldWindow/Root/BG/btnEnter";
 
     /// <summary>Upgrades a bot buys one after another at one look before it lets the game run again (each press takes two frames).</summary>
     public const int BuysPerLook = 8;
@@ -150,12 +150,12 @@ public sealed class PlayerHands
             }
 
             // The locked world's window opens with the view; its enter button pays the unlock.
-            for (var i = 0; i < 10 && !IsPressable(NEW_WORLD_ENTER); i++)
+            for (var i = 0; i < 10 && !IsPressable(NewWorldEnter); i++)
             {
                 Wait();
             }
 
-            if (!Press(NEW_WORLD_ENTER))
+            if (!Press(NewWorldEnter))
             {
                 Press(PREV);
                 return false;

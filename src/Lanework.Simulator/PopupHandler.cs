@@ -43,10 +43,7 @@ internal sealed class PopupHandler
                 continue;
             }
 
-            if (!mOpenedAt.ContainsKey(name))
-            {
-                mOpenedAt[name] = mHands.Now;
-            }
+            mOpenedAt.TryAdd(name, mHands.Now);
 
             if (mTries.GetValueOrDefault(name) > 20)
             {

@@ -46,7 +46,7 @@ public class Recorder : Behaviour
 
     /// <summary>Set before AddComponent to make the new recorder throw in that callback from the start.</summary>
     [ThreadStatic]
-    public static string? PendingThrow;
+    internal static string? PendingThrow;
 
     private void Note(string callback)
     {

@@ -292,7 +292,7 @@ public class BaseWindow : Behaviour
         tweener.SetUnscaled().OnComplete(mOnCloseDone ??= CloseDone);
     }
 
-    private Tween FadeFrom(CanvasGroup? group, float? from, float to, float duration)
+    private static Tween FadeFrom(CanvasGroup? group, float? from, float to, float duration)
     {
         if (group is null)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 
 namespace Corvane;
@@ -139,14 +140,14 @@ public class WindowMgr : KQSingleton<WindowMgr>
 
         if (asset is null)
         {
-            Engine.Debug.LogError(string.Format("无法获得窗口{0}资源！", winName));
+            Engine.Debug.LogError(string.Format(CultureInfo.InvariantCulture, "无法获得窗口{0}资源！", winName));
             return null;
         }
 
         var go = Engine.Object.Instantiate(asset);
         if (go is null)
         {
-            Engine.Debug.LogError(string.Format("无法获得窗口{0}资源！", winName));
+            Engine.Debug.LogError(string.Format(CultureInfo.InvariantCulture, "无法获得窗口{0}资源！", winName));
             return null;
         }
 

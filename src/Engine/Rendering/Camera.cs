@@ -45,14 +45,14 @@ public sealed class Camera : Behaviour
     /// <summary>Bit mask of the layers this camera draws; all layers by default.</summary>
     public int CullingMask { get; set; } = -1;
 
-    /// <summary>Width in pixels of the surface the camera draws to.</summary>
-    public int PixelWidth => Screen.Width;
+    /// <summary>Width in pixels of the surface every camera draws to, the window.</summary>
+    public static int PixelWidth => Screen.Width;
 
-    /// <summary>Height in pixels of the surface the camera draws to.</summary>
-    public int PixelHeight => Screen.Height;
+    /// <summary>Height in pixels of the surface every camera draws to, the window.</summary>
+    public static int PixelHeight => Screen.Height;
 
     /// <summary>Width divided by height of the drawing surface.</summary>
-    public float Aspect => (float)PixelWidth / PixelHeight;
+    public static float Aspect => (float)PixelWidth / PixelHeight;
 
     /// <summary>From world space to the camera's own space (x right, y up, z forward), without scale.</summary>
     public Matrix4x4 WorldToCameraMatrix

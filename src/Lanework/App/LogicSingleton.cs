@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 
 /// <summary>Keeps the one instance of a logic manager type, created in the launcher's order.</summary>
@@ -20,7 +21,7 @@ public class LogicSingleton<T> : ILogicSingleton
         {
             if (sInstance == null)
             {
-                Debug.LogError(string.Format("{0} has not InitInstance!", typeof(T).Name));
+                Debug.LogError(string.Format(CultureInfo.InvariantCulture, "{0} has not InitInstance!", typeof(T).Name));
             }
 
             return sInstance;

@@ -155,10 +155,10 @@ public sealed class ResUsed
     internal sealed class Data
     {
         public List<string> mUIPrefabs = [];
-        public string? mWindowMaskPrefab = null;
-        public string? mWindowClosePrefab = null;
-        public string? mFxFly = null;
-        public string? mCoinFlyTxt = null;
+        public string? mWindowMaskPrefab;
+        public string? mWindowClosePrefab;
+        public string? mFxFly;
+        public string? mCoinFlyTxt;
 
         // Every other entry is a feature's table.
         [JsonExtensionData]

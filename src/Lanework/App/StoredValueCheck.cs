@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Corvane;
 using Engine;
 
@@ -26,6 +27,12 @@ public static class StoredValueCheck
 
     /// <summary>Shown when an amount could not be read and no backup held it.</summary>
     public const string AmountLost = "Your save could not be read: {0} is unreadable and starts from 0.";
+
+    /// <summary><see cref="RestoredFromBackup"/>, parsed once.</summary>
+    public static readonly CompositeFormat RestoredFromBackupFormat = CompositeFormat.Parse(RestoredFromBackup);
+
+    /// <summary><see cref="AmountLost"/>, parsed once.</summary>
+    public static readonly CompositeFormat AmountLostFormat = CompositeFormat.Parse(AmountLost);
 
     /// <summary>
     /// Makes a finite, non-negative amount of the loaded key. Unreadable text (or an entry of another kind) is
@@ -56,13 +63,14 @@ public static class StoredValueCheck
         var stored = DescribeStored(name, kind, text);
         if (PlayerPrefs.Backups is { } backups && backups.TryReadText(name, IsGoodAmount, out var backupText, out var takenAt))
         {
-            NumberText.TryParse(backupText, out double value);
+            // The backup's text passed the same check, so it reads; 0 is only a guard.
+            var value = NumberText.TryParse(backupText, out double fromBackup) ? fromBackup : 0d;
             Mend(key, stored, value);
-            return string.Format(CultureInfo.InvariantCulture, RestoredFromBackup, takenAt.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture));
+            return string.Format(CultureInfo.InvariantCulture, RestoredFromBackupFormat, takenAt.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture));
         }
 
         Mend(key, stored, 0d);
-        return string.Format(CultureInfo.InvariantCulture, AmountLost, name);
+        return string.Format(CultureInfo.InvariantCulture, AmountLostFormat, name);
     }
 
     /// <summary>Keeps a loaded level inside [min, max].</summary>

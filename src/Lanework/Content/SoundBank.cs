@@ -14,6 +14,10 @@ public static class SoundBank
     private static readonly Lazy<IReadOnlyDictionary<GameSound, AudioClip>> sClips = new(Build);
     private static readonly Lazy<AudioClip> sMusic = new(BuildMusic);
 
+    // The notes of the new-level arpeggio and the world-unlocked chords, as MIDI numbers.
+    private static readonly int[] sLevelUpNotes = [72, 76, 79, 84];
+    private static readonly (float At, int[] Chord)[] sWorldChords = [(0f, [60, 64, 67]), (0.25f, [65, 69, 72]), (0.5f, [67, 71, 74]), (0.75f, [72, 76, 79, 84])];
+
     private static int sPrepared;
 
     /// <summary>
@@ -77,7 +81,7 @@ public static class SoundBank
             }),
             [GameSound.LevelUp] = Clip("levelup", 0.6f, (b) =>
             {
-                var notes = new[] { 72, 76, 79, 84 };
+                var notes = sLevelUpNotes;
                 for (var i = 0; i < notes.Length; i++)
                 {
                     Bell(b, i * 0.09f, 0.3f, Note(notes[i]), 0.35f);
@@ -85,7 +89,7 @@ public static class SoundBank
             }),
             [GameSound.WorldUnlocked] = Clip("world", 1.3f, (b) =>
             {
-                foreach (var (at, chord) in new[] { (0f, new[] { 60, 64, 67 }), (0.25f, new[] { 65, 69, 72 }), (0.5f, new[] { 67, 71, 74 }), (0.75f, new[] { 72, 76, 79, 84 }) })
+                foreach (var (at, chord) in sWorldChords)
                 {
                     foreach (var n in chord)
                     {

@@ -27,7 +27,7 @@ public class RefFactory : RefBase
         base.LoadByLine(_value, _line);
         Index = GetInt("Index");
         PrefabName = GetString("PrefabName");
-        FactoryType = (FactoryType)GetEnum("FactoryType", typeof(FactoryType));
+        FactoryType = GetEnum<FactoryType>("FactoryType");
     }
 
     /// <summary>The table factory that plays the part of factory <paramref name="facID"/>; the table repeats without end.</summary>

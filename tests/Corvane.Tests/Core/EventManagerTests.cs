@@ -12,7 +12,7 @@ public sealed class EventManagerTests : IDisposable
 
     private sealed record LoudPing(int N) : Ping(N);
 
-    private record Pong : GameEvent;
+    private sealed record Pong : GameEvent;
 
     private void OnPing(Ping e) => mSeen.Add("ping " + e.N);
 

@@ -7,7 +7,7 @@ public sealed class KQSingletonComponentTests : EngineFixture
 {
     public sealed class Radio : KQSingletonComponent<Radio>
     {
-        public static int Inits;
+        public static int Inits { get; set; }
 
         protected override void InitSingleton() => Inits++;
     }
@@ -15,7 +15,7 @@ public sealed class KQSingletonComponentTests : EngineFixture
     // A component whose own Awake asks for the instance while Instance is still creating it.
     public sealed class Nosy : KQSingletonComponent<Nosy>
     {
-        public static int Inits;
+        public static int Inits { get; set; }
 
         public Nosy? SeenInAwake;
 

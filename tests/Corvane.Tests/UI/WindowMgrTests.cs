@@ -18,9 +18,9 @@ public sealed class WindowMgrTests : IDisposable
     [Fact]
     public void OpenAndCloseWithoutAnimationRunTheHooksInOrderAtOnce()
     {
-        mRig.Register<WinPlain>(i => i.windowType = WindowType.Modal);
+        WindowTestRig.Register<WinPlain>(i => i.windowType = WindowType.Modal);
         Mgr.OpenWindow<WinPlain>();
-        var win = mRig.Window<WinPlain>();
+        var win = WindowTestRig.Window<WinPlain>();
         Assert.Equal(["WinPlain.InitCtrl", "WinPlain.OnPreOpen", "WinPlain.InitMsg", "WinPlain.OnOpen"], Journal);
         Assert.True(win.gameObject.activeSelf);
         Assert.Equal("Win_WinPlain", win.gameObject.name);
@@ -36,11 +36,11 @@ public sealed class WindowMgrTests : IDisposable
     [Fact]
     public void OpeningAnOpenWindowChangesNothing()
     {
-        mRig.Register<WinPlain>();
-        mRig.Register<WinFree>();
+        WindowTestRig.Register<WinPlain>();
+        WindowTestRig.Register<WinFree>();
         Mgr.OpenWindow<WinPlain>();
         Mgr.OpenWindow<WinFree>();
-        var plain = mRig.Window<WinPlain>();
+        var plain = WindowTestRig.Window<WinPlain>();
         var index = plain.transform.GetSiblingIndex();
         Journal.Clear();
 
@@ -53,24 +53,24 @@ public sealed class WindowMgrTests : IDisposable
     [Fact]
     public void ClosingAWindowThatIsNotOpenDoesNothingAndCreatesItHidden()
     {
-        mRig.Register<WinPlain>();
+        WindowTestRig.Register<WinPlain>();
         Mgr.CloseWindow<WinPlain>();
         Assert.Equal(["WinPlain.InitCtrl"], Journal);
         Assert.True(Mgr.allList.ContainsKey("WinPlain"));
-        Assert.False(mRig.Window<WinPlain>().gameObject.activeSelf);
+        Assert.False(WindowTestRig.Window<WinPlain>().gameObject.activeSelf);
     }
 
     [Fact]
     public void ScaleOpenFinishesAfterAnimTimeEvenWhenGameTimeIsStopped()
     {
-        mRig.Register<WinAnim>(i =>
+        WindowTestRig.Register<WinAnim>(i =>
         {
             i.openAnimType = OpenAnimType.Scale;
             i.animTime = 0.3f;
         });
         Time.TimeScale = 0f;
         Mgr.OpenWindow<WinAnim>();
-        var win = mRig.Window<WinAnim>();
+        var win = WindowTestRig.Window<WinAnim>();
         Assert.DoesNotContain("WinAnim.OnOpen", Journal);
 
         mRig.Host.RunSeconds(0.15f);
@@ -92,7 +92,7 @@ public sealed class WindowMgrTests : IDisposable
     {
         var off = new Vector3(0f, -900f, 0f);
         var on = new Vector3(0f, 40f, 0f);
-        mRig.Register<WinAnim>(i =>
+        WindowTestRig.Register<WinAnim>(i =>
         {
             i.openAnimType = type;
             i.closeAnimType = type;
@@ -101,7 +101,7 @@ public sealed class WindowMgrTests : IDisposable
             i.openPos = on;
         });
         Mgr.OpenWindow<WinAnim>();
-        var win = mRig.Window<WinAnim>();
+        var win = WindowTestRig.Window<WinAnim>();
         var group = win.GetComponent<CanvasGroup>()!;
 
         mRig.Host.RunSeconds(0.15f);
@@ -151,13 +151,13 @@ public sealed class WindowMgrTests : IDisposable
     [InlineData(OpenAnimType.ScaleAndAlpha)]
     public void ClosingDuringTheOpenAnimationSkipsOnOpen(OpenAnimType type)
     {
-        mRig.Register<WinAnim>(i =>
+        WindowTestRig.Register<WinAnim>(i =>
         {
             i.openAnimType = type;
             i.closeAnimType = type;
         });
         Mgr.OpenWindow<WinAnim>();
-        var win = mRig.Window<WinAnim>();
+        var win = WindowTestRig.Window<WinAnim>();
         mRig.Host.RunSeconds(0.1f);
         Mgr.CloseWindow<WinAnim>();
         mRig.Host.RunSeconds(1f);
@@ -171,7 +171,7 @@ public sealed class WindowMgrTests : IDisposable
     [Fact]
     public void OpeningDuringTheCloseAnimationSkipsOnCloseAndEndsOpen()
     {
-        mRig.Register<WinAnim>(i =>
+        WindowTestRig.Register<WinAnim>(i =>
         {
             i.openAnimType = OpenAnimType.ScaleAndAlpha;
             i.closeAnimType = OpenAnimType.ScaleAndAlpha;
@@ -184,7 +184,7 @@ public sealed class WindowMgrTests : IDisposable
 
         Mgr.OpenWindow<WinAnim>();
         mRig.Host.RunSeconds(1f);
-        var win = mRig.Window<WinAnim>();
+        var win = WindowTestRig.Window<WinAnim>();
         Assert.Equal(["WinAnim.OnPreOpen", "WinAnim.InitMsg", "WinAnim.OnOpen"], Journal);
         Assert.True(win.gameObject.activeSelf);
         Assert.Equal(Vector3.One, win.transform.LocalScale);
@@ -195,7 +195,7 @@ public sealed class WindowMgrTests : IDisposable
     [Fact]
     public void AMaskedWindowReopenedWhileClosingKeepsOneMaskShownUnderIt()
     {
-        mRig.Register<WinMaskedA>(i =>
+        WindowTestRig.Register<WinMaskedA>(i =>
         {
             i.mask = true;
             i.closeAnimType = OpenAnimType.Scale;
@@ -206,7 +206,7 @@ public sealed class WindowMgrTests : IDisposable
 
         Mgr.OpenWindow<WinMaskedA>();
         mRig.Host.RunSeconds(1f);
-        var win = mRig.Window<WinMaskedA>();
+        var win = WindowTestRig.Window<WinMaskedA>();
         var mask = Assert.Single(Mgr.maskItemViewList);
         Assert.Same(mask, win.mask);
         Assert.Equal(UIMaskState.Use, mask.State);
@@ -217,13 +217,13 @@ public sealed class WindowMgrTests : IDisposable
     [Fact]
     public void OpeningAWindowClosesTheOthersOfItsGroupOnly()
     {
-        mRig.Register<WinGroupA>(i =>
+        WindowTestRig.Register<WinGroupA>(i =>
         {
             i.group = 2;
             i.closeAnimType = OpenAnimType.Scale;
         });
-        mRig.Register<WinGroupB>(i => i.group = 2);
-        mRig.Register<WinFree>();
+        WindowTestRig.Register<WinGroupB>(i => i.group = 2);
+        WindowTestRig.Register<WinFree>();
         Mgr.OpenWindow<WinGroupA>();
         Mgr.OpenWindow<WinFree>();
         Journal.Clear();
@@ -233,24 +233,24 @@ public sealed class WindowMgrTests : IDisposable
             ["WinGroupB.InitCtrl", "WinGroupA.ClearMsg", "WinGroupA.OnPreClose", "WinGroupB.OnPreOpen", "WinGroupB.InitMsg", "WinGroupB.OnOpen"],
             Journal);
         Assert.Equal(["WinFree", "WinGroupB"], Mgr.openList);
-        Assert.True(mRig.Window<WinGroupA>().gameObject.activeSelf);
+        Assert.True(WindowTestRig.Window<WinGroupA>().gameObject.activeSelf);
 
         mRig.Host.RunSeconds(0.4f);
-        Assert.False(mRig.Window<WinGroupA>().gameObject.activeSelf);
-        Assert.True(mRig.Window<WinFree>().gameObject.activeSelf);
+        Assert.False(WindowTestRig.Window<WinGroupA>().gameObject.activeSelf);
+        Assert.True(WindowTestRig.Window<WinFree>().gameObject.activeSelf);
     }
 
     [Fact]
     public void MasksSitDirectlyUnderTheirWindowsAndAreReused()
     {
-        mRig.Register<WinMaskedA>(i => i.mask = true);
-        mRig.Register<WinMaskedB>(i => i.mask = true);
-        mRig.Register<WinPlain>();
+        WindowTestRig.Register<WinMaskedA>(i => i.mask = true);
+        WindowTestRig.Register<WinMaskedB>(i => i.mask = true);
+        WindowTestRig.Register<WinPlain>();
         Mgr.OpenWindow<WinPlain>();
         Mgr.OpenWindow<WinMaskedA>();
         Mgr.OpenWindow<WinMaskedB>();
-        var a = mRig.Window<WinMaskedA>();
-        var b = mRig.Window<WinMaskedB>();
+        var a = WindowTestRig.Window<WinMaskedA>();
+        var b = WindowTestRig.Window<WinMaskedB>();
         Assert.NotNull(a.mask);
         Assert.NotNull(b.mask);
         Assert.NotSame(a.mask!.ItemGO, b.mask!.ItemGO);
@@ -286,9 +286,9 @@ public sealed class WindowMgrTests : IDisposable
     [Fact]
     public void EmptyAreaButtonIsTheFirstChildAndClosesTheWindow()
     {
-        mRig.Register<WinPlain>(i => i.closeOnEmpty = true);
+        WindowTestRig.Register<WinPlain>(i => i.closeOnEmpty = true);
         Mgr.OpenWindow<WinPlain>();
-        var win = mRig.Window<WinPlain>();
+        var win = WindowTestRig.Window<WinPlain>();
         var first = win.transform.GetChild(0);
         Assert.Equal("EmptyClose", first.name);
         Assert.Same(win.emptyClose, first.gameObject);
@@ -323,15 +323,15 @@ public sealed class WindowMgrTests : IDisposable
     [Fact]
     public void FirstRegisteredTemplateWins()
     {
-        mRig.Register<WinPlain>(i => i.group = 7);
-        mRig.Register<WinPlain>(i => i.group = 9);
-        Assert.Equal(7, mRig.Window<WinPlain>().windowInfo.group);
+        WindowTestRig.Register<WinPlain>(i => i.group = 7);
+        WindowTestRig.Register<WinPlain>(i => i.group = 9);
+        Assert.Equal(7, WindowTestRig.Window<WinPlain>().windowInfo.group);
     }
 
     [Fact]
     public void CustomAnimationReportsAndStillAdvances()
     {
-        mRig.Register<WinAnim>(i =>
+        WindowTestRig.Register<WinAnim>(i =>
         {
             i.openAnimType = OpenAnimType.Custom;
             i.closeAnimType = OpenAnimType.Custom;
@@ -340,13 +340,13 @@ public sealed class WindowMgrTests : IDisposable
         Mgr.CloseWindow<WinAnim>();
         Assert.Equal(2, mRig.Log.Count("未实现"));
         Assert.Contains("WinAnim.OnOpen", Journal);
-        Assert.False(mRig.Window<WinAnim>().gameObject.activeSelf);
+        Assert.False(WindowTestRig.Window<WinAnim>().gameObject.activeSelf);
     }
 
     [Fact]
     public void WrapperInstanceIsTheManagersWindowCreatedHidden()
     {
-        mRig.Register<WinSingle>();
+        WindowTestRig.Register<WinSingle>();
         var single = WinSingle.Instance;
         Assert.NotNull(single);
         Assert.Same(Mgr.GetWindow("WinSingle"), single);

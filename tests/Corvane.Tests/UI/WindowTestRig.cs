@@ -33,7 +33,7 @@ internal sealed class WindowTestRig : IDisposable
     public static WindowMgr Mgr => WindowMgr.Instance;
 
     /// <summary>Registers a window template of class T with the settings applied to its WindowInfo.</summary>
-    public void Register<T>(Action<WindowInfo>? configure = null)
+    public static void Register<T>(Action<WindowInfo>? configure = null)
         where T : BaseWindow, new()
     {
         Mgr.RegPrefab(typeof(T).Name, new Template("ui/Win_" + typeof(T).Name, () =>
@@ -46,7 +46,7 @@ internal sealed class WindowTestRig : IDisposable
         }));
     }
 
-    public T Window<T>()
+    public static T Window<T>()
         where T : BaseWindow => (T)Mgr.GetWindow(typeof(T).Name)!;
 
     public void Dispose()

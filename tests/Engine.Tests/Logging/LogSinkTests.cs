@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Engine.Tests;
@@ -65,7 +66,7 @@ public sealed class LogSinkTests : IDisposable
 
         // Oldest to newest, the kept files hold an unbroken run ending with the last message.
         var numbers = kept.SelectMany(File.ReadAllLines)
-            .Select(line => int.Parse(Regex.Match(line, @"message (\d+)$").Groups[1].Value))
+            .Select(line => int.Parse(Regex.Match(line, @"message (\d+)$").Groups[1].Value, CultureInfo.InvariantCulture))
             .ToList();
         Assert.Equal(39, numbers[^1]);
         Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);

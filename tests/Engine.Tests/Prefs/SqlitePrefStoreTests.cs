@@ -303,7 +303,7 @@ public sealed class SqlitePrefStoreTests : IDisposable
         Assert.Equal(3, SaveFile.Rows(SaveDb).Count);
     }
 
-    private static void Set(IPrefStore store, string key, PrefValue value)
+    private static void Set(SqlitePrefStore store, string key, PrefValue value)
     {
         switch (value.Kind)
         {
@@ -319,7 +319,7 @@ public sealed class SqlitePrefStoreTests : IDisposable
         }
     }
 
-    private static PrefValue Get(IPrefStore store, string key, PrefKind kind) => kind switch
+    private static PrefValue Get(SqlitePrefStore store, string key, PrefKind kind) => kind switch
     {
         PrefKind.Int => PrefValue.FromInt(store.GetInt(key, -1)),
         PrefKind.Float => PrefValue.FromFloat(store.GetFloat(key, -1f)),

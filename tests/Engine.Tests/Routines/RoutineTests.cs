@@ -165,7 +165,7 @@ public sealed class RoutineTests : EngineTest
     public void FailingRoutineIsLoggedAndEndsAlone()
     {
         var r = NewRunner("thrower");
-        var bad = r.StartCoroutine(r.Fails());
+        var bad = r.StartCoroutine(Runner.Fails());
         r.StartCoroutine(r.Count(3));
         Host.Step(4);
 
@@ -212,7 +212,7 @@ public sealed class RoutineTests : EngineTest
             Events.Add("parent after");
         }
 
-        public IEnumerator Fails()
+        public static IEnumerator Fails()
         {
             yield return null;
             throw new InvalidOperationException("routine broke");

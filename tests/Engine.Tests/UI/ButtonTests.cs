@@ -7,7 +7,7 @@ public sealed class ButtonTests : UITest
     private static readonly Vector2 OnA = new(270f - 100f, 480f);
     private static readonly Vector2 OnB = new(270f + 100f, 480f);
 
-    private (Button A, Button B, List<string> Clicks) TwoButtons()
+    private static (Button A, Button B, List<string> Clicks) TwoButtons()
     {
         var canvas = NewCanvas();
         var clicks = new List<string>();

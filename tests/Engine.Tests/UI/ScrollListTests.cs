@@ -5,7 +5,7 @@ namespace Engine.Tests;
 public sealed class ScrollListTests : UITest
 {
     // A 600 × 400 viewport at the canvas centre: pixels 120–420 across, 380–580 up from the bottom.
-    private (ScrollRect Scroll, RectTransform Content) NewScrollView()
+    private static (ScrollRect Scroll, RectTransform Content) NewScrollView()
     {
         var canvas = NewCanvas();
         var view = Box("Scroll", canvas, 0f, 0f, 600f, 400f);
@@ -15,7 +15,7 @@ public sealed class ScrollListTests : UITest
         return (scroll, content);
     }
 
-    private (RecycleList List, List<int> Filled, List<string> Clicks) NewList(int count)
+    private static (RecycleList List, List<int> Filled, List<string> Clicks) NewList(int count)
     {
         var (scroll, _) = NewScrollView();
         var list = scroll.gameObject.AddComponent<RecycleList>();

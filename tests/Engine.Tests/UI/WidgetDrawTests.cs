@@ -5,7 +5,7 @@ namespace Engine.Tests;
 public sealed class WidgetDrawTests : UITest
 {
     // A 400 × 100 gauge at the canvas centre covers pixels 170–370 across and 455–505 down.
-    private Image Gauge(FillMethod method, int origin, float amount, Sprite? sprite = null)
+    private static Image Gauge(FillMethod method, int origin, float amount, Sprite? sprite = null)
     {
         var image = Box("gauge", NewCanvas(), 0f, 0f, 400f, 100f);
         image.Type = ImageType.Filled;

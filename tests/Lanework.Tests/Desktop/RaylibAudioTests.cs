@@ -22,7 +22,7 @@ public sealed class RaylibAudioTests
             Assert.Equal(ready, audio.Ready);
             Assert.Single(log.Entries, e => e.Message is "Audio device opened" or "No audio device: the game runs silently");
 
-            for (var i = 0; i < RaylibAudio.VOICES_PER_CLIP + 2; i++)
+            for (var i = 0; i < RaylibAudio.VoicesPerClip + 2; i++)
             {
                 audio.PlayOneShot(clip, 0.5f, 1.1f);
             }

@@ -7,11 +7,11 @@ namespace Lanework.Tests.Hud;
 /// <summary>The real game on the headless host with a memory store and the view stand-in, its HUD open; a hand-moved wall clock.</summary>
 public abstract class HudGame : IDisposable
 {
-    protected const string WIN = "UIRoot/NormalCanvas/Win_MainWindow/";
-    protected const string INCOME = WIN + "Bottom/cBtnIncome/btnMain";
-    protected const string SIZE = WIN + "Bottom/cBtnLayout/btnMain";
-    protected const string ADD = WIN + "Bottom/cBtnRunner/btnMain";
-    protected const string MERGE = WIN + "Bottom/cBtnMerge/btnMain";
+    protected const string HUD = "UIRoot/NormalCanvas/Win_MainWindow/";
+    protected const string INCOME = HUD + "Bottom/cBtnIncome/btnMain";
+    protected const string SIZE = HUD + "Bottom/cBtnLayout/btnMain";
+    protected const string ADD = HUD + "Bottom/cBtnRunner/btnMain";
+    protected const string MERGE = HUD + "Bottom/cBtnMerge/btnMain";
 
     private ViewStandIn? mView;
 

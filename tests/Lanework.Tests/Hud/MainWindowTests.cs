@@ -194,7 +194,7 @@ public sealed class MainWindowTests : HudGame
         Assert.True(Bottom.NextRedPoint!.activeSelf, "a finished factory points at the locked next world");
         Assert.False(Bottom.btnPre!.gameObject.activeSelf);
 
-        Host.ClickWidget(WIN + "Bottom/btnNext");
+        Host.ClickWidget(HUD + "Bottom/btnNext");
         Assert.Equal(2, FactoryDataMgr.Instance!.CurFacID);
 
         // The next world is locked: every upgrade button is hidden, and the way back shows.

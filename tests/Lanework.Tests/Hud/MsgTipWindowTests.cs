@@ -14,7 +14,7 @@ public sealed class MsgTipWindowTests : IDisposable
 
     private static MsgTipWindow Toast => MsgTipWindow.Instance!;
 
-    private bool Shown => Toast.hasOpen && Toast.gameObject.activeSelf;
+    private static bool Shown => Toast.hasOpen && Toast.gameObject.activeSelf;
 
     [Fact]
     public void ToastShowsItsTextForItsTimeAndHidesWithAFade()

@@ -8,7 +8,7 @@ public sealed class FlyRewardTests : HudGame
 {
     private const string BUBBLE = "UIRoot/NormalCanvas/Win_FlyWrapperWindow/FlyReward/Bubble/Rim";
     private const string OFFER = "UIRoot/ModalCanvas/Win_FlyRewardWindow/Root/BG/";
-    private const string CASH_SIDE = WIN + "Right/btnCoins/btnMain";
+    private const string CASH_SIDE = HUD + "Right/btnCoins/btnMain";
 
     private readonly List<object[]> mFlyBtnMsgs = [];
     private readonly List<object[]> mFlyCoinMsgs = [];

@@ -76,7 +76,7 @@ public sealed class MissionGameTests : HudGame
     {
         // The loading screen fades out first.
         HalfSecond();
-        Host.ClickWidget(WIN + "Left/btnMission/btnMain");
+        Host.ClickWidget(HUD + "Left/btnMission/btnMain");
         Host.Step(5);
         var win = MissionWindow.Instance!;
         Assert.True(win.gameObject.activeInHierarchy);
@@ -135,7 +135,7 @@ public sealed class MissionGameTests : HudGame
         HalfSecond();
         Assert.True(Util.GetChildControl<Transform>(Win.gameObject, "Left/btnAchievement/RedPoint")!.gameObject.activeSelf);
 
-        Host.ClickWidget(WIN + "Left/btnAchievement/btnMain");
+        Host.ClickWidget(HUD + "Left/btnAchievement/btnMain");
         Host.Step(5);
         var cell = ACHIEVEMENTS + "BG/achievementBg/Scroll/achievements/achievement1/BG/";
         var view = AchievementWindow.Instance!.circularScroll!;

@@ -34,7 +34,7 @@ public sealed class ResearchTipGameTests : HudGame
     {
         // The development network has its first advertisement ready a few seconds after start.
         Host.RunSeconds(3f);
-        Host.ClickWidget(WIN + "Left/btnResearch/btnMain");
+        Host.ClickWidget(HUD + "Left/btnResearch/btnMain");
         Host.Step(5);
         var lab = UpgradeWindow.Instance!;
         Assert.True(lab.gameObject.activeInHierarchy);

@@ -6,6 +6,9 @@ namespace Lanework.Tests.Meta;
 /// <summary>The settings window and the player's keys in the real game, on one memory store that outlives restarts.</summary>
 public sealed class SettingsGameTests : IDisposable
 {
+    // What the reset question must name as lost, and what stays.
+    private static readonly string[] sLostWords = ["cash", "diamonds", "heroes", "research", "settings stay"];
+
     private const string SETTINGS = "UIRoot/ModalCanvas/Win_SettingsWindow/Root/BG/";
     private const string RESET = "UIRoot/TipCanvas/Win_ResetProgressWindow/Root/BG/";
 
@@ -203,7 +206,7 @@ public sealed class SettingsGameTests : IDisposable
         mHost.Step(5);
         Assert.True(IsOpen(nameof(ResetProgressWindow)));
         var text = GameObject.Find(RESET + "txtDesc")!.GetComponent<Text>()!.text;
-        Assert.All(new[] { "cash", "diamonds", "heroes", "research", "settings stay" }, word => Assert.Contains(word, text, StringComparison.Ordinal));
+        Assert.All(sLostWords, word => Assert.Contains(word, text, StringComparison.Ordinal));
         mHost.ClickWidget(RESET + "btnNo");
         mHost.Step(5);
         Assert.False(IsOpen(nameof(ResetProgressWindow)));
@@ -321,7 +324,7 @@ public sealed class SettingsGameTests : IDisposable
         Assert.True(DataMgr.Instance.mTouchSpeed > 1f);
     }
 
-    private (bool Sound, bool Music, bool Vibration, bool FullScreen, bool Fps, bool Ads) Read() =>
+    private static (bool Sound, bool Music, bool Vibration, bool FullScreen, bool Fps, bool Ads) Read() =>
         (Settings.SoundOn, Settings.MusicOn, Settings.VibrationOn, Settings.FullScreen, Settings.ShowFps, Settings.SimulatedAds);
 
     // A new game on the same save, as after quitting and starting again.

@@ -56,7 +56,7 @@ public sealed class SoundGameTests : HudGame
     [Fact]
     public void APlainButtonClicksAndTheWindowItOpensSwishes()
     {
-        Host.ClickWidget(WIN + "Top/btnSettings");
+        Host.ClickWidget(HUD + "Top/btnSettings");
         Host.Step();
         Assert.Equal(["window"], Heard);
 
@@ -97,7 +97,7 @@ public sealed class SoundGameTests : HudGame
         Assert.Equal(("music", 0.2f), (mAudio.Music, MathF.Round(mAudio.MusicVolume, 3)));
 
         Settings.SoundVolume = 0.3f;
-        Host.ClickWidget(WIN + "Top/btnSettings");
+        Host.ClickWidget(HUD + "Top/btnSettings");
         Host.Step();
         Assert.Equal(0.3f, mAudio.Shots.Single(s => s.Clip == "window").Volume, 3);
 

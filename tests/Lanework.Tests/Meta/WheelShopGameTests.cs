@@ -86,14 +86,14 @@ public sealed class WheelShopGameTests : HudGame
     public void TheHudButtonsOpenTheWheelAndTheShop()
     {
         HalfSecond();
-        Host.ClickWidget(WIN + "LeftShop/btnSpin/btnMain");
+        Host.ClickWidget(HUD + "LeftShop/btnSpin/btnMain");
         Host.Step(5);
         Assert.Contains(nameof(SpinWindow), WindowMgr.Instance.openList);
         Assert.Equal(SpinWindowTemplate.SEGMENTS, SpinWindow.Instance!.viewList.Count(v => v.go.activeSelf));
         SpinWindow.Instance.OnCloseClick();
         Host.Step(5);
 
-        Host.ClickWidget(WIN + "LeftShop/btnShop/btnMain");
+        Host.ClickWidget(HUD + "LeftShop/btnShop/btnMain");
         Host.Step(5);
         Assert.Contains(nameof(ShopWindow), WindowMgr.Instance.openList);
         Assert.Equal(ShopMgr.Instance!.GetTypeList(ItemType.TimeWarp).Count, ShopWindow.Instance!.timeWarpGroup!.viewList.Count);

@@ -17,6 +17,7 @@ public abstract class WheelShopScene : NoticeScene
         RefSpin.cacheMap = mShippedSpin;
         RefShop.cacheMap = mShippedShop;
         base.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     /// <summary>Fills the wheel with (reward, value, weight) rows numbered from 1, then creates its manager.</summary>

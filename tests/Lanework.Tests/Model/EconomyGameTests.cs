@@ -1,3 +1,4 @@
+using System.Globalization;
 using Corvane;
 using Engine;
 
@@ -45,14 +46,14 @@ public sealed class EconomyGameTests : IDisposable
         var keys = new Dictionary<string, string>();
         foreach (var suffix in new[] { "Unlocked", "Layout", "Income", "Summon", "Merge" })
         {
-            keys[suffix] = mStore.GetInt($"Fac_{facID}_{suffix}", -1).ToString();
+            keys[suffix] = mStore.GetInt($"Fac_{facID}_{suffix}", -1).ToString(CultureInfo.InvariantCulture);
         }
 
         var seats = mStore.GetString($"Fac_{facID}_HeroPoses", "?");
         keys["HeroPoses"] = seats;
         foreach (var seat in seats.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
-            keys["LV" + seat] = mStore.GetInt($"Fac_{facID}_Hero_{seat}_LV", -1).ToString();
+            keys["LV" + seat] = mStore.GetInt($"Fac_{facID}_Hero_{seat}_LV", -1).ToString(CultureInfo.InvariantCulture);
         }
 
         return keys;
@@ -92,7 +93,7 @@ public sealed class EconomyGameTests : IDisposable
     }
 
     /// <summary>Adds heroes until the seats are full, then merges while a group of three exists, paying each price.</summary>
-    private void FillAndMerge(FactoryInfo f, bool merge = true)
+    private static void FillAndMerge(FactoryInfo f, bool merge = true)
     {
         while (f.CanADSummonUp.mSuccess)
         {

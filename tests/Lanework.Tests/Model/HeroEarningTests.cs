@@ -1,3 +1,4 @@
+using System.Globalization;
 using Corvane;
 
 namespace Lanework.Tests.Model;
@@ -50,14 +51,14 @@ public sealed class HeroEarningTests : EconomyTest
 
         Assert.Equal(start + 120, Data.mProfitBuff.mEndTime.Val);
         Assert.Equal(100f, Data.QueryProfitMultiTime());
-        Assert.Equal((start + 120).ToString(), Store.GetString("Buff_Profit_2_EndTime", "?"));
+        Assert.Equal((start + 120).ToString(CultureInfo.InvariantCulture), Store.GetString("Buff_Profit_2_EndTime", "?"));
         Assert.Equal([true, true], changes);
     }
 
     [Fact]
     public void ABuffThatEndedWhileClosedEndsOnTheFirstSecondTick()
     {
-        Store.SetString("Buff_Profit_2_EndTime", (Util.CurrentSeconds() - 30).ToString());
+        Store.SetString("Buff_Profit_2_EndTime", (Util.CurrentSeconds() - 30).ToString(CultureInfo.InvariantCulture));
         Data.Init();
         var changes = new List<bool>();
         Send.RegisterMsg(SendType.BuffChange, args => changes.Add((bool)args[0]));

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Lanework.Tests.Model;
 
 public sealed class HeroMergeTests : EconomyTest
@@ -148,5 +149,5 @@ public sealed class HeroMergeTests : EconomyTest
     }
 
     private static (int, int)[] Parse(string heroes) =>
-        [.. heroes.Split(' ').Select(p => p.Split(':')).Select(p => (int.Parse(p[0]), int.Parse(p[1])))];
+        [.. heroes.Split(' ').Select(p => p.Split(':')).Select(p => (int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture)))];
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Corvane;
 using Lanework.Tests.Ads;
 
@@ -35,7 +36,7 @@ public sealed class OfflineMgrTests : AdsTestBed
         Assert.Equal(paid, Data.mKeyCoin.Val, 9);
         Assert.Equal(window == 0 ? [] : [window], mWindows);
         Assert.Equal([awaySecs], mFired);
-        Assert.Equal(Util.CurrentSeconds(), long.Parse(Store.GetString("Global_LastTime")));
+        Assert.Equal(Util.CurrentSeconds(), long.Parse(Store.GetString("Global_LastTime"), CultureInfo.InvariantCulture));
         Assert.Contains(Log.Entries, e => e.Message == "passTime " + awaySecs);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Corvane;
 using Engine;
 
@@ -34,14 +35,14 @@ public sealed class StoredValueTests : EconomyTest
         Data.Init();
 
         Assert.Equal((used, used), (Data.mKeyCoin.Val, Data.mKeyDiamond.Val));
-        Assert.Equal(lost ? string.Format(StoredValueCheck.AmountLost, "Global_Coin") : null, Data.mLoadNotice);
+        Assert.Equal(lost ? string.Format(CultureInfo.InvariantCulture, StoredValueCheck.AmountLostFormat, "Global_Coin") : null, Data.mLoadNotice);
         if (stored != "2.5e20")
         {
             Assert.Contains(Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Global_Coin") && e.Message.Contains($"\"{Shown(stored)}\""));
         }
 
         // The raw entry stays as it was until the game next writes the key.
-        Assert.Equal(stored.StartsWith("INT:") ? PrefKind.Int : stored.StartsWith("FLOAT:") ? PrefKind.Float : PrefKind.String, Store.KindOf("Global_Coin"));
+        Assert.Equal(stored.StartsWith("INT:", StringComparison.Ordinal) ? PrefKind.Int : stored.StartsWith("FLOAT:", StringComparison.Ordinal) ? PrefKind.Float : PrefKind.String, Store.KindOf("Global_Coin"));
     }
 
     [Fact]
@@ -76,7 +77,7 @@ public sealed class StoredValueTests : EconomyTest
 
         Assert.Equal(before, Data.mKeyCoin.Val);
         Assert.True(double.IsFinite(Data.mKeyDiamond.Val));
-        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("AddCoin refused"));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("AddCoin refused", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -137,15 +138,15 @@ public sealed class StoredValueTests : EconomyTest
     }
 
     private static string Shown(string stored) =>
-        stored.StartsWith("INT:") ? "int " + stored[4..] : stored.StartsWith("FLOAT:") ? "float " + stored[6..] : stored;
+        stored.StartsWith("INT:", StringComparison.Ordinal) ? "int " + stored[4..] : stored.StartsWith("FLOAT:", StringComparison.Ordinal) ? "float " + stored[6..] : stored;
 
     private void Put(string key, string stored)
     {
-        if (stored.StartsWith("INT:"))
+        if (stored.StartsWith("INT:", StringComparison.Ordinal))
         {
-            Store.SetInt(key, int.Parse(stored[4..]));
+            Store.SetInt(key, int.Parse(stored[4..], CultureInfo.InvariantCulture));
         }
-        else if (stored.StartsWith("FLOAT:"))
+        else if (stored.StartsWith("FLOAT:", StringComparison.Ordinal))
         {
             Store.SetFloat(key, float.Parse(stored[6..], System.Globalization.CultureInfo.InvariantCulture));
         }

@@ -6,6 +6,8 @@ namespace Lanework.Tests.Scene;
 /// <summary>The waiting and exit queues, and new heroes flying from the merge anchor to their seats.</summary>
 public sealed class QueueAndFlightTests : FactoryViewTest
 {
+    private static readonly string[] sFourRiders = ["a", "c", "d", "z"];
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -36,7 +38,7 @@ public sealed class QueueAndFlightTests : FactoryViewTest
         Assert.Equal([0, -1, 1, 2, -1], riders.Select(queue.GateRobotQueueIndex));
 
         queue.mQueueRobots.Insert(0, "z");
-        Assert.Equal([1, 2, 3, 0], new[] { "a", "c", "d", "z" }.Select(queue.GateRobotQueueIndex));
+        Assert.Equal([1, 2, 3, 0], sFourRiders.Select(queue.GateRobotQueueIndex));
         queue.Clear();
         Assert.Equal(-1, queue.GateRobotQueueIndex("a"));
     }

@@ -10,6 +10,9 @@ namespace Lanework.Tests.Simulator;
 /// <summary>Bots playing the real game for a few minutes of game time: fair play, the economy's arithmetic, and a report that repeats itself.</summary>
 public sealed class SimulatorGameTests : IDisposable
 {
+    // The shipped hero prices of levels 1 to 10.
+    private static readonly int[] sHeroPrices = [4, 14, 48, 168, 588, 2058, 7200, 25200, 88200, 308000];
+
     private static readonly string[] sReportFiles =
     [
         ReportWriter.SummaryFile, ReportWriter.TimelineFile, ReportWriter.PurchasesFile, ReportWriter.HtmlFile,
@@ -118,7 +121,7 @@ public sealed class SimulatorGameTests : IDisposable
         if (priceFactor != 1)
         {
             var file = mFolder.File("Balance.json");
-            File.WriteAllText(file, "{ \"mBaseHeroPrice\": [" + string.Join(", ", new[] { 4, 14, 48, 168, 588, 2058, 7200, 25200, 88200, 308000 }.Select(p => p * priceFactor)) + "] }");
+            File.WriteAllText(file, "{ \"mBaseHeroPrice\": [" + string.Join(", ", sHeroPrices.Select(p => p * priceFactor)) + "] }");
             Assert.Null(BalanceFile.Problem(file));
             resources = BalanceFile.ResourcesWith(file);
         }

@@ -1,5 +1,6 @@
-using Lanework;
+using System.Globalization;
 using Engine;
+using Lanework;
 
 /// <summary>When the reward bubble shows, how long the auto-collect period runs, and the side buttons' count-downs.</summary>
 public class FlyMgr : LogicSingleton<FlyMgr>
@@ -47,7 +48,7 @@ public class FlyMgr : LogicSingleton<FlyMgr>
     {
         if (!IsFlyTypeEnable(type))
         {
-            Debug.Log(string.Format("FlyMgr IsFlyTypeEnable false {0}", type));
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "FlyMgr IsFlyTypeEnable false {0}", type));
             return;
         }
 

@@ -1,8 +1,8 @@
-using Lanework;
 using System.Globalization;
 using System.Numerics;
 using Corvane;
 using Engine;
+using Lanework;
 
 /// <summary>The reward wheel: one spin per watched advertisement, paying the segment it stops on.</summary>
 public class SpinWindow : BaseWindowWrapper<SpinWindow>

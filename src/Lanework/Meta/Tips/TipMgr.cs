@@ -1,5 +1,5 @@
-using Lanework;
 using Engine;
+using Lanework;
 
 /// <summary>
 /// Drives the gift, guide and news generators and opens the window of each tip they hand out. A tip opens only

@@ -5,6 +5,6 @@ namespace Engine.Tests;
 /// lives in its host's engine context, so all other test classes run in parallel.
 /// </summary>
 [CollectionDefinition("Global", DisableParallelization = true)]
-public sealed class GlobalCollection
+public sealed class GlobalTestGroup
 {
 }
