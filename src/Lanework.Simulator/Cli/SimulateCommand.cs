@@ -163,7 +163,8 @@ public static class SimulateCommand
             {
                 Play(jobs[i]);
             }
-        }) { IsBackground = true }).ToList();
+        })
+        { IsBackground = true }).ToList();
         threads.ForEach(t => t.Start());
         threads.ForEach(t => t.Join());
         if (!single)
