@@ -7,7 +7,7 @@ namespace Lanework;
 /// <summary>
 /// The HUD over the factory for the portrait reference screen: cash, income and diamonds at the top with the
 /// buff gauges under them, the flying-reward buttons down the right edge, the world arrows and the four big
-/// upgrade buttons at the bottom.
+/// upgrade buttons at the bottom. In a wide window the same widgets stand in a landscape arrangement.
 /// </summary>
 public static class MainWindowTemplate
 {
@@ -41,7 +41,53 @@ public static class MainWindowTemplate
         MetaEntryTemplate.Build(root);
         ShopEntryTemplate.Build(root);
         win.mBanner = BuildBanner(root);
+        Landscape(go.AddComponent<HudArrangement>(), root);
         return go;
+    }
+
+    // A wide window: balances, world arrows and the gear in one row on top, the entry buttons down the left edge, the
+    // upgrade buttons in a column at the right on their tray, and the flying-reward buttons beside that column.
+    private static void Landscape(HudArrangement arrange, RectTransform root)
+    {
+        arrange.mRoot = root;
+        void Place(string path, HudPlacement landscape) => arrange.Add((RectTransform)root.Find(path)!, landscape);
+        var top = new Vector2(0.5f, 1f);
+        var topLeft = new Vector2(0f, 1f);
+        var bottomRight = new Vector2(1f, 0f);
+
+        Place("Top", new HudPlacement(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -300f), Vector2.Zero));
+        Place("Top/btnSettings", HudPlacement.At(topLeft, new Vector2(80f, -85f), new Vector2(110f, 110f)));
+        Place("Top/txtFps", HudPlacement.At(topLeft, new Vector2(235f, -85f), new Vector2(180f, 44f)));
+        Place("Top/Cash", HudPlacement.At(top, new Vector2(-230f, -85f), new Vector2(500f, 134f)));
+        Place("Top/Income", HudPlacement.At(top, new Vector2(250f, -85f), new Vector2(380f, 66f)));
+        Place("Top/Diamonds", HudPlacement.At(new Vector2(1f, 1f), new Vector2(-140f, -85f), new Vector2(230f, 100f)));
+        Place("Top/Buffs", HudPlacement.At(top, new Vector2(0f, -215f), new Vector2(1000f, 96f)));
+        Place("Top/SaveNotice", HudPlacement.At(top, new Vector2(0f, -300f), new Vector2(1000f, 66f)));
+
+        Place("Bottom", new HudPlacement(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero));
+        Place("Bottom/Tray", new HudPlacement(bottomRight, Vector2.One, new Vector2(-230f, -80f), new Vector2(80f, -160f)));
+        Place("Bottom/btnPre", HudPlacement.At(top, new Vector2(-555f, -85f), new Vector2(132f, 132f)));
+        Place("Bottom/btnNext", HudPlacement.At(top, new Vector2(520f, -85f), new Vector2(132f, 132f)));
+        Place("Bottom/btnPre/txtCaption", HudPlacement.Of((RectTransform)root.Find("Bottom/btnPre/txtCaption")!) with { Shown = false });
+        Place("Bottom/btnNext/txtCaption", HudPlacement.Of((RectTransform)root.Find("Bottom/btnNext/txtCaption")!) with { Shown = false });
+        string[] upgrades = ["cBtnIncome", "cBtnLayout", "cBtnRunner", "cBtnMerge"];
+        for (var i = 0; i < upgrades.Length; i++)
+        {
+            Place("Bottom/" + upgrades[i], HudPlacement.At(bottomRight, new Vector2(-130f, 788f - (227f * i)), new Vector2(240f, 262f), 0.75f));
+        }
+
+        string[] side = ["btnAddHero", "btnBoost", "btnCoins", "btnProfit"];
+        float[] sideY = [330f, 140f, -50f, -240f];
+        for (var i = 0; i < side.Length; i++)
+        {
+            Place("Right/" + side[i], HudPlacement.At(new Vector2(1f, 0.5f), new Vector2(-330f, sideY[i]), new Vector2(156f, 156f)));
+        }
+
+        string[] entries = ["Left/btnMission", "Left/btnAchievement", "Left/btnResearch", "LeftShop/btnSpin", "LeftShop/btnShop"];
+        for (var i = 0; i < entries.Length; i++)
+        {
+            Place(entries[i], HudPlacement.At(topLeft, new Vector2(105f, -223f - (180f * i)), new Vector2(156f, 156f)));
+        }
     }
 
     // The world-unlock ribbon over the middle of the screen, with its confetti behind it; hidden until shown.

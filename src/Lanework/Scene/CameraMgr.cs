@@ -295,7 +295,9 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
         var transform = mVirtualCamera.transform;
         var rig = new FramingRig(transform.Right, transform.Up, transform.Forward, mBaseFov > 0f ? mBaseFov : mVirtualCamera.FieldOfView,
             mVirtualCamera.NearClipPlane, mVirtualCamera.Orthographic, mCameraBaseDis);
-        var placed = CameraFraming.Place(min, max, CameraInitPos, follow.Forward, rig, mStandardRatio, area);
+        // A wide window keeps the base lens, so its picture is fitted at the window's own shape.
+        var aspect = Screen.Width > Screen.Height ? (float)Screen.Height / Screen.Width : mStandardRatio;
+        var placed = CameraFraming.Place(min, max, CameraInitPos, follow.Forward, rig, aspect, area);
         CameraInitPos = placed.Target;
         CameraLowest += placed.LimitShift;
         CameraHighest += placed.LimitShift;

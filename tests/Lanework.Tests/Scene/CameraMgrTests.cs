@@ -68,10 +68,36 @@ public sealed class CameraMgrTests
         {
             Assert.Equal(standard.X, seen.X, 2);
         }
-        else
+        else if (width <= height)
         {
             Assert.Equal(standard.Y, seen.Y, 2);
         }
+        else
+        {
+            // A wide window is fitted at its own shape: the floor comes as close as the band lets it, no closer.
+            Assert.True(seen.Y < standard.Y - 0.01f, $"the {width} x {height} window sees {seen.Y} units high, as much as the standard's {standard.Y}");
+            Assert.True(TouchesTheBand(bed, width, height), $"the floor in the {width} x {height} window is framed further off than it fits");
+        }
+    }
+
+    // Whether the framed floor reaches the band's sides or both its top and bottom.
+    private static bool TouchesTheBand(CameraBed bed, int width, int height)
+    {
+        var mgr = bed.Mgr;
+        float left = float.MaxValue, right = float.MinValue, low = float.MaxValue, high = float.MinValue;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? sFloorMin.X : sFloorMax.X, (i & 2) == 0 ? sFloorMin.Y : sFloorMax.Y, (i & 4) == 0 ? sFloorMin.Z : sFloorMax.Z);
+            var p = bed.Camera.WorldToScreenPoint(corner);
+            left = MathF.Min(left, p.X);
+            right = MathF.Max(right, p.X);
+            low = MathF.Min(low, p.Y);
+            high = MathF.Max(high, p.Y);
+        }
+
+        var sides = MathF.Min(left - ((mgr.mFrameSide + mgr.mFrameShift) * width), ((1f - mgr.mFrameSide + mgr.mFrameShift) * width) - right);
+        var ends = (mgr.mFrameTop * height) - high + (low - (mgr.mFrameBottom * height));
+        return sides < 1.5f || ends < 3f;
     }
 
     [Theory]
