@@ -63,6 +63,16 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
 
     private CameraDrag? mDrag;
 
+    // A turn must show the track at least this much closer to be worth it.
+    private const float TurnGain = 0.85f;
+    private const float QuarterTurn = 90f;
+
+    /// <summary>Whether a wide window may turn the view so a track's long side runs across it.</summary>
+    public bool mTurnWhenWide = true;
+
+    /// <summary>Whether the view is turned a quarter about the vertical now.</summary>
+    public bool mTurned;
+
     /// <summary>True in a one-axis mode while the follow target is far from its upper limit; see <see cref="UpdateCloset"/>.</summary>
     public bool IsClosest { get; private set; }
 
@@ -292,12 +302,35 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
             return;
         }
 
-        var transform = mVirtualCamera.transform;
-        var rig = new FramingRig(transform.Right, transform.Up, transform.Forward, mBaseFov > 0f ? mBaseFov : mVirtualCamera.FieldOfView,
-            mVirtualCamera.NearClipPlane, mVirtualCamera.Orthographic, mCameraBaseDis);
-        // A wide window keeps the base lens, so its picture is fitted at the window's own shape.
-        var aspect = Screen.Width > Screen.Height ? (float)Screen.Height / Screen.Width : mStandardRatio;
-        var placed = CameraFraming.Place(min, max, CameraInitPos, follow.Forward, rig, aspect, area);
+        // A wide window keeps the base lens, so its picture is fitted at the window's own shape; there the view may
+        // turn a quarter about the vertical when that shows the track markedly bigger (its long side across the window).
+        var wide = Screen.Width > Screen.Height;
+        var aspect = wide ? (float)Screen.Height / Screen.Width : mStandardRatio;
+        var placed = Placement(min, max, follow, aspect, area, mTurned);
+        var turn = false;
+        if (mTurnWhenWide)
+        {
+            if (!wide)
+            {
+                turn = mTurned;
+            }
+            else
+            {
+                var other = Placement(min, max, follow, aspect, area, !mTurned);
+                if (Reach(other) < Reach(placed) * TurnGain)
+                {
+                    turn = true;
+                    placed = other;
+                }
+            }
+        }
+
+        if (turn)
+        {
+            Turn(!mTurned, follow);
+            placed = Placement(min, max, follow, aspect, area, mTurned);
+        }
+
         CameraInitPos = placed.Target;
         CameraLowest += placed.LimitShift;
         CameraHighest += placed.LimitShift;
@@ -317,6 +350,49 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
         }
 
         ScaleCameraDis(_mCameraDisScale);
+        if (turn)
+        {
+            // The picture turns at once rather than swinging round behind the damping.
+            mVirtualCamera.SnapToTarget();
+        }
+    }
+
+    // Where framing puts the target and lens with the view as it is, or turned the other way.
+    private CameraPlacement Placement(Vector3 min, Vector3 max, Transform follow, float aspect, FreeArea area, bool turned)
+    {
+        var rig = mVirtualCamera!;
+        var yaw = turned == mTurned ? 0f : (turned ? QuarterTurn : -QuarterTurn);
+        var rotation = Transform.FromEuler(new Vector3(0f, yaw, 0f));
+        var framing = new FramingRig(Vector3.Transform(rig.transform.Right, rotation), Vector3.Transform(rig.transform.Up, rotation),
+            Vector3.Transform(rig.transform.Forward, rotation), mBaseFov > 0f ? mBaseFov : rig.FieldOfView, rig.NearClipPlane, rig.Orthographic, mCameraBaseDis);
+        return CameraFraming.Place(min, max, CameraInitPos, Vector3.Transform(follow.Forward, rotation), framing, aspect, area);
+    }
+
+    // How far off a placement sees: the distance of a perspective lens, the size of an orthographic one.
+    private float Reach(CameraPlacement placed) => mVirtualCamera!.Orthographic ? placed.OrthographicSize : placed.Distance;
+
+    // A quarter turn of both rigs and the follow target about the vertical; the drag limits turn with them about the home.
+    private void Turn(bool turned, Transform follow)
+    {
+        mTurned = turned;
+        var yaw = turned ? QuarterTurn : -QuarterTurn;
+        mCameraBaseEuler.Y += yaw;
+        foreach (var rig in (ReadOnlySpan<VirtualCamera?>)[mVirtualCamera, mAnimCamera])
+        {
+            if (rig is not null)
+            {
+                var e = rig.transform.EulerAngles;
+                rig.transform.EulerAngles = new Vector3(e.X, e.Y + yaw, e.Z);
+            }
+        }
+
+        follow.LocalEulerAngles += new Vector3(0f, yaw, 0f);
+        var rotation = Transform.FromEuler(new Vector3(0f, yaw, 0f));
+        var lo = Vector3.Transform(CameraLowest - CameraInitPos, rotation);
+        var hi = Vector3.Transform(CameraHighest - CameraInitPos, rotation);
+        CameraLowest = CameraInitPos + Vector3.Min(lo, hi);
+        CameraHighest = CameraInitPos + Vector3.Max(lo, hi);
+        Debug.Log(turned ? "CameraMgr turns the view a quarter for the wide window" : "CameraMgr turns the view back");
     }
 
     /// <summary>Turns the main camera on or off.</summary>

@@ -49,9 +49,8 @@ public sealed class SceneryCuller : Behaviour
         var shown = 0;
         foreach (var prop in mProps)
         {
-            // The middle of a prop's height, where trees and houses have their bulk.
-            var p = camera.WorldToScreenPoint(prop.Position + new Vector3(0f, 0.25f, 0f));
-            var seen = p.Z > 0f && p.X > -mMargin && p.X < screen.Width + mMargin && p.Y > -mMargin && p.Y < screen.Height + mMargin;
+            // Its foot or the middle of its height, where trees and houses have their bulk: in a large window the two lie far apart.
+            var seen = Seen(camera.WorldToScreenPoint(prop.Position), screen) || Seen(camera.WorldToScreenPoint(prop.Position + new Vector3(0f, 0.25f, 0f)), screen);
             if (prop.gameObject.activeSelf != seen)
             {
                 prop.gameObject.SetActive(seen);
@@ -62,4 +61,7 @@ public sealed class SceneryCuller : Behaviour
 
         ShownCount = shown;
     }
+
+    private bool Seen(Vector3 p, (int Width, int Height) screen) =>
+        p.Z > 0f && p.X > -mMargin && p.X < screen.Width + mMargin && p.Y > -mMargin && p.Y < screen.Height + mMargin;
 }
