@@ -97,7 +97,8 @@ public sealed class CameraMgrTests
 
         var sides = MathF.Min(left - ((mgr.mFrameSide + mgr.mFrameShift) * width), ((1f - mgr.mFrameSide + mgr.mFrameShift) * width) - right);
         var ends = (mgr.mFrameTop * height) - high + (low - (mgr.mFrameBottom * height));
-        return sides < 1.5f || ends < 3f;
+        // Perspective backs off in steps of a hundredth until every corner is in the shifted band.
+        return sides < 0.02f * width || ends < 0.02f * height;
     }
 
     [Theory]
