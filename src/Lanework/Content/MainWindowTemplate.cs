@@ -77,7 +77,7 @@ public static class MainWindowTemplate
         }
 
         string[] side = ["btnAddHero", "btnBoost", "btnCoins", "btnProfit"];
-        float[] sideY = [330f, 140f, -50f, -240f];
+        float[] sideY = [300f, 110f, -80f, -270f];
         for (var i = 0; i < side.Length; i++)
         {
             Place("Right/" + side[i], HudPlacement.At(new Vector2(1f, 0.5f), new Vector2(-330f, sideY[i]), new Vector2(156f, 156f)));
@@ -197,7 +197,7 @@ public static class MainWindowTemplate
         UITemplateKit.Fill(notice, new Color(0.62f, 0.09f, 0.09f, 0.94f), 22f);
         view.txtSaveNotice = Label(notice, "txtSaveNotice", Vector2.Zero, new Vector2(970f, 60f), string.Empty, 32f, Color.white);
         view.txtSaveNotice.BestFit = true;
-        view.txtSaveNotice.MinFontSize = 18f;
+        view.txtSaveNotice.MinFontSize = 24f;
         view.mSaveNotice = notice.gameObject;
         notice.gameObject.SetActive(false);
         return view;
@@ -333,7 +333,8 @@ public static class MainWindowTemplate
 
         btn.txtDesc = Label(main, "txtDesc", new Vector2(0f, 80f), new Vector2(226f, 64f), string.Empty, 46f, Color.white);
         btn.txtDesc.BestFit = true;
-        btn.txtDesc.MinFontSize = 30f;
+        // Best fit stops where a three-quarter-size landscape button still writes 12-pixel text.
+        btn.txtDesc.MinFontSize = 32f;
         btn.txtDesc.OutlineWidth = 3f;
         btn.txtDesc.OutlineColor = Outline;
         btn.txtSubDesc = Label(main, "txtSubDesc", new Vector2(0f, 28f), new Vector2(220f, 48f), string.Empty, 38f, Ink);
@@ -343,12 +344,12 @@ public static class MainWindowTemplate
         btn.goCostIcon = Coin(cost, new Vector2(-76f, 0f), 48f).gameObject;
         btn.txtCost = Label(cost, "txtCost", new Vector2(22f, 0f), new Vector2(160f, 76f), string.Empty, 46f, Color.white);
         btn.txtCost.BestFit = true;
-        btn.txtCost.MinFontSize = 28f;
+        btn.txtCost.MinFontSize = 32f;
 
         // Sits on the top edge, clear of the caption.
         var ad = UITemplateKit.Box("goADInfo", main, new Vector2(78f, 134f), new Vector2(104f, 52f));
         UITemplateKit.Fill(ad, AdBadge, 28f);
-        Label(ad, "txtAD", Vector2.Zero, new Vector2(104f, 56f), "▶ AD", 30f, Color.white);
+        Label(ad, "txtAD", Vector2.Zero, new Vector2(104f, 56f), "▶ AD", 32f, Color.white);
         ad.gameObject.SetActive(false);
         btn.goADInfo = ad.gameObject;
 
@@ -390,7 +391,7 @@ public static class MainWindowTemplate
         var image = UITemplateKit.Fill(rt, GoldDark, size / 2f);
         var face = UITemplateKit.Box("Face", rt, Vector2.Zero, new Vector2(size * 0.8f, size * 0.8f));
         UITemplateKit.Fill(face, Gold, size * 0.4f);
-        Label(face, "txtSign", Vector2.Zero, new Vector2(size, size), "$", size * 0.6f, GoldDark);
+        Label(face, "txtSign", Vector2.Zero, new Vector2(size, size), "$", MathF.Max(size * 0.6f, 32f), GoldDark);
         return image;
     }
 

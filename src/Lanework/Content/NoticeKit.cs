@@ -34,6 +34,10 @@ public static class NoticeKit
     /// <summary>The card "BG": a soft shadow behind, a light border and a dark face; it swallows taps.</summary>
     public static RectTransform CardAt(RectTransform root, Vector2 position, Vector2 size)
     {
+        // The whole card with its ribbon and close button above it shows in any window, shrunk if it must be.
+        var fit = root.gameObject.GetComponent<ScaleToFit>() ?? root.gameObject.AddComponent<ScaleToFit>();
+        var needed = new Vector2((MathF.Abs(position.X) * 2f) + size.X + 60f, (MathF.Abs(position.Y) * 2f) + size.Y + 140f);
+        fit.ContentSize = Vector2.Max(fit.ContentSize, needed);
         var shadow = UITemplateKit.Box("Shadow", root, position + new Vector2(0f, -18f), size + new Vector2(24f, 24f));
         UITemplateKit.Fill(shadow, new Color(0f, 0f, 0f, 0.35f), 70f);
         var card = UITemplateKit.Box("BG", root, position, size);
