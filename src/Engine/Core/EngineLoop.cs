@@ -26,36 +26,40 @@ public static class EngineLoop
     /// <summary>Runs one frame of the given raw length in seconds; draw (if any) runs after LateUpdate.</summary>
     public static void Frame(float rawDeltaSeconds, Action? draw = null)
     {
-        if (InFrame)
+        // The context is looked up once here and its parts handed down: each lookup reads a thread-local.
+        var context = EngineContext.Current;
+        var loop = context.mLoop;
+        if (loop.mInFrame)
         {
             Debug.LogError("EngineLoop.Frame called from inside a frame; ignored");
             return;
         }
 
-        InFrame = true;
+        var scene = context.mScene;
+        loop.mInFrame = true;
         try
         {
-            Scene.FlushDestroys();
-            Input.BeginFrame();
-            Time.Advance(rawDeltaSeconds);
+            Scene.FlushDestroys(scene);
+            Input.BeginFrame(context.mInput);
+            Time.Advance(context.mTime, rawDeltaSeconds);
             RunBuiltIn(static () => UISystem.ProcessInput());
-            RunSystems(FramePhase.EarlyUpdate);
-            Scene.FlushDestroys();
+            RunSystems(loop, FramePhase.EarlyUpdate);
+            Scene.FlushDestroys(scene);
 
-            StartAndUpdate();
-            Scene.FlushDestroys();
+            StartAndUpdate(scene);
+            Scene.FlushDestroys(scene);
 
-            RoutineRunner.Run(false);
-            Scene.FlushDestroys();
+            RoutineRunner.Run(context.mRoutines, false);
+            Scene.FlushDestroys(scene);
 
             RunBuiltIn(static () => TweenEngine.Tick(Time.DeltaTime, Time.UnscaledDeltaTime));
-            RunSystems(FramePhase.PreLateUpdate);
-            Scene.FlushDestroys();
+            RunSystems(loop, FramePhase.PreLateUpdate);
+            Scene.FlushDestroys(scene);
 
-            LateUpdate();
-            Scene.FlushDestroys();
+            LateUpdate(scene);
+            Scene.FlushDestroys(scene);
 
-            RunSystems(FramePhase.PostLateUpdate);
+            RunSystems(loop, FramePhase.PostLateUpdate);
             RunBuiltIn(static () => Overlay.RunPass());
             if (draw is not null)
             {
@@ -69,16 +73,16 @@ public static class EngineLoop
                 }
             }
 
-            InEndOfFrame = true;
-            RoutineRunner.Run(true);
-            InEndOfFrame = false;
-            RunSystems(FramePhase.EndOfFrame);
-            Scene.FlushDestroys();
+            loop.mInEndOfFrame = true;
+            RoutineRunner.Run(context.mRoutines, true);
+            loop.mInEndOfFrame = false;
+            RunSystems(loop, FramePhase.EndOfFrame);
+            Scene.FlushDestroys(scene);
         }
         finally
         {
-            InEndOfFrame = false;
-            InFrame = false;
+            loop.mInEndOfFrame = false;
+            loop.mInFrame = false;
         }
     }
 
@@ -249,12 +253,12 @@ public static class EngineLoop
 
     private static bool Runs(Behaviour? b) => b is not null && b.isActiveAndEnabled && !b.IsDestroyPending;
 
-    private static void StartAndUpdate()
+    private static void StartAndUpdate(Scene.State scene)
     {
-        Scene.BeginIteration();
+        Scene.BeginIteration(scene);
         try
         {
-            var starts = Scene.TakeStarts(out var startCount);
+            var starts = Scene.TakeStarts(scene, out var startCount);
             try
             {
                 for (var i = 0; i < startCount; i++)
@@ -269,15 +273,14 @@ public static class EngineLoop
             }
             finally
             {
-                Scene.DropStarted(startCount);
+                Scene.DropStarted(scene, startCount);
             }
 
-            var scene = EngineContext.Current.mScene;
             Walk(scene, scene.mUpdaters, false);
         }
         finally
         {
-            Scene.EndIteration();
+            Scene.EndIteration(scene);
         }
     }
 
@@ -331,17 +334,16 @@ public static class EngineLoop
         }
     }
 
-    private static void LateUpdate()
+    private static void LateUpdate(Scene.State scene)
     {
-        Scene.BeginIteration();
+        Scene.BeginIteration(scene);
         try
         {
-            var scene = EngineContext.Current.mScene;
             Walk(scene, scene.mLateUpdaters, true);
         }
         finally
         {
-            Scene.EndIteration();
+            Scene.EndIteration(scene);
         }
     }
 
@@ -358,9 +360,9 @@ public static class EngineLoop
         }
     }
 
-    private static void RunSystems(FramePhase phase)
+    private static void RunSystems(State loop, FramePhase phase)
     {
-        var systems = S.mSystems[(int)phase];
+        var systems = loop.mSystems[(int)phase];
         foreach (var tick in systems)
         {
             try

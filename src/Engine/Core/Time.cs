@@ -55,17 +55,18 @@ public static class Time
     internal static double RealtimeExact => S.mRealtime;
 
     /// <summary>Advances every clock by one frame of the given raw length.</summary>
-    internal static void Advance(float rawDeltaSeconds)
+    internal static void Advance(float rawDeltaSeconds) => Advance(S, rawDeltaSeconds);
+
+    internal static void Advance(State cx, float rawDeltaSeconds)
     {
-        var cx = S;
         var raw = float.IsFinite(rawDeltaSeconds) && rawDeltaSeconds > 0f ? rawDeltaSeconds : 0f;
-        var clamped = Math.Min(raw, MaximumDeltaTime);
-        UnscaledDeltaTime = clamped;
-        DeltaTime = clamped * cx.mTimeScale;
-        cx.mTime += DeltaTime;
+        var clamped = Math.Min(raw, cx.mMaximumDeltaTime);
+        cx.mUnscaledDeltaTime = clamped;
+        cx.mDeltaTime = clamped * cx.mTimeScale;
+        cx.mTime += cx.mDeltaTime;
         cx.mUnscaledTime += clamped;
         cx.mRealtime += raw;
-        FrameCount++;
+        cx.mFrameCount++;
     }
 
     /// <summary>Back to the start of a run; for hosts and tests.</summary>

@@ -11,6 +11,9 @@ public static class Input
     private static readonly int sKeyCount = Enum.GetValues<KeyCode>().Length;
     private static State S => EngineContext.Current.mInput;
 
+    /// <summary>This frame's input of the current context, for the engine's own per-frame steps that read much of it at once.</summary>
+    internal static State Now => S;
+
     /// <summary>What one engine context holds of this.</summary>
     internal sealed class State
     {
@@ -56,13 +59,21 @@ public static class Input
     public static bool AnyKeyDown { get => S.mAnyKeyDown; private set => S.mAnyKeyDown = value; }
 
     /// <summary>True in the frame the key went down.</summary>
-    public static bool GetKeyDown(KeyCode key) => InRange(key) && S.mHeld[(int)key] && !S.mPrevious[(int)key];
+    public static bool GetKeyDown(KeyCode key)
+    {
+        var cx = S;
+        return InRange(key) && cx.mHeld[(int)key] && !cx.mPrevious[(int)key];
+    }
 
     /// <summary>True while the key is held.</summary>
     public static bool GetKey(KeyCode key) => InRange(key) && S.mHeld[(int)key];
 
     /// <summary>True in the frame the key was released.</summary>
-    public static bool GetKeyUp(KeyCode key) => InRange(key) && !S.mHeld[(int)key] && S.mPrevious[(int)key];
+    public static bool GetKeyUp(KeyCode key)
+    {
+        var cx = S;
+        return InRange(key) && !cx.mHeld[(int)key] && cx.mPrevious[(int)key];
+    }
 
     /// <summary>Host feed: where the primary pointer is (pixels, bottom-left origin) and whether it is held.</summary>
     public static void FeedPointer(Vector2 positionPixels, bool held)
@@ -94,29 +105,41 @@ public static class Input
     public static void FeedScroll(Vector2 delta) => S.mFedScroll += delta;
 
     /// <summary>Takes the fed state as this frame's state; called by the frame loop first thing.</summary>
-    internal static void BeginFrame()
-    {
-        var cx = S;
-        PointerDelta = cx.mFedPosition - PointerPosition;
-        PointerPosition = cx.mFedPosition;
-        PointerDown = cx.mFedPointer && !cx.mPointerWasHeld;
-        PointerUp = !cx.mFedPointer && cx.mPointerWasHeld;
-        PointerHeld = cx.mFedPointer;
-        cx.mPointerWasHeld = cx.mFedPointer;
-        ScrollDelta = cx.mFedScroll;
-        cx.mFedScroll = Vector2.Zero;
-        inputString = cx.mFedText.Length == 0 ? string.Empty : cx.mFedText.ToString();
-        cx.mFedText.Clear();
+    internal static void BeginFrame() => BeginFrame(S);
 
-        var any = false;
-        for (var i = 0; i < sKeyCount; i++)
+    // Written to the fields straight: each property would look the context up again.
+    internal static void BeginFrame(State cx)
+    {
+        cx.mPointerDelta = cx.mFedPosition - cx.mPointerPosition;
+        cx.mPointerPosition = cx.mFedPosition;
+        cx.mPointerDown = cx.mFedPointer && !cx.mPointerWasHeld;
+        cx.mPointerUp = !cx.mFedPointer && cx.mPointerWasHeld;
+        cx.mPointerHeld = cx.mFedPointer;
+        cx.mPointerWasHeld = cx.mFedPointer;
+        cx.mScrollDelta = cx.mFedScroll;
+        cx.mFedScroll = Vector2.Zero;
+        if (cx.mFedText.Length == 0)
         {
-            cx.mPrevious[i] = cx.mHeld[i];
-            cx.mHeld[i] = cx.mFedKeys[i];
-            any |= cx.mHeld[i] && !cx.mPrevious[i];
+            cx.mInputString = string.Empty;
+        }
+        else
+        {
+            cx.mInputString = cx.mFedText.ToString();
+            cx.mFedText.Clear();
         }
 
-        AnyKeyDown = any;
+        var any = false;
+        var previous = cx.mPrevious;
+        var held = cx.mHeld;
+        var fed = cx.mFedKeys;
+        for (var i = 0; i < sKeyCount; i++)
+        {
+            previous[i] = held[i];
+            held[i] = fed[i];
+            any |= held[i] && !previous[i];
+        }
+
+        cx.mAnyKeyDown = any;
     }
 
     /// <summary>Forgets every press and position; for hosts and tests.</summary>

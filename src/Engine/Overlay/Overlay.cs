@@ -124,11 +124,12 @@ public static class Overlay
     public static void RunPass()
     {
         var cx = S;
+        var input = Input.Now;
         EnsureHitTest();
         cx.mCommands.Clear();
         cx.mButtons.Clear();
-        cx.mPointer = ToTopLeft(Input.PointerPosition);
-        if (Input.PointerDown)
+        cx.mPointer = ToTopLeft(input.mPointerPosition);
+        if (input.mPointerDown)
         {
             cx.mPressAt = cx.mPointer;
             cx.mPressed = true;
@@ -155,7 +156,7 @@ public static class Overlay
             cx.mInPass = false;
         }
 
-        if (!Input.PointerHeld)
+        if (!input.mPointerHeld)
         {
             cx.mPressed = false;
         }

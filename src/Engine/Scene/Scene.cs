@@ -214,9 +214,9 @@ public static class Scene
     /// The behaviours queued for Start before this call, in creation order; the caller hands the count
     /// to <see cref="DropStarted"/> once it is done with them. Ones queued meanwhile wait for the next frame.
     /// </summary>
-    internal static List<Behaviour> TakeStarts(out int count)
+    internal static List<Behaviour> TakeStarts(State cx, out int count)
     {
-        var toStart = S.mToStart;
+        var toStart = cx.mToStart;
         count = toStart.Count;
         if (count > 1)
         {
@@ -226,17 +226,21 @@ public static class Scene
         return toStart;
     }
 
-    internal static void DropStarted(int count) => S.mToStart.RemoveRange(0, count);
+    internal static void DropStarted(State cx, int count) => cx.mToStart.RemoveRange(0, count);
 
-    internal static void BeginIteration() => S.mIterating++;
+    internal static void BeginIteration() => BeginIteration(S);
 
-    internal static void EndIteration()
+    // The frame loop passes the scene it looked up once, instead of looking it up again per call.
+    internal static void BeginIteration(State cx) => cx.mIterating++;
+
+    internal static void EndIteration() => EndIteration(S);
+
+    internal static void EndIteration(State cx)
     {
-        var cx = S;
         cx.mIterating--;
         if (cx.mIterating == 0)
         {
-            Compact();
+            Compact(cx);
         }
     }
 
@@ -329,9 +333,10 @@ public static class Scene
     }
 
     /// <summary>Runs the destroys queued so far; called by the frame loop between its steps.</summary>
-    internal static void FlushDestroys()
+    internal static void FlushDestroys() => FlushDestroys(S);
+
+    internal static void FlushDestroys(State cx)
     {
-        var cx = S;
         while (cx.mPendingDestroy.Count > 0)
         {
             cx.mDestroyBatch.AddRange(cx.mPendingDestroy);
@@ -428,9 +433,8 @@ public static class Scene
         return [.. results];
     }
 
-    private static void Compact()
+    private static void Compact(State cx)
     {
-        var cx = S;
         if (cx.mObjectsHoles)
         {
             cx.mObjects.RemoveAll(static g => g is null);

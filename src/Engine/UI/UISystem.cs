@@ -191,7 +191,8 @@ public static class UISystem
     public static void ProcessInput()
     {
         var cx = S;
-        var position = Input.PointerPosition;
+        var input = Input.Now;
+        var position = input.mPointerPosition;
 
         // Overlay buttons lie above every canvas: what is under them gets no pointer events.
         if (Overlay.IsOverButton(position))
@@ -199,7 +200,7 @@ public static class UISystem
             cx.mCurrent = default;
             cx.mHitValid = false;
         }
-        else if (!HitStillValid(position))
+        else if (!HitStillValid(cx, input, position))
         {
             cx.mCurrent = Raycast(position);
             RememberHit(position);
@@ -208,21 +209,21 @@ public static class UISystem
         var over = cx.mCurrent.GameObject;
         var data = cx.mPointer;
         data.Position = position;
-        data.Delta = Input.PointerDelta;
-        data.ScrollDelta = Input.ScrollDelta;
+        data.Delta = input.mPointerDelta;
+        data.ScrollDelta = input.mScrollDelta;
         data.PointerCurrentRaycast = over;
 
         UpdateHover(over);
-        if (Input.PointerDown)
+        if (input.mPointerDown)
         {
             Press(over);
         }
-        else if (Input.PointerHeld)
+        else if (input.mPointerHeld)
         {
             Drag();
         }
 
-        if (Input.PointerUp)
+        if (input.mPointerUp)
         {
             Release(over);
         }
@@ -232,7 +233,7 @@ public static class UISystem
             Execute(GetEventHandler<IScrollHandler>(over), sScroll);
         }
 
-        if (Input.GetKeyDown(KeyCode.Return) && Selected is { } selected && selected.isActiveAndEnabled)
+        if (input.mAnyKeyDown && Input.GetKeyDown(KeyCode.Return) && Selected is { } selected && selected.isActiveAndEnabled)
         {
             var submit = selected.gameObject;
             var list = RentList();
@@ -266,12 +267,11 @@ public static class UISystem
 
     // The last hit test still holds when the pointer rests, nothing is pressed or scrolled and no UI was
     // shown, hidden, made, removed or resized (see UIChanges for what a moving widget does).
-    private static bool HitStillValid(Vector2 position)
+    private static bool HitStillValid(State s, Input.State input, Vector2 position)
     {
         Layout();
-        var s = S;
         return s.mHitValid && s.mHitVersion == s.mChangeHits && position == s.mHitPoint
-            && !Input.PointerDown && !Input.PointerHeld && !Input.PointerUp && Input.ScrollDelta == Vector2.Zero
+            && !input.mPointerDown && !input.mPointerHeld && !input.mPointerUp && input.mScrollDelta == Vector2.Zero
             && SameCanvases(s, s.mHitCanvases);
     }
 

@@ -18,7 +18,8 @@ public sealed class PlayerKeys : Behaviour
 
     public override void Update()
     {
-        if (!GameLaunch.HasInstance || !GameLaunch.Instance.inited)
+        // Every key here acts as it goes down; most frames none does.
+        if (!Input.AnyKeyDown || !GameLaunch.HasInstance || !GameLaunch.Instance.inited)
         {
             return;
         }

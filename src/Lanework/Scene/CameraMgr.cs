@@ -170,12 +170,15 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
     /// </summary>
     public void RefreshRatio(bool isForce)
     {
-        if (Screen.Width <= 0 || Screen.Height <= 0)
+        // Read once each: this runs every frame.
+        var width = Screen.Width;
+        var height = Screen.Height;
+        if (width <= 0 || height <= 0)
         {
             return;
         }
 
-        var ratio = (float)Screen.Height / Screen.Width;
+        var ratio = (float)height / width;
         if (ratio == mLastRatio && !isForce)
         {
             return;

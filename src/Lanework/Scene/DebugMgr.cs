@@ -79,7 +79,9 @@ public class DebugMgr : KQSingletonComponent<DebugMgr>, IOverlayGui
             return;
         }
 
-        if (Input.GetKeyDown(KeyCode.F3))
+        // Most frames no key goes down; then none of the shortcuts needs asking.
+        var anyKey = Input.AnyKeyDown;
+        if (anyKey && Input.GetKeyDown(KeyCode.F3))
         {
             mShownByKey = !mShownByKey;
         }
@@ -95,7 +97,7 @@ public class DebugMgr : KQSingletonComponent<DebugMgr>, IOverlayGui
         }
 
         // Keys keep working after the overlay was hidden, but not while the player types into a text field.
-        if (Input.TextEntryActive)
+        if (!anyKey || Input.TextEntryActive)
         {
             return;
         }
