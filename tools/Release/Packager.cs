@@ -42,13 +42,18 @@ public sealed class Packager(string repo, string version, DateTimeOffset time, T
     public static string ArchiveName(string version, string rid) =>
         $"Lanework-{version}-{rid}" + (rid.StartsWith("linux", StringComparison.Ordinal) ? ".tar.gz" : ".zip");
 
-    /// <summary>Builds and packs one platform into <paramref name="outDir"/>; returns the archive's path, or throws with the build's output.</summary>
-    public string Package(string rid, string outDir)
+    /// <summary>
+    /// Builds and packs one platform into <paramref name="outDir"/>; returns the archive's path, or throws with the
+    /// build's output. Without <paramref name="readyToRun"/> the code is left to be compiled at start: the same
+    /// package, made in seconds, for tests that look at its layout or run it.
+    /// </summary>
+    public string Package(string rid, string outDir, bool readyToRun = true)
     {
-        var work = Path.Combine(CacheDir, rid);
+        var work = Path.Combine(CacheDir, readyToRun ? rid : rid + "-jit");
         var publish = Path.Combine(work, "publish");
         var stage = Path.Combine(work, "stage");
         Directory.CreateDirectory(work);
+        using var busy = TakeFolder(work, rid);
         Delete(publish);
         Delete(stage);
 
@@ -56,7 +61,7 @@ public sealed class Packager(string repo, string version, DateTimeOffset time, T
         {
             "publish", Path.Combine(repo, "src", "Lanework.Desktop", "Lanework.Desktop.csproj"),
             "-c", "Release", "-r", rid, "--self-contained",
-            "-p:PublishReadyToRun=true", "-p:WithSimulator=false", "-p:DebugType=none", "-p:ContinuousIntegrationBuild=true",
+            "-p:PublishReadyToRun=" + (readyToRun ? "true" : "false"), "-p:WithSimulator=false", "-p:DebugType=none", "-p:ContinuousIntegrationBuild=true",
             "-p:Version=" + version,
             "--artifacts-path", Path.Combine(work, "build"), "-o", publish, "--nologo", "-v", "quiet",
         };
@@ -182,6 +187,29 @@ public sealed class Packager(string repo, string version, DateTimeOffset time, T
         }
 
         return newest;
+    }
+
+    // Two packaging runs in one checkout (a test and a release by hand) take turns with each platform's folder.
+    private FileStream TakeFolder(string work, string rid)
+    {
+        var said = false;
+        while (true)
+        {
+            try
+            {
+                return new FileStream(Path.Combine(work, ".lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException e) when ((e.HResult & 0xFFFF) is 32 or 33 || (!OperatingSystem.IsWindows() && e.HResult is 11 or 35))
+            {
+                if (!said)
+                {
+                    log.WriteLine($"  {rid}: waiting for another packaging run to finish with {work}");
+                    said = true;
+                }
+
+                Thread.Sleep(1000);
+            }
+        }
     }
 
     private static void Write(string file, string text)

@@ -40,6 +40,9 @@ public sealed class ReleasePackageTests(ReleasePackages packages) : IClassFixtur
         var game = Path.Combine(root, $"Lanework-{packages.Version}-linux-x64", "Lanework");
         var env = new Dictionary<string, string?> { ["HOME"] = home.Path, ["XDG_DATA_HOME"] = home.File("data"), ["DOTNET_ROOT"] = null };
 
+        // As shipped: the game and the runtime compiled ahead of time as one composite image.
+        Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(game)!, "Lanework.Desktop.r2r.dll")), "the Linux package is not compiled ahead of time");
+
         var version = Run(game, ["--version"], work.Path, env);
         Assert.Equal($"Lanework {packages.Version}", version.Out.Trim());
 
@@ -146,7 +149,7 @@ public sealed class ReleasePackageTests(ReleasePackages packages) : IClassFixtur
         Unpack(packages.Archive("win-x64"), home.File("unpacked"));
         var exe = Path.Combine(home.File("unpacked"), $"Lanework-{packages.Version}-win-x64", "Lanework.exe");
         var prefix = home.File("prefix");
-        var env = new Dictionary<string, string?> { ["WINEPREFIX"] = prefix, ["WINEDEBUG"] = "-all", ["DISPLAY"] = null, ["WINEDLLOVERRIDES"] = "mscoree,mshtml=" };
+        var env = new Dictionary<string, string?> { ["WINEPREFIX"] = prefix, ["WINEDEBUG"] = "-all", ["DISPLAY"] = null, ["WINEDLLOVERRIDES"] = "mshtml=" };
 
         var version = Run("wine", [exe, "--version"], home.Path, env);
         Assert.True(version.Out.Trim() == $"Lanework {packages.Version}", version.All);

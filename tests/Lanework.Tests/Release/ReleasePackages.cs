@@ -2,7 +2,10 @@ using Lanework.Release;
 
 namespace Lanework.Tests.Release;
 
-/// <summary>Builds every platform's release archive once, side by side, for the package tests to open.</summary>
+/// <summary>
+/// Builds every platform's release archive once, side by side, for the package tests to open. Linux's is made as it
+/// ships; the others skip the ahead-of-time compilation (minutes of processor time each), which the release command does.
+/// </summary>
 public sealed class ReleasePackages : IDisposable
 {
     private readonly Dictionary<string, string> mArchives = [];
@@ -57,7 +60,7 @@ public sealed class ReleasePackages : IDisposable
         {
             try
             {
-                var archive = packager.Package(rid, OutDir);
+                var archive = packager.Package(rid, OutDir, readyToRun: rid == "linux-x64");
                 lock (mArchives)
                 {
                     mArchives[rid] = archive;
