@@ -13,6 +13,7 @@ public class AchievementWindow : BaseWindowWrapper<AchievementWindow>
     public GameObject? completePanel;
     public Text? txtTip;
     public KQButton? btnOK;
+    public Text? txtEmpty;
     public List<AchievementData> dataList = [];
 
     public override void InitCtrl()
@@ -26,6 +27,7 @@ public class AchievementWindow : BaseWindowWrapper<AchievementWindow>
         txtTip = Util.GetChildControl<Text>(gameObject, "Root/Complete/txtTip");
         btnOK = Util.GetChildControl<KQButton>(gameObject, "Root/Complete/btnOK");
         btnOK?.onClick.AddListener(OnOKClick);
+        txtEmpty = Util.GetChildControl<Text>(gameObject, "Root/BG/achievementBg/txtEmpty");
         if (SR != null && viewPrefab != null)
         {
             circularScroll = SR.gameObject.GetComponent<RecycleList>() ?? SR.gameObject.AddComponent<RecycleList>();
@@ -41,6 +43,7 @@ public class AchievementWindow : BaseWindowWrapper<AchievementWindow>
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "AchievementWindow {0}", dataList.Count));
         circularScroll?.SetCount(dataList.Count);
         circularScroll?.RefreshAll();
+        ShowEmptyNote();
         CoDelegator.NextTickCall(ScrollToTop);
     }
 
@@ -76,6 +79,22 @@ public class AchievementWindow : BaseWindowWrapper<AchievementWindow>
     {
         completePanel?.SetActive(false);
         DataMgr.Instance.ShowIntertitialAd();
+    }
+
+    // A world without achievements says so, and which worlds have them, instead of showing a blank list.
+    private void ShowEmptyNote()
+    {
+        if (txtEmpty == null)
+        {
+            return;
+        }
+
+        txtEmpty.gameObject.SetActive(dataList.Count == 0);
+        if (dataList.Count == 0)
+        {
+            var worlds = AchievementMgr.HasInstance ? AchievementMgr.Instance!.infoDic.Keys : (IEnumerable<int>)[];
+            txtEmpty.text = EmptyListNote.For("achievements", FactoryMgr.Instance.CurFacID, worlds);
+        }
     }
 
     private void ScrollToTop()

@@ -11,6 +11,7 @@ public class UpgradePanelProxy
     public ScrollRect? scrollRect;
     public RecycleList? list;
     public GameObject? viewPrefab;
+    public Text? txtEmpty;
     public List<UpgradeInfo> infoList = [];
 
     private readonly UpgradeWindow mWindow;
@@ -25,6 +26,7 @@ public class UpgradePanelProxy
         scrollRect = Util.GetChildControl<ScrollRect>(panelGO, "panel");
         viewPrefab = panelGO.transform.Find("panel/upgrades/upgrade")?.gameObject;
         viewPrefab?.SetActive(false);
+        txtEmpty = Util.GetChildControl<Text>(panelGO, "txtEmpty");
         if (scrollRect != null && viewPrefab != null)
         {
             list = scrollRect.gameObject.GetComponent<RecycleList>() ?? scrollRect.gameObject.AddComponent<RecycleList>();
@@ -51,6 +53,7 @@ public class UpgradePanelProxy
         infoList = UpgradeMgr.HasInstance ? UpgradeMgr.Instance!.GetTypeList(type, FactoryMgr.Instance.CurFacID) : [];
         list?.SetCount(infoList.Count);
         list?.RefreshAll();
+        ShowEmptyNote();
         CoDelegator.NextTickCall(ScrollToTop);
     }
 
@@ -102,6 +105,31 @@ public class UpgradePanelProxy
         {
             btnTitle.onClick.AddListener(OnTitleClick);
             mTitleBound = true;
+        }
+    }
+
+    // A tab with nothing in this world says so, and which worlds have such research, instead of a blank list.
+    private void ShowEmptyNote()
+    {
+        if (txtEmpty == null)
+        {
+            return;
+        }
+
+        txtEmpty.gameObject.SetActive(infoList.Count == 0);
+        if (infoList.Count == 0)
+        {
+            var worlds = new List<int>();
+            if (UpgradeMgr.HasInstance && UpgradeMgr.Instance!.upgradeDic.TryGetValue(type, out var all))
+            {
+                foreach (var info in all)
+                {
+                    worlds.Add(info.refUpgrade.FactoryID);
+                }
+            }
+
+            var what = type == UpgradeType.Epic ? "diamond research" : "cash research";
+            txtEmpty.text = EmptyListNote.For(what, FactoryMgr.Instance.CurFacID, worlds);
         }
     }
 
