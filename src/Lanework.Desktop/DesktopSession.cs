@@ -212,6 +212,17 @@ public sealed class DesktopSession : IDisposable
         mLock?.Dispose();
     }
 
+    /// <summary>Carries out a reset of progress the player asked for, with a copy of the save first so that --restore-backup can undo it.</summary>
+    public void CarryOutProgressReset()
+    {
+        if (ProgressReset.Pending)
+        {
+            BackUpNow("before the reset of progress");
+        }
+
+        ProgressReset.CarryOut();
+    }
+
     // With nothing in it there is nothing to keep; otherwise a wipe without a copy could not be undone.
     private bool WipeForFresh()
     {

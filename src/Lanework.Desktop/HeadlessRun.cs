@@ -39,7 +39,7 @@ public static class HeadlessRun
         }
 
         session.Quit();
-        ProgressReset.CarryOut();
+        session.CarryOutProgressReset();
         var summary = HeadlessSummary.Describe(launch, frames, Time.TimeSinceStart);
         // A run whose play did not reach the disk has not succeeded, however normal the rest of it looks.
         var unsaved = session.UnsavedReason();

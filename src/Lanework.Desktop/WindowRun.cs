@@ -39,7 +39,7 @@ public static class WindowRun
         if (ProgressReset.Pending)
         {
             // After the quit callbacks, so nothing of the old game is written back over the wiped save.
-            ProgressReset.CarryOut();
+            session.CarryOutProgressReset();
             RestartRequested = true;
         }
 
