@@ -14,7 +14,8 @@ public sealed partial class SaveEdgeProcessTests
     private static (int Code, string Out, string Err) Run(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         using var game = new DesktopProcess(environment, args);
-        var code = game.WaitForExit();
+        // Generous: on a machine shared with other builds a start can take many seconds.
+        var code = game.WaitForExit(180_000);
         return (code, string.Join("\n", game.Output.Select(o => o.Line)), game.Error);
     }
 
@@ -216,13 +217,14 @@ public sealed partial class SaveEdgeProcessTests
             Thread.Sleep(2000);
             var run = Run(Zone(zone), "--headless", "--frames", "60", "--save-dir", dir.Path);
             Assert.Equal(0, run.Code);
-            Assert.InRange(PassTime(run.Err), 2, 10);
+            // The 2 s wait and the start-up; a zone's jump would be hours.
+            Assert.InRange(PassTime(run.Err), 2, 120);
         }
 
         // A save from before the offset was stored is paid as it always was.
         SaveSafetyProcessTests.Execute(save, "DELETE FROM prefs WHERE key = 'Global_LastTimeUtcOffset'");
         var old = Run(Zone("Asia/Tokyo"), "--headless", "--frames", "60", "--save-dir", dir.Path);
-        Assert.InRange(PassTime(old.Err), 17 * 3600, (17 * 3600) + 10);
+        Assert.InRange(PassTime(old.Err), 17 * 3600, (17 * 3600) + 120);
     }
 
     [RootFact]
@@ -240,7 +242,7 @@ public sealed partial class SaveEdgeProcessTests
             Thread.Sleep(2500);
             game.Terminate();
 
-            Assert.Equal(1, game.WaitForExit());
+            Assert.Equal(1, game.WaitForExit(180_000));
             Assert.EndsWith("; the save could not be written: the disk is full", game.Output[^1].Line);
             Assert.StartsWith("Lanework headless: frames=", game.Output[^1].Line);
         }
