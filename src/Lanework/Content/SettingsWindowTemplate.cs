@@ -60,7 +60,7 @@ public static class SettingsWindowTemplate
 
         win.btnReset = NoticeKit.WideButton("btnReset", card, new Vector2(0f, low - 760f), new Vector2(560f, 120f), UIPalette.Coral, Color.FromHex("#B24A30"), "RESET PROGRESS", out var reset);
         reset.FontSize = 46f;
-        Caption(card, "txtVersion", GameVersion.Title, -852f, 30f, NoticeKit.Muted).Alignment = TextAnchor.MiddleCenter;
+        Caption(card, "txtVersion", GameVersion.Title, low - 852f, 30f, NoticeKit.Muted).Alignment = TextAnchor.MiddleCenter;
         return root.Parent!.gameObject;
     }
 
