@@ -127,6 +127,9 @@ internal sealed class TextMeshDrawer
             0f, 0f, 0f, 0f,
             o.X, o.Y, o.Z, 1f);
 
+        // How tall the line comes out on the screen, so its glyphs come from the atlas rasterised at that size.
+        var pixels = lineHeight * PixelsPerUnit(camera, origin);
+
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         MultMatrix(m);
@@ -140,15 +143,29 @@ internal sealed class TextMeshDrawer
                 {
                     if (dx != 0 || dy != 0)
                     {
-                        fonts.Draw(content, new Vector2(dx * offset, dy * offset), fontPx, outline);
+                        fonts.Draw(content, new Vector2(dx * offset, dy * offset), fontPx, pixels, outline);
                     }
                 }
             }
         }
 
-        fonts.Draw(content, Vector2.Zero, fontPx, ToRl(text.Color, alpha));
+        fonts.Draw(content, Vector2.Zero, fontPx, pixels, ToRl(text.Color, alpha));
         Rlgl.PopMatrix();
         return true;
+    }
+
+    // Drawn pixels per world unit at a point, as the camera's lens projects it onto the window's real pixels.
+    private static float PixelsPerUnit(Camera camera, Vector3 at)
+    {
+        float height = Raylib_cs.Raylib.GetRenderHeight();
+        if (camera.Orthographic)
+        {
+            return height / (2f * MathF.Max(camera.OrthographicSize, 1e-6f));
+        }
+
+        var depth = Vector3.Dot(at - camera.transform.Position, camera.transform.Forward);
+        var tan = MathF.Tan(Math.Clamp(camera.FieldOfView, 1e-3f, 179.9f) * MathF.PI / 360f);
+        return depth > 1e-3f ? height / (2f * depth * tan) : 0f;
     }
 
     private static (float X, float Y) AnchorShare(TextAnchor anchor) => anchor switch
