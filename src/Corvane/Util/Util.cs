@@ -77,6 +77,12 @@ public static partial class Util
             k--;
         }
 
+        var notation = Notation;
+        if (notation != NumberNotation.Short)
+        {
+            return PowerOfTen(num, k, notation == NumberNotation.Engineering, buffer);
+        }
+
         var g = k / 3;
         var d = 2 - (k - 3 * g);
         var m = num / sPow10[3 * g];

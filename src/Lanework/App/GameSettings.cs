@@ -28,6 +28,12 @@ public class GameSettings : LogicSingleton<GameSettings>
     /// <summary>0 fits the interface to the window; 75, 100, 125, 150 or 200 draws it at that percent.</summary>
     public const string KEY_INTERFACE_SIZE = "Settings_InterfaceSize";
 
+    /// <summary>How amounts are written, a <see cref="NumberNotation"/> stored as its number.</summary>
+    public const string KEY_NUMBERS = "Settings_Numbers";
+
+    /// <summary>The notations offered, in the order a press steps through them.</summary>
+    public static readonly int[] Notations = [(int)NumberNotation.Short, (int)NumberNotation.Scientific, (int)NumberNotation.Engineering];
+
     /// <summary>The interface sizes offered: Auto, then the percents.</summary>
     public static readonly int[] InterfaceSizes = [InterfaceScale.Auto, .. InterfaceScale.Percents];
 
@@ -58,6 +64,7 @@ public class GameSettings : LogicSingleton<GameSettings>
     public IntCfgKey mKeyFrameRate = null!;
     public IntCfgKey mKeyBackgroundFrameRate = null!;
     public IntCfgKey mKeyInterfaceSize = null!;
+    public IntCfgKey mKeyNumbers = null!;
 
     /// <summary>Raised after any setting changed, so views and the sound follow at once.</summary>
     public event Action? OnChange;
@@ -75,6 +82,7 @@ public class GameSettings : LogicSingleton<GameSettings>
         CheckChoice(KEY_FRAME_RATE, FrameRates, Screen.DisplayFrameRate);
         CheckChoice(KEY_BACKGROUND_FRAME_RATE, BackgroundFrameRates, Screen.DefaultBackgroundFrameRate);
         CheckChoice(KEY_INTERFACE_SIZE, InterfaceSizes, InterfaceScale.Auto);
+        CheckChoice(KEY_NUMBERS, Notations, (int)NumberNotation.Short);
 
         var data = DataMgr.HasInstance ? DataMgr.Instance : null;
         mKeySound = data?.mKeySound ?? new BoolCfgKey("Global_Sound", true);
@@ -95,6 +103,8 @@ public class GameSettings : LogicSingleton<GameSettings>
         Screen.BackgroundFrameRate = mKeyBackgroundFrameRate.Val;
         mKeyInterfaceSize = new IntCfgKey(KEY_INTERFACE_SIZE, InterfaceScale.Auto);
         InterfaceScale.Setting = mKeyInterfaceSize.Val;
+        mKeyNumbers = new IntCfgKey(KEY_NUMBERS, (int)NumberNotation.Short);
+        Util.Notation = (NumberNotation)mKeyNumbers.Val;
     }
 
     public bool SoundOn
@@ -153,6 +163,26 @@ public class GameSettings : LogicSingleton<GameSettings>
     /// <summary>The text of a size as the settings show it: "Auto" or "125%".</summary>
     public static string InterfaceSizeText(int size) =>
         size == InterfaceScale.Auto ? "Auto" : size.ToString(CultureInfo.InvariantCulture) + "%";
+
+    /// <summary>How every amount on screen is written; the texts follow at their next refresh.</summary>
+    public NumberNotation Numbers
+    {
+        get => (NumberNotation)mKeyNumbers.Val;
+        set
+        {
+            value = Array.IndexOf(Notations, (int)value) >= 0 ? value : NumberNotation.Short;
+            Util.Notation = value;
+            Set(mKeyNumbers, (int)value);
+        }
+    }
+
+    /// <summary>The text of a notation as the settings show it.</summary>
+    public static string NumbersText(NumberNotation notation) => notation switch
+    {
+        NumberNotation.Scientific => "Scientific",
+        NumberNotation.Engineering => "Engineering",
+        _ => "Short",
+    };
 
     public bool ShowFps
     {
@@ -217,6 +247,7 @@ public class GameSettings : LogicSingleton<GameSettings>
         mKeyFrameRate.Save();
         mKeyBackgroundFrameRate.Save();
         mKeyInterfaceSize.Save();
+        mKeyNumbers.Save();
     }
 
     private void Set<T>(CfgKey<T> key, T value)

@@ -13,14 +13,20 @@ public static class SettingsWindowTemplate
     private const float CardWidth = 940f;
     private const float RowPitch = 112f;
 
+    // The line under the numbers row that says what Short's suffixes stand for.
+    private const float NumbersNote = 48f;
+
+    /// <summary>What the suffixes of the short notation stand for.</summary>
+    public const string NumbersNoteText = "Short: K, M, B, T, then aa, ab … gz, each 1000 times more";
+
     public static GameObject Build()
     {
         var root = NoticeKit.Window<SettingsWindow>("Win_SettingsWindow", out var win);
-        var card = NoticeKit.CardAt(root, new Vector2(0f, -10f), new Vector2(CardWidth, 1760f + RowPitch));
+        var card = NoticeKit.CardAt(root, new Vector2(0f, -10f), new Vector2(CardWidth, 1760f + (2f * RowPitch) + NumbersNote));
         NoticeKit.Ribbon(card, "SETTINGS");
         win.btnClose = NoticeKit.CloseButton(card);
 
-        var y = 700f + (RowPitch / 2f);
+        var y = 700f + RowPitch + (NumbersNote / 2f);
         win.mSound = Toggle(card, "Sound", "Sound effects", y);
         (win.btnSoundDown, win.txtSoundVolume, win.btnSoundUp) = Volume(card, "SoundVolume", y);
         y -= RowPitch;
@@ -40,9 +46,14 @@ public static class SettingsWindowTemplate
         win.mBackgroundFrameRate = Choice(card, "BackgroundFrameRate", "Background frame rate", y);
         y -= RowPitch;
         win.mInterfaceSize = Choice(card, "InterfaceSize", "Interface size", y);
+        y -= RowPitch;
+        win.mNumbers = Choice(card, "Numbers", "Numbers", y);
+        var note = NoticeKit.Line("txtNumbersNote", card, new Vector2(0f, y - (RowPitch / 2f) - 8f), new Vector2(CardWidth - 100f, NumbersNote), NumbersNoteText, 32f, NoticeKit.Muted);
+        note.BestFit = true;
+        note.MinFontSize = 26f;
 
-        // The save section sits below the rows, moved down by half the row that was added.
-        var low = -RowPitch / 2f;
+        // The save section sits below the rows, moved down by half the rows that were added.
+        var low = -RowPitch - (NumbersNote / 2f);
 
         Divider(card, low - 160f);
         Caption(card, "txtSaveCaption", "Save folder", low - 210f, 44f, Color.white);

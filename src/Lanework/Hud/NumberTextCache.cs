@@ -11,14 +11,18 @@ public sealed class NumberTextCache(string suffix = "")
     private int mLength = -1;
     private double mValue;
     private bool mDecimal;
+    private NumberNotation mNotation;
 
     /// <summary>The short amount text of the value, with the suffix.</summary>
     public ReadOnlySpan<char> Short(double value, bool showDecimal = false)
     {
-        if (mLength < 0 || !value.Equals(mValue) || showDecimal != mDecimal)
+        // A change of the notation setting writes the same number anew.
+        var notation = Util.Notation;
+        if (mLength < 0 || !value.Equals(mValue) || showDecimal != mDecimal || notation != mNotation)
         {
             mValue = value;
             mDecimal = showDecimal;
+            mNotation = notation;
             var length = Util.ShortStr(value, mChars, showDecimal);
             suffix.CopyTo(mChars.AsSpan(length));
             mLength = length + suffix.Length;

@@ -32,6 +32,41 @@ public sealed class UtilFormatTests
     public void ShortStrFormats(double num, bool showDecimal, string expected) =>
         Assert.Equal(expected, Corvane.Util.ShortStr(num, showDecimal));
 
+    [Theory]
+    [InlineData(NumberNotation.Scientific, 5e96, false, "5.00e96")]
+    [InlineData(NumberNotation.Scientific, 1000, false, "1.00e3")]
+    [InlineData(NumberNotation.Scientific, 1234, true, "1.23e3")]
+    [InlineData(NumberNotation.Scientific, 1125, false, "1.12e3")]
+    [InlineData(NumberNotation.Scientific, 98765, false, "9.88e4")]
+    [InlineData(NumberNotation.Scientific, 9995, false, "1.00e4")]
+    [InlineData(NumberNotation.Scientific, 1.7976931348623157e308, false, "1.80e308")]
+    [InlineData(NumberNotation.Engineering, 5e96, false, "5.00e96")]
+    [InlineData(NumberNotation.Engineering, 5e97, false, "50.0e96")]
+    [InlineData(NumberNotation.Engineering, 12345, false, "12.3e3")]
+    [InlineData(NumberNotation.Engineering, 123456, false, "123e3")]
+    [InlineData(NumberNotation.Engineering, 99960, false, "100e3")]
+    [InlineData(NumberNotation.Engineering, 999999, false, "1.00e6")]
+    [InlineData(NumberNotation.Engineering, 1e308, false, "100e306")]
+    // Below a thousand, and for infinity, every notation writes what the short one does.
+    [InlineData(NumberNotation.Scientific, 999.5, false, "1000")]
+    [InlineData(NumberNotation.Engineering, 12.5, true, "12.5")]
+    [InlineData(NumberNotation.Scientific, -5000, false, "-5000")]
+    [InlineData(NumberNotation.Engineering, double.PositiveInfinity, false, "inf")]
+    [InlineData(NumberNotation.Short, 5e96, false, "5bb")]
+    public void ANotationWritesAmountsOfAThousandAndMoreAsAPowerOfTen(NumberNotation notation, double num, bool showDecimal, string expected)
+    {
+        var before = Corvane.Util.Notation;
+        Corvane.Util.Notation = notation;
+        try
+        {
+            Assert.Equal(expected, Corvane.Util.ShortStr(num, showDecimal));
+        }
+        finally
+        {
+            Corvane.Util.Notation = before;
+        }
+    }
+
     [Fact]
     public void ShortStrHasThreeSignificantDigitsAtEveryPowerOfTen()
     {

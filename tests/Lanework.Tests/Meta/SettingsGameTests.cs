@@ -75,6 +75,7 @@ public sealed class SettingsGameTests : IDisposable
     [InlineData("Settings_BackgroundFrameRate", "float", "2.5", "15")]
     [InlineData("Settings_InterfaceSize", "int", "90", "0")]
     [InlineData("Settings_InterfaceSize", "string", "big", "0")]
+    [InlineData("Settings_Numbers", "int", "7", "Short")]
     public void AStoredValueOutOfRangeReadsAsTheDefaultWithAWarning(string key, string kind, string stored, string expected)
     {
         switch (kind)
@@ -100,6 +101,7 @@ public sealed class SettingsGameTests : IDisposable
             "Settings_FrameRate" => Settings.FrameRate,
             "Settings_BackgroundFrameRate" => Settings.BackgroundFrameRate,
             "Settings_InterfaceSize" => Settings.InterfaceSize,
+            "Settings_Numbers" => Settings.Numbers,
             _ => Settings.SimulatedAds,
         };
         Assert.Equal(expected, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture));
@@ -139,6 +141,39 @@ public sealed class SettingsGameTests : IDisposable
         Start();
         Assert.Equal(125, Settings.InterfaceSize);
         Assert.Equal(125, InterfaceScale.Setting);
+    }
+
+    [Fact]
+    public void NumbersStepThroughTheNotationsRewriteTheHudAtOnceLeaveTheSaveAloneAndSurviveARestart()
+    {
+        const string NUMBERS = SETTINGS + "Numbers/btnChoice";
+        DataMgr.Instance.mKeyCoin.Val = 5e96;
+        SettingsWindow.OpenWindow();
+        mHost.Step(30);
+        var coin = MainWindow.Instance!._mMainTopView!.mCoinTxt!;
+        Assert.Equal("Short", Shown(NUMBERS));
+        Assert.Equal("5bb", coin.text);
+        Assert.Equal(SettingsWindowTemplate.NumbersNoteText, GameObject.Find(SETTINGS + "txtNumbersNote")!.GetComponent<Text>()!.text);
+        var saved = mStore.GetString("Global_Coin", string.Empty);
+
+        var seen = new List<string>();
+        foreach (var _ in new[] { 1, 2, 3 })
+        {
+            mHost.ClickWidget(NUMBERS);
+            // The HUD writes its numbers twice a second.
+            mHost.Step(6);
+            seen.Add(Shown(NUMBERS) + "=" + coin.text);
+        }
+
+        Assert.Equal(["Scientific=5.00e96", "Engineering=5.00e96", "Short=5bb"], seen);
+        Assert.Equal(saved, mStore.GetString("Global_Coin", string.Empty));
+
+        mHost.ClickWidget(NUMBERS);
+        mHost.ClickWidget(NUMBERS);
+        Assert.Equal((int)NumberNotation.Engineering, mStore.GetInt(GameSettings.KEY_NUMBERS, -1));
+        Start();
+        Assert.Equal(NumberNotation.Engineering, Settings.Numbers);
+        Assert.Equal("50.0e96", Util.ShortStr(5e97));
     }
 
     [Fact]

@@ -70,6 +70,31 @@ public sealed class EarnTextTests : FactoryViewTest
         Assert.StartsWith("+", text.txtEarn!.Text, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void OnePassShowsItsAmountWithDecimalsAndASumOfPassesShowsWholeBelowAThousandInTheChosenNotation()
+    {
+        var go = ObjectPool.Instance.Get("Particle", "CoinFlyTxt", null, false);
+        var text = go.GetComponent<FxEarnProxy>() ?? go.AddComponent<FxEarnProxy>();
+        text.SetData(6.875, null);
+        Assert.Equal("+6.88", text.txtEarn!.Text);
+
+        text.AddGain(7);
+        Host.Step((int)(FxEarnProxy.CountTime / Dt) + 2);
+        Assert.Equal("+14", text.txtEarn.Text);
+
+        GameSettings.Instance!.Numbers = NumberNotation.Scientific;
+        text.AddGain(2000);
+        Host.Step((int)(FxEarnProxy.CountTime / Dt) + 2);
+        Assert.Equal("+2.01e3", text.txtEarn.Text);
+        // A single pass of a repeated amount is written anew in the notation now chosen.
+        text.SetData(6.875e6, null);
+        Assert.Equal("+6.88e6", text.txtEarn.Text);
+        GameSettings.Instance.Numbers = NumberNotation.Short;
+        text.SetData(6.875e6, null);
+        Assert.Equal("+6.88M", text.txtEarn.Text);
+        text.ClearData();
+    }
+
     private static void AtMostOneTextPerCheckpoint()
     {
         var views = View.mLayout!.mCheckPointViews;

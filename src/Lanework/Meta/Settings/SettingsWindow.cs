@@ -3,8 +3,8 @@ using Corvane;
 using Engine;
 
 /// <summary>
-/// The settings pop-up: sound and music with their volumes, vibration, fullscreen, interface size, frame rate
-/// shown, the frame-rate cap and the background frame rate, simulated ads, the save folder with export and import,
+/// The settings pop-up: sound and music with their volumes, vibration, fullscreen, interface size, how numbers
+/// are written, frame rate shown, the frame-rate cap and the background frame rate, simulated ads, the save folder with export and import,
 /// and the way to reset progress. Every change is applied and
 /// stored at once.
 /// </summary>
@@ -26,6 +26,7 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
     public SettingsChoice? mFrameRate;
     public SettingsChoice? mBackgroundFrameRate;
     public SettingsChoice? mInterfaceSize;
+    public SettingsChoice? mNumbers;
     public KQButton? btnSoundDown;
     public KQButton? btnSoundUp;
     public Text? txtSoundVolume;
@@ -58,6 +59,7 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
             mFrameRate?.btnChoice?.onClick.AddListener(() => Change(static (s, _) => s.FrameRate = GameSettings.NextChoice(GameSettings.FrameRates, s.FrameRate), 1));
             mBackgroundFrameRate?.btnChoice?.onClick.AddListener(() => Change(static (s, _) => s.BackgroundFrameRate = GameSettings.NextChoice(GameSettings.BackgroundFrameRates, s.BackgroundFrameRate), 1));
             mInterfaceSize?.btnChoice?.onClick.AddListener(() => Change(static (s, _) => s.InterfaceSize = GameSettings.NextChoice(GameSettings.InterfaceSizes, s.InterfaceSize), 1));
+            mNumbers?.btnChoice?.onClick.AddListener(() => Change(static (s, _) => s.Numbers = (NumberNotation)GameSettings.NextChoice(GameSettings.Notations, (int)s.Numbers), 1));
             btnSoundDown?.onClick.AddListener(() => Change(static (s, d) => s.SoundVolume = Step(s.SoundVolume, d), -1));
             btnSoundUp?.onClick.AddListener(() => Change(static (s, d) => s.SoundVolume = Step(s.SoundVolume, d), 1));
             btnMusicDown?.onClick.AddListener(() => Change(static (s, d) => s.MusicVolume = Step(s.MusicVolume, d), -1));
@@ -117,6 +119,7 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
         mSimulatedAds?.Show(s.SimulatedAds);
         mFrameRate?.Show(GameSettings.FrameRateText(s.FrameRate));
         mInterfaceSize?.Show(GameSettings.InterfaceSizeText(s.InterfaceSize));
+        mNumbers?.Show(GameSettings.NumbersText(s.Numbers));
         mBackgroundFrameRate?.Show(GameSettings.BackgroundFrameRateText(s.BackgroundFrameRate));
         SetText(txtSoundVolume, Percent(s.SoundVolume));
         SetText(txtMusicVolume, Percent(s.MusicVolume));

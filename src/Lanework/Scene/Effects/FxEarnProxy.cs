@@ -32,6 +32,9 @@ public sealed class FxEarnProxy : Behaviour
     // A text cache per thread: games on other threads fill their own.
     [ThreadStatic]
     private static Dictionary<double, string>? tTexts;
+    // The notation the cached texts are written in; another one empties the cache.
+    [ThreadStatic]
+    private static NumberNotation tTextsNotation;
 
     public string mPreStr = "+";
     public TextMesh? txtEarn;
@@ -80,6 +83,12 @@ public sealed class FxEarnProxy : Behaviour
         }
 
         var texts = tTexts ??= [];
+        if (tTextsNotation != Util.Notation)
+        {
+            texts.Clear();
+            tTextsNotation = Util.Notation;
+        }
+
         if (!texts.TryGetValue(gain, out var text))
         {
             if (texts.Count >= TextCacheLimit)
@@ -177,14 +186,15 @@ public sealed class FxEarnProxy : Behaviour
                 mCountTime = -1f;
             }
 
-            // The count-up's in-between numbers skip the text cache, which keeps the amounts that repeat: they
-            // are written into the text's own buffer, so a rising number makes no string each frame.
+            // A sum of passes is the view's own number: below a thousand it shows whole, as the cash it adds up to
+            // reads best. It skips the text cache, which keeps the single amounts that repeat, and is written into
+            // the text's own buffer, so a rising number makes no string each frame.
             mShownValue = value;
             if (txtEarn is not null)
             {
-                if (share >= 1f || mPreStr.Length > PrefixRoom)
+                if (mPreStr.Length > PrefixRoom)
                 {
-                    var text = share >= 1f ? EarnText(mPreStr, value) : mPreStr + Util.ShortStr(value, true);
+                    var text = mPreStr + Util.ShortStr(value);
                     if (!txtEarn.Chars.SequenceEqual(text))
                     {
                         txtEarn.Text = text;
@@ -194,7 +204,7 @@ public sealed class FxEarnProxy : Behaviour
                 {
                     Span<char> buffer = stackalloc char[PrefixRoom + Util.ShortStrLength];
                     mPreStr.AsSpan().CopyTo(buffer);
-                    var length = mPreStr.Length + Util.ShortStr(value, buffer[mPreStr.Length..], true);
+                    var length = mPreStr.Length + Util.ShortStr(value, buffer[mPreStr.Length..]);
                     txtEarn.SetText(buffer[..length]);
                 }
             }
