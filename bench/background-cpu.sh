@@ -30,31 +30,17 @@ for _ in $(seq 120); do
 done
 [ -n "$win" ] || { echo "the bench window did not appear"; cat "$log"; exit 1; }
 uptime
-mark() { echo "phase $1 $(date +%s.%N)" >> "$log"; }
 for round in $(seq "$rounds"); do
   xdotool windowactivate --sync "$win" 2>/dev/null || xdotool windowmap --sync "$win"; xdotool windowactivate "$win" || true
-  mark focused; sleep "$phase"
+  sleep "$phase"
   xmessage -geometry 300x200+600+100 "another window" & other=$!; pids+=("$other"); sleep 1
   xdotool search --pid "$other" | head -1 | xargs -r xdotool windowactivate 2>/dev/null || true
-  mark unfocused; sleep "$phase"
+  sleep "$phase"
   kill "$other" 2>/dev/null || true
   xdotool windowminimize "$win"
-  mark minimized; sleep "$phase"
+  sleep "$phase"
 done
 xdotool windowactivate "$win" 2>/dev/null || true
 wait "$bench" || true
 uptime
-# Each phase: the seconds after its first two (the switch settles), averaged.
-awk '
-  /^phase/ { name = $2; skip = 2; next }
-  /^[0-9]+ / && name != "" {
-    if (skip > 0) { skip--; next }
-    cpu[name] += $2; drawn[name] += $3; steps[name] += $4; n[name]++; cash[name] += $6; game[name] += $7
-    seen[name "/" $5]++
-  }
-  END {
-    for (p in n) {
-      where = ""; for (k in seen) { split(k, parts, "/"); if (parts[1] == p) where = where parts[2] " " seen[k] " s " }
-      printf "%-9s %3d s: cpu %7.1f ms/s, %5.1f frames drawn/s, %5.1f steps/s, cash %.6g per game second (%s)\n", p, n[p], cpu[p] / n[p], drawn[p] / n[p], steps[p] / n[p], cash[p] / game[p], where
-    }
-  }' "$log"
+bench/background-cpu-summary.sh "$log"
