@@ -52,7 +52,15 @@ public static class EngineLoop
             RoutineRunner.Run(context.mRoutines, false);
             Scene.FlushDestroys(scene);
 
-            RunBuiltIn(static () => TweenEngine.Tick(Time.DeltaTime, Time.UnscaledDeltaTime));
+            try
+            {
+                TweenEngine.Tick(context.mTime.mDeltaTime, context.mTime.mUnscaledDeltaTime);
+            }
+            catch (Exception e)
+            {
+                Debug.LogError("Exception in an engine step: " + e);
+            }
+
             RunSystems(loop, FramePhase.PreLateUpdate);
             Scene.FlushDestroys(scene);
 

@@ -80,7 +80,7 @@ public static class Overlay
         var cx = S;
         if (cx.mInPass && !string.IsNullOrEmpty(text))
         {
-            cx.mCommands.Add(new Command(Kind.Label, rect, text, ButtonState.Normal, Skin));
+            cx.mCommands.Add(new Command(Kind.Label, rect, text, ButtonState.Normal, cx.mSkin));
         }
     }
 
@@ -95,10 +95,11 @@ public static class Overlay
 
         var over = rect.Contains(cx.mPointer);
         var pressedHere = cx.mPressed && rect.Contains(cx.mPressAt);
-        var state = pressedHere && over && Input.PointerHeld ? ButtonState.Pressed : over ? ButtonState.Hover : ButtonState.Normal;
-        cx.mCommands.Add(new Command(Kind.Button, rect, text ?? string.Empty, state, Skin));
+        var input = Input.Now;
+        var state = pressedHere && over && input.mPointerHeld ? ButtonState.Pressed : over ? ButtonState.Hover : ButtonState.Normal;
+        cx.mCommands.Add(new Command(Kind.Button, rect, text ?? string.Empty, state, cx.mSkin));
         cx.mButtons.Add(rect);
-        return pressedHere && over && Input.PointerUp;
+        return pressedHere && over && input.mPointerUp;
     }
 
     /// <summary>True when a point (pixels, bottom-left origin like the pointer) lies on a button of the last pass.</summary>
