@@ -8,7 +8,14 @@ internal sealed class RunRecorder
 {
     private const int MaxGameErrors = 5;
 
+    // Windows that open without the player pressing anything that opens them; a rewarded advertisement is the player's choice.
+    private static readonly string[] sSelfOpening = ["TipGiftWindow", "TipGoldItemWindow", "TipGuideWindow", "TipNewsWindow", "RateWindow", "NewFloorWindow", "OfflineWindow", "NoAdWindow"];
+
+    /// <summary>Game seconds over which windows opening by themselves are counted.</summary>
+    public const double SelfOpenedSpan = 600;
+
     private readonly HashSet<string> mReached = [];
+    private readonly HashSet<string> mSelfOpenNow = [];
     private (UpgradeKind Kind, int World, double Cost, long State)? mPendingAd;
     private int mBoughtThisMinute;
 
@@ -127,6 +134,41 @@ internal sealed class RunRecorder
             Report.Worlds[^1] = last with { SpentSeconds = Math.Round(GameSeconds - last.EnteredSeconds, 3) };
         }
     }
+
+    /// <summary>Counts an interstitial shown at this moment.</summary>
+    public void Interstitial()
+    {
+        Report.Interstitials++;
+        if (GameSeconds < SelfOpenedSpan)
+        {
+            CountSelfOpened("interstitial");
+        }
+    }
+
+    /// <summary>Run after every frame: a window counts each time it goes from closed to open.</summary>
+    public void ObserveSelfOpened()
+    {
+        if (GameSeconds >= SelfOpenedSpan)
+        {
+            return;
+        }
+
+        var windows = WindowMgr.Instance;
+        foreach (var name in sSelfOpening)
+        {
+            var open = windows.openList.Contains(name);
+            if (open && mSelfOpenNow.Add(name))
+            {
+                CountSelfOpened(name);
+            }
+            else if (!open)
+            {
+                mSelfOpenNow.Remove(name);
+            }
+        }
+    }
+
+    private void CountSelfOpened(string name) => Report.SelfOpenedFirstTenMinutes[name] = Report.SelfOpenedFirstTenMinutes.GetValueOrDefault(name) + 1;
 
     public void Sample(int minute, bool open)
     {

@@ -67,6 +67,9 @@ public sealed class StrategyReport
 
     public int Interstitials { get; set; }
 
+    /// <summary>Windows that opened without the player asking (interstitials, tips, notices) in the first ten minutes of game time, by window.</summary>
+    public SortedDictionary<string, int> SelfOpenedFirstTenMinutes { get; set; } = [];
+
     public int Taps { get; set; }
 
     public int Closures { get; set; }

@@ -24,7 +24,7 @@ public static class StrategyRun
         var sink = new ErrorSink(recorder);
         var watch = settings.AdsAllowed && strategy.WatchesAds;
         Action onRewarded = () => report.RewardedAds++;
-        Action onInterstitial = () => report.Interstitials++;
+        Action onInterstitial = recorder.Interstitial;
         var dt = (double)settings.FrameStep;
         CashLedger? ledger = null;
         var previous = EngineContext.Current;
@@ -32,6 +32,7 @@ public static class StrategyRun
         {
             // The host brings a context of its own: the game, its store, clock and log live there and go with it.
             var host = new HeadlessHost(settings.FrameStep);
+            host.Draw = recorder.ObserveSelfOpened;
             if (settings.ResourceRoot is { } root)
             {
                 Resources.Root = root;

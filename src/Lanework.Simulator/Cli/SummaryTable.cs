@@ -60,6 +60,7 @@ public static class SummaryTable
         rows.Add(("rewarded ads watched", Cells(r => r.RewardedAds, Whole)));
         rows.Add(("interstitials", Cells(r => r.Interstitials, Whole)));
         rows.Add(("interstitials per hour", Cells(r => r.GameSeconds > 0 ? r.Interstitials / (r.GameSeconds / 3600) : double.NaN, OneDecimal)));
+        rows.Add(("windows by themselves, 10 min", Cells(r => r.SelfOpenedFirstTenMinutes.Values.Sum(), Whole)));
         rows.Add(("taps", Cells(r => r.Taps, Whole)));
         rows.Add(("missions / achievements", [.. groups.Select(g => Cell(g.Values(r => r.MissionsCollected), Whole) + " / " + Cell(g.Values(r => r.AchievementsClaimed), Whole))]));
         rows.Add(("wheel spins / shop buys", [.. groups.Select(g => Cell(g.Values(r => r.WheelSpins), Whole) + " / " + Cell(g.Values(r => r.ShopBuys), Whole))]));
