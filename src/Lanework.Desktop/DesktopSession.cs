@@ -87,7 +87,8 @@ public sealed class DesktopSession : IDisposable
 
         // Before anything is read or written (--fresh included): another game may be playing on this folder.
         var folderLock = SaveFolderLock.TryTake(folder) ?? throw new SaveFolderInUseException(folder);
-        var consoleSink = new RepeatLimitSink(new ConsoleLogSink(console));
+        // The terminal keeps to what needs a look unless the developer asks for everything; the file always has it all.
+        var consoleSink = new RepeatLimitSink(new ConsoleLogSink(console, options.Debug ? LogLevel.Info : LogLevel.Warning));
         Debug.AddSink(consoleSink);
         var fileSink = new RepeatLimitSink(FileLogSink.InSaveFolder(folder, AppName));
         Debug.AddSink(fileSink);

@@ -19,7 +19,8 @@ public sealed class StartupNotice : Behaviour
         var text = string.Join(" ", new[] { Text, DataMgr.Instance.mLoadNotice }.Where(t => !string.IsNullOrEmpty(t)));
         if (text.Length > 0)
         {
-            Debug.Log("Told the player: " + text);
+            // Only trouble with the save is told here, so it belongs with the warnings.
+            Debug.LogWarning("Told the player: " + text);
             GameCalls.ShowTip(text);
         }
 

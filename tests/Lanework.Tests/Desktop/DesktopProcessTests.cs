@@ -25,6 +25,21 @@ public sealed class DesktopProcessTests
         Assert.True(File.Exists(Path.Combine(dir.Path, "logs", "lanework.log")));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheTerminalShowsStartUpChatterOnlyWithDebugWhileTheLogFileKeepsIt(bool debug)
+    {
+        using var dir = new TempFolder();
+        string[] args = ["--headless", "--frames", "30", "--save-dir", dir.Path];
+        using var game = new DesktopProcess(debug ? [.. args, "--debug"] : args);
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Equal(debug, game.Error.Contains(" INFO RefDataMgr Init Start!!!", StringComparison.Ordinal));
+        Assert.Equal(debug, game.Error.Contains(" INFO ", StringComparison.Ordinal));
+        Assert.Contains(" INFO RefDataMgr Init Start!!!", File.ReadAllText(Path.Combine(dir.Path, "logs", "lanework.log")), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void BadFlagExitsNonZeroWithAMessage()
     {
