@@ -303,7 +303,71 @@ public sealed class WindowSmokeTests
         game.Start();
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
+        TailLog(game, args, lines);
         return game;
+    }
+
+    // The terminal shows warnings only; the lines a test waits for are read from the log file of the save folder as they come.
+    private static void TailLog(Process game, string[] args, ConcurrentQueue<string> lines)
+    {
+        var at = Array.IndexOf(args, "--save-dir");
+        if (at < 0 || at + 1 >= args.Length)
+        {
+            return;
+        }
+
+        var file = Path.Combine(args[at + 1], "logs", "lanework.log");
+        var tail = new Thread(() =>
+        {
+            long read = 0;
+            var partial = string.Empty;
+            while (true)
+            {
+                bool ended;
+                try
+                {
+                    ended = game.HasExited;
+                }
+                catch (InvalidOperationException)
+                {
+                    // The test has already let go of the process.
+                    return;
+                }
+
+                try
+                {
+                    using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                    // A rotated log starts again from its beginning.
+                    read = stream.Length < read ? 0 : read;
+                    stream.Seek(read, SeekOrigin.Begin);
+                    using var reader = new StreamReader(stream);
+                    var text = partial + reader.ReadToEnd();
+                    read = stream.Length;
+                    var cut = text.LastIndexOf('\n');
+                    partial = text[(cut + 1)..];
+                    if (cut > 0)
+                    {
+                        foreach (var line in text[..cut].Split('\n'))
+                        {
+                            Collect(lines, line);
+                        }
+                    }
+                }
+                catch (IOException)
+                {
+                    // Not written yet.
+                }
+
+                if (ended)
+                {
+                    return;
+                }
+
+                Thread.Sleep(50);
+            }
+        })
+        { IsBackground = true };
+        tail.Start();
     }
 
     private static void Collect(ConcurrentQueue<string> lines, string? line)
