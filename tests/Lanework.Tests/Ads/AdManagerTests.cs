@@ -97,29 +97,102 @@ public sealed class AdManagerTests : AdsTestBed
     }
 
     [Fact]
-    public void InterstitialsKeepThirtySecondsApartAndNeverCoverAnotherAd()
+    public void InterstitialsWaitFiveMinutesAfterStartThenKeepFourMinutesApart()
     {
-        mAds.ShowInterstitialAD();
-        Assert.Equal("Normal Ads!", Mock.textUI!.text);
-        Assert.Equal(1, mInterShown);
-
-        Host.RunSeconds(1f);
-        Mock.OnCloseClick();
-        Host.RunSeconds(10f);
+        Host.RunSeconds(299f);
         mAds.ShowInterstitialAD();
         Assert.False(Mock.IsShowing);
 
-        mAds.ShowRewardAD("Offline", Reward, Fail);
-        Host.RunSeconds(20f);
-        mAds.ShowInterstitialAD();
-        Assert.Equal("Reward Ads!", Mock.textUI!.text);
-        Assert.Equal(1, mInterShown);
-
-        Mock.OnCloseClick();
+        Host.RunSeconds(1f);
         mAds.ShowInterstitialAD();
         Assert.Equal("Normal Ads!", Mock.textUI!.text);
+        Assert.Equal(1, mInterShown);
+        Host.RunSeconds(1f);
+        Mock.OnCloseClick();
+
+        Host.RunSeconds(237f);
+        mAds.ShowInterstitialAD();
+        Host.Step();
+        Assert.False(Mock.IsShowing);
+        Host.RunSeconds(2f);
+        mAds.ShowInterstitialAD();
+        Assert.True(Mock.IsShowing);
         Assert.Equal(2, mInterShown);
+    }
+
+    [Fact]
+    public void NoInterstitialCoversARewardedAdOrComesWithinHalfAMinuteOfOne()
+    {
+        Host.RunSeconds(300f);
+        mAds.ShowRewardAD("Offline", Reward, Fail);
+        mAds.ShowInterstitialAD();
+        Assert.Equal("Reward Ads!", Mock.textUI!.text);
+
+        Host.RunSeconds(5f);
+        Mock.OnCloseClick();
         Assert.Equal(1, mRewards);
+        Host.RunSeconds(29.5f);
+        mAds.ShowInterstitialAD();
+        Host.Step();
+        Assert.False(Mock.IsShowing);
+
+        Host.RunSeconds(1f);
+        mAds.ShowInterstitialAD();
+        Assert.Equal("Normal Ads!", Mock.textUI!.text);
+        Assert.Equal(1, mInterShown);
+    }
+
+    [Fact]
+    public void AnAcceptedInterstitialWaitsForAnOpenWindowAndIsDroppedWhenTheWayStaysBlocked()
+    {
+        StartManagers();
+        var gate = InterruptGate.Create();
+        Host.RunSeconds(300f);
+        WindowMgr.Instance.OpenWindow<ShopWindow>();
+        mAds.ShowInterstitialAD();
+        Host.RunSeconds(10f);
+        Assert.False(Mock.IsShowing);
+        Assert.True(mAds.InterstitialWaiting);
+
+        // Closed again: the waiting one shows, and its closing starts the gap for whatever opens on its own next.
+        WindowMgr.Instance.CloseWindow<ShopWindow>();
+        Host.RunSeconds(1f);
+        Assert.True(Mock.IsShowing);
+        Assert.Equal(1, mInterShown);
+        Host.RunSeconds(1f);
+        Mock.OnCloseClick();
+        Host.Step();
+        gate.LogicUpdate();
+        Assert.False(gate.GapOver);
+
+        Host.RunSeconds(240f);
+        WindowMgr.Instance.OpenWindow<ShopWindow>();
+        mAds.ShowInterstitialAD();
+        Host.RunSeconds(mAds.InterstitialMaxWait + 1f);
+        Assert.False(mAds.InterstitialWaiting);
+        WindowMgr.Instance.CloseWindow<ShopWindow>();
+        Host.RunSeconds(5f);
+        Assert.False(Mock.IsShowing);
+        Assert.Equal(1, mInterShown);
+    }
+
+    [Fact]
+    public void AnInterstitialWaitingWhenSimulatedAdsAreSwitchedOffNeverShows()
+    {
+        StartManagers();
+        GameSettings.Create();
+        InterruptGate.Create();
+        Host.RunSeconds(300f);
+        WindowMgr.Instance.OpenWindow<SettingsWindow>();
+        mAds.ShowInterstitialAD();
+        Host.RunSeconds(1f);
+        GameSettings.Instance!.SimulatedAds = false;
+        WindowMgr.Instance.CloseWindow<SettingsWindow>();
+        Host.RunSeconds(5f);
+
+        Assert.False(Mock.IsShowing);
+        Assert.False(mAds.InterstitialWaiting);
+        Assert.Equal(0, mInterShown);
     }
 
     [Fact]

@@ -11,7 +11,8 @@ public sealed class AdTriggerTests : AdsTestBed
     public AdTriggerTests()
     {
         StartManagers();
-        new Engine.GameObject("AdManager").AddComponent<AdManager>();
+        // The trigger's counting is under test here, not the network's own pacing: an accepted request shows at once.
+        new Engine.GameObject("AdManager").AddComponent<AdManager>().InterstitialFirstAfter = 0f;
         mTrigger = AdTriggerMgr.Create();
         AdEventHandler.OnInterShownEvent += () => mInterShown++;
     }

@@ -20,7 +20,7 @@ public sealed class InterruptionGameTests : HudGame
     private static bool GuideOpen => TipGuideWindow.Instance!.hasOpen;
 
     [Fact]
-    public void AGiftAndAGuideDueTogetherOpenOneAfterTheOther()
+    public void AGiftAndAGuideDueTogetherOpenOneAfterTheOtherWithAGapBetween()
     {
         Host.RunSeconds(3f);
         Tips.tipGift.RandomGift();
@@ -32,14 +32,33 @@ public sealed class InterruptionGameTests : HudGame
         Assert.Single(Tips.Waiting);
         Assert.Equal(1, Tips.tipGuide.curShowCount);
 
-        // The close press is a press: the guide waits a second more after it.
+        // Closing one pop-up never opens the next at once: it keeps its distance.
         Host.ClickWidget(GIFT + "btnClose");
         Assert.False(GiftOpen);
-        Host.RunSeconds(0.6f);
+        Host.RunSeconds(InterruptGate.GapSeconds - 1f);
         Assert.False(GuideOpen);
-        Host.RunSeconds(0.6f);
+        Assert.Single(Tips.Waiting);
+        Host.RunSeconds(1.5f);
         Assert.True(GuideOpen);
         Assert.Empty(Tips.Waiting);
+    }
+
+    [Fact]
+    public void ANewHeroCardOpensAtOnceButWhatComesOnItsOwnKeepsItsDistanceFromIt()
+    {
+        Host.RunSeconds(3f);
+        Data.AddCoin(1e9);
+        Host.ClickWidget(SIZE);
+        Host.Step();
+        Assert.True(NewFloorWindow.Instance!.hasOpen);
+
+        Tips.tipGuide.RandomGuide();
+        Host.RunSeconds(2f);
+        WindowMgr.Instance.CloseWindow<NewFloorWindow>();
+        Host.RunSeconds(InterruptGate.GapSeconds - 1f);
+        Assert.False(GuideOpen);
+        Host.RunSeconds(1.5f);
+        Assert.True(GuideOpen);
     }
 
     [Fact]
@@ -80,30 +99,34 @@ public sealed class InterruptionGameTests : HudGame
         Assert.True(GuideOpen);
     }
 
-    [Theory]
-    [InlineData(0.3f, 1.2f)]
-    [InlineData(5f, 3f)]
-    public void TheFakeInterstitialWaitsForTheFingerToRestButNoMoreThanThreeSeconds(float holdSeconds, float shownAfter)
+    [Fact]
+    public void TheFakeInterstitialWaitsForTheFingerToRestAndNeverOpensOverAWindowThePlayerOpened()
     {
-        Host.RunSeconds(3f);
+        // No tip in the way: only the advertisement is under test.
+        Tips.Clear();
+        Host.RunSeconds(AdManager.Instance.InterstitialFirstAfter);
         var ad = AdsMgr.Instance.mockAdsUI!;
         Host.PointerDown(new System.Numerics.Vector2(270f, 500f));
-        AdsMgr.Instance.ShowAd();
+        DataMgr.Instance.ShowIntertitialAd();
+        Host.RunSeconds(5f);
         Assert.False(ad.IsShowing);
-        var waited = 0f;
-        while (!ad.IsShowing && waited < 6f)
-        {
-            if (waited >= holdSeconds && Engine.Input.PointerHeld)
-            {
-                Host.PointerUp();
-            }
+        Host.PointerUp();
+        Host.RunSeconds(0.8f);
+        Assert.False(ad.IsShowing);
+        Host.RunSeconds(0.4f);
+        Assert.True(ad.IsShowing, Opened());
 
-            Host.Step();
-            waited += 0.1f;
-        }
-
-        Assert.True(ad.IsShowing);
-        Assert.InRange(waited, shownAfter - 0.25f, shownAfter + 0.25f);
+        Host.RunSeconds(1.5f);
+        ad.OnCloseClick();
+        Host.RunSeconds(AdManager.Instance.InterstitialMinInterval);
+        SettingsWindow.OpenWindow();
+        Host.Step();
+        DataMgr.Instance.ShowIntertitialAd();
+        Host.RunSeconds(AdManager.Instance.InterstitialMaxWait + 1f);
+        Assert.False(ad.IsShowing);
+        WindowMgr.Instance.CloseWindow<SettingsWindow>();
+        Host.RunSeconds(2f);
+        Assert.False(ad.IsShowing);
     }
 
     [Fact]
@@ -126,18 +149,15 @@ public sealed class InterruptionGameTests : HudGame
         var shown = new List<TipInfo>();
         for (var i = 0; i < waiting.Count; i++)
         {
-            CloseAd();
-            Host.RunSeconds(1.2f);
-            var open = new BaseWindow[] { TipGiftWindow.Instance!, TipGoldItemWindow.Instance!, TipGuideWindow.Instance! }.Where(w => w.hasOpen).ToList();
-            Assert.True(open.Count == 1, Opened());
-            shown.Add(open[0] switch
+            var open = RunUntilATipOpens();
+            shown.Add(open switch
             {
                 TipGiftWindow g => g.tipGiftInfo!,
                 TipGoldItemWindow c => c.tipGiftInfo!,
                 TipGuideWindow d => d.tipGuideInfo!,
                 _ => throw new InvalidOperationException(),
             });
-            WindowMgr.Instance.CloseWindow(open[0].WindowName);
+            WindowMgr.Instance.CloseWindow(open.WindowName);
         }
 
         Assert.Equal(waiting, shown);
@@ -162,11 +182,35 @@ public sealed class InterruptionGameTests : HudGame
 
         // Back in the world that earns, the gift opens with a real amount and the bubble comes.
         FactoryDataMgr.Instance.NextFactor(false);
-        CloseAd();
-        Host.RunSeconds(2f);
-        Assert.True(GiftOpen, Opened());
-        Assert.True(TipGiftWindow.Instance!.reward > 0d);
+        Host.Step();
         Assert.True(FlyMgr.Instance.IsShowFly);
+        while (RunUntilATipOpens() is var open && open is not TipGiftWindow)
+        {
+            WindowMgr.Instance.CloseWindow(open.WindowName);
+        }
+
+        Assert.True(TipGiftWindow.Instance!.reward > 0d);
+    }
+
+    // Runs until a tip window opens, closing the timed interstitials that come in between; fails after a long wait.
+    private BaseWindow RunUntilATipOpens()
+    {
+        var tips = new BaseWindow[] { TipGiftWindow.Instance!, TipGoldItemWindow.Instance!, TipGuideWindow.Instance!, TipNewsWindow.Instance! };
+        for (var waited = 0f; waited < 300f; waited += 0.5f)
+        {
+            CloseAd();
+            var open = tips.Where(w => w.hasOpen).ToList();
+            if (open.Count > 0)
+            {
+                Assert.True(open.Count == 1, Opened());
+                return open[0];
+            }
+
+            Host.RunSeconds(0.5f);
+        }
+
+        Assert.Fail("no tip opened: " + Opened());
+        return null!;
     }
 
     // A timed interstitial may be up after a long run: it holds every tip back until it is closed.

@@ -26,9 +26,9 @@ public sealed class RateGameTests
             factory.OnSuccessUpLayout();
         }
 
-        // The new-hero card of the bigger track would hold the prompt back until it closes.
+        // The new-hero card of the bigger track would hold the prompt back until it closes, and a while after.
         WindowMgr.Instance.CloseWindow(nameof(NewFloorWindow));
-        mHost.Step(5);
+        mHost.RunSeconds(InterruptGate.GapSeconds + 1f);
 
         var rate = RateWindow.Instance!;
         var opens = 0;
@@ -60,11 +60,11 @@ public sealed class RateGameTests
         Assert.False(RateWindow.Instance!.hasOpen);
         Assert.Equal(0, mRating.Calls);
 
-        // Asked just after a press, the prompt waits until the player has not pressed for a second.
+        // Asked just after the first closed, the prompt keeps its distance from it.
         Send.SendMsg(SendType.ShowRate);
-        mHost.Step(5);
+        mHost.RunSeconds(InterruptGate.GapSeconds - 1f);
         Assert.False(RateWindow.Instance.hasOpen);
-        mHost.Step(6);
+        mHost.RunSeconds(1.5f);
         Assert.True(RateWindow.Instance.hasOpen);
     }
 

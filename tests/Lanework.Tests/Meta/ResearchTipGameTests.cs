@@ -207,10 +207,10 @@ public sealed class ResearchTipGameTests : HudGame
         Host.ClickWidget(GUIDE + "btnClose");
         Assert.Equal(1, Tips.tipGuide.curShowCount);
 
-        // It opens once the player has left the screen alone for a second.
-        Host.RunSeconds(0.5f);
+        // It opens once the gap after the first has passed.
+        Host.RunSeconds(InterruptGate.GapSeconds - 1f);
         Assert.False(TipGuideWindow.Instance.hasOpen);
-        Host.RunSeconds(0.7f);
+        Host.RunSeconds(1.5f);
         Assert.True(TipGuideWindow.Instance.hasOpen);
         Assert.Equal(guides[1], TipGuideWindow.Instance.tipGuideInfo);
         Assert.Empty(Tips.Waiting);

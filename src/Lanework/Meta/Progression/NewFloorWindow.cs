@@ -22,6 +22,8 @@ public class NewFloorWindow : BaseWindowWrapper<NewFloorWindow>
         mShowAD = showAD;
         Util.SetText(txtLevel, LevelCaption(path));
         WindowMgr.Instance.OpenWindow<NewFloorWindow>();
+        // It answers the player's SIZE at once, but what pops up on its own next keeps its distance from it.
+        InterruptGate.Instance?.OpenedByItself(this);
         // Two upgrades in a row while the pop-up is open: the earlier model goes back before the newer one shows.
         ReleaseModel();
         if (mModelContainer is null)

@@ -35,6 +35,7 @@ public class OfflineWindow : BaseWindowWrapper<OfflineWindow>
         Util.SetText(txtCount, Util.ShortStr(reward));
         Util.SetText(txtCost, diamondCost.ToString(CultureInfo.InvariantCulture));
         WindowMgr.Instance.OpenWindow<OfflineWindow>();
+        InterruptGate.Instance?.OpenedByItself(this);
     }
 
     public override void InitMsg()

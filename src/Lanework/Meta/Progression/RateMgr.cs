@@ -52,5 +52,6 @@ public class RateMgr : LogicSingleton<RateMgr>
 
         IsWaiting = false;
         WindowMgr.Instance.OpenWindow<RateWindow>();
+        InterruptGate.Instance?.OpenedByItself(WindowMgr.Instance.GetWindow(nameof(RateWindow)));
     }
 }

@@ -3,7 +3,8 @@ using Lanework;
 
 /// <summary>
 /// Drives the gift, guide and news generators and opens the window of each tip they hand out. A tip opens only
-/// when the way is clear (no pop-up open, no press in the last second); until then it waits in line, still
+/// when the way is clear (no pop-up open, no press in the last second, the last pop-up of its own kind closed
+/// long enough ago); until then it waits in line, still
 /// counting as shown for its generator, and the line opens one tip at a time in the order they came. A gift
 /// also waits while the current world earns nothing, so it never offers 0.
 /// </summary>
@@ -146,5 +147,6 @@ public class TipMgr : LogicSingleton<TipMgr>
         }
 
         open(window);
+        InterruptGate.Instance?.OpenedByItself(window);
     }
 }
