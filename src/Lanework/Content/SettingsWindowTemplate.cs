@@ -40,6 +40,7 @@ public static class SettingsWindowTemplate
         win.mShowFps = Toggle(card, "ShowFps", "Show frame rate", y);
         y -= RowPitch;
         win.mSimulatedAds = Toggle(card, "SimulatedAds", "Simulated ads", y);
+        NoticeKit.Line("txtSimulatedAdsNote", card, new Vector2(335f, y), new Vector2(250f, 122f), SettingsWindow.SIMULATED_ADS_NOTE, 27f, NoticeKit.Muted).Alignment = TextAnchor.MiddleLeft;
         y -= RowPitch;
         win.mFrameRate = Choice(card, "FrameRate", "Frame rate cap", y);
         y -= RowPitch;
@@ -133,6 +134,8 @@ public static class SettingsWindowTemplate
     private static (KQButton Down, Text Value, KQButton Up) Volume(RectTransform card, string name, float y)
     {
         var box = UITemplateKit.Box(name, card, new Vector2(320f, y), new Vector2(260f, 90f));
+        // Faded as a whole while its sound is off.
+        box.gameObject.AddComponent<CanvasGroup>();
         var down = Round(box, "btnDown", new Vector2(-95f, 0f), string.Empty);
         // A drawn bar: the text font has no minus sign.
         UITemplateKit.Fill(UITemplateKit.Box("Bar", down.transform, Vector2.Zero, new Vector2(30f, 8f)), Color.white, 4f);
@@ -171,13 +174,22 @@ public static class SettingsWindowTemplate
         inset.OffsetMin = new Vector2(5f, 5f);
         inset.OffsetMax = new Vector2(-5f, -5f);
         UITemplateKit.Fill(inset, NoticeKit.Inset, 16f);
+        // Behind the text while Ctrl+A has selected all of it.
+        var selection = UITemplateKit.Stretched("Selection", inset);
+        selection.OffsetMin = new Vector2(12f, 12f);
+        selection.OffsetMax = new Vector2(-96f, -12f);
+        var selectionImage = UITemplateKit.Fill(selection, Color.FromHex("#3C7FC0"), 8f);
+        selection.gameObject.SetActive(false);
         var text = UITemplateKit.Label(UITemplateKit.Stretched("txtValue", inset), string.Empty, 32f, Color.white);
         text.Alignment = TextAnchor.MiddleLeft;
         ((RectTransform)text.transform).OffsetMin = new Vector2(20f, 0f);
+        ((RectTransform)text.transform).OffsetMax = new Vector2(-96f, 0f);
         var field = frame.gameObject.AddComponent<TextField>();
         field.btnFocus = frame.gameObject.AddComponent<KQButton>();
         field.txtValue = text;
         field.imgFrame = frameImage;
+        field.imgSelection = selectionImage;
+        field.btnClear = Round(frame, "btnClear", new Vector2(((CardWidth - 100f) / 2f) - 52f, 0f), "X");
         return field;
     }
 }

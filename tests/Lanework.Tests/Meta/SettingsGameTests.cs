@@ -304,6 +304,74 @@ public sealed class SettingsGameTests : IDisposable
     }
 
     [Fact]
+    public void ThePathFieldTakesCtrlAHeldBackspaceAndItsClearButton()
+    {
+        // The field takes the keyboard only where the game keeps a save folder.
+        PlayerPrefs.Transfer = new FakeTransfer();
+        try
+        {
+            SettingsWindow.OpenWindow();
+            mHost.Step(5);
+            var field = SettingsWindow.Instance!.mPathField!;
+            field.Value = "/home/player/saves/lanework-save.json";
+            mHost.ClickWidget(SETTINGS + "PathField");
+            Assert.True(field.Focused);
+
+            // Held for a second, Backspace keeps deleting after a short pause instead of taking one character.
+            Input.FeedKey(KeyCode.Backspace, true);
+            mHost.RunSeconds(1f);
+            Input.FeedKey(KeyCode.Backspace, false);
+            mHost.Step();
+            Assert.InRange(field.Value.Length, 1, "/home/player/saves/lanework-save.json".Length - 5);
+
+            // Ctrl+A selects it all: the next character replaces it, and Backspace after a new Ctrl+A empties it.
+            Input.FeedKey(KeyCode.LeftControl, true);
+            mHost.PressKey(KeyCode.A);
+            Input.FeedKey(KeyCode.LeftControl, false);
+            Assert.True(field.AllSelected);
+            Assert.True(GameObject.Find(SETTINGS + "PathField/Inset/Selection")!.activeSelf);
+            mHost.Type("/tmp/a.json");
+            Assert.Equal("/tmp/a.json", field.Value);
+            Assert.False(field.AllSelected);
+            Input.FeedKey(KeyCode.LeftControl, true);
+            mHost.PressKey(KeyCode.A);
+            Input.FeedKey(KeyCode.LeftControl, false);
+            mHost.PressKey(KeyCode.Backspace);
+            Assert.Equal(string.Empty, field.Value);
+
+            field.Value = "/tmp/b.json";
+            mHost.Step();
+            mHost.ClickWidget(SETTINGS + "PathField/btnClear");
+            Assert.Equal(string.Empty, field.Value);
+            Assert.True(field.Focused);
+            mHost.Type("c");
+            Assert.Equal("c", field.Value);
+        }
+        finally
+        {
+            PlayerPrefs.Transfer = null;
+        }
+    }
+
+    [Fact]
+    public void AVolumeGreysOutWhileItsSoundIsOff()
+    {
+        SettingsWindow.OpenWindow();
+        mHost.Step(5);
+        var volume = GameObject.Find(SETTINGS + "SoundVolume")!.GetComponent<CanvasGroup>()!;
+        Assert.Equal(1f, volume.Alpha);
+
+        mHost.ClickWidget(SETTINGS + "Sound/btnToggle");
+        Assert.False(Settings.SoundOn);
+        Assert.True(volume.Alpha < 0.5f);
+        Assert.False(SettingsWindow.Instance!.btnSoundUp!.IsInteractable());
+        Assert.Equal(1f, GameObject.Find(SETTINGS + "MusicVolume")!.GetComponent<CanvasGroup>()!.Alpha);
+
+        mHost.ClickWidget(SETTINGS + "Sound/btnToggle");
+        Assert.Equal(1f, volume.Alpha);
+    }
+
+    [Fact]
     public void NumberKeysPressTheUpgradeButtonsOnlyWhenNoWindowCoversThem()
     {
         DataMgr.Instance.mKeyCoin.Val = 1e6;

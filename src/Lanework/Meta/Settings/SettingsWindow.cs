@@ -13,6 +13,9 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
     /// <summary>How much one press of a volume button moves the volume.</summary>
     public const float VOLUME_STEP = 0.1f;
 
+    /// <summary>Beside the "Simulated ads" switch: what switching it off does.</summary>
+    public const string SIMULATED_ADS_NOTE = "Off: ad rewards come at once, as in an ad-free time: much easier.";
+
     /// <summary>The file name first offered for an export, in the save folder.</summary>
     public const string DEFAULT_EXPORT_NAME = "lanework-save.json";
 
@@ -127,6 +130,8 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
         SetInteractable(btnSoundUp, s.SoundOn && s.SoundVolume < 0.999f);
         SetInteractable(btnMusicDown, s.MusicOn && s.MusicVolume > 0.001f);
         SetInteractable(btnMusicUp, s.MusicOn && s.MusicVolume < 0.999f);
+        Fade(txtSoundVolume, s.SoundOn);
+        Fade(txtMusicVolume, s.MusicOn);
 
         var transfer = PlayerPrefs.Transfer;
         SetText(txtSaveFolder, transfer?.SaveFolder ?? "(this game keeps no save folder)");
@@ -205,6 +210,15 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
         if (text is not null && text.text != value)
         {
             text.text = value;
+        }
+    }
+
+    // A volume row greys out as a whole, buttons and figure, while its sound is off.
+    private static void Fade(Text? volume, bool on)
+    {
+        if (volume?.transform.Parent?.gameObject.GetComponent<CanvasGroup>() is { } group)
+        {
+            group.Alpha = on ? 1f : 0.35f;
         }
     }
 

@@ -3,10 +3,18 @@ using Engine;
 
 /// <summary>
 /// A one-line text box: a click gives it the keyboard, typed characters are added, Backspace takes one
-/// away, Enter or a press anywhere else lets the keyboard go. Long texts show their end, where a file name is.
+/// away and repeats while held, Ctrl+A selects the whole text (the next key replaces or deletes it), the clear
+/// button empties it, Enter or a press anywhere else lets the keyboard go. Long texts show their end, where a
+/// file name is.
 /// </summary>
 public class TextField : Behaviour
 {
+    /// <summary>Seconds Backspace is held before it starts to repeat.</summary>
+    public const float REPEAT_DELAY = 0.45f;
+
+    /// <summary>Seconds between two repeated deletions while Backspace stays down.</summary>
+    public const float REPEAT_EVERY = 0.04f;
+
     /// <summary>Characters shown at most; the start of a longer text is cut with an ellipsis.</summary>
     public int mShownChars = 42;
 
@@ -14,9 +22,17 @@ public class TextField : Behaviour
     public Text? txtValue;
     public Image? imgFrame;
 
+    /// <summary>Empties the field and gives it the keyboard.</summary>
+    public KQButton? btnClear;
+
+    /// <summary>Shown behind the text while the whole of it is selected.</summary>
+    public Image? imgSelection;
+
     private bool mFocused;
     private bool mBound;
+    private bool mAllSelected;
     private float mBlink;
+    private float mRepeatIn;
     private string mShown = string.Empty;
 
     /// <summary>The text typed so far.</summary>
@@ -32,17 +48,34 @@ public class TextField : Behaviour
         set
         {
             mFocused = value && Interactable;
+            mAllSelected &= mFocused;
             Input.TextEntryActive = mFocused;
         }
     }
 
+    /// <summary>True while Ctrl+A has selected the whole text and no key has acted on it yet.</summary>
+    public bool AllSelected => mAllSelected;
+
     public override void Start()
     {
-        if (!mBound && btnFocus is not null)
+        if (!mBound)
         {
             mBound = true;
-            btnFocus.onClick.AddListener(() => Focused = true);
+            btnFocus?.onClick.AddListener(() => Focused = true);
+            btnClear?.onClick.AddListener(Clear);
         }
+    }
+
+    /// <summary>Empties the text and keeps the keyboard, ready for a new path.</summary>
+    public void Clear()
+    {
+        if (!Interactable)
+        {
+            return;
+        }
+
+        Value = string.Empty;
+        Focused = true;
     }
 
     public override void OnDisable()
@@ -80,6 +113,16 @@ public class TextField : Behaviour
         {
             imgFrame.Color = !Interactable ? Color.FromHex("#4E5663") : mFocused ? Color.FromHex("#F5B83D") : Color.FromHex("#3D5A8C");
         }
+
+        if (imgSelection is not null && imgSelection.gameObject.activeSelf != (mAllSelected && Value.Length > 0))
+        {
+            imgSelection.gameObject.SetActive(mAllSelected && Value.Length > 0);
+        }
+
+        if (btnClear is not null)
+        {
+            btnClear.Interactable = Interactable && Value.Length > 0;
+        }
     }
 
     /// <summary>The end of a text that is longer than the field shows.</summary>
@@ -87,17 +130,68 @@ public class TextField : Behaviour
 
     private void Edit()
     {
-        if (Input.GetKeyDown(KeyCode.Backspace) && Value.Length > 0)
+        var ctrl = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
+        if (ctrl && Input.GetKeyDown(KeyCode.A))
         {
-            Value = Value[..^1];
+            mAllSelected = Value.Length > 0;
+            return;
+        }
+
+        if (BackspaceFires() || Input.GetKeyDown(KeyCode.Delete))
+        {
+            if (mAllSelected)
+            {
+                Value = string.Empty;
+                mAllSelected = false;
+            }
+            else if (Value.Length > 0 && !Input.GetKeyDown(KeyCode.Delete))
+            {
+                Value = Value[..^1];
+            }
+        }
+
+        // Shortcuts held with Ctrl type nothing.
+        if (ctrl)
+        {
+            return;
         }
 
         foreach (var c in Input.inputString)
         {
             if (!char.IsControl(c))
             {
+                if (mAllSelected)
+                {
+                    Value = string.Empty;
+                    mAllSelected = false;
+                }
+
                 Value += c;
             }
         }
+    }
+
+    // Once when Backspace goes down, then again and again while it is held, as a desktop text box does.
+    private bool BackspaceFires()
+    {
+        if (Input.GetKeyDown(KeyCode.Backspace))
+        {
+            mRepeatIn = REPEAT_DELAY;
+            return true;
+        }
+
+        if (!Input.GetKey(KeyCode.Backspace))
+        {
+            return false;
+        }
+
+        mRepeatIn -= Time.UnscaledDeltaTime;
+        if (mRepeatIn > 0f)
+        {
+            return false;
+        }
+
+        mRepeatIn += REPEAT_EVERY;
+        return true;
     }
 }
