@@ -23,6 +23,7 @@ public sealed class OfflineOfferGameTests : IDisposable
         var income = FactoryMgr.Instance.IncomeBasePerSec;
         Assert.True(income > 0);
 
+        var before = DataMgr.Instance.mKeyCoin.Val;
         host.Focus(false);
         mNow = mNow.AddMinutes(2);
         host.Focus(true);
@@ -30,6 +31,15 @@ public sealed class OfflineOfferGameTests : IDisposable
         Assert.True(offer.hasOpen);
         Assert.Equal(income * 120, offer.reward, 6);
         Assert.Equal(Util.ShortStr(income * 120), offer.txtCount!.text);
+
+        // The offer says what is already in the wallet and what each button adds to it.
+        var paid = DataMgr.Instance.mKeyCoin.Val - before;
+        Assert.True(paid > 0);
+        Assert.Equal(paid, offer.paidNow, 6);
+        Assert.Equal("Paid now: " + Util.ShortStr(paid, true), offer.txtPaidNow!.text);
+        Assert.Contains(Util.ShortStr(paid, true), offer.txtNote!.text, StringComparison.Ordinal);
+        Assert.Equal("+" + Util.ShortStr(income * 240, true), offer.txtADPays!.text);
+        Assert.Equal("+" + Util.ShortStr(income * 360, true), offer.txtDiamondPays!.text);
 
         host.Step(5);
         var cash = DataMgr.Instance.mKeyCoin.Val;

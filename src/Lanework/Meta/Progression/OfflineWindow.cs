@@ -3,7 +3,10 @@ using Corvane;
 using Engine;
 using Lanework;
 
-/// <summary>The offer after an absence: the earnings of the time away, doubled for an ad or tripled for diamonds.</summary>
+/// <summary>
+/// The offer after an absence: the earnings of the time away, doubled for an ad or tripled for diamonds. It says
+/// what each choice brings: the share already paid, and what each button adds to it.
+/// </summary>
 public class OfflineWindow : BaseWindowWrapper<OfflineWindow>
 {
     public KQButton? btnClose;
@@ -14,6 +17,21 @@ public class OfflineWindow : BaseWindowWrapper<OfflineWindow>
     public int diamondCost = 50;
     public double reward;
 
+    /// <summary>The share of the time away already paid on return; closing keeps only this.</summary>
+    public double paidNow;
+
+    /// <summary>"Paid now: …" under the offer.</summary>
+    public Text? txtPaidNow;
+
+    /// <summary>What the advertisement button adds.</summary>
+    public Text? txtADPays;
+
+    /// <summary>What the diamond button adds.</summary>
+    public Text? txtDiamondPays;
+
+    /// <summary>The line that says what closing keeps.</summary>
+    public Text? txtNote;
+
     public override void InitCtrl()
     {
         btnClose = Util.GetChildControl<KQButton>(gameObject, "Root/BG/btnClose");
@@ -21,6 +39,10 @@ public class OfflineWindow : BaseWindowWrapper<OfflineWindow>
         btnAD = Util.GetChildControl<KQButton>(gameObject, "Root/BG/btnAD");
         btnDiamond = Util.GetChildControl<KQButton>(gameObject, "Root/BG/btnDiamond");
         txtCost = Util.GetChildControl<Text>(gameObject, "Root/BG/btnDiamond/txtCount");
+        txtPaidNow = transform.Find("Root/BG/txtPaidNow")?.gameObject.GetComponent<Text>();
+        txtADPays = transform.Find("Root/BG/btnAD/txtPays")?.gameObject.GetComponent<Text>();
+        txtDiamondPays = transform.Find("Root/BG/btnDiamond/txtPays")?.gameObject.GetComponent<Text>();
+        txtNote = transform.Find("Root/BG/txtNote")?.gameObject.GetComponent<Text>();
     }
 
     /// <summary>Offers the income of offlineTime seconds; nothing opens when that is nothing.</summary>
@@ -34,6 +56,13 @@ public class OfflineWindow : BaseWindowWrapper<OfflineWindow>
 
         Util.SetText(txtCount, Util.ShortStr(reward));
         Util.SetText(txtCost, diamondCost.ToString(CultureInfo.InvariantCulture));
+        // The share the offline manager paid on return, worked out as it does.
+        paidNow = reward * (double)(decimal)DataMgr.Instance.OfflineRewardDefaultMulti;
+        var paid = Util.ShortStr(paidNow, true);
+        Util.SetText(txtPaidNow, "Paid now: " + paid);
+        Util.SetText(txtADPays, "+" + Util.ShortStr(reward * 2, true));
+        Util.SetText(txtDiamondPays, "+" + Util.ShortStr(reward * 3, true));
+        Util.SetText(txtNote, "Closing keeps the " + paid + " paid now.");
         WindowMgr.Instance.OpenWindow<OfflineWindow>();
         InterruptGate.Instance?.OpenedByItself(this);
     }
