@@ -76,16 +76,18 @@ public static class SettingsWindowTemplate
         return root.Parent!.gameObject;
     }
 
-    /// <summary>The confirmation before a reset: what is lost, a red RESET and a friendly way back.</summary>
+    /// <summary>The confirmation before a reset: what is lost, a big friendly way back and a small dark-red RESET under it.</summary>
     public static GameObject BuildReset()
     {
         var root = NoticeKit.Window<ResetProgressWindow>("Win_ResetProgressWindow", out var win, WindowType.Tips);
         var card = NoticeKit.CardAt(root, new Vector2(0f, 40f), new Vector2(860f, 880f));
         NoticeKit.Ribbon(card, "RESET PROGRESS?");
         NoticeKit.Line("txtDesc", card, new Vector2(0f, 110f), new Vector2(760f, 400f), ResetProgressWindow.TEXT, 44f, Color.white);
-        win.btnYes = NoticeKit.WideButton("btnYes", card, new Vector2(0f, -180f), new Vector2(600f, 140f), UIPalette.Coral, Color.FromHex("#B24A30"), "RESET", out _);
-        win.btnNo = NoticeKit.WideButton("btnNo", card, new Vector2(0f, -340f), new Vector2(600f, 120f), NoticeKit.CardBorder, NoticeKit.Inset, "KEEP PLAYING", out var keep);
-        keep.FontSize = 48f;
+        // The way back is the big bright button where the finger lands; wiping everything takes the small one below.
+        win.btnNo = NoticeKit.WideButton("btnNo", card, new Vector2(0f, -180f), new Vector2(600f, 140f), UIPalette.Mint, Color.FromHex("#2E9C78"), "KEEP PLAYING", out var keep);
+        keep.FontSize = 52f;
+        win.btnYes = NoticeKit.WideButton("btnYes", card, new Vector2(0f, -330f), new Vector2(420f, 100f), Color.FromHex("#8E3B2A"), Color.FromHex("#5E2418"), "RESET", out var reset);
+        reset.FontSize = 40f;
         return root.Parent!.gameObject;
     }
 
