@@ -6,7 +6,7 @@ using Lanework;
 /// The desktop player's keys: Esc closes the top pop-up or opens the settings, 1–4 press the four upgrade
 /// buttons, the arrows change world, Space speeds the train up like a tap, F11 and Alt+Enter toggle fullscreen.
 /// A key presses the same button a click would, so it does exactly what the click does and only when the
-/// click could.
+/// click could; where that click would start an advertisement, the key asks first.
 /// </summary>
 public sealed class PlayerKeys : Behaviour
 {
@@ -57,10 +57,10 @@ public sealed class PlayerKeys : Behaviour
         var bottom = MainWindow.Instance?._mMainBottomView;
         if (bottom is not null)
         {
-            Press(KeyCode.Alpha1, bottom.cBtnIncome?.btnMain);
-            Press(KeyCode.Alpha2, bottom.cBtnLayout?.btnMain);
-            Press(KeyCode.Alpha3, bottom.cBtnRunner?.btnMain);
-            Press(KeyCode.Alpha4, bottom.cBtnMerge?.btnMain);
+            PressUpgrade(KeyCode.Alpha1, bottom.cBtnIncome);
+            PressUpgrade(KeyCode.Alpha2, bottom.cBtnLayout);
+            PressUpgrade(KeyCode.Alpha3, bottom.cBtnRunner);
+            PressUpgrade(KeyCode.Alpha4, bottom.cBtnMerge);
             Press(KeyCode.LeftArrow, bottom.btnPre);
             Press(KeyCode.RightArrow, bottom.btnNext);
         }
@@ -139,6 +139,25 @@ public sealed class PlayerKeys : Behaviour
         }
 
         return null;
+    }
+
+    // A click on an upgrade whose cash is short plays an advertisement under the finger that saw its badge; a key
+    // may be a slip, so it asks first and then presses as the click would.
+    private static void PressUpgrade(KeyCode key, CommonBtn? upgrade)
+    {
+        var button = upgrade?.btnMain;
+        if (upgrade is null || button is null || !Input.GetKeyDown(key) || !button.isActiveAndEnabled || !button.IsInteractable())
+        {
+            return;
+        }
+
+        if (upgrade.mCheckResult.mCheckStatus == CheckStatus.Fail_CoinNotEnough && !GameCalls.IsNoAd() && AdAskWindow.Instance is { } ask)
+        {
+            ask.Ask(upgrade.txtDesc?.text ?? string.Empty, button.OnSubmit);
+            return;
+        }
+
+        button.OnSubmit();
     }
 
     private static void Press(KeyCode key, KQButton? button)

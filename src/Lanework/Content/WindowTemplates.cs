@@ -24,5 +24,6 @@ public static class WindowTemplates
         TipTemplates.Register();
         TemplateRegistry.Register(SettingsWindowTemplate.Path, SettingsWindowTemplate.Build);
         TemplateRegistry.Register(SettingsWindowTemplate.ResetPath, SettingsWindowTemplate.BuildReset);
+        TemplateRegistry.Register(AdAskWindowTemplate.Path, AdAskWindowTemplate.Build);
     }
 }

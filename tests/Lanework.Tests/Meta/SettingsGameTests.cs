@@ -240,6 +240,9 @@ public sealed class SettingsGameTests : IDisposable
         mHost.ClickWidget(SETTINGS + "btnReset");
         mHost.Step(5);
         Assert.True(IsOpen(nameof(ResetProgressWindow)));
+        // The way back is the big button on top; RESET is the smaller one under it.
+        var (keep, reset) = ((RectTransform)GameObject.Find(RESET + "btnNo")!.transform, (RectTransform)GameObject.Find(RESET + "btnYes")!.transform);
+        Assert.True(keep.Size.Y > reset.Size.Y && keep.Size.X > reset.Size.X && keep.AnchoredPosition.Y > reset.AnchoredPosition.Y);
         var text = GameObject.Find(RESET + "txtDesc")!.GetComponent<Text>()!.text;
         Assert.All(sLostWords, word => Assert.Contains(word, text, StringComparison.Ordinal));
         mHost.ClickWidget(RESET + "btnNo");
@@ -369,6 +372,46 @@ public sealed class SettingsGameTests : IDisposable
 
         mHost.ClickWidget(SETTINGS + "Sound/btnToggle");
         Assert.Equal(1f, volume.Alpha);
+    }
+
+    [Fact]
+    public void ANumberKeyAsksBeforeItStartsAnAdvertisementAndPressesAsAClickOnYes()
+    {
+        const string ASK = "UIRoot/ModalCanvas/Win_AdAskWindow/Root/BG/";
+        DataMgr.Instance.mKeyCoin.Val = 0;
+        var factory = FactoryDataMgr.Instance!.CurFactoryInfo!;
+        var heroes = factory.mHeroNum;
+        // Long enough for the first rewarded advertisement to load.
+        mHost.RunSeconds(4f);
+        mHost.PressKey(KeyCode.Alpha3);
+        mHost.Step(5);
+        Assert.True(IsOpen(nameof(AdAskWindow)));
+        Assert.Contains("ADD", AdAskWindow.Instance!.txtDesc!.text, StringComparison.Ordinal);
+        Assert.False(IsOpen(nameof(MockAdsWindow)));
+
+        mHost.ClickWidget(ASK + "btnNo");
+        mHost.Step(5);
+        Assert.False(IsOpen(nameof(AdAskWindow)));
+        Assert.False(IsOpen(nameof(MockAdsWindow)));
+
+        mHost.PressKey(KeyCode.Alpha3);
+        mHost.Step(5);
+        mHost.ClickWidget(ASK + "btnYes");
+        mHost.Step();
+        Assert.True(IsOpen(nameof(MockAdsWindow)));
+        Assert.Equal("upgrade_commonlv", AdManager.Instance.LastRewardPlacement);
+        mHost.RunSeconds(5.5f);
+        AdsMgr.Instance.mockAdsUI!.OnCloseClick();
+        mHost.Step(3);
+        Assert.Equal(heroes + 1, factory.mHeroNum);
+
+        // No advertisement would play: the key presses at once, as a click does.
+        Settings.SimulatedAds = false;
+        mHost.Step(3);
+        mHost.PressKey(KeyCode.Alpha3);
+        mHost.Step(3);
+        Assert.False(IsOpen(nameof(AdAskWindow)));
+        Assert.Equal(heroes + 2, factory.mHeroNum);
     }
 
     [Fact]
