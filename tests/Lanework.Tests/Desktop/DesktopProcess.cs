@@ -11,6 +11,8 @@ internal sealed class DesktopProcess : IDisposable
     private readonly Stopwatch mClock = Stopwatch.StartNew();
     private readonly ConcurrentQueue<(double At, string Line)> mOut = new();
     private readonly ConcurrentQueue<string> mErr = new();
+    private readonly string? mLogFile;
+    private readonly long mLogStart;
 
     public DesktopProcess(params string[] args)
         : this(null, args)
@@ -35,6 +37,14 @@ internal sealed class DesktopProcess : IDisposable
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg);
+        }
+
+        // Where this run's log lines will land: the terminal shows warnings only, the log file has everything.
+        var at = Array.IndexOf(args, "--save-dir");
+        if (at >= 0 && at + 1 < args.Length)
+        {
+            mLogFile = Path.Combine(args[at + 1], "logs", "lanework.log");
+            mLogStart = File.Exists(mLogFile) ? new FileInfo(mLogFile).Length : 0;
         }
 
         mProcess = new Process { StartInfo = info };
@@ -64,6 +74,23 @@ internal sealed class DesktopProcess : IDisposable
     public IReadOnlyList<(double At, string Line)> Output => [.. mOut];
 
     public string Error => string.Join("\n", mErr);
+
+    /// <summary>What this run wrote to the log file of its save folder, every level; empty without --save-dir.</summary>
+    public string Logged
+    {
+        get
+        {
+            if (mLogFile is null || !File.Exists(mLogFile))
+            {
+                return string.Empty;
+            }
+
+            using var stream = new FileStream(mLogFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            stream.Seek(stream.Length >= mLogStart ? mLogStart : 0, SeekOrigin.Begin);
+            using var reader = new StreamReader(stream);
+            return reader.ReadToEnd();
+        }
+    }
 
     /// <summary>Waits for the exit (killing the process after the time-out) and returns its exit code.</summary>
     public int WaitForExit(int timeoutMs = 60000)

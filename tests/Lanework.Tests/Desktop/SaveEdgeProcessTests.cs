@@ -16,7 +16,8 @@ public sealed partial class SaveEdgeProcessTests
         using var game = new DesktopProcess(environment, args);
         // Generous: on a machine shared with other builds a start can take many seconds.
         var code = game.WaitForExit(180_000);
-        return (code, string.Join("\n", game.Output.Select(o => o.Line)), game.Error);
+        // Warnings reach the terminal; the information lines some checks read are in the run's log file.
+        return (code, string.Join("\n", game.Output.Select(o => o.Line)), game.Error + "\n" + game.Logged);
     }
 
     private static double PlaySeconds(string saveDb) =>
