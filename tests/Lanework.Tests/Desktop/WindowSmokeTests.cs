@@ -342,7 +342,8 @@ public sealed class WindowSmokeTests
                     stream.Seek(read, SeekOrigin.Begin);
                     using var reader = new StreamReader(stream);
                     var text = partial + reader.ReadToEnd();
-                    read = stream.Length;
+                    // What was read, not the length now: a line written meanwhile is read the next time round.
+                    read = stream.Position;
                     var cut = text.LastIndexOf('\n');
                     partial = text[(cut + 1)..];
                     if (cut > 0)

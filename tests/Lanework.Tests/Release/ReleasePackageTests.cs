@@ -168,11 +168,13 @@ public sealed class ReleasePackageTests(ReleasePackages packages) : IClassFixtur
         Assert.True(File.Exists(Path.Combine(folder, "save.db")), run.All);
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(folder, "backups")));
         Assert.False(Directory.Exists(Path.Combine(user, ".local", "share", "Lanework")), run.All);
-        Assert.Contains(@"Moved the save and its backups from C:\users\", run.Err, StringComparison.Ordinal);
+        // The terminal shows warnings only; the log file has the information lines.
+        var log = File.ReadAllText(Path.Combine(folder, "logs", "lanework.log"));
+        Assert.Contains(@"Moved the save and its backups from C:\users\", log, StringComparison.Ordinal);
 
         // The earlier run's log came along; this run's first line follows it.
-        Assert.Contains($@"Lanework {packages.Version} (win-x64, .NET 10.0.", File.ReadAllText(Path.Combine(folder, "logs", "lanework.log")), StringComparison.Ordinal);
-        Assert.Contains($@"with the save folder C:\users\{Path.GetFileName(user)}\AppData\Local\Lanework", run.Err, StringComparison.Ordinal);
+        Assert.Contains($@"Lanework {packages.Version} (win-x64, .NET 10.0.", log, StringComparison.Ordinal);
+        Assert.Contains($@"with the save folder C:\users\{Path.GetFileName(user)}\AppData\Local\Lanework", log, StringComparison.Ordinal);
     }
 
     [ReleaseTheory]
