@@ -301,11 +301,28 @@ public static class MainWindowTemplate
         red.gameObject.SetActive(false);
         view.NextRedPoint = red.gameObject;
 
+        view.btnUnlock = UnlockButton(bottom, view);
         view.cBtnIncome = ActionButton(bottom, "cBtnIncome", -390f, UIPalette.Mint, Color.FromHex("#2E9C77"));
         view.cBtnLayout = ActionButton(bottom, "cBtnLayout", -130f, UIPalette.Sky, Color.FromHex("#3579B8"));
         view.cBtnRunner = ActionButton(bottom, "cBtnRunner", 130f, Gold, GoldDark);
         view.cBtnMerge = ActionButton(bottom, "cBtnMerge", 390f, UIPalette.Coral, Color.FromHex("#B8533A"));
         return view;
+    }
+
+    // Where the upgrade buttons stand in an open world: a locked world's way back to its gate.
+    private static KQButton UnlockButton(RectTransform bottom, MainBottomView view)
+    {
+        var holder = At("btnUnlock", bottom, new Vector2(0.5f, 0f), new Vector2(0f, 168f), new Vector2(640f, 220f));
+        UITemplateKit.Fill(UITemplateKit.Box("Shadow", holder, new Vector2(0f, -12f), new Vector2(640f, 220f)), GoldDark, 50f);
+        var back = UITemplateKit.Fill(UITemplateKit.Stretched("Face", holder), Gold, 50f, raycast: true);
+        var caption = Label(holder, "txtUnlock", new Vector2(0f, 34f), new Vector2(600f, 90f), "UNLOCK", 72f, Color.white);
+        caption.OutlineWidth = 3f;
+        caption.OutlineColor = Outline;
+        view.txtUnlockCost = Label(holder, "txtUnlockCost", new Vector2(0f, -50f), new Vector2(600f, 60f), string.Empty, 42f, Ink);
+        var button = holder.gameObject.AddComponent<KQButton>();
+        button.TargetGraphic = back;
+        holder.gameObject.SetActive(false);
+        return button;
     }
 
     private static KQButton WorldButton(RectTransform bottom, string name, Vector2 anchor, Vector2 position, string arrow, string caption)

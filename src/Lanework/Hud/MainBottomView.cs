@@ -10,6 +10,12 @@ public class MainBottomView : Behaviour
     /// <summary>Marks the next-world button when the next world waits to be unlocked.</summary>
     public GameObject? NextRedPoint;
 
+    /// <summary>Shown in a locked world while its gate is closed: opens the gate again.</summary>
+    public KQButton? btnUnlock;
+
+    /// <summary>The unlock button's second line: the world and its price.</summary>
+    public Text? txtUnlockCost;
+
     public CommonBtn? cBtnIncome;
     public CommonBtn? cBtnLayout;
     public CommonBtn? cBtnRunner;

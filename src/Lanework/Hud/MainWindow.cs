@@ -112,6 +112,7 @@ public class MainWindow : BaseWindowWrapper<MainWindow>
         var bottom = _mMainBottomView;
         bottom?.btnPre?.onClick.AddListener(OnBtnPreClick);
         bottom?.btnNext?.onClick.AddListener(OnBtnNextClick);
+        bottom?.btnUnlock?.onClick.AddListener(WorldButtonsView.OnUnlock);
         bottom?.cBtnIncome?.mCommonEvent.AddListener(OnIncome);
         bottom?.cBtnLayout?.mCommonEvent.AddListener(OnLayout);
         bottom?.cBtnRunner?.mCommonEvent.AddListener(OnHero);

@@ -1,15 +1,21 @@
 using System.Globalization;
+using Corvane;
 using Engine;
 using Lanework;
 
 /// <summary>
-/// The arrows between worlds above the upgrade buttons, the red dot on the next arrow, and the banner that
-/// celebrates a world just unlocked.
+/// The arrows between worlds above the upgrade buttons, the red dot on the next arrow, the UNLOCK button of a
+/// locked world whose gate was closed, and the banner that celebrates a world just unlocked.
 /// </summary>
 public sealed class WorldButtonsView(Func<MainBottomView?> bottom, Func<CelebrationBanner?> banner)
 {
     // Whether each world was unlocked when the HUD last saw it, so an unlock is noticed once.
     private readonly Dictionary<int, bool> mUnlockSeen = [];
+
+    // The gate window's name: a locked world offers UNLOCK only while its gate is not showing.
+    private const string GATE = "NewWorldWindow";
+
+    private string mUnlockText = string.Empty;
 
     /// <summary>The line the world-unlock banner shows; {0} is the world's number.</summary>
     public string UnlockBannerText { get; set; } = "WORLD {0} UNLOCKED";
@@ -26,6 +32,7 @@ public sealed class WorldButtonsView(Func<MainBottomView?> bottom, Func<Celebrat
         }
 
         var registry = FactoryDataMgr.Instance!;
+        RefreshUnlock(view, CurFactory);
         var showNext = registry.IsShowNext();
         view.btnNext?.gameObject.SetActive(showNext);
         view.btnPre?.gameObject.SetActive(registry.IsShowPre());
@@ -56,6 +63,40 @@ public sealed class WorldButtonsView(Func<MainBottomView?> bottom, Func<Celebrat
         }
 
         mUnlockSeen[id] = unlocked;
+    }
+
+    /// <summary>The UNLOCK button: opens the gate of the locked world in view again.</summary>
+    public static void OnUnlock()
+    {
+        if (CurFactory is { IsUnlock: false } factory)
+        {
+            GameCalls.OpenNewWorldWindow(factory.CanUnlock.mSuccess, factory.UnlockCost);
+        }
+    }
+
+    // A locked world without its gate would leave the bar empty and nothing to press.
+    private void RefreshUnlock(MainBottomView view, FactoryInfo? factory)
+    {
+        if (view.btnUnlock is not { } unlock)
+        {
+            return;
+        }
+
+        var show = factory is { IsUnlock: false } && !WindowMgr.Instance.openList.Contains(GATE);
+        if (unlock.gameObject.activeSelf != show)
+        {
+            unlock.gameObject.SetActive(show);
+        }
+
+        if (show)
+        {
+            var text = string.Format(CultureInfo.InvariantCulture, "World {0} for {1}", factory!.RefFactoryID, Util.ShortStr(factory.UnlockCost));
+            if (text != mUnlockText)
+            {
+                mUnlockText = text;
+                Util.SetText(view.txtUnlockCost, text);
+            }
+        }
     }
 
     /// <summary>The left arrow: the previous world.</summary>

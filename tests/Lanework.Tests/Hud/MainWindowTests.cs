@@ -116,6 +116,31 @@ public sealed class MainWindowTests : HudGame
     }
 
     [Fact]
+    public void ALockedWorldWhoseGateWasClosedOffersUnlockWhichOpensTheGateAgain()
+    {
+        const string UNLOCK = WIN + "Bottom/btnUnlock";
+        Host.Step(5);
+        Assert.False(Bottom.btnUnlock!.gameObject.activeSelf);
+
+        FactoryDataMgr.Instance!.NextFactor(true);
+        Host.Step(3);
+        WindowMgr.Instance.CloseWindow<NewWorldWindow>();
+        Host.RunSeconds(1f);
+        Assert.True(Bottom.btnUnlock.gameObject.activeInHierarchy);
+        Assert.Contains(Util.ShortStr(Factory.UnlockCost), Bottom.txtUnlockCost!.text, StringComparison.Ordinal);
+
+        Host.ClickWidget(UNLOCK);
+        Host.Step();
+        Assert.True(NewWorldWindow.Instance!.hasOpen);
+        Host.RunSeconds(1f);
+        Assert.False(Bottom.btnUnlock.gameObject.activeSelf);
+
+        FactoryDataMgr.Instance.NextFactor(false);
+        Host.RunSeconds(1f);
+        Assert.False(Bottom.btnUnlock.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void TheCashCounterCountsUpToAGainAndShowsASpendingAtOnce()
     {
         HalfSecond();
