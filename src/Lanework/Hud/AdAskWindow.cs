@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Corvane;
 
 /// <summary>
@@ -11,6 +12,8 @@ public class AdAskWindow : BaseWindowWrapper<AdAskWindow>
     /// <summary>The question, with the upgrade's caption.</summary>
     public const string TEXT = "Not enough cash for {0}. Watch an advertisement to get it for free?";
 
+    private static readonly CompositeFormat sText = CompositeFormat.Parse(TEXT);
+
     public KQButton? btnYes;
     public KQButton? btnNo;
     public Engine.Text? txtDesc;
@@ -22,7 +25,7 @@ public class AdAskWindow : BaseWindowWrapper<AdAskWindow>
     public void Ask(string caption, Action onYes)
     {
         mOnYes = onYes;
-        Util.SetText(txtDesc, string.Format(CultureInfo.InvariantCulture, TEXT, caption));
+        Util.SetText(txtDesc, string.Format(CultureInfo.InvariantCulture, sText, caption));
         WindowMgr.Instance.OpenWindow<AdAskWindow>();
     }
 

@@ -118,7 +118,7 @@ public sealed class MainWindowTests : HudGame
     [Fact]
     public void ALockedWorldWhoseGateWasClosedOffersUnlockWhichOpensTheGateAgain()
     {
-        const string UNLOCK = WIN + "Bottom/btnUnlock";
+        const string UNLOCK = HUD + "Bottom/btnUnlock";
         Host.Step(5);
         Assert.False(Bottom.btnUnlock!.gameObject.activeSelf);
 
