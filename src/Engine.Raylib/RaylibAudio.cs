@@ -4,32 +4,48 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The desktop's audio device through raylib. Effects are loaded once per clip, with a few copies so a clip
-/// can overlap itself; the background loop is streamed from its samples, topped up once a frame. Without a
-/// device (a server, CI, a bare X server) it logs one line and stays silent; nothing here throws.
+/// The desktop's sound devices: a stream on the PulseAudio (or PipeWire) server when libpulse is there, which
+/// can be lost and opened again as the server comes and goes; else raylib's own device (ALSA and the rest),
+/// tried once, as it can be opened only once per process. Everything runs on the sound thread of
+/// <see cref="DeviceAudio"/>.
 /// </summary>
-public sealed class RaylibAudio : IAudioOutput, IDisposable
+public sealed class RaylibAudio : IAudioDevice
 {
-    /// <summary>Copies of one effect that may sound at once; a further play takes over the oldest.</summary>
-    public const int VoicesPerClip = 4;
+    // Samples per stream buffer of raylib's device: about 46 ms at the mix's rate.
+    private const int STREAM_FRAMES = 2048;
 
-    // Samples per stream buffer: long enough that a slow frame does not starve the loop.
-    private const int STREAM_FRAMES = 4096;
+    private static readonly object sGate = new();
+    private static bool sRaylibTried;
+    private static PulseAudioDevice? sLastPulse;
 
-    private readonly Dictionary<AudioClip, Voices> mEffects = new(ReferenceEqualityComparer.Instance);
-    private readonly short[] mChunk = new short[STREAM_FRAMES];
-    private bool mReady;
-    private bool mLost;
-    private AudioClip? mMusic;
     private AudioStream mStream;
-    private bool mStreaming;
-    private int mMusicAt;
+    private bool mOpen;
 
-    /// <summary>True while a device plays what is sent.</summary>
-    public bool Ready => mReady && !mLost;
+    private RaylibAudio()
+    {
+    }
 
-    /// <summary>Opens the default audio device; false, with one log line, when there is none.</summary>
-    public bool Open()
+    /// <summary>Makes the game's sound output for the desktop, feeding whichever device is there.</summary>
+    public static DeviceAudio Create() => new(NextDevice);
+
+    // The server first, and again each time after it was lost; raylib's device once, when the server was not there.
+    private static IAudioDevice? NextDevice()
+    {
+        lock (sGate)
+        {
+            var serverMissing = sLastPulse is { Opened: false } || !PulseAudioDevice.Available;
+            if (serverMissing && !sRaylibTried)
+            {
+                sRaylibTried = true;
+                sLastPulse = null;
+                return new RaylibAudio();
+            }
+
+            return PulseAudioDevice.Available ? sLastPulse = new PulseAudioDevice() : null;
+        }
+    }
+
+    public bool Open(int sampleRate, out string problem)
     {
         try
         {
@@ -39,199 +55,62 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             RL.SetTraceLogLevel(TraceLogLevel.Error);
             RL.InitAudioDevice();
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
-            mReady = RL.IsAudioDeviceReady();
+            if (!RL.IsAudioDeviceReady())
+            {
+                problem = "no sound device";
+                return false;
+            }
+
+            mOpen = true;
+            mStream = RL.LoadAudioStream((uint)sampleRate, 32, 1);
+            if (!RL.IsAudioStreamValid(mStream))
+            {
+                problem = "the sound device refused a stream";
+                return false;
+            }
+
+            RL.PlayAudioStream(mStream);
+            problem = string.Empty;
+            return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
         {
-            mReady = false;
-        }
-
-        Debug.Log(mReady ? "Audio device opened" : "No audio device: the game runs silently");
-        return mReady;
-    }
-
-    public void PlayOneShot(AudioClip clip, float volume, float pitch)
-    {
-        if (!Alive() || clip.samples == 0)
-        {
-            return;
-        }
-
-        if (!mEffects.TryGetValue(clip, out var voices))
-        {
-            voices = Load(clip);
-            mEffects[clip] = voices;
-        }
-
-        if (voices.Sounds.Length == 0)
-        {
-            return;
-        }
-
-        var sound = voices.Sounds[voices.Next];
-        voices.Next = (voices.Next + 1) % voices.Sounds.Length;
-        RL.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
-        RL.SetSoundPitch(sound, Math.Clamp(pitch, 0.25f, 4f));
-        RL.PlaySound(sound);
-    }
-
-    public void PlayMusic(AudioClip clip, float volume)
-    {
-        StopMusic();
-        if (!Alive() || clip.samples == 0)
-        {
-            return;
-        }
-
-        mMusic = clip;
-        mMusicAt = 0;
-        mStream = RL.LoadAudioStream((uint)clip.frequency, 16, 1);
-        mStreaming = RL.IsAudioStreamValid(mStream);
-        if (!mStreaming)
-        {
-            Debug.LogWarning("The music could not start");
-            return;
-        }
-
-        RL.SetAudioStreamVolume(mStream, Math.Clamp(volume, 0f, 1f));
-        Update();
-        RL.PlayAudioStream(mStream);
-    }
-
-    public void SetMusicVolume(float volume)
-    {
-        if (mStreaming && Alive())
-        {
-            RL.SetAudioStreamVolume(mStream, Math.Clamp(volume, 0f, 1f));
-        }
-    }
-
-    public void StopMusic()
-    {
-        if (mStreaming)
-        {
-            if (Alive())
-            {
-                RL.StopAudioStream(mStream);
-                RL.UnloadAudioStream(mStream);
-            }
-
-            mStreaming = false;
-        }
-
-        mMusic = null;
-    }
-
-    /// <summary>Tops the loop's stream up; the host calls it once a frame.</summary>
-    public unsafe void Update()
-    {
-        if (!mStreaming || mMusic is null || !Alive())
-        {
-            return;
-        }
-
-        var data = mMusic.Data;
-        while (RL.IsAudioStreamProcessed(mStream))
-        {
-            for (var i = 0; i < mChunk.Length; i++)
-            {
-                mChunk[i] = ToShort(data[mMusicAt]);
-                mMusicAt = (mMusicAt + 1) % data.Length;
-            }
-
-            fixed (short* chunk = mChunk)
-            {
-                RL.UpdateAudioStream(mStream, chunk, mChunk.Length);
-            }
-        }
-    }
-
-    public void Dispose()
-    {
-        StopMusic();
-        if (!mReady)
-        {
-            return;
-        }
-
-        foreach (var voices in mEffects.Values)
-        {
-            for (var i = voices.Sounds.Length - 1; i >= 0; i--)
-            {
-                if (i == 0)
-                {
-                    RL.UnloadSound(voices.Sounds[i]);
-                }
-                else
-                {
-                    RL.UnloadSoundAlias(voices.Sounds[i]);
-                }
-            }
-        }
-
-        mEffects.Clear();
-        RL.CloseAudioDevice();
-        mReady = false;
-    }
-
-    private static short ToShort(float sample) => (short)(Math.Clamp(float.IsFinite(sample) ? sample : 0f, -1f, 1f) * short.MaxValue);
-
-    // Once raylib reports its device gone, the game stops sending it sound. A device that vanishes mid-run
-    // without raylib noticing only stops playing: raylib's calls stay harmless, so nothing here can fail.
-    private bool Alive()
-    {
-        if (!mReady || mLost)
-        {
+            problem = e.Message;
             return false;
         }
+    }
 
+    public int Writable()
+    {
         if (!RL.IsAudioDeviceReady())
         {
-            mLost = true;
-            Debug.LogWarning("The audio device was lost: the game goes on silently");
-            return false;
+            return -1;
         }
 
-        return true;
+        return RL.IsAudioStreamProcessed(mStream) ? STREAM_FRAMES : 0;
     }
 
-    private static unsafe Voices Load(AudioClip clip)
+    public unsafe void Write(ReadOnlySpan<float> samples)
     {
-        var pcm = new short[clip.samples];
-        var data = clip.Data;
-        for (var i = 0; i < pcm.Length; i++)
+        fixed (float* data = samples)
         {
-            pcm[i] = ToShort(data[i]);
+            RL.UpdateAudioStream(mStream, data, samples.Length);
         }
-
-        Sound first;
-        fixed (short* samples = pcm)
-        {
-            // raylib copies the samples into the sound, so the array may go once it is loaded.
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.frequency, SampleSize = 16, Channels = 1, Data = samples };
-            first = RL.LoadSoundFromWave(wave);
-        }
-
-        if (!RL.IsSoundValid(first))
-        {
-            Debug.LogWarning("The sound " + clip.name + " could not be loaded");
-            return new Voices([]);
-        }
-
-        var sounds = new Sound[VoicesPerClip];
-        sounds[0] = first;
-        for (var i = 1; i < sounds.Length; i++)
-        {
-            sounds[i] = RL.LoadSoundAlias(first);
-        }
-
-        return new Voices(sounds);
     }
 
-    private sealed class Voices(Sound[] sounds)
+    public void Close()
     {
-        public Sound[] Sounds { get; } = sounds;
+        if (!mOpen)
+        {
+            return;
+        }
 
-        public int Next { get; set; }
+        mOpen = false;
+        if (RL.IsAudioStreamValid(mStream))
+        {
+            RL.UnloadAudioStream(mStream);
+        }
+
+        RL.CloseAudioDevice();
     }
 }

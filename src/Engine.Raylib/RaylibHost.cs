@@ -25,7 +25,7 @@ public sealed class RaylibHost : IDisposable
     private string mRaylibFolder = string.Empty;
     private int mRaylibShotCounter;
     private bool mFullScreen;
-    private RaylibAudio? mAudio;
+    private DeviceAudio? mAudio;
     private readonly FramePacer mPacer = new();
     private readonly System.Diagnostics.Stopwatch mClock = new();
     private double mLastFrameAt = -1;
@@ -154,8 +154,7 @@ public sealed class RaylibHost : IDisposable
         mOpen = true;
         if (mOptions.Audio)
         {
-            mAudio = new RaylibAudio();
-            mAudio.Open();
+            mAudio = RaylibAudio.Create();
             Audio.Output = mAudio;
         }
 
@@ -276,7 +275,6 @@ public sealed class RaylibHost : IDisposable
             RunPaced(presence, real, now, last);
         }
 
-        mAudio?.Update();
         Frames++;
         return !last;
     }
@@ -405,7 +403,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Writes a PNG of the next frame to the file.</summary>
     public void CaptureNextFrame(string file) => mRequestedShot = file;
 
-    /// <summary>Frees what drawing loaded and closes the window.</summary>
+    /// <summary>Frees what drawing loaded and closes the window; the sound device is let go on its own thread.</summary>
     public void Dispose()
     {
         if (!mOpen)
@@ -426,7 +424,8 @@ public sealed class RaylibHost : IDisposable
                 Audio.Output = new SilentAudio();
             }
 
-            mAudio.Dispose();
+            // The device may hang on a dead sound server: its closing is only begun here, and waited for last (DeviceAudio.WaitForClose).
+            mAudio.BeginClose();
             mAudio = null;
         }
 

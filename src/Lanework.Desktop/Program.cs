@@ -83,6 +83,9 @@ public static class Program
             code = WindowRun.Run(options, session);
         }
 
+        // The sound device last, once the save is safe: a dead sound server may keep it from closing, and the process ends all the same.
+        Engine.DeviceAudio.WaitForClose(TimeSpan.FromSeconds(1));
+
         // Only now, with the save closed and its folder's lock released, may the next game start on it.
         return WindowRun.RestartRequested ? Restart(args) : code;
     }

@@ -14,4 +14,7 @@ public interface IAudioOutput
 
     /// <summary>Stops the background loop.</summary>
     void StopMusic();
+
+    /// <summary>Silences everything while true (an advertisement plays, the game is in the background), without forgetting the music.</summary>
+    void SetMuted(bool muted);
 }

@@ -18,4 +18,8 @@ public sealed class SilentAudio : IAudioOutput
     public void StopMusic()
     {
     }
+
+    public void SetMuted(bool muted)
+    {
+    }
 }

@@ -11,6 +11,8 @@ internal sealed class RecordingAudio : IAudioOutput
 
     public float MusicVolume { get; private set; }
 
+    public bool Muted { get; private set; }
+
     public IEnumerable<string> Names => Shots.Select(s => s.Clip);
 
     public void PlayOneShot(AudioClip clip, float volume, float pitch) => Shots.Add((clip.name, volume, pitch));
@@ -24,4 +26,6 @@ internal sealed class RecordingAudio : IAudioOutput
     public void SetMusicVolume(float volume) => MusicVolume = volume;
 
     public void StopMusic() => Music = null;
+
+    public void SetMuted(bool muted) => Muted = muted;
 }
