@@ -4,7 +4,7 @@ using Engine;
 
 /// <summary>
 /// The player's settings: sound, music, vibration, fullscreen, interface size, frame rate shown, the frame-rate
-/// cap and the background frame rate, simulated ads. Each one is a key
+/// cap and the background frame rate, muting in the background, simulated ads. Each one is a key
 /// of the save, checked when read (a value out of range falls back to its default with a warning) and
 /// written the moment it changes.
 /// </summary>
@@ -18,6 +18,7 @@ public class GameSettings : LogicSingleton<GameSettings>
     public const string KEY_SIMULATED_ADS = "Settings_SimulatedAds";
     public const string KEY_FRAME_RATE = "Settings_FrameRate";
     public const string KEY_BACKGROUND_FRAME_RATE = "Settings_BackgroundFrameRate";
+    public const string KEY_MUTE_IN_BACKGROUND = "Settings_MuteInBackground";
 
     /// <summary>The frame-rate caps offered, in frames a second; <see cref="Screen.DisplayFrameRate"/> is the display's refresh with vertical sync.</summary>
     public static readonly int[] FrameRates = [30, 60, 120, Screen.DisplayFrameRate];
@@ -65,6 +66,7 @@ public class GameSettings : LogicSingleton<GameSettings>
     public IntCfgKey mKeyBackgroundFrameRate = null!;
     public IntCfgKey mKeyInterfaceSize = null!;
     public IntCfgKey mKeyNumbers = null!;
+    public BoolCfgKey mKeyMuteInBackground = null!;
 
     /// <summary>Raised after any setting changed, so views and the sound follow at once.</summary>
     public event Action? OnChange;
@@ -77,6 +79,7 @@ public class GameSettings : LogicSingleton<GameSettings>
         CheckBool(KEY_FULLSCREEN, false);
         CheckBool(KEY_SHOW_FPS, false);
         CheckBool(KEY_SIMULATED_ADS, true);
+        CheckBool(KEY_MUTE_IN_BACKGROUND, false);
         CheckVolume(KEY_SOUND_VOLUME, DEFAULT_SOUND_VOLUME);
         CheckVolume(KEY_MUSIC_VOLUME, DEFAULT_MUSIC_VOLUME);
         CheckChoice(KEY_FRAME_RATE, FrameRates, Screen.DisplayFrameRate);
@@ -98,6 +101,7 @@ public class GameSettings : LogicSingleton<GameSettings>
         mKeySimulatedAds = new BoolCfgKey(KEY_SIMULATED_ADS, true);
         mKeyFrameRate = new IntCfgKey(KEY_FRAME_RATE, Screen.DisplayFrameRate);
         mKeyBackgroundFrameRate = new IntCfgKey(KEY_BACKGROUND_FRAME_RATE, Screen.DefaultBackgroundFrameRate);
+        mKeyMuteInBackground = new BoolCfgKey(KEY_MUTE_IN_BACKGROUND, false);
         Screen.FullScreen = mKeyFullScreen.Val;
         Screen.TargetFrameRate = mKeyFrameRate.Val;
         Screen.BackgroundFrameRate = mKeyBackgroundFrameRate.Val;
@@ -123,6 +127,13 @@ public class GameSettings : LogicSingleton<GameSettings>
     {
         get => mKeyMusic.Val;
         set => Set(mKeyMusic, value);
+    }
+
+    /// <summary>On: sound and music fall silent while the window is not focused (behind another window or minimized).</summary>
+    public bool MuteInBackground
+    {
+        get => mKeyMuteInBackground.Val;
+        set => Set(mKeyMuteInBackground, value);
     }
 
     public float MusicVolume
@@ -248,6 +259,7 @@ public class GameSettings : LogicSingleton<GameSettings>
         mKeyBackgroundFrameRate.Save();
         mKeyInterfaceSize.Save();
         mKeyNumbers.Save();
+        mKeyMuteInBackground.Save();
     }
 
     private void Set<T>(CfgKey<T> key, T value)

@@ -4,14 +4,26 @@ using Lanework;
 
 /// <summary>
 /// Plays the game's sounds through the sound manager's two sources: it listens to the game's events and
-/// watches the current world, so no feature needs to know about sound. A checkpoint earns at most eight
-/// ticks a second, each at a slightly different pitch; a button's click gives way to a louder sound of the
-/// same frame. The music follows the settings at once.
+/// watches the current world, so no feature needs to know about sound. Checkpoint passes are thinned into a
+/// soft tick at most every <see cref="CHECKPOINT_GAP"/> seconds, each at a slightly different pitch and
+/// quieter the denser the passes come, passes in between folded into the next tick; a button's click gives
+/// way to a louder sound of the same frame. Volumes follow the settings on a decibel scale, the music at
+/// once, and everything falls silent while an advertisement plays or, when the player chose so, while the
+/// window is in the background.
 /// </summary>
 public sealed class SoundDirector : Behaviour
 {
-    /// <summary>Fewest seconds between two checkpoint sounds.</summary>
-    public const float CHECKPOINT_GAP = 1f / 8f;
+    /// <summary>Fewest seconds between two checkpoint ticks: at most 2.5 a second however dense the passes.</summary>
+    public const float CHECKPOINT_GAP = 0.4f;
+
+    /// <summary>Up to this many seconds more between two ticks, at random, so a full train does not tick like a metronome.</summary>
+    public const float CHECKPOINT_JITTER = 0.15f;
+
+    /// <summary>Passes a second up to which every tick sounds at full loudness; beyond, each doubling takes 3 dB off.</summary>
+    public const float DENSE_PASSES = 2.5f;
+
+    /// <summary>The quietest a tick becomes however dense the passes (−6 dB).</summary>
+    public const float DENSE_FLOOR = 0.5f;
 
     private readonly HashSet<GameSound> mPlayed = [];
     private readonly List<GameSound> mQueued = [];
@@ -22,13 +34,25 @@ public sealed class SoundDirector : Behaviour
     private Action<LGEventEarnCoin>? mOnEarn;
     private BroadcastCallBack? mOnFlyCoin;
     private GameSettings? mSettings;
-    private double mLastCheckpoint = double.NegativeInfinity;
+    private int mFolded;
+    private int mPassesThisFrame;
+    private float mPassRate;
+    private double mNextTickAt;
+    private float mTickScale = 1f;
+    private bool mMuted;
+    private IAudioOutput? mMutedOutput;
     private (int Fac, int Income, int Layout, int MaxLevel, int Unlocked)? mWorld;
     private bool mSpinning;
     private float mSpinAngle;
 
     /// <summary>Sounds played since start.</summary>
     public int Played { get; private set; }
+
+    /// <summary>Checkpoint passes a second, smoothed over about a second and a half.</summary>
+    public float PassRate => mPassRate;
+
+    /// <summary>True while the game's sound is muted for an advertisement or the background.</summary>
+    public bool Muted => mMuted;
 
     public override void Start()
     {
@@ -78,19 +102,68 @@ public sealed class SoundDirector : Behaviour
         WatchWorld();
         WatchWindows();
         WatchWheel();
+        FollowMute();
+        TickCheckpoints();
         PlayQueued();
+    }
+
+    /// <summary>How loud a tick is at a rate of passes a second, as a share of the effects' volume.</summary>
+    public static float TickScale(float passesPerSecond) =>
+        passesPerSecond <= DENSE_PASSES ? 1f : Math.Max(DENSE_FLOOR, MathF.Sqrt(DENSE_PASSES / passesPerSecond));
+
+    public override void OnApplicationFocus(bool focus)
+    {
+        // The host's presence is read each frame; this only makes a change show within the same frame.
+        FollowMute();
     }
 
     private void Checkpoint()
     {
-        var now = Time.UnscaledTime;
-        if (now - mLastCheckpoint < CHECKPOINT_GAP)
+        mFolded++;
+        mPassesThisFrame++;
+    }
+
+    private void TickCheckpoints()
+    {
+        var dt = Time.UnscaledDeltaTime;
+        if (dt > 0f)
+        {
+            mPassRate += ((mPassesThisFrame / dt) - mPassRate) * (1f - MathF.Exp(-dt / 1.5f));
+        }
+
+        mPassesThisFrame = 0;
+        var now = (double)Time.UnscaledTime;
+        if (mFolded == 0 || now < mNextTickAt)
         {
             return;
         }
 
-        mLastCheckpoint = now;
+        // One tick stands for every pass since the last one.
+        mFolded = 0;
+        mNextTickAt = now + CHECKPOINT_GAP + (mPitch.NextDouble() * CHECKPOINT_JITTER);
+        mTickScale = TickScale(mPassRate);
         Queue(GameSound.Checkpoint);
+    }
+
+    private void FollowMute()
+    {
+        var ad = AdsMgr.HasInstance && AdsMgr.Instance.IsShowing;
+        var away = mSettings is { MuteInBackground: true } && Screen.Presence != WindowPresence.Focused;
+        var muted = ad || away;
+        var output = Audio.Output;
+        if (muted == mMuted && ReferenceEquals(output, mMutedOutput))
+        {
+            return;
+        }
+
+        if (muted != mMuted)
+        {
+            Debug.Log(muted ? "Sound muted while " + (ad ? "an advertisement plays" : "the window is in the background") : "Sound unmuted");
+        }
+
+        mMuted = muted;
+        mMutedOutput = output;
+        output.SetMuted(muted);
     }
 
     // An upgrade bought shows in the current world's numbers; changing worlds is silent.
@@ -189,12 +262,12 @@ public sealed class SoundDirector : Behaviour
 
         var source = SoundMgr.HasInstance ? SoundMgr.Instance.soundSource : null;
         var settings = mSettings;
-        if (source is not null && settings is { SoundOn: true })
+        if (source is not null && settings is { SoundOn: true } && !mMuted)
         {
             var onlyClicks = mQueued.TrueForAll(s => s == GameSound.Click);
             var played = mPlayed;
             played.Clear();
-            source.volume = settings.SoundVolume;
+            source.volume = VolumeCurve.Gain(settings.SoundVolume);
             foreach (var sound in mQueued)
             {
                 if ((sound == GameSound.Click && !onlyClicks) || !played.Add(sound) || !SoundBank.Effects.TryGetValue(sound, out var clip))
@@ -202,8 +275,9 @@ public sealed class SoundDirector : Behaviour
                     continue;
                 }
 
-                source.pitch = sound == GameSound.Checkpoint ? 0.9f + ((float)mPitch.NextDouble() * 0.25f) : 1f;
-                source.PlayOneShot(clip);
+                var tick = sound == GameSound.Checkpoint;
+                source.pitch = tick ? 0.9f + ((float)mPitch.NextDouble() * 0.25f) : 1f;
+                source.PlayOneShot(clip, tick ? mTickScale : 1f);
                 Played++;
             }
 
@@ -223,7 +297,7 @@ public sealed class SoundDirector : Behaviour
 
         if (mSettings.MusicOn && mSettings.MusicVolume > 0f)
         {
-            music.volume = mSettings.MusicVolume;
+            music.volume = VolumeCurve.Gain(mSettings.MusicVolume);
             if (!music.isPlaying)
             {
                 music.clip = SoundBank.Music;

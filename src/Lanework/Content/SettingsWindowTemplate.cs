@@ -11,7 +11,7 @@ public static class SettingsWindowTemplate
     public const string ResetPath = "ui/Win_ResetProgressWindow";
 
     private const float CardWidth = 940f;
-    private const float RowPitch = 112f;
+    private const float RowPitch = 100f;
 
     // The line under the numbers row that says what Short's suffixes stand for.
     private const float NumbersNote = 48f;
@@ -22,11 +22,11 @@ public static class SettingsWindowTemplate
     public static GameObject Build()
     {
         var root = NoticeKit.Window<SettingsWindow>("Win_SettingsWindow", out var win);
-        var card = NoticeKit.CardAt(root, new Vector2(0f, -10f), new Vector2(CardWidth, 1760f + (2f * RowPitch) + NumbersNote));
+        var card = NoticeKit.CardAt(root, new Vector2(0f, -10f), new Vector2(CardWidth, 1760f + (3f * RowPitch) + NumbersNote));
         NoticeKit.Ribbon(card, "SETTINGS");
         win.btnClose = NoticeKit.CloseButton(card);
 
-        var y = 700f + RowPitch + (NumbersNote / 2f);
+        var y = 700f + (1.5f * RowPitch) + (NumbersNote / 2f);
         win.mSound = Toggle(card, "Sound", "Sound effects", y);
         (win.btnSoundDown, win.txtSoundVolume, win.btnSoundUp) = Volume(card, "SoundVolume", y);
         y -= RowPitch;
@@ -48,13 +48,15 @@ public static class SettingsWindowTemplate
         y -= RowPitch;
         win.mInterfaceSize = Choice(card, "InterfaceSize", "Interface size", y);
         y -= RowPitch;
+        win.mMuteInBackground = Toggle(card, "MuteInBackground", "Mute when in background", y);
+        y -= RowPitch;
         win.mNumbers = Choice(card, "Numbers", "Numbers", y);
         var note = NoticeKit.Line("txtNumbersNote", card, new Vector2(0f, y - (RowPitch / 2f) - 8f), new Vector2(CardWidth - 100f, NumbersNote), NumbersNoteText, 32f, NoticeKit.Muted);
         note.BestFit = true;
         note.MinFontSize = 26f;
 
         // The save section sits below the rows, moved down by half the rows that were added.
-        var low = -RowPitch - (NumbersNote / 2f);
+        var low = (-1.5f * RowPitch) - (NumbersNote / 2f);
 
         Divider(card, low - 160f);
         Caption(card, "txtSaveCaption", "Save folder", low - 210f, 44f, Color.white);

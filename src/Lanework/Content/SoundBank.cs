@@ -74,10 +74,11 @@ public static class SoundBank
                 Bell(b, 0.18f, 0.32f, Note(84), 0.35f);
                 Bell(b, 0.18f, 0.32f, Note(88), 0.25f);
             }),
-            [GameSound.Checkpoint] = Clip("checkpoint", 0.12f, (b) =>
+            // A soft wooden tick, meant to sit under the music for hours: a round body, a touch of brightness, gone in a tenth of a second.
+            [GameSound.Checkpoint] = Clip("checkpoint", 0.09f, (b) =>
             {
-                Tone(b, 0f, 0.11f, 1980f, 0.25f, decay: 35f);
-                Tone(b, 0f, 0.08f, 2970f, 0.12f, decay: 45f);
+                Tone(b, 0f, 0.09f, 1320f, 0.2f, decay: 55f);
+                Tone(b, 0f, 0.05f, 2640f, 0.04f, decay: 90f);
             }),
             [GameSound.LevelUp] = Clip("levelup", 0.6f, (b) =>
             {

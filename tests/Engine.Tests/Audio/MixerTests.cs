@@ -104,8 +104,13 @@ public sealed class MixerTests
         limiter.Process(loud);
         Assert.All(loud, s => Assert.InRange(s, -0.84f, 0.84f));
 
-        // It turns the gain down ahead of a peak rather than cutting the peak off: hardly a sample sits at the ceiling.
-        Assert.True(loud.Count(s => MathF.Abs(s) > 0.8399f) < loud.Length / 200, "samples held at the ceiling: " + loud.Count(s => MathF.Abs(s) > 0.8399f));
+        // A loud tone comes out as the same tone, quieter, not with its tops cut flat: the gain hardly moves within a wave.
+        var tone = Tone("loud", 1f, 2f).Data.ToArray();
+        var limited = (float[])tone.Clone();
+        limiter.Process(limited);
+        var gains = Enumerable.Range(RATE / 10, RATE / 2).Where(i => MathF.Abs(tone[i - limiter.Latency]) > 0.2f).Select(i => limited[i] / tone[i - limiter.Latency]).ToArray();
+        Assert.InRange(gains.Min(), 0.4f, 0.42f);
+        Assert.InRange(gains.Max() / gains.Min(), 1f, 1.05f);
 
         // After the loud part the gain comes back up within a fraction of a second.
         var after = Enumerable.Repeat(0.5f, RATE).ToArray();

@@ -4,8 +4,8 @@ using Engine;
 
 /// <summary>
 /// The settings pop-up: sound and music with their volumes, vibration, fullscreen, interface size, how numbers
-/// are written, frame rate shown, the frame-rate cap and the background frame rate, simulated ads, the save folder with export and import,
-/// and the way to reset progress. Every change is applied and
+/// are written, frame rate shown, the frame-rate cap and the background frame rate, muting in the background,
+/// simulated ads, the save folder with export and import, and the way to reset progress. Every change is applied and
 /// stored at once.
 /// </summary>
 public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
@@ -30,6 +30,7 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
     public SettingsChoice? mBackgroundFrameRate;
     public SettingsChoice? mInterfaceSize;
     public SettingsChoice? mNumbers;
+    public SettingsToggle? mMuteInBackground;
     public KQButton? btnSoundDown;
     public KQButton? btnSoundUp;
     public Text? txtSoundVolume;
@@ -59,6 +60,7 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
             Bind(mFullScreen, static s => s.FullScreen = !s.FullScreen);
             Bind(mShowFps, static s => s.ShowFps = !s.ShowFps);
             Bind(mSimulatedAds, static s => s.SimulatedAds = !s.SimulatedAds);
+            Bind(mMuteInBackground, static s => s.MuteInBackground = !s.MuteInBackground);
             mFrameRate?.btnChoice?.onClick.AddListener(() => Change(static (s, _) => s.FrameRate = GameSettings.NextChoice(GameSettings.FrameRates, s.FrameRate), 1));
             mBackgroundFrameRate?.btnChoice?.onClick.AddListener(() => Change(static (s, _) => s.BackgroundFrameRate = GameSettings.NextChoice(GameSettings.BackgroundFrameRates, s.BackgroundFrameRate), 1));
             mInterfaceSize?.btnChoice?.onClick.AddListener(() => Change(static (s, _) => s.InterfaceSize = GameSettings.NextChoice(GameSettings.InterfaceSizes, s.InterfaceSize), 1));
@@ -120,6 +122,7 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
         mFullScreen?.Show(s.FullScreen);
         mShowFps?.Show(s.ShowFps);
         mSimulatedAds?.Show(s.SimulatedAds);
+        mMuteInBackground?.Show(s.MuteInBackground);
         mFrameRate?.Show(GameSettings.FrameRateText(s.FrameRate));
         mInterfaceSize?.Show(GameSettings.InterfaceSizeText(s.InterfaceSize));
         mNumbers?.Show(GameSettings.NumbersText(s.Numbers));

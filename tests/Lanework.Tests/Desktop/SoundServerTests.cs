@@ -1,0 +1,120 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Lanework.Desktop;
+
+namespace Lanework.Tests.Desktop;
+
+/// <summary>The game on a real sound server that dies and comes back, and quitting while it is dead.</summary>
+public sealed class SoundServerTests
+{
+    [SoundServerFact]
+    public void TheGameHearsTheServerGoAndComeBackAndQuitsAtOnceWhileItIsDead()
+    {
+        using var save = new TempFolder();
+        using var x = XServer.Start();
+        using var server = SoundServer.Start();
+        var lines = new ConcurrentQueue<string>();
+        using var game = Start(x, server, save, lines);
+        try
+        {
+            WaitForLine(lines, game, "ChangeStatus Idle=>Ready", 60);
+            WaitForLine(lines, game, "Audio device opened", 10);
+            Thread.Sleep(800);
+            Assert.True(server.Peak(1.0) > 0.01f, "the music does not reach the server");
+
+            server.Kill();
+            WaitForLine(lines, game, "The sound device was lost", 5);
+            Thread.Sleep(1500);
+            server.Restart();
+            WaitForLine(lines, game, "The sound is back", 5);
+            Thread.Sleep(800);
+            Assert.True(server.Peak(1.0) > 0.01f, "the music does not come back");
+            Assert.Single(lines, l => l.Contains("The sound device was lost", StringComparison.Ordinal));
+
+            // With the server dead again the game must still end on SIGTERM, its save written.
+            server.Kill();
+            Thread.Sleep(300);
+            var clock = Stopwatch.StartNew();
+            Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
+            Assert.True(game.WaitForExit(5000), "the game still runs 5 s after SIGTERM with its sound server dead:\n" + string.Join("\n", lines));
+            Assert.Equal(0, game.ExitCode);
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5));
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
+    }
+
+    [SoundServerFact]
+    public void ClosingTheWindowEndsTheGameAtOnceWhileItsSoundServerIsDead()
+    {
+        using var save = new TempFolder();
+        using var x = XServer.Start();
+        using var server = SoundServer.Start();
+        var lines = new ConcurrentQueue<string>();
+        using var game = Start(x, server, save, lines);
+        try
+        {
+            var window = x.XDoTool("search", "--sync", "--name", "^Lanework$").Split('\n')[0];
+            WaitForLine(lines, game, "ChangeStatus Idle=>Ready", 60);
+            WaitForLine(lines, game, "Audio device opened", 10);
+            server.Kill();
+            WaitForLine(lines, game, "The sound device was lost", 5);
+
+            var clock = Stopwatch.StartNew();
+            XWindowClose.Send(x.Display, ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
+            Assert.True(game.WaitForExit(5000), "the game still runs 5 s after its window was closed with its sound server dead:\n" + string.Join("\n", lines));
+            Assert.Equal(0, game.ExitCode);
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5));
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
+    }
+
+    private static Process Start(XServer x, SoundServer server, TempFolder save, ConcurrentQueue<string> lines)
+    {
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        info.Environment["DISPLAY"] = x.Display;
+        info.Environment["PULSE_SERVER"] = server.Address;
+        foreach (var a in (string[])[typeof(CommandLine).Assembly.Location, "--save-dir", save.Path])
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        var game = new Process { StartInfo = info };
+        game.OutputDataReceived += (_, e) => Collect(lines, e.Data);
+        game.ErrorDataReceived += (_, e) => Collect(lines, e.Data);
+        game.Start();
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        return game;
+    }
+
+    private static void Collect(ConcurrentQueue<string> lines, string? line)
+    {
+        if (line is not null)
+        {
+            lines.Enqueue(line);
+        }
+    }
+
+    private static void WaitForLine(ConcurrentQueue<string> lines, Process game, string text, int seconds)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!lines.Any(l => l.Contains(text, StringComparison.Ordinal)))
+        {
+            Assert.False(game.HasExited, "the game ended before logging '" + text + "':\n" + string.Join("\n", lines));
+            Assert.True(DateTime.UtcNow < deadline, "no '" + text + "' within " + seconds + " s:\n" + string.Join("\n", lines));
+            Thread.Sleep(20);
+        }
+    }
+}
