@@ -41,7 +41,13 @@ public sealed class RaylibAudio : IAudioDevice
                 return new RaylibAudio();
             }
 
-            return PulseAudioDevice.Available ? sLastPulse = new PulseAudioDevice() : null;
+            if (!PulseAudioDevice.Available)
+            {
+                return null;
+            }
+
+            sLastPulse = new PulseAudioDevice();
+            return sLastPulse;
         }
     }
 

@@ -9,25 +9,25 @@ namespace Engine;
 public sealed class AudioMixer
 {
     /// <summary>Effects that may sound at once; a further one takes the place of the oldest.</summary>
-    public const int MAX_VOICES = 24;
+    public const int MaxVoices = 24;
 
     /// <summary>Copies of one effect that may sound at once; a further play of it takes over its oldest.</summary>
-    public const int VOICES_PER_CLIP = 4;
+    public const int VoicesPerClip = 4;
 
     /// <summary>Seconds the music takes to fade in when it starts and out when it stops.</summary>
-    public const float MUSIC_FADE_SECONDS = 0.5f;
+    public const float MusicFadeSeconds = 0.5f;
 
     /// <summary>Seconds a change of the music's volume takes, short enough to feel at once and long enough not to click.</summary>
-    public const float VOLUME_GLIDE_SECONDS = 0.05f;
+    public const float VolumeGlideSeconds = 0.05f;
 
     /// <summary>Seconds muting and unmuting take.</summary>
-    public const float MUTE_FADE_SECONDS = 0.15f;
+    public const float MuteFadeSeconds = 0.15f;
 
     /// <summary>The loudest sample that leaves the mixer: −1.5 dBFS.</summary>
-    public const float CEILING = 0.84f;
+    public const float Ceiling = 0.84f;
 
     private readonly object mGate = new();
-    private readonly Voice[] mVoices = new Voice[MAX_VOICES];
+    private readonly Voice[] mVoices = new Voice[MaxVoices];
     private readonly PeakLimiter mLimiter;
     private long mStarted;
     private AudioClip? mMusic;
@@ -47,7 +47,7 @@ public sealed class AudioMixer
         }
 
         SampleRate = sampleRate;
-        mLimiter = new PeakLimiter(sampleRate, CEILING);
+        mLimiter = new PeakLimiter(sampleRate, Ceiling);
     }
 
     /// <summary>Samples per second of what <see cref="Render"/> writes.</summary>
@@ -113,7 +113,7 @@ public sealed class AudioMixer
                 oldest = oldest < 0 || voice.Started < mVoices[oldest].Started ? i : oldest;
             }
 
-            var slot = copies >= VOICES_PER_CLIP ? oldestCopy : free >= 0 ? free : oldest;
+            var slot = copies >= VoicesPerClip ? oldestCopy : free >= 0 ? free : oldest;
             mVoices[slot] = new Voice(clip, Math.Min(volume, 1f), (double)Math.Clamp(pitch, 0.25f, 4f) * clip.frequency / SampleRate, ++mStarted);
         }
     }
@@ -136,7 +136,7 @@ public sealed class AudioMixer
             }
 
             mMusicTarget = Volume(volume);
-            mMusicStep = Math.Max(mMusicTarget, 1e-3f) / (MUSIC_FADE_SECONDS * SampleRate);
+            mMusicStep = Math.Max(mMusicTarget, 1e-3f) / (MusicFadeSeconds * SampleRate);
         }
     }
 
@@ -151,7 +151,7 @@ public sealed class AudioMixer
             }
 
             var target = Volume(volume);
-            var step = Math.Abs(target - mMusicGain) / (VOLUME_GLIDE_SECONDS * SampleRate);
+            var step = Math.Abs(target - mMusicGain) / (VolumeGlideSeconds * SampleRate);
             mMusicTarget = target;
             mMusicStep = Math.Max(step, 1e-6f);
         }
@@ -168,7 +168,7 @@ public sealed class AudioMixer
             }
 
             mMusicTarget = 0f;
-            mMusicStep = Math.Max(mMusicGain, 1e-3f) / (MUSIC_FADE_SECONDS * SampleRate);
+            mMusicStep = Math.Max(mMusicGain, 1e-3f) / (MusicFadeSeconds * SampleRate);
         }
     }
 
@@ -193,12 +193,12 @@ public sealed class AudioMixer
             if (mMusic is not null)
             {
                 mMusicGain = 0f;
-                mMusicStep = Math.Max(mMusicTarget, 1e-3f) / (MUSIC_FADE_SECONDS * SampleRate);
+                mMusicStep = Math.Max(mMusicTarget, 1e-3f) / (MusicFadeSeconds * SampleRate);
             }
         }
     }
 
-    /// <summary>Writes the next samples of the mix, each from −<see cref="CEILING"/> to <see cref="CEILING"/>.</summary>
+    /// <summary>Writes the next samples of the mix, each from −<see cref="Ceiling"/> to <see cref="Ceiling"/>.</summary>
     public void Render(Span<float> output)
     {
         output.Clear();
@@ -214,7 +214,7 @@ public sealed class AudioMixer
             }
 
             var target = mMuted ? 0f : 1f;
-            var step = 1f / (MUTE_FADE_SECONDS * SampleRate);
+            var step = 1f / (MuteFadeSeconds * SampleRate);
             for (var i = 0; i < output.Length; i++)
             {
                 mMaster = mMaster < target ? Math.Min(target, mMaster + step) : Math.Max(target, mMaster - step);

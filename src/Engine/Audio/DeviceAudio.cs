@@ -11,7 +11,7 @@ namespace Engine;
 public sealed class DeviceAudio : IAudioOutput, IDisposable
 {
     /// <summary>Samples per second of the mix.</summary>
-    public const int SAMPLE_RATE = 44100;
+    public const int SampleRate = 44100;
 
     private static readonly List<DeviceAudio> sClosing = [];
 
@@ -21,7 +21,7 @@ public sealed class DeviceAudio : IAudioOutput, IDisposable
     private readonly TimeSpan mStall;
     private readonly Thread mThread;
     private readonly ManualResetEventSlim mClosed = new();
-    private readonly float[] mBuffer = new float[SAMPLE_RATE / 20];
+    private readonly float[] mBuffer = new float[SampleRate / 20];
     private volatile bool mClosing;
     private volatile bool mPlaying;
     private int mOpens;
@@ -37,7 +37,7 @@ public sealed class DeviceAudio : IAudioOutput, IDisposable
         mContext = EngineContext.Current;
         mRetry = retry ?? TimeSpan.FromSeconds(1);
         mStall = stall ?? TimeSpan.FromSeconds(2);
-        Mixer = new AudioMixer(SAMPLE_RATE);
+        Mixer = new AudioMixer(SampleRate);
         mThread = new Thread(Feed) { IsBackground = true, Name = "Sound" };
         mThread.Start();
     }
@@ -208,7 +208,7 @@ public sealed class DeviceAudio : IAudioOutput, IDisposable
         {
             device = mNextDevice();
             problem = device is null ? "there is none" : string.Empty;
-            if (device is not null && device.Open(SAMPLE_RATE, out problem))
+            if (device is not null && device.Open(SampleRate, out problem))
             {
                 var again = Interlocked.Increment(ref mOpens) > 1;
                 Mixer.Resume();

@@ -70,21 +70,21 @@ public sealed class MixerTests
     {
         var mixer = new AudioMixer(RATE);
         var fx = Tone("fx", 1f, 0.9f);
-        for (var i = 0; i < AudioMixer.VOICES_PER_CLIP + 3; i++)
+        for (var i = 0; i < AudioMixer.VoicesPerClip + 3; i++)
         {
             mixer.PlayOneShot(fx, 1f, 1f);
         }
 
-        Assert.Equal(AudioMixer.VOICES_PER_CLIP, mixer.ActiveEffects);
-        for (var i = 0; i < AudioMixer.MAX_VOICES + 5; i++)
+        Assert.Equal(AudioMixer.VoicesPerClip, mixer.ActiveEffects);
+        for (var i = 0; i < AudioMixer.MaxVoices + 5; i++)
         {
             mixer.PlayOneShot(Tone("other" + i, 1f, 0.9f), 1f, 1.5f);
         }
 
-        Assert.Equal(AudioMixer.MAX_VOICES, mixer.ActiveEffects);
+        Assert.Equal(AudioMixer.MaxVoices, mixer.ActiveEffects);
 
         // Two dozen effects at 0.9 sum far past full scale; what leaves the mixer stays under its ceiling.
-        Assert.All(Peaks(mixer, 0.5f), p => Assert.InRange(p, 0.5f, AudioMixer.CEILING));
+        Assert.All(Peaks(mixer, 0.5f), p => Assert.InRange(p, 0.5f, AudioMixer.Ceiling));
         Assert.All(Peaks(mixer, 0.6f)[^1..], p => Assert.Equal(0f, p));
     }
 
@@ -133,7 +133,7 @@ public sealed class MixerTests
     public void EveryVolumeStepIsTheSameNumberOfDecibels()
     {
         var decibels = Enumerable.Range(1, 9).Select(i => 20 * MathF.Log10(VolumeCurve.Gain((i + 1) / 10f) / VolumeCurve.Gain(i / 10f))).ToArray();
-        Assert.All(decibels, d => Assert.Equal(VolumeCurve.RANGE_DB / 10f, d, 2));
-        Assert.Equal(-VolumeCurve.RANGE_DB * 0.9f, 20 * MathF.Log10(VolumeCurve.Gain(0.1f)), 2);
+        Assert.All(decibels, d => Assert.Equal(VolumeCurve.RangeDb / 10f, d, 2));
+        Assert.Equal(-VolumeCurve.RangeDb * 0.9f, 20 * MathF.Log10(VolumeCurve.Gain(0.1f)), 2);
     }
 }

@@ -134,7 +134,7 @@ public sealed class SoundGameTests : HudGame
         Host.Step();
         Assert.True(mAudio.Muted);
         mAudio.Shots.Clear();
-        Host.ClickWidget(WIN + "Top/btnSettings");
+        Host.ClickWidget(HUD + "Top/btnSettings");
         Host.RunSeconds(1f);
         Assert.Empty(mAudio.Shots);
         mock.Hide();
