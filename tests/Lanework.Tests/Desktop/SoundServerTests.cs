@@ -17,26 +17,29 @@ public sealed class SoundServerTests
         using var game = Start(x, server, save, lines);
         try
         {
-            WaitForLine(lines, game, "ChangeStatus Idle=>Ready", 60);
-            WaitForLine(lines, game, "Audio device opened", 10);
+            WaitForLine(save, game, "ChangeStatus Idle=>Ready", 60);
+            WaitForLine(save, game, "Audio device opened", 10);
             Thread.Sleep(800);
-            Assert.True(server.Peak(1.0) > 0.01f, "the music does not reach the server");
+            Assert.True(server.Peak(1.0) > 0.01f, "the music does not reach the server:\n" + string.Join("\n", Log(save)));
 
             server.Kill();
-            WaitForLine(lines, game, "The sound device was lost", 5);
-            Thread.Sleep(1500);
+            WaitForLine(save, game, "The sound device was lost", 5);
+
+            // Tried again and again while it is away, and not a word more.
+            Thread.Sleep(2500);
+            Assert.Equal(1, Count(save, "The sound device was lost"));
+            Assert.Equal(0, Count(save, "No audio device"));
             server.Restart();
-            WaitForLine(lines, game, "The sound is back", 5);
+            WaitForLine(save, game, "The sound is back", 5);
             Thread.Sleep(800);
-            Assert.True(server.Peak(1.0) > 0.01f, "the music does not come back");
-            Assert.Single(lines, l => l.Contains("The sound device was lost", StringComparison.Ordinal));
+            Assert.True(server.Peak(1.0) > 0.01f, "the music does not come back:\n" + string.Join("\n", Log(save)));
 
             // With the server dead again the game must still end on SIGTERM, its save written.
             server.Kill();
             Thread.Sleep(300);
             var clock = Stopwatch.StartNew();
             Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
-            Assert.True(game.WaitForExit(5000), "the game still runs 5 s after SIGTERM with its sound server dead:\n" + string.Join("\n", lines));
+            Assert.True(game.WaitForExit(5000), "the game still runs 5 s after SIGTERM with its sound server dead:\n" + string.Join("\n", Log(save)));
             Assert.Equal(0, game.ExitCode);
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5));
         }
@@ -60,14 +63,14 @@ public sealed class SoundServerTests
         try
         {
             var window = x.XDoTool("search", "--sync", "--name", "^Lanework$").Split('\n')[0];
-            WaitForLine(lines, game, "ChangeStatus Idle=>Ready", 60);
-            WaitForLine(lines, game, "Audio device opened", 10);
+            WaitForLine(save, game, "ChangeStatus Idle=>Ready", 60);
+            WaitForLine(save, game, "Audio device opened", 10);
             server.Kill();
-            WaitForLine(lines, game, "The sound device was lost", 5);
+            WaitForLine(save, game, "The sound device was lost", 5);
 
             var clock = Stopwatch.StartNew();
             XWindowClose.Send(x.Display, ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
-            Assert.True(game.WaitForExit(5000), "the game still runs 5 s after its window was closed with its sound server dead:\n" + string.Join("\n", lines));
+            Assert.True(game.WaitForExit(5000), "the game still runs 5 s after its window was closed with its sound server dead:\n" + string.Join("\n", Log(save)));
             Assert.Equal(0, game.ExitCode);
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5));
         }
@@ -107,13 +110,31 @@ public sealed class SoundServerTests
         }
     }
 
-    private static void WaitForLine(ConcurrentQueue<string> lines, Process game, string text, int seconds)
+    // The log file keeps every line, whatever the console is told.
+    private static string[] Log(TempFolder save)
+    {
+        var file = Engine.SaveLocation.LogFile(save.Path, DesktopSession.AppName);
+        try
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var reader = new StreamReader(stream);
+            return reader.ReadToEnd().Split('\n');
+        }
+        catch (IOException)
+        {
+            return [];
+        }
+    }
+
+    private static int Count(TempFolder save, string text) => Log(save).Count(l => l.Contains(text, StringComparison.Ordinal));
+
+    private static void WaitForLine(TempFolder save, Process game, string text, int seconds, int count = 1)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!lines.Any(l => l.Contains(text, StringComparison.Ordinal)))
+        while (Count(save, text) < count)
         {
-            Assert.False(game.HasExited, "the game ended before logging '" + text + "':\n" + string.Join("\n", lines));
-            Assert.True(DateTime.UtcNow < deadline, "no '" + text + "' within " + seconds + " s:\n" + string.Join("\n", lines));
+            Assert.False(game.HasExited, "the game ended before logging '" + text + "':\n" + string.Join("\n", Log(save)));
+            Assert.True(DateTime.UtcNow < deadline, "no '" + text + "' within " + seconds + " s:\n" + string.Join("\n", Log(save)));
             Thread.Sleep(20);
         }
     }
