@@ -4,7 +4,7 @@ using Engine;
 
 namespace Lanework;
 
-/// <summary>The achievements card: a scrolling list of this world's goals and the pop-up that confirms a claim.</summary>
+/// <summary>The goals card (the achievements of this world): a scrolling list and the pop-up that confirms a claim; its title is the side button's caption.</summary>
 public static class AchievementWindowTemplate
 {
     public const string Path = "ui/Win_AchievementWindow";
@@ -16,7 +16,7 @@ public static class AchievementWindowTemplate
     {
         var root = NoticeKit.Window<AchievementWindow>("Win_AchievementWindow", out _);
         var card = NoticeKit.CardAt(root, new Vector2(0f, -30f), new Vector2(940f, 1420f));
-        NoticeKit.Ribbon(card, "ACHIEVEMENTS");
+        NoticeKit.Ribbon(card, "GOALS");
         NoticeKit.CloseButton(card);
         NoticeKit.Line("txtSub", card, new Vector2(0f, 570f), new Vector2(820f, 70f), "Each claim raises this world's profit for good", 38f, NoticeKit.Muted);
 

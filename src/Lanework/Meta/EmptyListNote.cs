@@ -4,7 +4,7 @@ using System.Text;
 /// <summary>The line a list window shows in place of an empty list, saying which worlds the table gives such entries to.</summary>
 public static class EmptyListNote
 {
-    /// <summary>"No achievements in world 6." and on a second line "Only worlds 1–5 have any.", which is left out when no world has any.</summary>
+    /// <summary>"No goals in world 6." and on a second line "Only worlds 1–5 have any.", which is left out when no world has any.</summary>
     public static string For(string what, int world, IEnumerable<int> worldsWithSome)
     {
         var here = string.Format(CultureInfo.InvariantCulture, "No {0} in world {1}", what, world);

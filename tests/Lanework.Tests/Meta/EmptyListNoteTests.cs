@@ -4,7 +4,7 @@ using Lanework.Tests.Scene;
 
 namespace Lanework.Tests.Meta;
 
-/// <summary>A list window with nothing for the current world says so and names the worlds that have some.</summary>
+/// <summary>A list window with nothing for the current world says so and names the worlds that have some; the achievements go by one name.</summary>
 public sealed class EmptyListNoteTests : FactoryViewTest
 {
     [Theory]
@@ -41,7 +41,7 @@ public sealed class EmptyListNoteTests : FactoryViewTest
         Host.Step(30);
         var achievements = Note(AchievementWindow.Instance, "Root/BG/achievementBg/txtEmpty");
         Assert.True(achievements.gameObject.activeInHierarchy);
-        Assert.Equal("No achievements in world 6.\nOnly worlds 1–5 have any.", achievements.text);
+        Assert.Equal("No goals in world 6.\nOnly worlds 1–5 have any.", achievements.text);
         Assert.Equal(0, AchievementWindow.Instance.circularScroll!.Count);
         AchievementWindow.Instance.CloseWindow();
 
@@ -58,6 +58,16 @@ public sealed class EmptyListNoteTests : FactoryViewTest
         Assert.NotEqual(0, lab.epic!.list!.Count);
         Assert.False(Note(lab, "Root/BG/Epic/txtEmpty").gameObject.activeInHierarchy);
         Assert.False(cash.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void TheAchievementsButtonAndItsWindowGoByOneName()
+    {
+        AchievementWindow.OpenWindow();
+        Host.Step(30);
+        var caption = GameObject.Find("UIRoot/NormalCanvas/Win_MainWindow/Left/btnAchievement/Caption/txtCaption")!.GetComponent<Text>()!.text;
+        Assert.Equal("GOALS", caption);
+        Assert.Equal(caption, Note(AchievementWindow.Instance!, "Root/BG/Ribbon/txtTitle").text);
     }
 
     private static Text Note(BaseWindow window, string path) => Util.GetChildControl<Text>(window.gameObject, path)!;

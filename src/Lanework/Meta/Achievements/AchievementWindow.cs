@@ -93,7 +93,7 @@ public class AchievementWindow : BaseWindowWrapper<AchievementWindow>
         if (dataList.Count == 0)
         {
             var worlds = AchievementMgr.HasInstance ? AchievementMgr.Instance!.infoDic.Keys : (IEnumerable<int>)[];
-            txtEmpty.text = EmptyListNote.For("achievements", FactoryMgr.Instance.CurFacID, worlds);
+            txtEmpty.text = EmptyListNote.For("goals", FactoryMgr.Instance.CurFacID, worlds);
         }
     }
 
