@@ -41,8 +41,30 @@ public static class MainWindowTemplate
         MetaEntryTemplate.Build(root);
         ShopEntryTemplate.Build(root);
         win.mBanner = BuildBanner(root);
+        BuildGuide(root, win._mMainBottomView);
         Landscape(go.AddComponent<HudArrangement>(), root);
         return go;
+    }
+
+    // The first-minute guide: a hint pill above the bottom bar and an arrow that moves onto the button it points at.
+    private static void BuildGuide(RectTransform root, MainBottomView bottom)
+    {
+        // Between the entry buttons down the left edge and the world arrow at the right.
+        var guide = At("Guide", root, new Vector2(0.5f, 0f), new Vector2(10f, 600f), new Vector2(700f, 130f));
+        var component = guide.gameObject.AddComponent<FirstMinuteGuide>();
+        component.mBottom = bottom;
+        var pill = UITemplateKit.Stretched("Hint", guide);
+        UITemplateKit.Fill(pill, new Color(0.06f, 0.1f, 0.18f, 0.88f), 48f);
+        component.txtHint = Label(pill, "txtHint", Vector2.Zero, new Vector2(650f, 120f), string.Empty, 38f, Color.white);
+        component.txtHint.Wrap = true;
+        component.goHint = pill.gameObject;
+        pill.gameObject.SetActive(false);
+        var arrow = At("GuideArrow", guide, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 110f));
+        var mark = Label(arrow, "txtArrow", Vector2.Zero, new Vector2(120f, 110f), "▼", 100f, Gold);
+        mark.OutlineWidth = 4f;
+        mark.OutlineColor = Outline;
+        arrow.gameObject.SetActive(false);
+        component.mArrow = arrow;
     }
 
     // A wide window: balances, world arrows and the gear in one row on top, the entry buttons down the left edge, the

@@ -116,6 +116,32 @@ public sealed class MainWindowTests : HudGame
     }
 
     [Fact]
+    public void AFreshSaveIsGuidedThroughTheFreeSizeAndTheFirstAddAndEachHintEndsForGood()
+    {
+        var guide = Win.GetComponentInChildren<FirstMinuteGuide>(true)!;
+        Host.Step(5);
+        Assert.Equal(FirstMinuteGuide.SIZE, guide.Showing);
+        Assert.Equal("FREE", Bottom.cBtnLayout!.txtCost!.text);
+        Assert.Same(Bottom.cBtnLayout.transform, guide.mArrow!.transform.Parent);
+        Assert.Equal(FirstMinuteGuide.HINT_SIZE, guide.txtHint!.text);
+
+        Host.ClickWidget(SIZE);
+        Host.Step(3);
+        // The new-hero card covers the HUD: no arrow points through it.
+        Assert.Equal(0, guide.Showing);
+        WindowMgr.Instance.CloseWindow<NewFloorWindow>();
+        Data.AddCoin(100);
+        Host.RunSeconds(1f);
+        Assert.Equal(FirstMinuteGuide.ADD, guide.Showing);
+        Assert.Same(Bottom.cBtnRunner!.transform, guide.mArrow.transform.Parent);
+
+        Host.ClickWidget(ADD);
+        Host.RunSeconds(1f);
+        Assert.NotEqual(FirstMinuteGuide.ADD, guide.Showing);
+        Assert.Equal(FirstMinuteGuide.SIZE | FirstMinuteGuide.ADD, Store.GetInt(FirstMinuteGuide.KEY) & (FirstMinuteGuide.SIZE | FirstMinuteGuide.ADD));
+    }
+
+    [Fact]
     public void ALockedWorldWhoseGateWasClosedOffersUnlockWhichOpensTheGateAgain()
     {
         const string UNLOCK = HUD + "Bottom/btnUnlock";

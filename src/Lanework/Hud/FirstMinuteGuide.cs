@@ -1,0 +1,172 @@
+using System.Numerics;
+using Corvane;
+using Engine;
+using Lanework;
+
+/// <summary>
+/// The first-minute guide on a fresh save: a bouncing arrow over the button to press and a one-line hint, for the
+/// free first SIZE, the first ADD, the first MERGE once it shows and the next world's arrow once it glows. Each
+/// hint ends when it is done and never comes back; a save key keeps which are done.
+/// </summary>
+public class FirstMinuteGuide : Behaviour
+{
+    /// <summary>The save key: one bit per hint that is done.</summary>
+    public const string KEY = "Guide_FirstMinute";
+
+    public const int SIZE = 1;
+    public const int ADD = 2;
+    public const int MERGE = 4;
+    public const int NEXT = 8;
+    public const int ALL = SIZE | ADD | MERGE | NEXT;
+
+    public const string HINT_SIZE = "Tap SIZE: your first bigger track is free!";
+    public const string HINT_ADD = "Tap ADD for one more hero on the track";
+    public const string HINT_MERGE = "Three of one level ride: MERGE them into one stronger hero";
+    public const string HINT_NEXT = "This world is done: tap NEXT to unlock the next one";
+
+    public MainBottomView? mBottom;
+
+    /// <summary>The hint's pill and its text.</summary>
+    public GameObject? goHint;
+    public Text? txtHint;
+
+    /// <summary>The arrow; it moves onto the button it points at.</summary>
+    public RectTransform? mArrow;
+
+    private IntCfgKey? mKeyDone;
+    private float mBounce;
+    private int mShown = -1;
+
+    /// <summary>The hints done so far, as bits.</summary>
+    public int Done => mKeyDone?.Val ?? ALL;
+
+    /// <summary>The hint shown now, or 0 when none is.</summary>
+    public int Showing => mShown > 0 ? mShown : 0;
+
+    public override void Update()
+    {
+        var step = FactoryDataMgr.HasInstance && FactoryDataMgr.Instance!.CurFactoryInfo is { } factory ? Step(factory) : 0;
+        Show(step);
+        if (mArrow is not null && step != 0)
+        {
+            // A gentle bob pointing down at the button.
+            mBounce = (mBounce + Time.UnscaledDeltaTime) % 1f;
+            mArrow.AnchoredPosition = new Vector2(0f, ArrowHeight(step) + (18f * MathF.Abs(MathF.Sin(mBounce * MathF.PI))));
+        }
+    }
+
+    // The hint due now, marking the ones done on the way; 0 when none is due or a window covers the HUD.
+    private int Step(FactoryInfo factory)
+    {
+        if (mKeyDone is null)
+        {
+            // A save that has played already does not start the guide.
+            var fresh = PlayerPrefs.HasKey(KEY) || (factory.mLayoutLevel <= 1 && factory.mKeyMergeTimes.Val == 0 && factory.RefFactoryID == 1);
+            mKeyDone = new IntCfgKey(KEY, fresh ? 0 : ALL);
+            if (!fresh)
+            {
+                mKeyDone.Val = ALL;
+            }
+        }
+
+        var done = mKeyDone.Val;
+        if (done == ALL)
+        {
+            return 0;
+        }
+
+        var registry = FactoryDataMgr.Instance!;
+        var first = registry.FactoryOfID(1) ?? factory;
+        var now = done;
+        now |= first.mLayoutLevel > 1 ? SIZE : 0;
+        now |= first.mHeroNum > 1 || first.mKeyMergeTimes.Val > 0 ? ADD : 0;
+        now |= first.mKeyMergeTimes.Val > 0 ? MERGE : 0;
+        now |= registry.FactoryOfID(2) is { IsUnlock: true } ? NEXT : 0;
+        if (now != done)
+        {
+            mKeyDone.Val = now;
+            done = now;
+        }
+
+        if (PopupOpen() || mBottom is null)
+        {
+            return 0;
+        }
+
+        if ((done & SIZE) == 0 && Shown(mBottom.cBtnLayout))
+        {
+            return SIZE;
+        }
+
+        if ((done & SIZE) != 0 && (done & ADD) == 0 && Shown(mBottom.cBtnRunner))
+        {
+            return ADD;
+        }
+
+        if ((done & MERGE) == 0 && Shown(mBottom.cBtnMerge))
+        {
+            return MERGE;
+        }
+
+        if ((done & NEXT) == 0 && mBottom.NextRedPoint is { activeInHierarchy: true })
+        {
+            return NEXT;
+        }
+
+        return 0;
+    }
+
+    private void Show(int step)
+    {
+        if (step == mShown)
+        {
+            return;
+        }
+
+        mShown = step;
+        goHint?.SetActive(step != 0);
+        mArrow?.gameObject.SetActive(step != 0);
+        var target = step switch
+        {
+            SIZE => mBottom?.cBtnLayout?.transform,
+            ADD => mBottom?.cBtnRunner?.transform,
+            MERGE => mBottom?.cBtnMerge?.transform,
+            NEXT => mBottom?.btnNext?.transform,
+            _ => null,
+        };
+        if (target is not null && mArrow is not null)
+        {
+            mArrow.SetParent(target, false);
+            mArrow.SetAsLastSibling();
+        }
+
+        HudText.Set(txtHint, step switch
+        {
+            SIZE => HINT_SIZE,
+            ADD => HINT_ADD,
+            MERGE => HINT_MERGE,
+            NEXT => HINT_NEXT,
+            _ => string.Empty,
+        });
+    }
+
+    // Above the top edge of the button pointed at.
+    private static float ArrowHeight(int step) => step == NEXT ? 130f : 190f;
+
+    // Shown and payable with cash: the guide leads to purchases, not to advertisements.
+    private static bool Shown(CommonBtn? button) => button is not null && button.gameObject.activeInHierarchy && button.mCheckResult.mSuccess;
+
+    // The guide points at the HUD; a pop-up over it would have the arrow point through the window.
+    private static bool PopupOpen()
+    {
+        foreach (var name in WindowMgr.Instance.openList)
+        {
+            if (name != nameof(MainWindow) && name != nameof(MsgTipWindow) && WindowMgr.Instance.GetWindow(name) is { hasOpen: true, windowInfo.windowType: not WindowType.Normal })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
