@@ -11,6 +11,7 @@ internal static class BenchStartUp
     {
         PlayerPrefs.Store = new MemoryPrefStore();
         var host = new HeadlessHost();
+        host.Context.MakeCurrent();
         var launch = load();
         for (var i = 0; i < 60 && !launch.inited; i++)
         {

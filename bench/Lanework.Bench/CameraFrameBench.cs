@@ -14,6 +14,7 @@ public class CameraFrameBench
     public void Setup()
     {
         mHost = new HeadlessHost();
+        mHost.Context.MakeCurrent();
         var mgr = CameraRig.Create();
         mgr.Init();
         mgr.gameObject.AddComponent<Ticker>();

@@ -27,6 +27,7 @@ public class EffectsFrameBench
     public void Setup()
     {
         mHost = new HeadlessHost(1f / 60f);
+        mHost.Context.MakeCurrent();
         ObjectPool.DestroyInstance();
         ObjectPool.Instance.Init();
         EffectTemplates.Register();

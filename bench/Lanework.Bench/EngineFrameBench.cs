@@ -18,6 +18,7 @@ public class EngineFrameBench
     public void Setup()
     {
         mHost = new HeadlessHost(1f / 60f);
+        mHost.Context.MakeCurrent();
         var root = new GameObject("root");
         for (var i = 0; i < Behaviours; i++)
         {

@@ -25,7 +25,9 @@ public class FactoryTickBench
     [GlobalSetup]
     public void Setup()
     {
-        new HeadlessHost(1f / 60f).Step();
+        var host = new HeadlessHost(1f / 60f);
+        host.Context.MakeCurrent();
+        host.Step();
         PlayerPrefs.Store = new MemoryPrefStore();
         Load(RefFactory.cacheMap, "Lanework/Refdata/Factory");
         Load(RefHero.cacheMap, "Lanework/Refdata/Hero");

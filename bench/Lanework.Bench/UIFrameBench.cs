@@ -21,6 +21,7 @@ public class UIFrameBench
     public void Setup()
     {
         mHost = new HeadlessHost(1f / 60f);
+        mHost.Context.MakeCurrent();
         var canvasObject = UIObject.Create("Canvas");
         canvasObject.AddComponent<Canvas>();
         var panel = UIObject.Create("panel", canvasObject.transform);

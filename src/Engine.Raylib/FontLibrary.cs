@@ -91,7 +91,7 @@ public sealed class FontLibrary : IDisposable
     /// Starts reading the fonts of a folder and rasterising their glyph atlases on a pool thread. None of that
     /// needs GL, so it can run while the window and its context open.
     /// </summary>
-    public static Loading StartLoading(string folder) => new(Task.Run(() => Read(folder)));
+    public static Loading StartLoading(string folder) => new(ContextHop.RunDetached(() => Read(folder)));
 
     /// <summary>Size in pixels of a text at a font size; line breaks start new lines.</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)

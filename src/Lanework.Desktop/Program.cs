@@ -1,14 +1,29 @@
+using System.Globalization;
+using Engine;
+
 namespace Lanework.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
+        // The game writes every number with its own fixed culture; the process default is set once, here, for the
+        // libraries and the console, so no game running in the process changes it for the others.
+        var culture = CultureInfo.GetCultureInfo("en-US");
+#pragma warning disable RS0030 // The executable is where the process culture is chosen.
+        CultureInfo.DefaultThreadCurrentCulture = culture;
+        CultureInfo.DefaultThreadCurrentUICulture = culture;
+#pragma warning restore RS0030
+        CultureInfo.CurrentCulture = culture;
+        CultureInfo.CurrentUICulture = culture;
         WindowsConsole.AttachToParent();
         if (args.Contains("--simulate"))
         {
             return Simulate(args);
         }
+
+        // This thread runs the one game of this process, in a context of its own.
+        using var game = EngineContext.EnterFresh();
 
         // The save's database library loads while the options are read and the save folder is locked.
         Engine.SqlitePrefStore.WarmUp();

@@ -27,11 +27,11 @@ public static class StrategyRun
         Action onInterstitial = recorder.Interstitial;
         var dt = (double)settings.FrameStep;
         CashLedger? ledger = null;
-        var previous = EngineContext.Current;
+        // Each run is a game of its own: its store, clock and log live in its context, entered on this thread for the run.
+        using var game = EngineContext.EnterFresh();
         try
         {
-            // The host brings a context of its own: the game, its store, clock and log live there and go with it.
-            var host = new HeadlessHost(settings.FrameStep);
+            var host = new HeadlessHost(settings.FrameStep, reset: false);
             host.Draw = recorder.ObserveSelfOpened;
             if (settings.ResourceRoot is { } root)
             {
@@ -187,7 +187,6 @@ public static class StrategyRun
             report.FinalWorld = FactoryDataMgr.Instance!.CurFacID;
         }
 
-        previous.MakeCurrent();
         return report;
     }
 

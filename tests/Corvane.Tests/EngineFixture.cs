@@ -7,8 +7,9 @@ public abstract class EngineFixture : IDisposable
 {
     protected EngineFixture(float dt = 0.1f)
     {
-        EngineLoop.Reset();
         Host = new HeadlessHost(dt);
+        Host.Context.MakeCurrent();
+        EngineLoop.Reset();
         Debug.AddSink(Log);
     }
 

@@ -6,6 +6,7 @@ public abstract class EngineTest : IDisposable
     protected EngineTest()
     {
         Host = new HeadlessHost(0.1f);
+        Host.Context.MakeCurrent();
         Debug.AddSink(Log);
     }
 

@@ -4,6 +4,9 @@ namespace Engine.Tests;
 
 public class NumberTextTests
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     [Theory]
     [InlineData(1.7, "1.7")]
     [InlineData(0.1 + 0.2, "0.3")]

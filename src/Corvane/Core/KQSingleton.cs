@@ -7,7 +7,7 @@ public abstract class KQSingleton<T> : IKQSingleton
     where T : KQSingleton<T>, new()
 {
     // One instance per engine context, so every running game has its own.
-    private static readonly ContextSlot<T> sInstance = new();
+    private static readonly ContextSlot<T> sInstance = new(typeof(T).Name + ".Instance");
 
     /// <summary>The one instance, created with the argument-less constructor on first access.</summary>
     public static T Instance => sInstance.Value ?? (sInstance.Value = new T());

@@ -7,7 +7,7 @@ public abstract class KQSingletonComponent<T> : Behaviour
     where T : KQSingletonComponent<T>, new()
 {
     // One instance per engine context, so every running game has its own.
-    private static readonly ContextSlot<T> sInstance = new();
+    private static readonly ContextSlot<T> sInstance = new(typeof(T).Name + ".Instance");
 
     // True while Instance itself adds the component, so its Awake does not record it a second time.
     [ThreadStatic]

@@ -5,7 +5,7 @@ public class BaseWindowWrapper<T> : BaseWindow
     where T : BaseWindow
 {
     // One window per engine context, so every running game has its own.
-    private static readonly Engine.ContextSlot<T> sInstance = new();
+    private static readonly Engine.ContextSlot<T> sInstance = new(typeof(T).Name + ".Instance");
 
     /// <summary>The window, created hidden on first use; null when it cannot be created.</summary>
     public static T? Instance

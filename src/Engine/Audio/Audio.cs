@@ -3,5 +3,5 @@ namespace Engine;
 /// <summary>The audio output the running game plays into; silent until a host sets its device.</summary>
 public static class Audio
 {
-    public static IAudioOutput Output { get => EngineContext.Current.mAudio; set => EngineContext.Current.mAudio = value ?? new SilentAudio(); }
+    public static IAudioOutput Output { get => EngineContext.For("Audio").mAudio; set => EngineContext.For("Audio").mAudio = value ?? new SilentAudio(); }
 }

@@ -11,7 +11,7 @@ public sealed class VirtualCamera : Behaviour
     // The gap left after one damping time; the classic rigs use 1 %.
     private const float NegligibleResidual = 0.01f;
 
-    private static List<VirtualCamera> sEnabled => EngineContext.Current.mVirtualCameras;
+    private static List<VirtualCamera> sEnabled => EngineContext.For("VirtualCamera").mVirtualCameras;
 
     private bool mHasState;
 

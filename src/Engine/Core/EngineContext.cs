@@ -45,7 +45,7 @@ public sealed class EngineContext
     internal float mAmbientIntensity = RenderSettings.DefaultAmbient;
     private object?[] mSlots = new object?[Math.Max(16, Volatile.Read(ref sSlotCount))];
 
-    /// <summary>Makes an empty context: no objects, clocks at zero, a memory store, no log sinks.</summary>
+    /// <summary>Makes an empty context: no objects, clocks at zero, a memory store, no log sinks. Enter it to use it.</summary>
     public EngineContext()
     {
         // The canvas hit test is the one every context starts with; the overlay adds its own when used.
@@ -53,15 +53,24 @@ public sealed class EngineContext
     }
 
     /// <summary>
-    /// The context of the calling thread: the one last made current on it, or else a context of the
-    /// thread's own, made on first use, so threads that never chose one never share state.
+    /// The context of the calling thread: the one it entered. A thread that entered none has no game to read, so
+    /// this throws rather than make an empty one that would swallow what is written to it.
     /// </summary>
-    public static EngineContext Current => tCurrent ?? (tCurrent = new EngineContext());
+    public static EngineContext Current => tCurrent ?? throw NoContext("EngineContext.Current");
+
+    /// <summary>True when the calling thread is inside a context.</summary>
+    public static bool HasCurrent => tCurrent is not null;
 
     /// <summary>True when this context is the calling thread's current one.</summary>
     public bool IsCurrent => ReferenceEquals(tCurrent, this);
 
-    /// <summary>Makes this context the calling thread's current one, until another is made current.</summary>
+    /// <summary>Makes a new, empty context and enters it until the returned scope is disposed.</summary>
+    public static Scope EnterFresh() => new EngineContext().Enter();
+
+    /// <summary>The current context for a context-bound API; the name says which API asked when there is none.</summary>
+    public static EngineContext For(string api) => tCurrent ?? throw NoContext(api);
+
+    /// <summary>Makes this context the calling thread's current one for good; only a host's own thread does this.</summary>
     public void MakeCurrent() => tCurrent = this;
 
     /// <summary>Makes this context current until the returned scope is disposed, then puts the previous one back.</summary>
@@ -70,6 +79,17 @@ public sealed class EngineContext
         var previous = tCurrent;
         tCurrent = this;
         return new Scope(previous);
+    }
+
+    private static InvalidOperationException NoContext(string api)
+    {
+        var thread = Environment.CurrentManagedThreadId;
+        var name = Thread.CurrentThread.Name;
+        return new InvalidOperationException(
+            $"{api} was used on thread {thread}{(name is null ? "" : " (" + name + ")")}, which is in no game context. "
+            + "Time, Scene, PlayerPrefs, Debug, every ContextSlot and every manager's Instance belong to one game: run the code in "
+            + "a host's frame, enter a context first (using (context.Enter()) { ... }, or EngineContext.EnterFresh() for a new game), "
+            + "or carry the caller's context to the other thread with ContextHop.Capture() and its Run.");
     }
 
     /// <summary>Hands out the index of a new per-context slot; the layers above keep their own state in slots.</summary>

@@ -6,7 +6,7 @@ namespace Engine;
 /// </summary>
 public static class EngineLoop
 {
-    private static State S => EngineContext.Current.mLoop;
+    private static State S => EngineContext.For("EngineLoop").mLoop;
 
     /// <summary>What one engine context holds of this.</summary>
     internal sealed class State
@@ -27,7 +27,7 @@ public static class EngineLoop
     public static void Frame(float rawDeltaSeconds, Action? draw = null)
     {
         // The context is looked up once here and its parts handed down: each lookup reads a thread-local.
-        var context = EngineContext.Current;
+        var context = EngineContext.For("EngineLoop");
         var loop = context.mLoop;
         if (loop.mInFrame)
         {
@@ -195,7 +195,7 @@ public static class EngineLoop
         UISystem.Reset();
         Overlay.Reset();
         RenderSettings.Reset();
-        EngineContext.Current.mVirtualCameras.Clear();
+        EngineContext.For("EngineLoop").mVirtualCameras.Clear();
         Screen.FullScreen = false;
         Screen.ResetListeners();
     }

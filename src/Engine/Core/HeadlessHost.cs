@@ -4,14 +4,15 @@ namespace Engine;
 
 /// <summary>
 /// Runs engine frames at a fixed step with no window, for tests and the headless game. Each host runs in its
-/// own engine context, made current by the constructor and by every frame, so hosts can run side by side.
+/// own engine context, entered for each frame and call and left after, so hosts can run side by side and making
+/// one never changes the caller's current context. Code between frames enters it with <see cref="Enter"/>.
 /// </summary>
 public sealed class HeadlessHost
 {
     private Vector2 mPointer;
     private bool mPointerHeld;
 
-    /// <summary>Makes a host that steps frames of dt seconds; by default in a new, empty engine context, else in the current one as it is.</summary>
+    /// <summary>Makes a host that steps frames of dt seconds; by default in a new, empty engine context, else in the caller's current one as it is.</summary>
     public HeadlessHost(float dt = 1f / 60f, int width = 540, int height = 960, bool reset = true)
     {
         if (!(dt > 0f) || !float.IsFinite(dt))
@@ -20,9 +21,11 @@ public sealed class HeadlessHost
         }
 
         Context = reset ? new EngineContext() : EngineContext.Current;
-        Context.MakeCurrent();
         Dt = dt;
-        Screen.SetSize(width, height);
+        using (Context.Enter())
+        {
+            Screen.SetSize(width, height);
+        }
     }
 
     /// <summary>The engine context this host's game lives in.</summary>
@@ -37,12 +40,18 @@ public sealed class HeadlessHost
     /// <summary>Frames this host has run.</summary>
     public int Frames { get; private set; }
 
+    /// <summary>Enters this host's context until the returned scope is disposed, for work between frames.</summary>
+    public EngineContext.Scope Enter() => Context.Enter();
+
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
-        Context.MakeCurrent();
-        Input.FeedPointer(mPointer, mPointerHeld);
-        EngineLoop.Frame(Dt, Draw);
+        using (Context.Enter())
+        {
+            Input.FeedPointer(mPointer, mPointerHeld);
+            EngineLoop.Frame(Dt, Draw);
+        }
+
         Frames++;
     }
 
@@ -102,19 +111,24 @@ public sealed class HeadlessHost
     /// <summary>Holds a key for one frame and releases it in the next.</summary>
     public void PressKey(KeyCode key)
     {
-        Context.MakeCurrent();
-        Input.FeedKey(key, true);
-        Step();
-        Input.FeedKey(key, false);
-        Step();
+        using (Context.Enter())
+        {
+            Input.FeedKey(key, true);
+            Step();
+            Input.FeedKey(key, false);
+            Step();
+        }
     }
 
     /// <summary>Types the characters as one frame's keyboard input.</summary>
     public void Type(string text)
     {
-        foreach (var c in text)
+        using (Context.Enter())
         {
-            Input.FeedChar(c);
+            foreach (var c in text)
+            {
+                Input.FeedChar(c);
+            }
         }
 
         Step();
@@ -123,14 +137,18 @@ public sealed class HeadlessHost
     /// <summary>Sends focus gained or lost, as a window host does.</summary>
     public void Focus(bool focus)
     {
-        Context.MakeCurrent();
-        EngineLoop.SendFocus(focus);
+        using (Context.Enter())
+        {
+            EngineLoop.SendFocus(focus);
+        }
     }
 
     /// <summary>Sends quit, as a window host does when the window closes.</summary>
     public void Quit()
     {
-        Context.MakeCurrent();
-        EngineLoop.SendQuit();
+        using (Context.Enter())
+        {
+            EngineLoop.SendQuit();
+        }
     }
 }

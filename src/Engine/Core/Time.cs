@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>Frame time: scaled game time, unscaled time and real time, advanced once per frame by the loop.</summary>
 public static class Time
 {
-    private static State S => EngineContext.Current.mTime;
+    private static State S => EngineContext.For("Time").mTime;
 
     /// <summary>What one engine context holds of this.</summary>
     internal sealed class State

@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>Which interface element lies under the pointer, answered by the hit tests the UI toolkit plugs in.</summary>
 public static class EventSystem
 {
-    private static State S => EngineContext.Current.mEvents;
+    private static State S => EngineContext.For("EventSystem").mEvents;
 
     /// <summary>What one engine context holds of this.</summary>
     internal sealed class State

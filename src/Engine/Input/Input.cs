@@ -9,7 +9,7 @@ namespace Engine;
 public static class Input
 {
     private static readonly int sKeyCount = Enum.GetValues<KeyCode>().Length;
-    private static State S => EngineContext.Current.mInput;
+    private static State S => EngineContext.For("Input").mInput;
 
     /// <summary>This frame's input of the current context, for the engine's own per-frame steps that read much of it at once.</summary>
     internal static State Now => S;

@@ -7,7 +7,7 @@ namespace Engine;
 public static class Screen
 {
     /// <summary>Width in pixels.</summary>
-    private static State S => EngineContext.Current.mScreen;
+    private static State S => EngineContext.For("Screen").mScreen;
 
     /// <summary>What one engine context holds of this.</summary>
     internal sealed class State

@@ -7,8 +7,8 @@ public static class Debug
 
     private static ILogSink[] sSinks
     {
-        get => EngineContext.Current.mSinks;
-        set => EngineContext.Current.mSinks = value;
+        get => EngineContext.For("Debug").mSinks;
+        set => EngineContext.For("Debug").mSinks = value;
     }
 
     /// <summary>Attaches a sink; messages written from now on reach it.</summary>

@@ -12,7 +12,7 @@ public static class Overlay
     /// <summary>Layer the overlay's hits report, the UI layer.</summary>
     public const int Layer = 5;
 
-    private static State S => EngineContext.Current.mOverlay;
+    private static State S => EngineContext.For("Overlay").mOverlay;
 
     /// <summary>What one engine context holds of this.</summary>
     internal sealed class State

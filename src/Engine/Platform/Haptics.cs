@@ -4,7 +4,7 @@ namespace Engine;
 public static class Haptics
 {
     /// <summary>The device in use; hosts or tests may replace it.</summary>
-    public static IHaptics Device { get => EngineContext.Current.mHaptics; set => EngineContext.Current.mHaptics = value; }
+    public static IHaptics Device { get => EngineContext.For("Haptics").mHaptics; set => EngineContext.For("Haptics").mHaptics = value; }
 
     /// <summary>Prepares the device.</summary>
     public static void Init() => Device.Init();

@@ -4,7 +4,7 @@ namespace Engine;
 public static class StoreRating
 {
     /// <summary>The rating service in use; hosts or tests may replace it.</summary>
-    public static IStoreRating Service { get => EngineContext.Current.mStoreRating; set => EngineContext.Current.mStoreRating = value; }
+    public static IStoreRating Service { get => EngineContext.For("StoreRating").mStoreRating; set => EngineContext.For("StoreRating").mStoreRating = value; }
 
     /// <summary>Shows the store's rating prompt.</summary>
     public static void ShowRate() => Service.ShowRate();

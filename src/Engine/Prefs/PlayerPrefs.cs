@@ -3,13 +3,13 @@ namespace Engine;
 /// <summary>The store the running game saves to; each engine context starts on a memory store of its own until a host sets another.</summary>
 public static class PlayerPrefs
 {
-    public static IPrefStore Store { get => EngineContext.Current.mPrefStore; set => EngineContext.Current.mPrefStore = value; }
+    public static IPrefStore Store { get => EngineContext.For("PlayerPrefs.Store").mPrefStore; set => EngineContext.For("PlayerPrefs.Store").mPrefStore = value; }
 
     /// <summary>Export and import of the save, set by a host that offers them; null when it offers none.</summary>
-    public static ISaveTransfer? Transfer { get => EngineContext.Current.mSaveTransfer; set => EngineContext.Current.mSaveTransfer = value; }
+    public static ISaveTransfer? Transfer { get => EngineContext.For("PlayerPrefs.Transfer").mSaveTransfer; set => EngineContext.For("PlayerPrefs.Transfer").mSaveTransfer = value; }
 
     /// <summary>The save's backups, set by a host that keeps them; null when there are none to ask.</summary>
-    public static IBackupValues? Backups { get => EngineContext.Current.mBackups; set => EngineContext.Current.mBackups = value; }
+    public static IBackupValues? Backups { get => EngineContext.For("PlayerPrefs.Backups").mBackups; set => EngineContext.For("PlayerPrefs.Backups").mBackups = value; }
 
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 

@@ -115,11 +115,9 @@ public sealed class SaveBackups : IBackupValues
 
         // On a pool thread: starting a thread of its own makes the caller wait until it runs, a whole frame on a busy machine.
         // The copy logs to the game that asked for it.
-        var context = EngineContext.Current;
-        ThreadPool.UnsafeQueueUserWorkItem(
-            _ =>
+        ContextHop.Run(
+            () =>
             {
-                using var scope = context.Enter();
                 try
                 {
                     LastResult = CopyNow(storeFile);
@@ -137,8 +135,7 @@ public sealed class SaveBackups : IBackupValues
                         Monitor.PulseAll(mGate);
                     }
                 }
-            },
-            null);
+            });
         return true;
     }
 

@@ -32,7 +32,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     {
         if (Interlocked.Exchange(ref sWarming, 1) == 0)
         {
-            ThreadPool.QueueUserWorkItem(static _ =>
+            ContextHop.RunDetached(static () =>
             {
                 try
                 {

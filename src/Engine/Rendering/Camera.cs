@@ -8,7 +8,7 @@ namespace Engine;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static List<Camera> sEnabled => EngineContext.Current.mCameras;
+    private static List<Camera> sEnabled => EngineContext.For("Camera").mCameras;
 
     private bool mViewValid;
     private Quaternion mViewRotation;

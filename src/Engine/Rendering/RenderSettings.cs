@@ -8,13 +8,13 @@ public static class RenderSettings
     internal static readonly Vector3 DefaultLight = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f));
 
     /// <summary>The background drawn behind the scene; null clears to the main camera's background colour.</summary>
-    public static Sky? Sky { get => EngineContext.Current.mSky; set => EngineContext.Current.mSky = value; }
+    public static Sky? Sky { get => EngineContext.For("RenderSettings").mSky; set => EngineContext.For("RenderSettings").mSky = value; }
 
     /// <summary>Direction the light travels in, world space (a unit vector).</summary>
-    public static Vector3 LightDirection { get => EngineContext.Current.mLightDirection; set => EngineContext.Current.mLightDirection = value; }
+    public static Vector3 LightDirection { get => EngineContext.For("RenderSettings").mLightDirection; set => EngineContext.For("RenderSettings").mLightDirection = value; }
 
     /// <summary>Share of a surface's colour it shows when facing away from the light, 0 to 1.</summary>
-    public static float AmbientIntensity { get => EngineContext.Current.mAmbientIntensity; set => EngineContext.Current.mAmbientIntensity = value; }
+    public static float AmbientIntensity { get => EngineContext.For("RenderSettings").mAmbientIntensity; set => EngineContext.For("RenderSettings").mAmbientIntensity = value; }
 
     internal const float DefaultAmbient = 0.45f;
 

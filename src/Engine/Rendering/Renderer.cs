@@ -6,7 +6,7 @@ namespace Engine;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    private static List<Renderer> sActive => EngineContext.Current.mRenderers;
+    private static List<Renderer> sActive => EngineContext.For("Renderer").mRenderers;
     private int mListIndex = -1;
 
     /// <summary>Renderers enabled on active objects, in the order they were enabled (gaps closed on removal).</summary>

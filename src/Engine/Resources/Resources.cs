@@ -7,7 +7,7 @@ namespace Engine;
 public static class Resources
 {
     /// <summary>The folder resource paths are relative to; beside the executable unless a host sets it.</summary>
-    public static string Root { get => EngineContext.Current.mResourceRoot; set => EngineContext.Current.mResourceRoot = value; }
+    public static string Root { get => EngineContext.For("Resources").mResourceRoot; set => EngineContext.For("Resources").mResourceRoot = value; }
 
     internal static readonly string DefaultRoot = Path.Combine(AppContext.BaseDirectory, "Resources");
 

@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>Scene templates by resource path, found by <see cref="Resources.Load{T}(string)"/> with T = Template.</summary>
 public static class TemplateRegistry
 {
-    private static Dictionary<string, Template> sTemplates => EngineContext.Current.mTemplates;
+    private static Dictionary<string, Template> sTemplates => EngineContext.For("TemplateRegistry").mTemplates;
 
     /// <summary>Registers (or replaces) the builder under the path; a path outside the resource root is refused with an error.</summary>
     public static Template? Register(string path, Func<GameObject> builder)

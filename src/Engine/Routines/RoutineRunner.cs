@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>Keeps every running routine in start order and resumes them at their points in the frame.</summary>
 internal static class RoutineRunner
 {
-    private static State S => EngineContext.Current.mRoutines;
+    private static State S => EngineContext.For("RoutineRunner").mRoutines;
 
     /// <summary>What one engine context holds of this.</summary>
     internal sealed class State

@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>The one loaded scene: every live game object and behaviour in creation order.</summary>
 public static class Scene
 {
-    private static State S => EngineContext.Current.mScene;
+    private static State S => EngineContext.For("Scene").mScene;
 
     private static readonly Comparer<Behaviour> sByCreation = Comparer<Behaviour>.Create(static (a, b) => a.Serial.CompareTo(b.Serial));
 

@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>Runs every tween; the engine loop ticks it once per frame between routines and LateUpdate.</summary>
 public static class TweenEngine
 {
-    private static State S => EngineContext.Current.mTweens;
+    private static State S => EngineContext.For("TweenEngine").mTweens;
 
     /// <summary>What one engine context holds of this.</summary>
     internal sealed class State

@@ -19,8 +19,17 @@ public static class HeadlessUI
         return new Vector2(center.X, center.Y);
     }
 
+    // The widget is looked up in the host's own game, whichever context the caller is in.
+    private static Vector2 CenterIn(HeadlessHost host, string path)
+    {
+        using (host.Enter())
+        {
+            return WidgetCenter(path);
+        }
+    }
+
     /// <summary>Presses the pointer on the centre of the widget at path and runs that frame.</summary>
-    public static void PressWidget(this HeadlessHost host, string path) => host.PointerDown(WidgetCenter(path));
+    public static void PressWidget(this HeadlessHost host, string path) => host.PointerDown(CenterIn(host, path));
 
     /// <summary>Presses and releases on the widget at path (one frame each): a click when nothing covers it.</summary>
     public static void ClickWidget(this HeadlessHost host, string path)
@@ -32,7 +41,7 @@ public static class HeadlessUI
     /// <summary>Presses on the widget at path, drags by offset pixels over frames, and releases.</summary>
     public static void DragWidget(this HeadlessHost host, string path, Vector2 offset, int frames = 5)
     {
-        var start = WidgetCenter(path);
+        var start = CenterIn(host, path);
         host.PointerDown(start);
         host.DragTo(start + offset, frames);
         host.PointerUp();

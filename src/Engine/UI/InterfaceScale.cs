@@ -17,7 +17,7 @@ public static class InterfaceScale
     /// <summary>Auto stops growing here, so a large screen shows more scene rather than a giant interface.</summary>
     public const float AutoMaxPixelsPerUnit = 1f;
 
-    private static State S => EngineContext.Current.mInterfaceScale;
+    private static State S => EngineContext.For("InterfaceScale").mInterfaceScale;
 
     /// <summary>The fixed sizes a player can choose, in percent.</summary>
     public static ReadOnlySpan<int> Percents => [75, 100, 125, 150, 200];

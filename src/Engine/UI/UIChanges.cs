@@ -10,12 +10,12 @@ namespace Engine;
 internal static class UIChanges
 {
     /// <summary>A widget changed how it takes the pointer.</summary>
-    public static void TargetChanged() => EngineContext.Current.mUI.mChangeHits++;
+    public static void TargetChanged() => EngineContext.For("UIChanges").mUI.mChangeHits++;
 
     /// <summary>A rectangle's size, anchors or place in the hierarchy changed.</summary>
     public static void Resized()
     {
-        var ui = EngineContext.Current.mUI;
+        var ui = EngineContext.For("UIChanges").mUI;
         ui.mChangeLayout++;
         ui.mChangeHits++;
     }

@@ -10,7 +10,7 @@ public static class UISystem
 {
     private const float DoubleClickSeconds = 0.3f;
 
-    private static State S => EngineContext.Current.mUI;
+    private static State S => EngineContext.For("UISystem").mUI;
 
     /// <summary>What one engine context holds of this.</summary>
     internal sealed class State

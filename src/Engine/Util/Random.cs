@@ -8,7 +8,7 @@ namespace Engine;
 /// </summary>
 public static class Random
 {
-    private static State S => EngineContext.Current.mRandom;
+    private static State S => EngineContext.For("Random").mRandom;
 
     /// <summary>Restarts the sequence from a seed.</summary>
     public static void InitState(int seed) => S.Seed(seed);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Engine;
 
 namespace Lanework.Simulator;
 
@@ -19,6 +20,8 @@ public static class SimulateCommand
             return 0;
         }
 
+        // The command checks balance files and writes reports outside every game it plays, in a context of its own.
+        using var command = EngineContext.EnterFresh();
         var options = SimulateOptions.Parse(args, DateTime.Now, out var error);
         if (options is null)
         {
@@ -158,6 +161,8 @@ public static class SimulateCommand
         var next = -1;
         var threads = Enumerable.Range(0, workers).Select(_ => new Thread(() =>
         {
+            // A worker reads the balance files it is given in a context of its own; each game it plays makes another.
+            using var worker = EngineContext.EnterFresh();
             int i;
             while ((i = Interlocked.Increment(ref next)) < jobs.Count)
             {

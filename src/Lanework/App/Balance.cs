@@ -65,7 +65,7 @@ public sealed class Balance
     public static void Prepare()
     {
         var root = Resources.Root;
-        sPrepared = new Reading(root, Task.Run(() => Read(root)));
+        sPrepared = new Reading(root, ContextHop.Run(() => Read(root)));
     }
 
     /// <summary>The shipped balance file; when it is missing or unreadable, the defaults, with the error logged.</summary>

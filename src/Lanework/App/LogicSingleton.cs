@@ -6,7 +6,7 @@ public class LogicSingleton<T> : ILogicSingleton
     where T : ILogicSingleton, new()
 {
     // One manager per engine context, so every running game has its own.
-    private static readonly ContextSlot<T> sSlot = new();
+    private static readonly ContextSlot<T> sSlot = new(typeof(T).Name + ".Instance");
 
     private static T? sInstance
     {

@@ -34,9 +34,9 @@ public class Launch<T> : KQSingletonComponent<T>
     protected override void InitSingleton()
     {
         Debug.Log(" Launch Awake Begin......");
+        // The game thread's culture only: the process default is the executable's, and the game formats its numbers with
+        // its own fixed culture in any case.
         var culture = CultureInfo.GetCultureInfo("en-US");
-        CultureInfo.DefaultThreadCurrentCulture = culture;
-        CultureInfo.DefaultThreadCurrentUICulture = culture;
         CultureInfo.CurrentCulture = culture;
         CultureInfo.CurrentUICulture = culture;
         if (gameObject.GetComponent<CoDelegator>() == null)

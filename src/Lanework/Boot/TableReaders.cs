@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Engine;
 
 /// <summary>The build-time readers of the game's tables, made ready off the game's thread.</summary>
 public static class TableReaders
@@ -15,7 +16,7 @@ public static class TableReaders
     {
         if (Interlocked.Exchange(ref sWarming, 1) == 0)
         {
-            ThreadPool.QueueUserWorkItem(static _ =>
+            ContextHop.Run(static () =>
             {
                 try
                 {

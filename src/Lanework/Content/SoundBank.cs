@@ -28,7 +28,8 @@ public static class SoundBank
     {
         if (Interlocked.Exchange(ref sPrepared, 1) == 0)
         {
-            ThreadPool.QueueUserWorkItem(static _ =>
+            // Made in the context of the game that asked, so a clip that logs does so there.
+            ContextHop.Run(static () =>
             {
                 try
                 {

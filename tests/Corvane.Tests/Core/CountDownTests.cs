@@ -1,7 +1,11 @@
+using Engine;
 namespace Corvane.Tests.Core;
 
 public sealed class CountDownTests
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     [Theory]
     [InlineData(2.0f, new[] { 1.5f, 1.5f }, new[] { false, true }, 0f)]
     [InlineData(2.0f, new[] { 1.5f, 1.5f, 1.5f }, new[] { false, true, false }, 1.5f)]

@@ -1,7 +1,11 @@
+using Engine;
 namespace Corvane.Tests.Core;
 
 public sealed class EventManagerTests : IDisposable
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private readonly List<string> mSeen = [];
 
     public EventManagerTests() => EventManager.Clear();

@@ -1,7 +1,11 @@
+using Engine;
 namespace Corvane.Tests.Core;
 
 public sealed class KQSingletonTests
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private sealed class Counter : KQSingleton<Counter>
     {
         public int Hits;

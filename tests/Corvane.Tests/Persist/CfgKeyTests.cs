@@ -4,6 +4,9 @@ namespace Corvane.Tests.Persist;
 
 public sealed class CfgKeyTests : IDisposable
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private readonly MemoryPrefStore mStore = new();
     private readonly IPrefStore mPrevious = PlayerPrefs.Store;
 

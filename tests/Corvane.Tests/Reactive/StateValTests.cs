@@ -4,6 +4,9 @@ namespace Corvane.Tests.Reactive;
 
 public sealed class StateValTests : IDisposable
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private readonly IPrefStore mPrevious = PlayerPrefs.Store;
     private readonly CaptureLogSink mLog = new();
 

@@ -66,6 +66,9 @@ public sealed class RefFaulty : RefBase
 
 public sealed class RefRowTests : IDisposable
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private const string Fields = "Index\tCount\tRate\tName\tOn\tKind";
     private readonly CaptureLogSink mLog = new();
 

@@ -4,6 +4,9 @@ namespace Corvane.Tests.Tables;
 
 public sealed class TableParseTests : IDisposable
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private readonly CaptureLogSink mLog = new();
 
     public TableParseTests() => Debug.AddSink(mLog);

@@ -16,6 +16,7 @@ public sealed class KQButtonTests : IDisposable
 
     public KQButtonTests()
     {
+        mHost.Context.MakeCurrent();
         var canvas = UIObject.Create("Canvas");
         canvas.AddComponent<Canvas>();
         var rt = UIObject.Create("Btn", canvas.transform, Vector2.Zero, new Vector2(300f, 120f));

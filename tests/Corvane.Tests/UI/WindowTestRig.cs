@@ -11,6 +11,7 @@ internal sealed class WindowTestRig : IDisposable
 
     public WindowTestRig()
     {
+        Host.Context.MakeCurrent();
         WindowMgr.DestroyInstance();
         Engine.Debug.ClearSinks();
         Engine.Debug.AddSink(Log);

@@ -1,9 +1,13 @@
 using System.Numerics;
+using Engine;
 
 namespace Corvane.Tests.Util;
 
 public sealed class UtilFormatTests
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     [Theory]
     [InlineData(999.5, false, "1000")]
     [InlineData(12.1, false, "13")]

@@ -2,6 +2,9 @@ namespace Engine.Tests;
 
 public sealed class ColorTests
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     [Theory]
     [InlineData("#FF8000", 1f, 128f / 255f, 0f, 1f)]
     [InlineData("ff800080", 1f, 128f / 255f, 0f, 128f / 255f)]

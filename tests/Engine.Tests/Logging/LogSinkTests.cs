@@ -6,6 +6,9 @@ namespace Engine.Tests;
 [Collection("Global")]
 public sealed class LogSinkTests : IDisposable
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private const string Frame = @"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}\.\d{3} ";
 
     private readonly TempFolder mFolder = new();

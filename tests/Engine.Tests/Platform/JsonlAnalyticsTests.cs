@@ -5,6 +5,9 @@ namespace Engine.Tests.Platform;
 
 public sealed class JsonlAnalyticsTests : IDisposable
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private readonly CaptureLogSink mLog = new();
     private readonly TempFolder mFolder = new();
 

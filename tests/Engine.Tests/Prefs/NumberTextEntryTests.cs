@@ -2,6 +2,9 @@ namespace Engine.Tests;
 
 public sealed class NumberTextEntryTests : IDisposable
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private readonly TempFolder mFolder = new();
 
     public void Dispose() => mFolder.Dispose();

@@ -3,6 +3,9 @@ namespace Engine.Tests;
 /// <summary>Game tests run on the memory store and players on SQLite: both must answer the same.</summary>
 public sealed class PrefStoreContractTests : IDisposable
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private readonly TempFolder mFolder = new();
 
     public void Dispose() => mFolder.Dispose();

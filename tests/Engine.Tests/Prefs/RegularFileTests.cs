@@ -5,6 +5,9 @@ namespace Engine.Tests;
 /// <summary>Files named by the player: only regular ones are read or replaced, whatever sits at the path.</summary>
 public sealed class RegularFileTests : IDisposable
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private readonly TempFolder mFolder = new();
 
     public void Dispose() => mFolder.Dispose();

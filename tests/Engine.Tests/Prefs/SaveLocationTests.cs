@@ -2,6 +2,9 @@ namespace Engine.Tests;
 
 public sealed class SaveLocationTests
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     // Unix-style paths stand in for every platform's: the choice of folder is under test, not the path syntax.
     [Theory]
     [InlineData(DesktopPlatform.Unix, "/saves/mine", "/xdg", "/home/p", "/saves/mine")]

@@ -5,6 +5,9 @@ namespace Engine.Tests;
 /// <summary>The save's lock, backups, export document, and a save that cannot be written.</summary>
 public sealed class SaveSafetyTests : IDisposable
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private static readonly DateTimeOffset Noon = new(2026, 12, 24, 12, 0, 0, TimeSpan.Zero);
 
     private readonly TempFolder mFolder = new();

@@ -2,6 +2,9 @@ namespace Engine.Tests;
 
 public sealed class SqlitePrefStoreTests : IDisposable
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private readonly TempFolder mFolder = new();
     private readonly CaptureLogSink mLog = new();
 

@@ -2,6 +2,9 @@ namespace Engine.Tests;
 
 public sealed class EaseCurveTests
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     [Fact]
     public void EveryCurveStartsAtZeroAndEndsAtOne()
     {

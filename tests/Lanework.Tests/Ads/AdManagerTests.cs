@@ -5,6 +5,9 @@ namespace Lanework.Tests.Ads;
 
 public sealed class AdManagerTests : AdsTestBed
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private const string CLOSE = "UIRoot/SystemCanvas/Win_MockAdsWindow/btnClose";
 
     private readonly AdManager mAds;

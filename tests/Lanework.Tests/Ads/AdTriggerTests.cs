@@ -1,9 +1,13 @@
 using Corvane;
+using Engine;
 
 namespace Lanework.Tests.Ads;
 
 public sealed class AdTriggerTests : AdsTestBed
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private readonly AdTriggerMgr mTrigger;
     private int mRewards;
     private int mInterShown;

@@ -10,6 +10,7 @@ public abstract class AdsTestBed : IDisposable
     {
         // A new host is a game world of its own: its store, clock and log are set in it.
         Host = new HeadlessHost(dt);
+        Host.Context.MakeCurrent();
         // The game's calls answer as start-up wires them, though no scene is built here.
         BootCalls.Install();
         PlayerPrefs.Store = Store;

@@ -14,6 +14,7 @@ public sealed class AnalyticsGameTests : IDisposable
     public void OpeningTheFirstFactoryWritesItsDesignEventToTheSaveFolder()
     {
         var host = new HeadlessHost(0.1f);
+        host.Context.MakeCurrent();
         Analytics.Service = new JsonlAnalytics(mFolder.Path);
         StartUp.Game(host);
         var line = Assert.Single(File.ReadAllLines(mFolder.File(JsonlAnalytics.FileName)));

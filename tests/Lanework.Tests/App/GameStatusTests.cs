@@ -1,7 +1,11 @@
+using Engine;
 namespace Lanework.Tests.App;
 
 public sealed class GameStatusTests
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     [Theory]
     [InlineData(GameSubStatus.Idle, GameMainStatus.Idle)]
     [InlineData(GameSubStatus.Ready, GameMainStatus.Ready)]

@@ -10,6 +10,7 @@ public sealed class LoadingAtStartUpTests
 
     public LoadingAtStartUpTests()
     {
+        mHost.Context.MakeCurrent();
     }
 
     [Fact]

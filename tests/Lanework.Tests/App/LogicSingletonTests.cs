@@ -4,6 +4,9 @@ namespace Lanework.Tests.App;
 
 public sealed class LogicSingletonTests : IDisposable
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private readonly CaptureLogSink mLog = new();
 
     public LogicSingletonTests() => Debug.AddSink(mLog);

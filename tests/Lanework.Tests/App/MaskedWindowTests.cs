@@ -7,6 +7,9 @@ namespace Lanework.Tests.App;
 /// <summary>A pop-up with the game's mask and empty-area close button, pressed like a player would.</summary>
 public sealed class MaskedWindowTests : IDisposable
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private readonly WindowScene mScene = new();
 
     public MaskedWindowTests()

@@ -1,7 +1,11 @@
+using Engine;
 namespace Lanework.Tests.App;
 
 public sealed class SendTests : IDisposable
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private readonly List<string> mSeen = [];
 
     public SendTests() => Send.DestroyInstance();

@@ -12,6 +12,7 @@ internal sealed class WindowScene : IDisposable
     public WindowScene(int width = 540, int height = 960)
     {
         Host = new HeadlessHost(1f / 60f, width, height);
+        Host.Context.MakeCurrent();
         // The game's calls answer as start-up wires them, though no scene is built here.
         BootCalls.Install();
         Engine.Debug.AddSink(Log);

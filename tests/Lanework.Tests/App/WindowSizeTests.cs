@@ -7,6 +7,9 @@ namespace Lanework.Tests.App;
 /// <summary>A masked pop-up over a screen button, pressed by path at window sizes from the smallest portrait to wide.</summary>
 public sealed class WindowSizeTests
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private const string CARD = "UIRoot/ModalCanvas/Win_SizedPopupWindow/Card";
     private const string SCREEN_BUTTON = "UIRoot/NormalCanvas/Win_SizedScreenWindow/btnBehind";
 

@@ -55,6 +55,7 @@ public sealed class BackgroundPlayTests : IDisposable
     private (HeadlessHost Host, double Cash) FullFactory()
     {
         var host = new HeadlessHost(STEP);
+        host.Context.MakeCurrent();
         PlayerPrefs.Store = new MemoryPrefStore();
         Util.LocalNow = () => mStart.AddSeconds(Time.RealtimeSinceStartup);
         StartUp.Game(host);

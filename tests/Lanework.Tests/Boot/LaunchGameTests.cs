@@ -13,6 +13,7 @@ public sealed class LaunchGameTests : IDisposable
 
     public LaunchGameTests()
     {
+        mHost.Context.MakeCurrent();
         PlayerPrefs.Store = mStore;
         Debug.AddSink(mLog);
     }

@@ -14,6 +14,7 @@ public sealed class TwoGamesTests
         public Game()
         {
             Host = new HeadlessHost(0.1f);
+            Host.Context.MakeCurrent();
             PlayerPrefs.Store = Store;
             Debug.AddSink(Log);
             Util.LocalNow = () => sClock;

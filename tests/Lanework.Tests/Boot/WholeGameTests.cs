@@ -112,6 +112,7 @@ public sealed class WholeGameTests : IDisposable
     private void Launch()
     {
         mHost = new HeadlessHost(0.1f);
+        mHost.Context.MakeCurrent();
         PlayerPrefs.Store = mStore;
         Util.LocalNow = static () => new DateTime(2026, 5, 1, 12, 0, 0);
         Debug.AddSink(mLog);

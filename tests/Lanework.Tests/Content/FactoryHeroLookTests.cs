@@ -38,6 +38,7 @@ public sealed class FactoryHeroLookTests
     {
         var matrix = vision switch { "protan" => sProtan, "deutan" => sDeutan, "tritan" => sTritan, _ => sNormal };
         var host = new HeadlessHost(1f / 30f, 540, 960);
+        host.Context.MakeCurrent();
         StartUp.Game(host);
         host.Step(60);
         var towardsCamera = -Camera.main!.transform.Forward;

@@ -1,9 +1,13 @@
+using Engine;
 using Lanework.Desktop;
 
 namespace Lanework.Tests.Desktop;
 
 public sealed class CommandLineTests
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     [Theory]
     [InlineData("", false, null, 1.0 / 60, null, false)]
     [InlineData("--headless --frames 600", true, 600L, 1.0 / 60, null, false)]

@@ -7,6 +7,9 @@ namespace Lanework.Tests.Desktop;
 /// <summary>The executable as a player or a crash meets it: flags, exit codes, and the save surviving a kill.</summary>
 public sealed class DesktopProcessTests
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private static int Beat(string line) => int.Parse(line["heartbeat ".Length..], CultureInfo.InvariantCulture);
 
     private static bool IsBeat(string line) => line.StartsWith("heartbeat ", StringComparison.Ordinal);

@@ -1,9 +1,13 @@
+using Engine;
 using Engine.Raylib;
 
 namespace Lanework.Tests.Desktop;
 
 public sealed class MipChainTests
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     [Theory]
     [InlineData(1, 1, 1)]
     [InlineData(4, 2, 3)]

@@ -1,9 +1,13 @@
+using Engine;
 using Engine.Raylib;
 
 namespace Lanework.Tests.Desktop;
 
 public sealed class MsaaChoiceTests
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     [Theory]
     [InlineData(MsaaMode.Auto, "llvmpipe (LLVM 15.0.6, 256 bits)", false)]
     [InlineData(MsaaMode.Auto, "softpipe", false)]

@@ -1,10 +1,14 @@
 using System.Numerics;
+using Engine;
 using Engine.Raylib;
 
 namespace Lanework.Tests.Desktop;
 
 public sealed class RaylibSpaceTests
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private static Vector3 FlipZ(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     [Theory]

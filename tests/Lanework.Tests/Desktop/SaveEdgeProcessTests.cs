@@ -9,6 +9,9 @@ namespace Lanework.Tests.Desktop;
 /// <summary>The save at its edges, through the executable: empty and corrupt files, devices, odd documents, zones, a full disk.</summary>
 public sealed partial class SaveEdgeProcessTests
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private static (int Code, string Out, string Err) Run(params string[] args) => Run(null, args);
 
     private static (int Code, string Out, string Err) Run(IReadOnlyDictionary<string, string>? environment, params string[] args)

@@ -8,6 +8,9 @@ namespace Lanework.Tests.Desktop;
 /// <summary>The save as a second copy, a crash or an attacker's edit meets it, through the executable.</summary>
 public sealed class SaveSafetyProcessTests
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private static bool IsBeat(string line) => line.StartsWith("heartbeat ", StringComparison.Ordinal);
 
     private static int Beat(string line) => int.Parse(line["heartbeat ".Length..], CultureInfo.InvariantCulture);

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Raylib;
 
 namespace Lanework.Tests.Desktop;
@@ -5,6 +6,9 @@ namespace Lanework.Tests.Desktop;
 /// <summary>Interface text is drawn from an atlas rasterised at, or at most an eighth above, its pixel size.</summary>
 public sealed class SizedAtlasTests
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     [Fact]
     public void EverySizeFromSmallLabelsToATwiceSizedInterfaceHasAnAtlasJustAboveIt()
     {

@@ -7,6 +7,9 @@ namespace Lanework.Tests.Desktop;
 /// <summary>The window's remembered place: read back from the save, and put back on a screen that is there.</summary>
 public sealed class WindowMemoryTests : IDisposable
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private static readonly (int, int, int, int)[] sTwoScreens = [(0, 0, 1920, 1080), (1920, 0, 1280, 1024)];
 
     public WindowMemoryTests() => PlayerPrefs.Store = new MemoryPrefStore();

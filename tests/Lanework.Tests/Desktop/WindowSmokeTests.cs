@@ -1,11 +1,15 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Engine;
 using Lanework.Desktop;
 
 namespace Lanework.Tests.Desktop;
 
 public sealed class WindowSmokeTests
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     [WindowFact]
     public void TheGameOpensItsWindowDrawsAndWritesAScreenshot()
     {

@@ -24,6 +24,7 @@ public abstract class HudGame : IDisposable
     protected HudGame(Action? beforeStart)
     {
         Host = new HeadlessHost(0.1f);
+        Host.Context.MakeCurrent();
         beforeStart?.Invoke();
         PlayerPrefs.Store = Store;
         Util.LocalNow = () => Now;

@@ -6,6 +6,9 @@ namespace Lanework.Tests.Hud;
 
 public sealed class LoadingWindowTests : IDisposable
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private readonly WindowScene mScene = new();
 
     public void Dispose() => mScene.Dispose();

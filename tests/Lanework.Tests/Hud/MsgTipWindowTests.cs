@@ -6,6 +6,9 @@ namespace Lanework.Tests.Hud;
 
 public sealed class MsgTipWindowTests : IDisposable
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private const string PANEL = "UIRoot/TipCanvas/Win_MsgTipWindow/Panel";
 
     private readonly WindowScene mScene = new();

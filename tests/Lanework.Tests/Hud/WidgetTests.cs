@@ -10,6 +10,7 @@ public sealed class WidgetTests
     public WidgetTests()
     {
         mHost = new HeadlessHost();
+        mHost.Context.MakeCurrent();
     }
 
     private static (CommonBtn Btn, GameObject Ad) CommonButton()

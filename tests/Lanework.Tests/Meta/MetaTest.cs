@@ -6,12 +6,16 @@ namespace Lanework.Tests.Meta;
 /// <summary>A data manager on a memory store, an income that the test sets, and mission and achievement tables that the test writes; the shipped tables come back afterwards.</summary>
 public abstract class MetaTest : IDisposable, IModeFacory
 {
+    // The shipped tables below are read in the test's own game, made before the host that takes it over.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private readonly Dictionary<int, RefMission> mShippedMissions = new(RefMission.cacheMap);
     private readonly Dictionary<int, RefAchievement> mShippedAchievements = new(RefAchievement.cacheMap);
 
     protected MetaTest()
     {
         Host = new HeadlessHost(0.1f);
+        Host.Context.MakeCurrent();
         // The game's calls answer as start-up wires them, though no scene is built here.
         BootCalls.Install();
         PlayerPrefs.Store = Store;

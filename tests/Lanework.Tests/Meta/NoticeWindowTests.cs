@@ -7,6 +7,9 @@ namespace Lanework.Tests.Meta;
 /// <summary>The new-hero, next-world, prestige and ad-free pop-ups: their texts, buttons and what they leave behind.</summary>
 public sealed class NoticeWindowTests : NoticeScene
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private const string ModelPath = "Lanework/Hero/Show_Test";
 
     public NoticeWindowTests()

@@ -16,6 +16,7 @@ public sealed class OfflineOfferGameTests : IDisposable
     public void ComingBackOpensTheOfferAndClosingItPaysNothingMore()
     {
         var host = new HeadlessHost(0.1f);
+        host.Context.MakeCurrent();
         Util.LocalNow = () => mNow;
         StartUp.Game(host);
         mView = new ViewStandIn();

@@ -7,6 +7,9 @@ namespace Lanework.Tests.Meta;
 /// <summary>The offline offer pressed like a player would: what each choice pays and what it costs.</summary>
 public sealed class OfflineWindowTests : NoticeScene
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private const string Card = "Win_OfflineWindow/Root/BG/";
 
     [Theory]

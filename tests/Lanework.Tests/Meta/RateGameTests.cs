@@ -12,6 +12,7 @@ public sealed class RateGameTests
     public RateGameTests()
     {
         mHost = new HeadlessHost(0.1f);
+        mHost.Context.MakeCurrent();
         StoreRating.Service = mRating;
         StartUp.Game(mHost);
     }

@@ -113,6 +113,7 @@ public sealed class SettingsGameTests : IDisposable
     {
         const string SIZE = SETTINGS + "InterfaceSize/btnChoice";
         mHost = new HeadlessHost(0.1f, 1920, 1080, reset: false);
+        mHost.Context.MakeCurrent();
         SettingsWindow.OpenWindow();
         mHost.Step(5);
         Assert.Equal("Auto", Shown(SIZE));
@@ -477,6 +478,7 @@ public sealed class SettingsGameTests : IDisposable
     private void Start()
     {
         mHost = new HeadlessHost(0.1f);
+        mHost.Context.MakeCurrent();
         PlayerPrefs.Store = mStore;
         Debug.AddSink(mLog);
         StartUp.Game(mHost);

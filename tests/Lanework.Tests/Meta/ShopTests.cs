@@ -6,6 +6,9 @@ namespace Lanework.Tests.Meta;
 /// <summary>The diamond shop: items by kind, what a purchase grants and takes, the refusals and the window's rows.</summary>
 public sealed class ShopTests : WheelShopScene
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private const string GROUPS = "Win_ShopWindow/Root/BG/Groups/";
 
     [Fact]

@@ -7,6 +7,9 @@ namespace Lanework.Tests.Meta;
 /// <summary>The reward wheel: the weighted draw, what a segment pays and one spin of the window.</summary>
 public sealed class SpinTests : WheelShopScene
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private const string WHEEL = "Win_SpinWindow/Root/BG/";
 
     [Theory]

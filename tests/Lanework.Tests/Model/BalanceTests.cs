@@ -6,6 +6,9 @@ namespace Lanework.Tests.Model;
 /// <summary>The balance file and pricing a factory from it with no scene, no launcher and no data manager.</summary>
 public sealed class BalanceTests : IDisposable
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private static readonly JsonSerializerOptions sFields = new() { IncludeFields = true };
 
     private readonly CaptureLogSink mLog = new();

@@ -28,6 +28,7 @@ public sealed class EconomyGameTests : IDisposable
     {
         Stop();
         mHost = new HeadlessHost(dt);
+        mHost.Context.MakeCurrent();
         PlayerPrefs.Store = mStore;
         Debug.AddSink(mLog);
         StartUp.Game(mHost);

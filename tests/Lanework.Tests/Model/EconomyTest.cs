@@ -12,6 +12,7 @@ public abstract class EconomyTest : IDisposable
     protected EconomyTest()
     {
         Host = new HeadlessHost(1f / 60f);
+        Host.Context.MakeCurrent();
         // The game's calls answer as start-up wires them, though no scene is built here.
         BootCalls.Install();
         PlayerPrefs.Store = Store;

@@ -1,9 +1,13 @@
+using Engine;
 using Lanework.Tests.Ads;
 
 namespace Lanework.Tests.Model;
 
 public sealed class NoAdMgrTests : AdsTestBed
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     public NoAdMgrTests() => StartManagers();
 
     private static NoAdMgr NoAd => NoAdMgr.Instance!;

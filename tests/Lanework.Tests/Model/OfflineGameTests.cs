@@ -20,6 +20,7 @@ public sealed class OfflineGameTests : IDisposable
     {
         Stop();
         mHost = new HeadlessHost(0.1f);
+        mHost.Context.MakeCurrent();
         PlayerPrefs.Store = mStore;
         Util.LocalNow = () => mNow;
         Debug.AddSink(mLog);

@@ -1,11 +1,15 @@
 using System.Globalization;
 using Corvane;
+using Engine;
 using Lanework.Tests.Ads;
 
 namespace Lanework.Tests.Model;
 
 public sealed class OfflineMgrTests : AdsTestBed
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private readonly List<long> mWindows = [];
     private readonly List<long> mFired = [];
 

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Formats.Tar;
 using System.IO.Compression;
+using Engine;
 using Lanework.Release;
 using Lanework.Tests.Desktop;
 
@@ -8,6 +9,9 @@ namespace Lanework.Tests.Release;
 
 public sealed class ReleaseFilesTests
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     [Theory]
     [InlineData(16)]
     [InlineData(48)]

@@ -10,6 +10,7 @@ internal sealed class CameraBed
     public CameraBed(int width = 540, int height = 960, Action<CameraMgr>? before = null, ILogSink? log = null)
     {
         Host = new HeadlessHost(1f / 60f, width, height);
+        Host.Context.MakeCurrent();
         if (log is not null)
         {
             Engine.Debug.AddSink(log);

@@ -1,10 +1,14 @@
 using System.Numerics;
+using Engine;
 
 namespace Lanework.Tests.Scene;
 
 /// <summary>The framing arithmetic on its own: no scene, no camera, only a rig's axes and a free area.</summary>
 public sealed class CameraFramingTests
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private static readonly Vector3 sMin = new(-2.6f, 0f, -1.9f);
     private static readonly Vector3 sMax = new(2.6f, 0.5f, 7.1f);
     private const float Aspect = 1.778667f;

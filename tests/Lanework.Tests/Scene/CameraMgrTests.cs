@@ -5,6 +5,9 @@ namespace Lanework.Tests.Scene;
 
 public sealed class CameraMgrTests
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     // The largest track the camera has to show, with its riders on top.
     private static readonly Vector3 sFloorMin = new(-2.6f, 0f, -1.9f);
     private static readonly Vector3 sFloorMax = new(2.6f, 0.5f, 7.1f);

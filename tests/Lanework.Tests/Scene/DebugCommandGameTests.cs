@@ -14,6 +14,7 @@ public sealed class DebugCommandGameTests : IDisposable
     public DebugCommandGameTests()
     {
         mHost = new HeadlessHost(0.1f, 540, 960);
+        mHost.Context.MakeCurrent();
         StartUp.Finish(mHost, GameScene.Load(debug: true));
     }
 

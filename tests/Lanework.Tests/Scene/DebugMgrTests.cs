@@ -13,6 +13,7 @@ public sealed class DebugMgrTests
     public DebugMgrTests()
     {
         mHost = new HeadlessHost(0.1f, 540, 960);
+        mHost.Context.MakeCurrent();
         mMenu = DebugMgr.Instance;
         mMenu.AddDebugMenu("Keyed-K", KeyCode.K, () => mRan.Add("K"));
         mMenu.AddDebugMenu("NoKey", () => mRan.Add("NoKey"));

@@ -11,6 +11,7 @@ public abstract class FactoryViewTest : IDisposable
     protected FactoryViewTest()
     {
         Host = new HeadlessHost(Dt);
+        Host.Context.MakeCurrent();
         PlayerPrefs.Store = Store;
         Debug.AddSink(Log);
         StartUp.Game(Host);

@@ -9,6 +9,8 @@ public sealed class PlayerBuildGameTests
 {
     private readonly HeadlessHost mHost = new(0.1f, 540, 960);
 
+    public PlayerBuildGameTests() => mHost.Context.MakeCurrent();
+
 
     // The collapsed column's one button, where the game's scene puts it.
     private static Vector2 ColumnButton => new((40 + 100) * 0.5f, 960 - ((150 + 70 + 35) * 0.5f));

@@ -35,6 +35,7 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
     public void RidersAndTheirNumbersReadAtEverySizeStep(int width, int height, int world)
     {
         var host = new HeadlessHost(1f / 60f, width, height);
+        host.Context.MakeCurrent();
         StartUp.Game(host);
         var registry = FactoryDataMgr.Instance!;
         for (var w = 1; w < world; w++)
@@ -87,6 +88,7 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
     public void EarningsTextsOfAFullTrainRiseInsideTheWindowAndBelowTheTopBar(int width, int height)
     {
         var host = new HeadlessHost(1f / 30f, width, height);
+        host.Context.MakeCurrent();
         StartUp.Game(host);
         var factory = FactoryDataMgr.Instance!.CurFactoryInfo!;
         while (!factory.IsMaxLayoutLevel)

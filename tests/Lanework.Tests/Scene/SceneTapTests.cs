@@ -16,6 +16,7 @@ public sealed class SceneTapTests : IDisposable
     public SceneTapTests()
     {
         mHost = new HeadlessHost();
+        mHost.Context.MakeCurrent();
         Engine.Debug.AddSink(mLog);
         Haptics.Device = mHaptics;
         StartUp.Game(mHost);

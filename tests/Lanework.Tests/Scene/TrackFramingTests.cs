@@ -14,6 +14,7 @@ public sealed class TrackFramingTests
     public void EveryLayoutOfEveryWorldIsWholeBetweenTheHudBars(int width, int height)
     {
         var host = new HeadlessHost(1f / 60f, width, height);
+        host.Context.MakeCurrent();
         StartUp.Game(host);
         var registry = FactoryDataMgr.Instance!;
         var checkedTracks = 0;

@@ -10,6 +10,9 @@ namespace Lanework.Tests.Simulator;
 /// <summary>What a designer asks of the simulator: a person's press rate, where the cash comes from, and batches over seeds, two balances or a swept number.</summary>
 public sealed class DesignerBenchTests : IDisposable
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private readonly TempFolder mFolder = new();
 
     public void Dispose() => mFolder.Dispose();

@@ -1,3 +1,4 @@
+using Engine;
 using Lanework.Simulator;
 using Lanework.Tests.Desktop;
 
@@ -6,6 +7,9 @@ namespace Lanework.Tests.Simulator;
 /// <summary>What --simulate refuses before any game runs, and the offline patterns it reads.</summary>
 public sealed class SimulateCommandTests
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     public static TheoryData<string[], string> BadInput => new()
     {
         { ["--hours", "2", "--strategy", "cheater"], "unknown strategy 'cheater'" },

@@ -1,3 +1,4 @@
+using Engine;
 using Lanework.Simulator;
 using Lanework.Tests.Desktop;
 
@@ -6,6 +7,9 @@ namespace Lanework.Tests.Simulator;
 /// <summary>--simulate as a designer runs it: the executable starts one child process per strategy and gathers their reports.</summary>
 public sealed class SimulateProcessTests
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     [Fact]
     public void TheExecutablesChildrenWriteTheReportThatOneProcessWouldWrite()
     {

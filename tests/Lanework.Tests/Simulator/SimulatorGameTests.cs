@@ -10,6 +10,9 @@ namespace Lanework.Tests.Simulator;
 /// <summary>Bots playing the real game for a few minutes of game time: fair play, the economy's arithmetic, and a report that repeats itself.</summary>
 public sealed class SimulatorGameTests : IDisposable
 {
+    // Each test is a game of its own: the APIs it calls read this context.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     // The shipped hero prices of levels 1 to 10.
     private static readonly int[] sHeroPrices = [4, 14, 48, 168, 588, 2058, 7200, 25200, 88200, 308000];
 

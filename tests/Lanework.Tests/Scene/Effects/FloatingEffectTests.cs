@@ -13,6 +13,7 @@ public sealed class FloatingEffectTests : FxEarnOnClear
     public FloatingEffectTests()
     {
         mHost = new HeadlessHost(0.1f);
+        mHost.Context.MakeCurrent();
         EffectTemplates.Register();
         ObjectPool.Instance.Init();
     }

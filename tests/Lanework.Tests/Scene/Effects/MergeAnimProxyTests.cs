@@ -10,6 +10,8 @@ public sealed class MergeAnimProxyTests : IDisposable
 
     // Frames of a quarter of a second hit the stage ends exactly.
     private readonly HeadlessHost mHost = new(0.25f);
+
+    public MergeAnimProxyTests() => mHost.Context.MakeCurrent();
     private readonly List<MergeAnimProxy> mFinished = [];
 
     public void Dispose() => EngineLoop.Reset();

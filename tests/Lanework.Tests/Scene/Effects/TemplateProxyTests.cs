@@ -12,6 +12,7 @@ public sealed class TemplateProxyTests
     public TemplateProxyTests()
     {
         mHost = new HeadlessHost(0.1f);
+        mHost.Context.MakeCurrent();
         ObjectPool.Instance.Init();
     }
 
