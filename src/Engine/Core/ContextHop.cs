@@ -23,9 +23,29 @@ public static class ContextHop
     public static void RunDetached(Action work)
     {
         ArgumentNullException.ThrowIfNull(work);
-        ThreadPool.UnsafeQueueUserWorkItem(static w => w(), work, preferLocal: false);
+        ThreadPool.UnsafeQueueUserWorkItem(
+            static w =>
+            {
+                // A pool thread keeps nothing of a game it ran for before.
+                using (EngineContext.EnterNone())
+                {
+                    w();
+                }
+            },
+            work,
+            preferLocal: false);
     }
 
     /// <summary>Runs work that belongs to no game on a pool thread; the task carries its result.</summary>
-    public static Task<T> RunDetached<T>(Func<T> work) => Task.Run(work);
+    public static Task<T> RunDetached<T>(Func<T> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        return Task.Run(() =>
+        {
+            using (EngineContext.EnterNone())
+            {
+                return work();
+            }
+        });
+    }
 }

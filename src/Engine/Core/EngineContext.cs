@@ -81,6 +81,14 @@ public sealed class EngineContext
         return new Scope(previous);
     }
 
+    /// <summary>Leaves every context until the returned scope is disposed, for work that belongs to no game.</summary>
+    internal static Scope EnterNone()
+    {
+        var previous = tCurrent;
+        tCurrent = null;
+        return new Scope(previous);
+    }
+
     private static InvalidOperationException NoContext(string api)
     {
         var thread = Environment.CurrentManagedThreadId;

@@ -10,7 +10,7 @@ public sealed class ProgressResetBackupTests
     public void AResetOfProgressIsBackedUpBeforeTheSaveIsWiped()
     {
         using var dir = new TempFolder();
-        _ = new HeadlessHost(0.1f);
+        new HeadlessHost(0.1f).Context.MakeCurrent();
         using (var session = DesktopSession.Open(new DesktopOptions { SaveDir = dir.Path }, TextWriter.Null))
         {
             PlayerPrefs.SetString(DesktopSession.PlayTimeKey, "777");

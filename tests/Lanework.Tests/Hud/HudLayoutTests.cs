@@ -33,6 +33,7 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
     public void EveryWidgetShowsWholeApartFromTheOthersWithReadableTextAtEverySize(int width, int height)
     {
         var host = new HeadlessHost(1f / 60f, width, height);
+        host.Context.MakeCurrent();
         StartUp.Game(host);
         host.Step(5);
         var report = new StringBuilder();
@@ -83,6 +84,7 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
     public void TurningTheWindowRearrangesTheHudAndReframesTheTrackWithoutAJumpInTheGame()
     {
         var host = new HeadlessHost(1f / 60f, 540, 960);
+        host.Context.MakeCurrent();
         StartUp.Game(host);
         var factory = FactoryDataMgr.Instance!.CurFactoryInfo!;
         factory.OnSuccessUpLayout();
@@ -124,6 +126,7 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
     public void ATallPopUpShrinksToShowWholeInAShortWindow(int width, int height)
     {
         var host = new HeadlessHost(1f / 60f, width, height);
+        host.Context.MakeCurrent();
         StartUp.Game(host);
         SettingsWindow.OpenWindow();
         host.Step(30);
