@@ -2,6 +2,9 @@ namespace Engine.Tests;
 
 public sealed class TextAssetTests : EngineTest, IDisposable
 {
+    // The fields below read the resource root before the base's host is made, in the test's own game.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
+
     private readonly TempFolder mDir = new();
     private readonly string mOldRoot = Resources.Root;
 
