@@ -81,7 +81,8 @@ public class FirstMinuteGuide : Behaviour
         now |= first.mLayoutLevel > 1 ? SIZE : 0;
         now |= first.mHeroNum > 1 || first.mKeyMergeTimes.Val > 0 ? ADD : 0;
         now |= first.mKeyMergeTimes.Val > 0 ? MERGE : 0;
-        now |= registry.FactoryOfID(2) is { IsUnlock: true } ? NEXT : 0;
+        // A player who has reached the second world has found every button: the guide is over.
+        now |= registry.FactoryOfID(2) is { IsUnlock: true } ? ALL : 0;
         if (now != done)
         {
             mKeyDone.Val = now;
