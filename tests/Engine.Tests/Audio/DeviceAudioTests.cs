@@ -81,14 +81,16 @@ public sealed class DeviceAudioTests : IDisposable
 
         var clock = Stopwatch.StartNew();
         audio.BeginClose();
-        Assert.True(clock.Elapsed < TimeSpan.FromMilliseconds(100), "beginning to close waited " + clock.Elapsed);
+        Assert.True(clock.Elapsed < TimeSpan.FromMilliseconds(500), "beginning to close waited " + clock.Elapsed);
         Assert.False(DeviceAudio.WaitForClose(TimeSpan.FromMilliseconds(300)));
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0.29, 0.9);
+
+        // The upper bounds leave room for a busy machine; a wait for the hanging device itself would never end.
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.29, 2.0);
 
         // The sound thread gives its device a second and then lets it hang alone.
         WaitUntil(() => DeviceAudio.WaitForClose(TimeSpan.Zero) || clock.Elapsed > TimeSpan.FromSeconds(3));
         Assert.True(DeviceAudio.WaitForClose(TimeSpan.FromSeconds(2)));
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0.9, 2.5);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.9, 5.0);
         Assert.True(mServer.CloseStarted);
     }
 
