@@ -98,6 +98,10 @@ public static class MainWindowTemplate
             Place("Bottom/" + upgrades[i], HudPlacement.At(bottomRight, new Vector2(-130f, 788f - (227f * i)), new Vector2(240f, 262f), 0.75f));
         }
 
+        // A locked world's UNLOCK stands low on the free ground beside the empty column, the guide's hint low in its middle.
+        Place("Bottom/btnUnlock", HudPlacement.At(bottomRight, new Vector2(-560f, 120f), new Vector2(640f, 220f), 0.7f));
+        Place("Guide", HudPlacement.At(new Vector2(0.5f, 0f), new Vector2(-40f, 100f), new Vector2(700f, 130f)));
+
         string[] side = ["btnAddHero", "btnBoost", "btnCoins", "btnProfit"];
         float[] sideY = [300f, 110f, -80f, -270f];
         for (var i = 0; i < side.Length; i++)
@@ -334,16 +338,18 @@ public static class MainWindowTemplate
     // Where the upgrade buttons stand in an open world: a locked world's way back to its gate.
     private static KQButton UnlockButton(RectTransform bottom, MainBottomView view)
     {
+        // The holder is what the layouts place and scale; the button inside it keeps its own press animation.
         var holder = At("btnUnlock", bottom, new Vector2(0.5f, 0f), new Vector2(0f, 168f), new Vector2(640f, 220f));
-        UITemplateKit.Fill(UITemplateKit.Box("Shadow", holder, new Vector2(0f, -12f), new Vector2(640f, 220f)), GoldDark, 50f);
-        var back = UITemplateKit.Fill(UITemplateKit.Stretched("Face", holder), Gold, 50f, raycast: true);
-        var caption = Label(holder, "txtUnlock", new Vector2(0f, 34f), new Vector2(600f, 90f), "UNLOCK", 72f, Color.white);
+        var main = UITemplateKit.Stretched("btnMain", holder);
+        UITemplateKit.Fill(UITemplateKit.Box("Shadow", main, new Vector2(0f, -12f), new Vector2(640f, 220f)), GoldDark, 50f);
+        var back = UITemplateKit.Fill(UITemplateKit.Stretched("Face", main), Gold, 50f, raycast: true);
+        var caption = Label(main, "txtUnlock", new Vector2(0f, 34f), new Vector2(600f, 90f), "UNLOCK", 72f, Color.white);
         caption.OutlineWidth = 3f;
         caption.OutlineColor = Outline;
-        view.txtUnlockCost = Label(holder, "txtUnlockCost", new Vector2(0f, -50f), new Vector2(600f, 60f), string.Empty, 42f, Ink);
-        var button = holder.gameObject.AddComponent<KQButton>();
+        view.txtUnlockCost = Label(main, "txtUnlockCost", new Vector2(0f, -50f), new Vector2(600f, 60f), string.Empty, 42f, Ink);
+        var button = main.gameObject.AddComponent<KQButton>();
         button.TargetGraphic = back;
-        holder.gameObject.SetActive(false);
+        main.gameObject.SetActive(false);
         return button;
     }
 

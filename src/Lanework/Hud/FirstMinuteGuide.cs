@@ -49,9 +49,13 @@ public class FirstMinuteGuide : Behaviour
         Show(step);
         if (mArrow is not null && step != 0)
         {
-            // A gentle bob pointing down at the button.
+            // A gentle bob pointing at the button: down from above in an upright window; in a wide one the upgrade
+            // buttons stand in a column, so from their left.
             mBounce = (mBounce + Time.UnscaledDeltaTime) % 1f;
-            mArrow.AnchoredPosition = new Vector2(0f, ArrowHeight(step) + (18f * MathF.Abs(MathF.Sin(mBounce * MathF.PI))));
+            var bob = 18f * MathF.Abs(MathF.Sin(mBounce * MathF.PI));
+            var wide = InterfaceScale.IsLandscape(Screen.Width, Screen.Height) && step != NEXT;
+            mArrow.AnchoredPosition = wide ? new Vector2(-190f - bob, 0f) : new Vector2(0f, ArrowHeight(step) + bob);
+            mArrow.LocalRotation = wide ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f) : Quaternion.Identity;
         }
     }
 
