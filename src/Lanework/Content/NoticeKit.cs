@@ -72,6 +72,8 @@ public static class NoticeKit
         var inner = UITemplateKit.Box("Ring", rt, Vector2.Zero, new Vector2(88f, 88f));
         UITemplateKit.Fill(inner, Color.FromHex("#D95C3E"), 44f);
         UITemplateKit.Label(UITemplateKit.Stretched("txtClose", rt), "X", 58f, Color.white);
+        // In a window too short for the whole card the card scrolls, and the way out stays in view.
+        card.gameObject.GetComponentInParent<ScaleToFit>()?.Pin(rt);
         return rt.gameObject.AddComponent<KQButton>();
     }
 

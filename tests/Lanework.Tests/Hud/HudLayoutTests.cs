@@ -119,21 +119,102 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
         AssertTrackInside(CameraMgr.Instance.FrameArea, 540, 960);
     }
 
+    public static TheoryData<int, int> PopUpWindows => new()
+    {
+        { 960, 540 }, { 1280, 720 }, { 1920, 1080 }, { 540, 960 }, { 1600, 480 },
+    };
+
+    private static readonly (string Name, Action<HeadlessHost> Open)[] sPopUps =
+    [
+        ("Win_SettingsWindow", _ => GameCalls.OpenSettingsWindow()),
+        ("Win_ShopWindow", _ => GameCalls.OpenShopWindow()),
+        ("Win_MissionWindow", _ => GameCalls.OpenMissionWindow()),
+        ("Win_SpinWindow", _ => GameCalls.OpenSpinWindow()),
+        ("Win_OfflineWindow", _ => GameCalls.OpenOfflineWindow(3600)),
+        ("Win_AchievementWindow", h => h.ClickWidget(HUD + "Left/btnAchievement")),
+        ("Win_UpgradeWindow", h => h.ClickWidget(HUD + "Left/btnResearch")),
+        ("Win_FlyRewardWindow", _ => FlyRewardWindow.Instance!.OpenWindow(FlyRewardType.Coin)),
+    ];
+
+    // A pop-up never shrinks its text below the readable height to fit a short window: what does not fit scrolls by
+    // wheel and drag, the close button stays in the window all the while and closes it.
     [Theory]
-    [InlineData(960, 540)]
-    [InlineData(1920, 1080)]
-    [InlineData(540, 960)]
-    public void ATallPopUpShrinksToShowWholeInAShortWindow(int width, int height)
+    [MemberData(nameof(PopUpWindows))]
+    public void EveryPopUpKeepsItsTextReadableAndItsButtonsWithinReachInAShortWindow(int width, int height)
     {
         var host = new HeadlessHost(1f / 60f, width, height);
         host.Context.MakeCurrent();
         StartUp.Game(host);
-        SettingsWindow.OpenWindow();
-        host.Step(30);
-        var card = Box("UIRoot/ModalCanvas/Win_SettingsWindow/Root/BG");
-        Assert.True(card.Y >= 0f && card.YMax <= height && card.X >= 0f && card.XMax <= width, $"the settings card {card} leaves the {width} x {height} window");
-        host.ClickWidget("UIRoot/ModalCanvas/Win_SettingsWindow/Root/BG/InterfaceSize/btnChoice");
-        Assert.Equal(75, GameSettings.Instance!.InterfaceSize);
+        // No interstitial ad comes up over the window under test.
+        GameSettings.Instance!.SimulatedAds = false;
+        // Drawn every frame as in the window, so texts are laid out at the sizes they show.
+        var sink = new TextSizes();
+        host.Draw = () => UISystem.Draw(sink);
+        host.Step(5);
+        var floor = 12f * MathF.Min(1f, MathF.Min(width, height) / 540f);
+        var report = new StringBuilder();
+        var failures = new StringBuilder();
+        foreach (var (name, open) in sPopUps)
+        {
+            var path = "UIRoot/ModalCanvas/" + name;
+            open(host);
+            host.Step(60);
+            Assert.True(GameObject.Find(path) is not null, $"{name} did not open");
+            var drawer = new TextSizes();
+            UISystem.Draw(drawer);
+            var card = Box(path + "/Root/BG");
+            report.Append(CultureInfo.InvariantCulture, $"{width} x {height} {name}: smallest text {drawer.Smallest:0.0} px ('{drawer.SmallestText}'), card {card}\n");
+            if (drawer.Smallest < floor - 0.05f)
+            {
+                failures.Append(CultureInfo.InvariantCulture, $"{width} x {height} {name}: '{drawer.SmallestText}' drawn {drawer.Smallest:0.0} px high\n");
+            }
+
+            // Opened at its top, the wheel brings the card's bottom edge into the window.
+            Assert.True(card.Y >= -0.5f, $"{name} {card} opens with its top above the {width} x {height} window");
+            var fit = GameObject.Find(path + "/Root")!.GetComponent<ScaleToFit>()!;
+            // On the card's rim, clear of any list inside it that takes the wheel itself.
+            var rim = new Vector2(card.X + 4f, height - card.Y - (card.Height / 2f));
+            host.MovePointer(rim);
+            for (var i = 0; i < 40; i++)
+            {
+                Input.FeedScroll(new Vector2(0f, -1f));
+                host.Step();
+            }
+
+            var scrolled = Box(path + "/Root/BG");
+            if (scrolled.YMax > height + 0.5f)
+            {
+                failures.Append(CultureInfo.InvariantCulture, $"{width} x {height} {name}: the wheel leaves the card's bottom at {scrolled.YMax:0} px\n");
+            }
+
+            // A drag downwards brings its top back.
+            if (fit.Overflow.Y > 0f)
+            {
+                Assert.True(scrolled.Y < card.Y - 1f, $"{name}: the wheel did not scroll the card");
+                var inside = new Vector2(card.X + 4f, height / 2f);
+                host.PointerDown(inside);
+                host.DragTo(inside - new Vector2(0f, card.Height), 10);
+                host.PointerUp();
+                Assert.True(MathF.Abs(Box(path + "/Root/BG").Y - card.Y) < 1f, $"{name}: a drag did not bring the card's top back");
+                host.MovePointer(inside);
+                Input.FeedScroll(new Vector2(0f, -30f));
+                host.Step();
+            }
+
+            var close = GameObject.Find(path + "/Root/BG/btnClose") is not null ? path + "/Root/BG/btnClose" : path + "/Root/BG/btnNo";
+            var shut = Box(close);
+            if (shut.X < -0.5f || shut.Y < -0.5f || shut.XMax > width + 0.5f || shut.YMax > height + 0.5f)
+            {
+                failures.Append(CultureInfo.InvariantCulture, $"{width} x {height} {name}: the close button {shut} leaves the window\n");
+            }
+
+            host.ClickWidget(close);
+            host.Step(30);
+            Assert.True(GameObject.Find(path) is null, $"{name}: its close button did not close it at {width} x {height}");
+        }
+
+        output.WriteLine(report.ToString());
+        Assert.True(failures.Length == 0, failures.ToString() + report);
     }
 
     private static string Size(int size) => GameSettings.InterfaceSizeText(size);
