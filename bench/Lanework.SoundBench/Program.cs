@@ -10,6 +10,8 @@ using Lanework;
 //   [--sound PCT]        effects volume in percent, 0 switches effects off (default 100)
 //   [--music PCT]        music volume in percent, 0 switches the music off (default 100)
 // Prints the checkpoint passes and the sounds played per second.
+// The bench is one game, as the executable is: everything below runs in its context.
+using var game = EngineContext.EnterFresh();
 var seconds = Arg("--seconds", 60);
 var sound = Arg("--sound", 100) / 100f;
 var music = Arg("--music", 100) / 100f;

@@ -15,6 +15,8 @@ using Lanework.WindowBench;
 // Prints the frame rate, the median and 99th percentile frame time, processor time per frame across all
 // threads (the software rasteriser's included) and managed bytes allocated per frame on the game's thread, split
 // into the model's event records and the rest.
+// The bench is one game, as the executable is: everything below runs in its context.
+using var game = EngineContext.EnterFresh();
 var fresh = args.Contains("--fresh");
 var frames = 600;
 var at = Array.IndexOf(args, "--frames");

@@ -13,6 +13,8 @@ if (args.Length < 3 || !int.TryParse(args[1], out var frames) || frames < 1)
     return 2;
 }
 
+// The gallery is one game, as the executable is: everything below runs in its context.
+using var game = EngineContext.EnterFresh();
 var shot = args[0];
 var animated = shot.StartsWith("window-", StringComparison.Ordinal) || shot.StartsWith("close-", StringComparison.Ordinal);
 var animSeconds = args.Length > 3 && animated && float.TryParse(args[3], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 0.3f;
