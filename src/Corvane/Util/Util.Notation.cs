@@ -10,7 +10,8 @@ public static partial class Util
     /// <summary>How the amount texts of this game write a thousand and more; <see cref="NumberNotation.Short"/> until a game chooses.</summary>
     public static NumberNotation Notation
     {
-        get => sNotation.Value?.Value ?? NumberNotation.Short;
+        // Amount texts are also written apart from any game (reports, summaries): those read the default.
+        get => EngineContext.HasCurrent ? sNotation.Value?.Value ?? NumberNotation.Short : NumberNotation.Short;
         set => sNotation.GetOrAdd(static () => new NotationHolder()).Value = value;
     }
 

@@ -72,6 +72,26 @@ public sealed class UtilFormatTests
     }
 
     [Fact]
+    public void AThreadOutsideEveryGameWritesAmountsShort()
+    {
+        string? text = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                text = Corvane.Util.ShortStr(5e96);
+            }
+            catch (InvalidOperationException e)
+            {
+                text = e.Message;
+            }
+        });
+        thread.Start();
+        thread.Join();
+        Assert.Equal("5bb", text);
+    }
+
+    [Fact]
     public void ShortStrHasThreeSignificantDigitsAtEveryPowerOfTen()
     {
         for (var k = 3; k <= 308; k++)

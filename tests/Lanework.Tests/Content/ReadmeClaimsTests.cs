@@ -19,6 +19,7 @@ public sealed partial class ReadmeClaimsTests : IDisposable
 
     public ReadmeClaimsTests()
     {
+        mHost.Context.MakeCurrent();
         PlayerPrefs.Store = new MemoryPrefStore();
         StartUp.Game(mHost);
         // Read as one line, so a claim broken over two lines of the file still matches.
