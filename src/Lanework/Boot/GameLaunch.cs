@@ -71,7 +71,7 @@ public class GameLaunch : Launch<GameLaunch>
     protected override void OnInitLogic()
     {
         FactoryTemplates.RegisterLevels(RefFactory.cacheMap, RefLayout.cacheMap, RefHero.cacheMap);
-        var registry = FactoryDataMgr.Create(mBalance, DataMgr.Instance);
+        var registry = FactoryDataMgr.Create(mBalance, DataMgr.Instance, new FactoryCalls());
         FactoryMgr.Instance.RegFactory(registry);
         FactoryMgr.Instance.RegHero(registry);
         MainWindow.OpenWindow();

@@ -22,9 +22,15 @@ public class FactoryDataMgr : LogicSingleton<FactoryDataMgr>, IModeFacory, IMode
     /// <summary>The wallet every factory pays from; start-up hands it over.</summary>
     public IWallet mWallet = null!;
 
+    /// <summary>Who answers the factories' calls into the rest of the game; start-up hands them over.</summary>
+    public IFactoryCalls mCalls = IFactoryCalls.None;
+
     /// <summary>Makes the registry of factories priced by the balance and paid from the wallet, then runs its Init.</summary>
-    public static FactoryDataMgr Create(Balance balance, IWallet wallet) =>
-        Create(new FactoryDataMgr { mBalance = balance, mWallet = wallet });
+    public static FactoryDataMgr Create(Balance balance, IWallet wallet) => Create(balance, wallet, IFactoryCalls.None);
+
+    /// <summary>Makes the registry with the calls its factories make into the rest of the game, then runs its Init.</summary>
+    public static FactoryDataMgr Create(Balance balance, IWallet wallet, IFactoryCalls calls) =>
+        Create(new FactoryDataMgr { mBalance = balance, mWallet = wallet, mCalls = calls });
 
     public override void Init()
     {
@@ -54,7 +60,7 @@ public class FactoryDataMgr : LogicSingleton<FactoryDataMgr>, IModeFacory, IMode
 
         EventManager.AddListener<UIEventSummonHeroByAD>(OnSummonHeroByAD);
         EventManager.AddListener<UIEventEnterNextWorld>(OnEnterNextWorld);
-        GameCalls.SetFlyAddHeroCheck(CheckAddHero);
+        mCalls.SetFlyAddHeroCheck(CheckAddHero);
     }
 
     /// <summary>Builds one factory object per table row.</summary>
@@ -62,7 +68,7 @@ public class FactoryDataMgr : LogicSingleton<FactoryDataMgr>, IModeFacory, IMode
     {
         foreach (var item in RefFactory.cacheMap)
         {
-            mFactoryDic[item.Key] = new FactoryInfo(item.Value, mBalance, mWallet);
+            mFactoryDic[item.Key] = new FactoryInfo(item.Value, mBalance, mWallet, mCalls, this);
             Debug.Log(string.Format(CultureInfo.InvariantCulture, "InitDic item.Key {0} ", item.Key));
         }
 
@@ -91,7 +97,7 @@ public class FactoryDataMgr : LogicSingleton<FactoryDataMgr>, IModeFacory, IMode
             return null;
         }
 
-        info = new FactoryInfo(row, mBalance, mWallet);
+        info = new FactoryInfo(row, mBalance, mWallet, mCalls, this);
         mFactoryDic[facID] = info;
         mFactories.Add(info);
         return info;
@@ -146,7 +152,7 @@ public class FactoryDataMgr : LogicSingleton<FactoryDataMgr>, IModeFacory, IMode
         }
 
         mKeyCurFacID.Val = target;
-        GameCalls.ResetCameraPos();
+        mCalls.ResetCameraPos();
     }
 
     public FactoryInfo? LastFactoryInfo() => FactoryOfID(CurFacID - 1);

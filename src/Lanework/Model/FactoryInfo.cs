@@ -22,6 +22,12 @@ public class FactoryInfo
     /// <summary>The heroes' common train along the shown track.</summary>
     public readonly FactoryTrain mTrain;
 
+    /// <summary>Who answers this factory's notices, windows, mission counts and achievement bonuses.</summary>
+    public readonly IFactoryCalls mCalls;
+
+    // The registry that says which factory the player looks at; none for a factory made alone.
+    private readonly IModeFacory? mRegistry;
+
     public RefLayout? mRefLayout;
 
     /// <summary>Engine time of the last layout upgrade.</summary>
@@ -51,11 +57,20 @@ public class FactoryInfo
 
     /// <summary>The factory of a table row, priced by the balance and paid from the wallet; no scene is needed.</summary>
     public FactoryInfo(RefFactory refFactory, Balance balance, IWallet wallet)
+        : this(refFactory, balance, wallet, IFactoryCalls.None, null)
+    {
+    }
+
+    /// <summary>The factory of a table row in a registry, with the calls it makes into the rest of the game.</summary>
+    public FactoryInfo(RefFactory refFactory, Balance balance, IWallet wallet, IFactoryCalls calls, IModeFacory? registry)
     {
         ArgumentNullException.ThrowIfNull(balance);
         ArgumentNullException.ThrowIfNull(wallet);
+        ArgumentNullException.ThrowIfNull(calls);
         mBalance = balance;
         mWallet = wallet;
+        mCalls = calls;
+        mRegistry = registry;
         mHeros = new List<HeroInfo>();
         mTrain = new FactoryTrain(balance, wallet, mHeros);
         mRefFactory = refFactory;
@@ -128,7 +143,7 @@ public class FactoryInfo
 
     public bool IsUnlock => mKeyUnlocked.Val;
 
-    public bool IsCurrntChooseFactory() => FactoryDataMgr.HasInstance && FactoryDataMgr.Instance!.CurFacID == RefFactoryID;
+    public bool IsCurrntChooseFactory() => mRegistry is not null && mRegistry.CurFacID == RefFactoryID;
 
     public int mLayoutLevel => mKeyLayoutLevel.Val;
 
@@ -421,14 +436,14 @@ public class FactoryInfo
             mOpening = false;
         }
 
-        GameCalls.DesignEvent("FactoryUnlock:" + RefFactoryID.ToString("0000", CultureInfo.InvariantCulture));
+        mCalls.DesignEvent("FactoryUnlock:" + RefFactoryID.ToString("0000", CultureInfo.InvariantCulture));
     }
 
     public void UpLayout()
     {
         if (!CanUpLayout.mSuccess)
         {
-            GameCalls.ShowTip(mWallet.Strings.CheckFailed);
+            mCalls.ShowTip(mWallet.Strings.CheckFailed);
             return;
         }
 
@@ -448,12 +463,12 @@ public class FactoryInfo
         mUpLayouTime = (float)Time.TimeSinceStart;
         mHasUpLayout = true;
         mKeyLayoutLevel.Val = mLayoutLevel + 1;
-        GameCalls.CountFloorUnlock();
+        mCalls.CountFloorUnlock();
         ResetLayout();
         var hero = RefHero.GetByKeys(RefFactoryID, mLayoutLevel);
         if (hero is not null)
         {
-            GameCalls.OpenNewFloorWindow(GameRes.PathOf("Hero/" + hero.ShowPrefab), true);
+            mCalls.OpenNewFloorWindow(GameRes.PathOf("Hero/" + hero.ShowPrefab), true);
         }
     }
 
@@ -492,7 +507,7 @@ public class FactoryInfo
     {
         if (!CanIncomeUp.mSuccess)
         {
-            GameCalls.ShowTip(mWallet.Strings.NoEnoughtGold);
+            mCalls.ShowTip(mWallet.Strings.NoEnoughtGold);
             return;
         }
 
@@ -503,20 +518,20 @@ public class FactoryInfo
     public void OnSuccessUpIncome()
     {
         mKeyIncomeLV.Val = mKeyIncomeLV.Val + 1;
-        GameCalls.CountUpgrade(1);
+        mCalls.CountUpgrade(1);
     }
 
     public bool TryUnlock()
     {
         if (!CanUnlock.mSuccess)
         {
-            GameCalls.ShowTip(mWallet.Strings.CheckFailed);
+            mCalls.ShowTip(mWallet.Strings.CheckFailed);
             return false;
         }
 
         mWallet.AddCoin(-UnlockCost);
         Init();
-        GameCalls.CountFactoryUnlock();
+        mCalls.CountFactoryUnlock();
         return true;
     }
 
@@ -554,7 +569,7 @@ public class FactoryInfo
     {
         if (!CanSummonUp.mSuccess)
         {
-            GameCalls.ShowTip(mWallet.Strings.CheckFailed);
+            mCalls.ShowTip(mWallet.Strings.CheckFailed);
             return;
         }
 
@@ -601,7 +616,7 @@ public class FactoryInfo
     {
         if (!CanMergeHero.mSuccess)
         {
-            GameCalls.ShowTip(mWallet.Strings.CheckFailed);
+            mCalls.ShowTip(mWallet.Strings.CheckFailed);
             return;
         }
 

@@ -161,7 +161,7 @@ public class HeroInfo
         // A level outside the price table (a damaged save) earns at the nearest level instead of stopping the frame.
         var index = Math.Clamp(mLevelIndex, 0, prices.Length - 1);
         var factoryId = mFactoryInfo.RefFactoryID;
-        return mFactoryInfo.IncomeMul * (prices[index] * 0.5 * (factoryId + 1)) * mFactoryInfo.mWallet.QueryProfitMulti() * (1 + GameCalls.AchievementProfit(factoryId));
+        return mFactoryInfo.IncomeMul * (prices[index] * 0.5 * (factoryId + 1)) * mFactoryInfo.mWallet.QueryProfitMulti() * (1 + mFactoryInfo.mCalls.AchievementProfit(factoryId));
     }
 
     private void ObserveSources()
@@ -170,6 +170,6 @@ public class HeroInfo
         mStateUnitPrice.Observe(mKeyHeroLV);
         mStateUnitPrice.Observe(mFactoryInfo.mKeyIncomeLV);
         mStateUnitPrice.Observe(mFactoryInfo.mWallet.mProfitSubject);
-        GameCalls.ObserveAchievements(mStateUnitPrice);
+        mFactoryInfo.mCalls.ObserveAchievements(mStateUnitPrice);
     }
 }

@@ -8,7 +8,7 @@ public sealed class FactoryRegistryTests : EconomyTest
     [Fact]
     public void AFreshGameOpensTheFirstFactoryWithOneHero()
     {
-        var registry = FactoryDataMgr.Create(Launch.mBalance, Data);
+        var registry = FactoryDataMgr.Create(Launch.mBalance, Data, new FactoryCalls());
         var first = registry.CurFactoryInfo!;
 
         Assert.Equal(1, registry.CurFacID);
@@ -37,14 +37,14 @@ public sealed class FactoryRegistryTests : EconomyTest
             Store.SetInt($"Fac_{id}_Unlocked", 1);
         }
 
-        Assert.Equal(current, FactoryDataMgr.Create(Launch.mBalance, Data).CurFacID);
+        Assert.Equal(current, FactoryDataMgr.Create(Launch.mBalance, Data, new FactoryCalls()).CurFacID);
         Assert.Equal(stored != current && stored > 0, Log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("Fac_CurFacID") && e.Message.Contains($"\"{stored}\"")));
     }
 
     [Fact]
     public void VisitingBeyondTheTableCreatesALoopedFactoryOnDemand()
     {
-        var registry = FactoryDataMgr.Create(Launch.mBalance, Data);
+        var registry = FactoryDataMgr.Create(Launch.mBalance, Data, new FactoryCalls());
 
         var sixth = registry.FactoryOfID(6)!;
 
@@ -57,7 +57,7 @@ public sealed class FactoryRegistryTests : EconomyTest
     [Fact]
     public void EnteringTheNextWorldIsGatedByItsPriceOnly()
     {
-        var registry = FactoryDataMgr.Create(Launch.mBalance, Data);
+        var registry = FactoryDataMgr.Create(Launch.mBalance, Data, new FactoryCalls());
         var changes = 0;
         Send.RegisterMsg(SendType.FactoryChange, _ => changes++);
         var analytics = new RecordingAnalytics();
@@ -97,7 +97,7 @@ public sealed class FactoryRegistryTests : EconomyTest
     public void AFreeHeroByAdvertisementHasTheTopLevelAndNeedsASeat()
     {
         StoreHeroes(1, 3, (0, 3), (1, 1));
-        var registry = FactoryDataMgr.Create(Launch.mBalance, Data);
+        var registry = FactoryDataMgr.Create(Launch.mBalance, Data, new FactoryCalls());
         var factory = registry.CurFactoryInfo!;
 
         EventManager.Broadcast(new UIEventSummonHeroByAD());
@@ -117,7 +117,7 @@ public sealed class FactoryRegistryTests : EconomyTest
     [Fact]
     public void FacadeForwardsTheCurrentFactoryFigures()
     {
-        var registry = FactoryDataMgr.Create(Launch.mBalance, Data);
+        var registry = FactoryDataMgr.Create(Launch.mBalance, Data, new FactoryCalls());
         FactoryMgr.Instance.RegFactory(registry);
         FactoryMgr.Instance.RegHero(registry);
         var factory = registry.CurFactoryInfo!;
