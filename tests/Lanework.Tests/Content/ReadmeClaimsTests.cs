@@ -84,6 +84,21 @@ public sealed partial class ReadmeClaimsTests : IDisposable
     }
 
     [Fact]
+    public void WhatOpensOnItsOwnIsPacedAsSaid()
+    {
+        Assert.Equal(InterruptGate.GapSeconds, Number(Claim(@"or within (\d+) seconds of the last such window closing")));
+        Assert.Equal("a second", Claim(@"within (a second) of a press"));
+        Assert.Equal(1f, InterruptGate.QuietSeconds);
+
+        var ads = AdManager.Instance;
+        Assert.Equal(ads.InterstitialFirstAfter, Minutes(Claim(@"none in the first (\w+ minutes) after the game starts")) * 60);
+        Assert.Equal(ads.InterstitialMinInterval, Minutes(Claim(@"at least (\w+ minutes) between two")) * 60);
+        Assert.Equal("half a minute", Claim(@"none within (half a minute) of a rewarded ad"));
+        Assert.Equal(30f, ads.InterstitialAfterReward);
+        Assert.Equal(ads.InterstitialMaxWait, Minutes(Claim(@"one that cannot show within (a minute) is dropped")) * 60);
+    }
+
+    [Fact]
     public void TheWindowSettingsAndKeysAreTheGames()
     {
         var options = new Engine.Raylib.RaylibHostOptions();
@@ -112,6 +127,16 @@ public sealed partial class ReadmeClaimsTests : IDisposable
         Assert.NotEmpty(named);
         var menus = DebugMgr.Instance._menus;
         Assert.All(named, letter => Assert.Contains(menus, m => m.key == Enum.Parse<KeyCode>(letter)));
+    }
+
+    [Fact]
+    public void EveryFileTheReadmeNamesInTheRepositoryIsThere()
+    {
+        var root = Path.GetDirectoryName(FindReadme())!;
+        var named = Regex.Matches(mReadme, @"(?:\]\(|`)((?:src|tools|tests|bench)/[^)`\s]+|[A-Za-z.]+\.(?:md|props))(?:\)|`)")
+            .Select(m => m.Groups[1].Value).Distinct().ToList();
+        Assert.Contains("src/Lanework/Content/SoundBank.cs", named);
+        Assert.All(named, path => Assert.True(File.Exists(Path.Combine(root, path)) || Directory.Exists(Path.Combine(root, path)), "the README names " + path + ", which is not in the repository"));
     }
 
     [GeneratedRegex(@"(?:^|, | and )([A-Z])(?= |,)")]
