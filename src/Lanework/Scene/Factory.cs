@@ -49,6 +49,15 @@ public class Factory : Behaviour, FxEarnOnClear
     /// <summary>The balance of the factory shown; the defaults until one is.</summary>
     public Balance Tuning => mFacInfo?.mBalance ?? sUnset;
 
+    /// <summary>
+    /// The size a rider standing in line is drawn at, as a share of its full size: the slots are closer than a ball
+    /// is wide, so a line of full-size riders would overlap; this leaves a thin gap between neighbours.
+    /// </summary>
+    public float QueueRiderScale => MathF.Min(1f, Tuning.mQueueDis * QueueFill / FactoryHeroLook.BallSize);
+
+    /// <summary>The share of a slot's spacing a rider in line fills.</summary>
+    public const float QueueFill = 0.9f;
+
     /// <summary>Where merges happen and new heroes appear.</summary>
     public Vector3 mMergePos => mMergeBallPos?.Position ?? transform.Position;
 
@@ -199,6 +208,7 @@ public class Factory : Behaviour, FxEarnOnClear
     {
         var go = TakeHeroObject(info);
         var robot = go.GetComponent<QueueHero>() ?? go.AddComponent<QueueHero>();
+        go.transform.LocalScale = new Vector3(QueueRiderScale);
         robot.SetData(this, mRobotQueue);
         return robot;
     }
@@ -244,7 +254,8 @@ public class Factory : Behaviour, FxEarnOnClear
         if (robot.IsReachTarget)
         {
             robot.ClearData();
-            GenHero(info);
+            // The rider takes its seat at the size it had in line and grows to full size there.
+            GenHero(info).transform.LocalScale = new Vector3(QueueRiderScale);
         }
         else
         {
@@ -578,7 +589,10 @@ public class Factory : Behaviour, FxEarnOnClear
     {
         // Riders spawn all the time; the folder path is made once.
         mHeroPath ??= GameRes.PathOf("Hero");
-        return ObjectPool.Instance.Get(mHeroPath, info.mRefHero?.PrefabName ?? info.Prefab, mBornPos ?? transform, true);
+        var go = ObjectPool.Instance.Get(mHeroPath, info.mRefHero?.PrefabName ?? info.Prefab, mBornPos ?? transform, true);
+        // A pooled rider may come back from a queue at its smaller size.
+        go.transform.LocalScale = Vector3.One;
+        return go;
     }
 
     private void SnapshotHeros()

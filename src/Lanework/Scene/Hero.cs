@@ -10,6 +10,9 @@ public class Hero : Behaviour
 {
     private const float LandDistance = 0.3f;
 
+    /// <summary>How fast a rider that boarded at its size in line grows to full size, in shares of full size a second.</summary>
+    public const float GrowPerSecond = 1.5f;
+
     public HeroModel? mTrackHeroModel;
     public bool inited;
     public HeroInfo? mHeroInfo;
@@ -80,6 +83,12 @@ public class Hero : Behaviour
         }
 
         model?.SetActivedWhenSit(true);
+        var scale = transform.LocalScale.X;
+        if (scale < 1f)
+        {
+            transform.LocalScale = new Vector3(MathF.Min(1f, scale + (GrowPerSecond * Time.DeltaTime)));
+        }
+
         var spline = mBaseFactory?.mLayout?.mTrackSpline;
         if (spline is not null)
         {

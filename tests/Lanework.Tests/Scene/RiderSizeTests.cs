@@ -8,7 +8,9 @@ namespace Lanework.Tests.Scene;
 
 /// <summary>
 /// In windows of every shape, riders on every track of every world are big enough to read: the ball and its
-/// number are measured through the game's own camera, at every point of the track and in the gate's queue.
+/// number are measured through the game's own camera at every point of the track. Riders standing in the waiting
+/// and exit lines are held to their own rule: their slots are closer than a full ball is wide, so they are drawn as
+/// large as the spacing allows without touching a neighbour, however small that is on screen.
 /// </summary>
 public sealed class RiderSizeTests(ITestOutputHelper output)
 {
@@ -43,6 +45,13 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
             registry.NextFactor(true);
         }
 
+        // Open and with a hero, so riders spawn and line up at the gate to be measured too.
+        registry.CurFactoryInfo!.mKeyUnlocked.Val = true;
+        if (registry.CurFactoryInfo.mHeroNum == 0)
+        {
+            registry.CurFactoryInfo.OnSuccessUpSummon(1, false);
+        }
+
         // Below a 540-pixel shorter side the riders may shrink in proportion. A 960 x 540 window is the one shape that
         // falls short: the HUD's columns take a fifth of its width, and a top-size track across the rest shows riders of 25 px.
         var scale = MathF.Min(1f, MathF.Min(width, height) / 540f);
@@ -53,6 +62,7 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
 
         var report = new StringBuilder();
         var failed = false;
+        var queued = 0;
         for (var level = 1; ; level++)
         {
             // Two seconds is far past the camera's glide to its new distance.
@@ -60,6 +70,7 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
             var (ball, digit) = SmallestRider(width);
             var (low, high) = TrackOnScreen();
             SceneryOnScreenIsDrawn(width, height);
+            queued += QueueRidersFitTheirSlots(width, height, report, ref failed);
             var area = CameraMgr.Instance.FrameArea;
             report.Append(CultureInfo.InvariantCulture, $"{width} x {height} world {world} size {level}: ball {ball:0.0} px, number {digit:0.0} px, track within {low} to {high}\n");
             // The whole track stays in the picture, in the part of the window the HUD leaves (a ball's width of slack).
@@ -79,6 +90,7 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
 
         output.WriteLine(report.ToString());
         Assert.False(failed, report.ToString());
+        Assert.True(queued > 0, "no rider stood in line to be measured");
     }
 
     public static TheoryData<int, int> WindowShapes => new() { { 540, 960 }, { 270, 480 }, { 900, 600 } };
@@ -196,17 +208,43 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
             Measure(spline.GetPointAtDistance(d));
         }
 
-        for (var slot = 0; slot < 20; slot++)
+        return (minBall, minDigit);
+    }
+
+    // Every rider settled in either line, on screen: its ball is no wider than the way to the next slot (so it does
+    // not overlap its neighbour) and no narrower than the fill of that spacing (or its full size, where that is less).
+    private static int QueueRidersFitTheirSlots(int width, int height, StringBuilder report, ref bool failed)
+    {
+        var view = GameViewMgr.Instance.mCurFacView!;
+        var camera = Camera.main!;
+        var lift = new Vector3(0f, FactoryTemplates.TrackLift + (FactoryHeroLook.BallSize * 0.5f), 0f);
+        var measured = 0;
+        foreach (var queue in (ReadOnlySpan<RobotQueue<QueueHero>>)[view.mRobotQueue, view.mRobotEndQueue])
         {
-            var p = view.WaitingSlot(slot);
-            var s = camera.WorldToScreenPoint(p);
-            if (s.X > 0f && s.X < width)
+            foreach (var rider in queue.mQueueRobots)
             {
-                Measure(p);
+                var index = queue.GateRobotQueueIndex(rider);
+                var centre = rider.transform.Position + (lift * rider.transform.LossyScale.Y);
+                var s = camera.WorldToScreenPoint(centre);
+                if (rider.mQueueIndex != index || s.X < 0f || s.X > width || s.Y < 0f || s.Y > height)
+                {
+                    continue;
+                }
+
+                // In the world, not on screen: a line running away from the camera looks closer than it stands.
+                var diameter = FactoryHeroLook.BallSize * rider.transform.LossyScale.X;
+                var spacing = Vector3.Distance(queue.GateQueuePos(index), queue.GateQueuePos(index + 1));
+                var least = MathF.Min(FactoryHeroLook.BallSize, Factory.QueueFill * spacing) - 0.001f;
+                measured++;
+                if (diameter > spacing + 0.001f || diameter < least)
+                {
+                    failed = true;
+                    report.Append(CultureInfo.InvariantCulture, $"  rider in slot {index}: ball {diameter:0.000} on slots {spacing:0.000} apart\n");
+                }
             }
         }
 
-        return (minBall, minDigit);
+        return measured;
     }
 
     private static (float Ball, float Digit) Projected(Camera camera, Vector3 centre)
