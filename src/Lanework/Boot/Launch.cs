@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Corvane;
 using Engine;
+using Lanework;
 
 /// <summary>Brings the game up in a fixed order, then drives all game logic once per frame.</summary>
 public class Launch<T> : KQSingletonComponent<T>
@@ -176,7 +177,7 @@ public class Launch<T> : KQSingletonComponent<T>
 
         if (mEnableOffline)
         {
-            OfflineMgr.Create();
+            OfflineMgr.Create(DataMgr.Instance, FactoryMgr.Instance, ShownFactory, GameCalls.OpenOfflineWindow);
         }
 
         if (mEnableFly)
@@ -271,6 +272,9 @@ public class Launch<T> : KQSingletonComponent<T>
         EventManager.Broadcast(new LGEventGameSave());
         PlayerPrefs.Save();
     }
+
+    /// <summary>The factory on show, once the registry exists.</summary>
+    public static FactoryInfo? ShownFactory() => FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance!.CurFactoryInfo : null;
 
     private static void RegisterWindows(List<Template>? templates)
     {

@@ -16,7 +16,16 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
     public IntCfgKey mKeyLastUtcOffset = null!;
 
     /// <summary>Opens the offline window for the given seconds; replaceable so the model runs without windows.</summary>
-    public Action<long> mOpenOfflineWindow = GameCalls.OpenOfflineWindow;
+    public Action<long> mOpenOfflineWindow = null!;
+
+    /// <summary>The wallet an absence is paid into, with the offline pay settings; start-up hands it over.</summary>
+    public DataMgr mData = null!;
+
+    /// <summary>The economy figures the pay is reckoned from; start-up hands them over.</summary>
+    public FactoryMgr mFactories = null!;
+
+    /// <summary>The factory on show, whose train must be seated before an absence is paid; null while there is none.</summary>
+    public Func<FactoryInfo?> mCurrentFactory = static () => null;
 
     /// <summary>Longest wait, in real seconds, for the view to seat the train before an absence is paid anyway.</summary>
     public float mMaxSeatWaitSeconds = 30f;
@@ -29,8 +38,18 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
     /// <summary>True while an absence waits for the train to be seated before it is paid.</summary>
     public bool IsPaymentPending => mSeatWait is not null;
 
+    /// <summary>Makes the manager that pays absences into the wallet at the factories' base income, then runs its Init.</summary>
+    public static OfflineMgr Create(DataMgr data, FactoryMgr factories, Func<FactoryInfo?> currentFactory, Action<long> openOfflineWindow) =>
+        Create(new OfflineMgr { mData = data, mFactories = factories, mCurrentFactory = currentFactory, mOpenOfflineWindow = openOfflineWindow });
+
     public override void Init()
     {
+        // Made without its wallet, the first paid absence would fail; say so at once.
+        if (mData is null || mFactories is null || mOpenOfflineWindow is null)
+        {
+            throw new InvalidOperationException("OfflineMgr needs its wallet, factories and window: create it with Create(data, factories, currentFactory, openOfflineWindow)");
+        }
+
         mKeyLastTimes = new LongCfgKey("Global_LastTime", 0);
         mOffsetKnown = LocalSave.HasKey("Global_LastTimeUtcOffset");
         mKeyLastUtcOffset = new IntCfgKey("Global_LastTimeUtcOffset", 0);
@@ -132,9 +151,9 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
             return;
         }
 
-        var data = DataMgr.Instance;
+        var data = mData;
         secs = Math.Min(secs, data.OfflineRewardMaxSeconds);
-        var income = FactoryMgr.Instance.IncomeBasePerSec;
+        var income = mFactories.IncomeBasePerSec;
         // Through decimal the float 0.1 stays 0.1 instead of 0.100000001.
         var multi = (double)(decimal)data.OfflineRewardDefaultMulti;
         var pay = income * secs * multi;
@@ -173,9 +192,9 @@ public class OfflineMgr : LogicSingleton<OfflineMgr>
     }
 
     // True when the current factory has heroes and not all of them are on the track yet.
-    private static bool TrainWaitsForSeats()
+    private bool TrainWaitsForSeats()
     {
-        var factory = FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance!.CurFactoryInfo : null;
+        var factory = mCurrentFactory();
         if (factory is null || factory.mHeros.Count == 0)
         {
             return false;

@@ -16,8 +16,7 @@ public sealed class OfflineMgrTests : AdsTestBed
     public OfflineMgrTests()
     {
         StartManagers();
-        var offline = OfflineMgr.Create();
-        offline.mOpenOfflineWindow = mWindows.Add;
+        var offline = OfflineMgr.Create(Data, FactoryMgr.Instance, Launch<GameLaunch>.ShownFactory, mWindows.Add);
         offline.OnOfflineSeconds += mFired.Add;
     }
 
