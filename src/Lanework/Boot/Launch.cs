@@ -152,7 +152,7 @@ public class Launch<T> : KQSingletonComponent<T>
 
         if (mEnableMission)
         {
-            MissionMgr.Create();
+            MissionMgr.Create(DataMgr.Instance, FactoryMgr.Instance);
         }
 
         if (mEnableAchievement)

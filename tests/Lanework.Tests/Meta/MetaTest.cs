@@ -64,7 +64,7 @@ public abstract class MetaTest : IDisposable, IModeFacory
             MissionMgr.Instance!.Clear();
         }
 
-        return MissionMgr.Create();
+        return MissionMgr.Create(DataMgr.Instance, FactoryMgr.Instance);
     }
 
     protected int Warnings(string message) => Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message == message);

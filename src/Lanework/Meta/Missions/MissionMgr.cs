@@ -20,6 +20,16 @@ public class MissionMgr : LogicSingleton<MissionMgr>
     private List<MissionInfo> mSlots = [];
     private DataMgr? mData;
 
+    /// <summary>The wallet the missions count and pay into; start-up hands it over.</summary>
+    public DataMgr mWallet = null!;
+
+    /// <summary>The economy figures that decide which missions may be drawn; start-up hands them over.</summary>
+    public FactoryMgr mFactories = null!;
+
+    /// <summary>Makes the missions over the wallet and the factories' figures, then runs their Init.</summary>
+    public static MissionMgr Create(DataMgr wallet, FactoryMgr factories) =>
+        Create(new MissionMgr { mWallet = wallet, mFactories = factories });
+
     /// <summary>Number of slots that can be collected, as last announced.</summary>
     public int CompleteCount { get; set; }
 
@@ -49,6 +59,12 @@ public class MissionMgr : LogicSingleton<MissionMgr>
 
     public override void Init()
     {
+        // Made without its wallet, the first count would fail; say so at once.
+        if (mWallet is null || mFactories is null)
+        {
+            throw new InvalidOperationException("MissionMgr needs its wallet and factories: create it with Create(wallet, factories)");
+        }
+
         mKeyTotalEarn = new DoubleCfgKey("MissionMgr_TotalEarn", 0);
         mKeyTotalSpend = new DoubleCfgKey("MissionMgr_TotalSpend", 0);
         mKeyUnlockFacCount = new IntCfgKey("MissionMgr_UnlockFacCount", 0);
@@ -79,7 +95,7 @@ public class MissionMgr : LogicSingleton<MissionMgr>
         }
 
         RefreshMissionTip();
-        mData = DataMgr.Instance;
+        mData = mWallet;
         mData.OnCoinChange3 += OnCoinChange;
         mData.mKeyPlaySeconds.OnChange += OnPlayTimeChange;
         EventManager.AddListener<LGEventAddHero>(OnAddHero);
@@ -180,7 +196,7 @@ public class MissionMgr : LogicSingleton<MissionMgr>
             return;
         }
 
-        var income = FactoryMgr.Instance.IncomeBasePerSec;
+        var income = mFactories.IncomeBasePerSec;
         mCandidates.Clear();
         mCandidates.AddRange(sRandomTypes);
         if (income == 0)
@@ -246,7 +262,7 @@ public class MissionMgr : LogicSingleton<MissionMgr>
         }
 
         GetMissionData(info.mMissionID.Val)?.Complete();
-        DataMgr.Instance.AddDiamond(info.mReward.Val);
+        mWallet.AddDiamond(info.mReward.Val);
         Send.SendMsg(SendType.MissionComplete, index);
         info.Reset();
         foreach (var slot in mSlots)
