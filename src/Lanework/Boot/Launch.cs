@@ -182,7 +182,7 @@ public class Launch<T> : KQSingletonComponent<T>
 
         if (mEnableFly)
         {
-            FlyMgr.Create();
+            FlyMgr.Create(DataMgr.Instance, FactoryMgr.Instance);
             FlyWrapperWindow.OpenWindow();
         }
 

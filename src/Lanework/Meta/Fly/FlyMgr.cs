@@ -19,8 +19,24 @@ public class FlyMgr : LogicSingleton<FlyMgr>
     /// <summary>The auto-collect period runs.</summary>
     public bool AutoCollectOpen { get; set; }
 
+    /// <summary>The bubble's and the auto-collect's timings; start-up hands them over.</summary>
+    public DataMgr mData = null!;
+
+    /// <summary>The economy figures that say whether an offer is worth anything; start-up hands them over.</summary>
+    public FactoryMgr mFactories = null!;
+
+    /// <summary>Makes the flying rewards over the game's timings and the factories' figures, then runs their Init.</summary>
+    public static FlyMgr Create(DataMgr data, FactoryMgr factories) =>
+        Create(new FlyMgr { mData = data, mFactories = factories });
+
     public override void Init()
     {
+        // Made without its timings, the first frame would fail; say so at once.
+        if (mData is null || mFactories is null)
+        {
+            throw new InvalidOperationException("FlyMgr needs its data and factories: create it with Create(data, factories)");
+        }
+
         foreach (var type in Enum.GetValues<FlyRewardType>())
         {
             mFlyBtnLogics[type] = new FlyBtnLogic(type);
@@ -74,7 +90,7 @@ public class FlyMgr : LogicSingleton<FlyMgr>
 
         curShowFlyTime += Time.DeltaTime;
         // In a world that earns nothing yet (not unlocked) every offer would be worth 0: the bubble waits for a world that earns.
-        if (curShowFlyTime >= DataMgr.Instance.MaxShowFlyTime && FactoryMgr.Instance.IncomeBasePerSec > 0d)
+        if (curShowFlyTime >= mData.MaxShowFlyTime && mFactories.IncomeBasePerSec > 0d)
         {
             OpenFly();
         }
@@ -95,7 +111,7 @@ public class FlyMgr : LogicSingleton<FlyMgr>
         }
 
         mAutoCollectTime += Time.DeltaTime;
-        if (mAutoCollectTime >= DataMgr.Instance.MaxAutoCollectSecs)
+        if (mAutoCollectTime >= mData.MaxAutoCollectSecs)
         {
             mAutoCollectTime = 0;
             AutoCollectOpen = false;
@@ -104,5 +120,5 @@ public class FlyMgr : LogicSingleton<FlyMgr>
     }
 
     /// <summary>Seconds left of the auto-collect period.</summary>
-    public float GetAutoCollectTime() => DataMgr.Instance.MaxAutoCollectSecs - mAutoCollectTime;
+    public float GetAutoCollectTime() => mData.MaxAutoCollectSecs - mAutoCollectTime;
 }
