@@ -142,7 +142,7 @@ public class Launch<T> : KQSingletonComponent<T>
         NoAdMgr.Create();
         if (mEnableUpgrade)
         {
-            UpgradeMgr.Create();
+            UpgradeMgr.Create(ResUsed.Instance, DataMgr.Instance);
         }
 
         if (mEnableTip)

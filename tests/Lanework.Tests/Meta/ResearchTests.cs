@@ -14,7 +14,7 @@ public sealed class ResearchTests : MetaTest
 
     private static UpgradeMgr Start(params RefUpgradeItem[] items)
     {
-        var mgr = UpgradeMgr.Create();
+        var mgr = UpgradeMgr.Create(ResUsed.Instance, DataMgr.Instance);
         mgr.InitDic(new RefUpgrades { mItems = items });
         return mgr;
     }
@@ -162,7 +162,7 @@ public sealed class ResearchTests : MetaTest
         Store.SetInt("UpgradeLv_4", 3);
         Data.mRealMaxBoostTime = Data.MAX_BOOST_TIME;
 
-        UpgradeMgr.Create();
+        UpgradeMgr.Create(ResUsed.Instance, DataMgr.Instance);
 
         // The shipped item 4 adds a quarter of a minute per level to the boost of every world.
         Assert.Equal(BoostItemProfit() * 3 * 60f + Data.MAX_BOOST_TIME, Data.mRealMaxBoostTime, 3);

@@ -89,7 +89,7 @@ public sealed class TipTests : MetaTest
     [InlineData(0.1f, 175f)]
     public void GoldProductResearchBringsChestsSooner(float research, float interval)
     {
-        var upgrades = UpgradeMgr.Create();
+        var upgrades = UpgradeMgr.Create(ResUsed.Instance, DataMgr.Instance);
         upgrades.InitDic(new RefUpgrades { mItems = [new RefUpgradeItem { Index = 1, FactoryID = 1, ProfitType = ProfitType.GoldProduct, Profit = research, Max = 5 }] });
         upgrades.upgradeDic[UpgradeType.Common][0].mLevel.Val = 1;
 

@@ -7,9 +7,24 @@ public class UpgradeMgr : LogicSingleton<UpgradeMgr>
     public Dictionary<UpgradeType, List<UpgradeInfo>> upgradeDic = new();
     public Subject mSubject = new();
 
+    /// <summary>The game's resources, holding the research table; start-up hands them over.</summary>
+    public ResUsed mRes = null!;
+
+    /// <summary>The data the boost research lengthens; start-up hands it over.</summary>
+    public DataMgr mData = null!;
+
+    /// <summary>Makes the research over the game's resources and data, then runs its Init.</summary>
+    public static UpgradeMgr Create(ResUsed res, DataMgr data) => Create(new UpgradeMgr { mRes = res, mData = data });
+
     public override void Init()
     {
-        InitDic(ResUsed.Instance.Table("mRefUpgrades", ResearchJson.Default.RefUpgrades));
+        // Made without its table or data, the research would fail at its first read; say so at once.
+        if (mRes is null || mData is null)
+        {
+            throw new InvalidOperationException("UpgradeMgr needs its resources and data: create it with Create(res, data)");
+        }
+
+        InitDic(mRes.Table("mRefUpgrades", ResearchJson.Default.RefUpgrades));
 
         // Boost research bought in an earlier run lengthens the boost from the start, not only after the next purchase.
         ApplyBoostTime();
@@ -104,7 +119,7 @@ public class UpgradeMgr : LogicSingleton<UpgradeMgr>
     // The bonus is in minutes and only items of every factory count.
     private void ApplyBoostTime()
     {
-        var data = DataMgr.Instance;
+        var data = mData;
         data.mRealMaxBoostTime = (GetProfit(ProfitType.BoostTime, 0) * 60f) + data.MAX_BOOST_TIME;
     }
 }
