@@ -157,7 +157,7 @@ public class Launch<T> : KQSingletonComponent<T>
 
         if (mEnableAchievement)
         {
-            AchievementMgr.Create();
+            AchievementMgr.Create(ShownFactory);
         }
 
         if (mEnableShop)

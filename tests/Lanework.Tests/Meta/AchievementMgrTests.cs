@@ -19,7 +19,7 @@ public sealed class AchievementMgrTests : MetaTest
     public void ProgressStopsAtTheGoalAndAnnouncesItOnce()
     {
         Achievement(1, 1, 10, 1.5f);
-        var mgr = AchievementMgr.Create();
+        var mgr = AchievementMgr.Create(Launch<GameLaunch>.ShownFactory);
         var announced = new List<object>();
         Send.RegisterMsg(SendType.AchievementCanComplete, a => announced.Add(a[0]));
         var data = mgr.GetDataList(1)[0];
@@ -42,7 +42,7 @@ public sealed class AchievementMgrTests : MetaTest
     public void ProgressCountsOnlyFromTheRowsFloor(int rowFloor, int reportedFloor, bool counts)
     {
         Achievement(1, 1, 100, floorNum: rowFloor);
-        var mgr = AchievementMgr.Create();
+        var mgr = AchievementMgr.Create(Launch<GameLaunch>.ShownFactory);
 
         mgr.AddAchievement(1, reportedFloor, 4);
 
@@ -56,7 +56,7 @@ public sealed class AchievementMgrTests : MetaTest
         Achievement(2, 1, 1, profit: 1f);
         Achievement(3, 1, 50, profit: 4f);
         Achievement(4, 2, 1, profit: 8f);
-        var mgr = AchievementMgr.Create();
+        var mgr = AchievementMgr.Create(Launch<GameLaunch>.ShownFactory);
         var notified = 0;
         var changes = 0;
         mgr.mSubject.Register(new Counter(() => notified++));
@@ -84,7 +84,7 @@ public sealed class AchievementMgrTests : MetaTest
     public void AFactoryWithoutAchievementsHasNothing()
     {
         Achievement(1, 1, 1);
-        var mgr = AchievementMgr.Create();
+        var mgr = AchievementMgr.Create(Launch<GameLaunch>.ShownFactory);
         mgr.AddAchievement(9, 1, 5);
         Assert.Equal((0f, 0), (mgr.GetProfit(9), mgr.GetCanCompleteCount(9)));
         Assert.Empty(mgr.GetDataList(9));
@@ -94,7 +94,7 @@ public sealed class AchievementMgrTests : MetaTest
     public void ProgressIsSavedOnTheGameSaveAndWhatCameAfterIsLost()
     {
         Achievement(1, 1, 100);
-        var mgr = AchievementMgr.Create();
+        var mgr = AchievementMgr.Create(Launch<GameLaunch>.ShownFactory);
         mgr.AddAchievement(1, 1, 30);
         Assert.False(Store.HasKey("AchievementCurValue_1"));
 
@@ -102,7 +102,7 @@ public sealed class AchievementMgrTests : MetaTest
         mgr.AddAchievement(1, 1, 20);
         mgr.Clear();
 
-        var again = AchievementMgr.Create();
+        var again = AchievementMgr.Create(Launch<GameLaunch>.ShownFactory);
         Assert.Equal(30, again.GetDataList(1)[0].CurValue);
         Assert.Equal(AchievementState.Doing, again.GetDataList(1)[0].State);
     }

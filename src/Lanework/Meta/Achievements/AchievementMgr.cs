@@ -11,8 +11,20 @@ public class AchievementMgr : LogicSingleton<AchievementMgr>
     /// <summary>Notified whenever an achievement is claimed.</summary>
     public Subject mSubject = new();
 
+    /// <summary>The factory on show, whose checkpoint passes count; null while there is none. Start-up hands it over.</summary>
+    public Func<FactoryInfo?> mCurrentFactory = null!;
+
+    /// <summary>Makes the achievements counting the passes of the factory on show, then runs their Init.</summary>
+    public static AchievementMgr Create(Func<FactoryInfo?> currentFactory) => Create(new AchievementMgr { mCurrentFactory = currentFactory });
+
     public override void Init()
     {
+        // Made without the factory on show, the first pass would fail; say so at once.
+        if (mCurrentFactory is null)
+        {
+            throw new InvalidOperationException("AchievementMgr needs the factory on show: create it with Create(currentFactory)");
+        }
+
         InitDic();
         EventManager.AddListener<LGEventGameSave>(OnSaveGame);
         EventManager.AddListener<LGEventEarnCoin>(OnEarnCoin);
@@ -122,12 +134,12 @@ public class AchievementMgr : LogicSingleton<AchievementMgr>
     // Every checkpoint pass counts once toward the factory's achievements, on the track size it happened on.
     private void OnEarnCoin(LGEventEarnCoin e)
     {
-        if (!infoDic.ContainsKey(e.mFactoryID) || !LogicSingleton<FactoryDataMgr>.HasInstance)
+        if (!infoDic.ContainsKey(e.mFactoryID))
         {
             return;
         }
 
-        var factory = FactoryDataMgr.Instance!.CurFactoryInfo;
+        var factory = mCurrentFactory();
         if (factory != null && factory.RefFactoryID == e.mFactoryID)
         {
             AddAchievement(e.mFactoryID, factory.mLayoutLevel, 1);
