@@ -172,7 +172,7 @@ public class Launch<T> : KQSingletonComponent<T>
 
         if (mEnableRate)
         {
-            RateMgr.Create();
+            RateMgr.Create(InterruptGate.Instance, WindowMgr.Instance);
         }
 
         if (mEnableOffline)

@@ -10,8 +10,23 @@ public class RateMgr : LogicSingleton<RateMgr>
 
     private BroadcastCallBack? mOnShowRate;
 
+    /// <summary>The gate that says when no pop-up is up and the player is idle; none lets the prompt open at once.</summary>
+    public InterruptGate? mGate;
+
+    /// <summary>The window manager the prompt opens in; start-up hands it over.</summary>
+    public WindowMgr mWindows = null!;
+
+    /// <summary>Makes the rating prompt, opening in the window manager once the gate is clear, then runs its Init.</summary>
+    public static RateMgr Create(InterruptGate? gate, WindowMgr windows) => Create(new RateMgr { mGate = gate, mWindows = windows });
+
     public override void Init()
     {
+        // Made without its window manager, the prompt would fail when it is due; say so at once.
+        if (mWindows is null)
+        {
+            throw new InvalidOperationException("RateMgr needs its window manager: create it with Create(gate, windows)");
+        }
+
         mOnShowRate ??= OnShowRate;
         Send.RegisterMsg(SendType.ShowRate, mOnShowRate);
     }
@@ -45,13 +60,13 @@ public class RateMgr : LogicSingleton<RateMgr>
 
     private IEnumerator OpenWhenClear()
     {
-        while (InterruptGate.HasInstance && !InterruptGate.Instance!.IsClear)
+        while (mGate is not null && !mGate.IsClear)
         {
             yield return null;
         }
 
         IsWaiting = false;
-        WindowMgr.Instance.OpenWindow<RateWindow>();
-        InterruptGate.Instance?.OpenedByItself(WindowMgr.Instance.GetWindow(nameof(RateWindow)));
+        mWindows.OpenWindow<RateWindow>();
+        mGate?.OpenedByItself(mWindows.GetWindow(nameof(RateWindow)));
     }
 }
