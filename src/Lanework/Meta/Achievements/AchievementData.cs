@@ -11,9 +11,19 @@ public class AchievementData
     public int m_curValue;
     public AchievementState m_state;
 
+    // Told whenever this achievement is claimed, so the bonuses it grants are read again; none for one made alone.
+    private readonly Subject? mClaimed;
+
     public AchievementData(RefAchievement row)
+        : this(row, null)
+    {
+    }
+
+    /// <summary>The achievement of a table row, telling the subject whenever it is claimed.</summary>
+    public AchievementData(RefAchievement row, Subject? claimed)
     {
         refAchievement = row;
+        mClaimed = claimed;
         m_curValue = LocalSave.GetInt(Key(ACHIEVEMENT_CUR_VALUE_KEY), 0);
         m_state = (AchievementState)LocalSave.GetInt(Key(ACHIEVEMENT_STATE_KEY), (int)AchievementState.Doing);
     }
@@ -77,10 +87,7 @@ public class AchievementData
         }
 
         State = AchievementState.Complete;
-        if (AchievementMgr.HasInstance)
-        {
-            AchievementMgr.Instance!.mSubject.Notify();
-        }
+        mClaimed?.Notify();
 
         Send.SendMsg(SendType.AchievementProfitChange);
     }

@@ -47,7 +47,7 @@ public class AchievementMgr : LogicSingleton<AchievementMgr>
             }
 
             Debug.Log(string.Format(CultureInfo.InvariantCulture, "AchievementMgr FactoryID {0} {1}", row.FactoryID, row.Index));
-            list.Add(new AchievementData(row));
+            list.Add(new AchievementData(row, mSubject));
         }
     }
 
