@@ -13,8 +13,18 @@ public class MissionInfo
     public StringCfgKey mDesc;
     public IntCfgKey mType;
 
+    // The manager whose lifetime counters this slot reads and whose tip it refreshes; none for a slot made alone.
+    private readonly MissionMgr? mOwner;
+
     public MissionInfo(int index)
+        : this(index, null)
     {
+    }
+
+    /// <summary>The slot of the given number, kept by the manager that made it.</summary>
+    public MissionInfo(int index, MissionMgr? owner)
+    {
+        mOwner = owner;
         MissionIndex = index;
         var i = index.ToString(CultureInfo.InvariantCulture);
         mMissionID = new IntCfgKey("Missiont_ID_" + i, 0);
@@ -56,7 +66,7 @@ public class MissionInfo
     /// <summary>A lifetime mission's progress is the counter itself.</summary>
     public void UpdateDataByGlobal()
     {
-        var mgr = MissionMgr.HasInstance ? MissionMgr.Instance : null;
+        var mgr = mOwner;
         if (mgr != null)
         {
             switch (MissionType)
@@ -79,10 +89,7 @@ public class MissionInfo
     {
         mData.Val = mData.Val + val;
         Send.SendMsg(SendType.MissionValueChange);
-        if (MissionMgr.HasInstance)
-        {
-            MissionMgr.Instance!.RefreshMissionTip();
-        }
+        mOwner?.RefreshMissionTip();
     }
 
     public bool CanComplete() => mTarget.Val > 0 && mData.Val >= mTarget.Val;

@@ -83,7 +83,7 @@ public class MissionMgr : LogicSingleton<MissionMgr>
         mSlots = [];
         for (var i = 0; i < MaxSelectMission; i++)
         {
-            mSlots.Add(new MissionInfo(i));
+            mSlots.Add(new MissionInfo(i, this));
         }
 
         foreach (var slot in mSlots)
