@@ -7,13 +7,18 @@ public class FlyBtnLogic
     public bool IsShowFlyBtn;
     public float mFlyBtnPassTime;
 
-    public FlyBtnLogic(FlyRewardType type)
+    // The manager whose timings and enabled kinds this button follows.
+    private readonly FlyMgr mOwner;
+
+    public FlyBtnLogic(FlyRewardType type, FlyMgr owner)
     {
+        ArgumentNullException.ThrowIfNull(owner);
         mFlyRewardType = type;
+        mOwner = owner;
     }
 
     /// <summary>Seconds left on the button while it is shown, else 0.</summary>
-    public float mFlyBtnLeftTime => IsShowFlyBtn ? DataMgr.Instance.MaxAdBtnSecs - mFlyBtnPassTime : 0f;
+    public float mFlyBtnLeftTime => IsShowFlyBtn ? mOwner.mData.MaxAdBtnSecs - mFlyBtnPassTime : 0f;
 
     public void UpdateFlyBtn()
     {
@@ -23,8 +28,8 @@ public class FlyBtnLogic
         }
 
         mFlyBtnPassTime += Time.DeltaTime;
-        if (mFlyBtnPassTime >= DataMgr.Instance.MaxAdBtnSecs
-            || (mFlyRewardType == FlyRewardType.AddHero && !FlyMgr.Instance!.IsFlyTypeEnable(FlyRewardType.AddHero)))
+        if (mFlyBtnPassTime >= mOwner.mData.MaxAdBtnSecs
+            || (mFlyRewardType == FlyRewardType.AddHero && !mOwner.IsFlyTypeEnable(FlyRewardType.AddHero)))
         {
             CloseFlyBtn();
         }

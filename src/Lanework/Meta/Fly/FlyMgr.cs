@@ -39,7 +39,7 @@ public class FlyMgr : LogicSingleton<FlyMgr>
 
         foreach (var type in Enum.GetValues<FlyRewardType>())
         {
-            mFlyBtnLogics[type] = new FlyBtnLogic(type);
+            mFlyBtnLogics[type] = new FlyBtnLogic(type, this);
         }
     }
 
