@@ -71,6 +71,7 @@ public static class FactoryTemplates
         var factory = root.AddComponent<Factory>();
         factory.mSunBox = new Sky(world.SkyTop, world.SkyBottom);
         factory.mMergeRadius = 0.35f;
+        factory.mBallSize = FactoryHeroLook.BallSize;
 
         var start = FactoryTrackShape.Start;
         Shape("Ground", root.transform, PrimitiveShape.Plane, world.Ground, new Vector3(0f, -0.02f, 6f), new Vector3(14f, 1f, 14f));

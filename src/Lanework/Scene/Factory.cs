@@ -53,7 +53,10 @@ public class Factory : Behaviour, FxEarnOnClear
     /// The size a rider standing in line is drawn at, as a share of its full size: the slots are closer than a ball
     /// is wide, so a line of full-size riders would overlap; this leaves a thin gap between neighbours.
     /// </summary>
-    public float QueueRiderScale => MathF.Min(1f, Tuning.mQueueDis * QueueFill / FactoryHeroLook.BallSize);
+    public float QueueRiderScale => MathF.Min(1f, Tuning.mQueueDis * QueueFill / mBallSize);
+
+    /// <summary>A rider's ball diameter at full size; the template that builds the factory sets it from the heroes' look.</summary>
+    public float mBallSize = 0.31f;
 
     /// <summary>The share of a slot's spacing a rider in line fills.</summary>
     public const float QueueFill = 0.9f;
