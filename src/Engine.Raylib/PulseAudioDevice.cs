@@ -71,7 +71,7 @@ internal sealed unsafe class PulseAudioDevice : IAudioDevice
                 return false;
             }
 
-            var spec = new SampleSpec { Format = SAMPLE_FLOAT32LE, Rate = (uint)sampleRate, Channels = 1 };
+            var format = new SampleFormat { Format = SAMPLE_FLOAT32LE, Rate = (uint)sampleRate, Channels = 1 };
 
             // About 50 ms queued at the server: short enough that a press sounds at once, long enough for a slow moment of the feeder.
             var queued = (uint)(sampleRate / 20 * sizeof(float));
@@ -79,7 +79,7 @@ internal sealed unsafe class PulseAudioDevice : IAudioDevice
             api.MainloopLock(mLoop);
             try
             {
-                mStream = api.StreamNew(mContext, name, &spec, 0);
+                mStream = api.StreamNew(mContext, name, &format, 0);
                 if (mStream == 0 || api.StreamConnectPlayback(mStream, 0, &attr, STREAM_ADJUST_LATENCY, 0, 0) < 0)
                 {
                     problem = "the sound server refused a stream";
@@ -234,7 +234,7 @@ internal sealed unsafe class PulseAudioDevice : IAudioDevice
     }
 
     [StructLayout(LayoutKind.Sequential)]
-    private struct SampleSpec
+    private struct SampleFormat
     {
         public int Format;
         public uint Rate;
@@ -265,7 +265,7 @@ internal sealed unsafe class PulseAudioDevice : IAudioDevice
         public readonly delegate* unmanaged<nint, int> ContextGetState = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(lib, "pa_context_get_state");
         public readonly delegate* unmanaged<nint, void> ContextDisconnect = (delegate* unmanaged<nint, void>)NativeLibrary.GetExport(lib, "pa_context_disconnect");
         public readonly delegate* unmanaged<nint, void> ContextUnref = (delegate* unmanaged<nint, void>)NativeLibrary.GetExport(lib, "pa_context_unref");
-        public readonly delegate* unmanaged<nint, nint, SampleSpec*, nint, nint> StreamNew = (delegate* unmanaged<nint, nint, SampleSpec*, nint, nint>)NativeLibrary.GetExport(lib, "pa_stream_new");
+        public readonly delegate* unmanaged<nint, nint, SampleFormat*, nint, nint> StreamNew = (delegate* unmanaged<nint, nint, SampleFormat*, nint, nint>)NativeLibrary.GetExport(lib, "pa_stream_new");
         public readonly delegate* unmanaged<nint, nint, BufferAttr*, int, nint, nint, int> StreamConnectPlayback = (delegate* unmanaged<nint, nint, BufferAttr*, int, nint, nint, int>)NativeLibrary.GetExport(lib, "pa_stream_connect_playback");
         public readonly delegate* unmanaged<nint, int> StreamGetState = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(lib, "pa_stream_get_state");
         public readonly delegate* unmanaged<nint, nuint> StreamWritableSize = (delegate* unmanaged<nint, nuint>)NativeLibrary.GetExport(lib, "pa_stream_writable_size");
