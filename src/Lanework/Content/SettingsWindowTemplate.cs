@@ -93,13 +93,20 @@ public static class SettingsWindowTemplate
         return root.Parent!.gameObject;
     }
 
-    private static SettingsToggle Toggle(RectTransform card, string name, string caption, float y)
+    // A settings row with its caption on the left; the row's control goes on the right.
+    private static RectTransform CaptionedRow(RectTransform card, string name, string caption, float y)
     {
         var row = UITemplateKit.Box(name, card, new Vector2(0f, y), new Vector2(CardWidth - 80f, RowPitch - 14f));
         var label = UITemplateKit.Label(UITemplateKit.Box("txtName", row, new Vector2(-210f, 0f), new Vector2(440f, 100f)), caption, 46f, Color.white);
         label.Alignment = TextAnchor.MiddleLeft;
         label.BestFit = true;
         label.MinFontSize = 30f;
+        return row;
+    }
+
+    private static SettingsToggle Toggle(RectTransform card, string name, string caption, float y)
+    {
+        var row = CaptionedRow(card, name, caption, y);
 
         var pill = UITemplateKit.Box("btnToggle", row, new Vector2(90f, 0f), new Vector2(150f, 84f));
         var face = UITemplateKit.Fill(pill, SettingsToggle.OnFace, 42f, raycast: true);
@@ -117,11 +124,7 @@ public static class SettingsWindowTemplate
     // A wide pill that shows the value chosen; each press takes the next one.
     private static SettingsChoice Choice(RectTransform card, string name, string caption, float y)
     {
-        var row = UITemplateKit.Box(name, card, new Vector2(0f, y), new Vector2(CardWidth - 80f, RowPitch - 14f));
-        var label = UITemplateKit.Label(UITemplateKit.Box("txtName", row, new Vector2(-210f, 0f), new Vector2(440f, 100f)), caption, 46f, Color.white);
-        label.Alignment = TextAnchor.MiddleLeft;
-        label.BestFit = true;
-        label.MinFontSize = 30f;
+        var row = CaptionedRow(card, name, caption, y);
 
         var pill = UITemplateKit.Box("btnChoice", row, new Vector2(232f, 0f), new Vector2(434f, 84f));
         var face = UITemplateKit.Fill(pill, NoticeKit.CardBorder, 42f, raycast: true);
