@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using Lanework.Desktop;
 
@@ -13,8 +12,7 @@ public sealed class SoundServerTests
         using var save = new TempFolder();
         using var x = XServer.Start();
         using var server = SoundServer.Start();
-        var lines = new ConcurrentQueue<string>();
-        using var game = Start(x, server, save, lines);
+        using var game = Start(x, server, save);
         try
         {
             WaitForLine(save, game, "ChangeStatus Idle=>Ready", 60);
@@ -58,8 +56,7 @@ public sealed class SoundServerTests
         using var save = new TempFolder();
         using var x = XServer.Start();
         using var server = SoundServer.Start();
-        var lines = new ConcurrentQueue<string>();
-        using var game = Start(x, server, save, lines);
+        using var game = Start(x, server, save);
         try
         {
             var window = x.XDoTool("search", "--sync", "--name", "^Lanework$").Split('\n')[0];
@@ -83,7 +80,8 @@ public sealed class SoundServerTests
         }
     }
 
-    private static Process Start(XServer x, SoundServer server, TempFolder save, ConcurrentQueue<string> lines)
+    // The lines the tests wait for are read from the save folder's log; the terminal's output is only drained.
+    private static Process Start(XServer x, SoundServer server, TempFolder save)
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         info.Environment["DISPLAY"] = x.Display;
@@ -94,20 +92,12 @@ public sealed class SoundServerTests
         }
 
         var game = new Process { StartInfo = info };
-        game.OutputDataReceived += (_, e) => Collect(lines, e.Data);
-        game.ErrorDataReceived += (_, e) => Collect(lines, e.Data);
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
         game.Start();
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         return game;
-    }
-
-    private static void Collect(ConcurrentQueue<string> lines, string? line)
-    {
-        if (line is not null)
-        {
-            lines.Enqueue(line);
-        }
     }
 
     // The log file keeps every line, whatever the console is told.
