@@ -345,8 +345,7 @@ public static class Charts
             }
         }
 
-        var scalesList = typeof(Balance).GetField(options.Sweep.Name)?.FieldType.IsArray == true;
-        plot.XLabel(options.Sweep.Name + (scalesList ? " (multiple of the whole list)" : string.Empty));
+        plot.XLabel(options.Sweep.Name + (options.Sweep.ScalesList ? " (multiple of the whole list)" : string.Empty));
         plot.YLabel(milestone is null ? "cash at the end (log10)" : "hours of game time");
         plot.Axes.AutoScale();
         var limits = plot.Axes.GetLimits();

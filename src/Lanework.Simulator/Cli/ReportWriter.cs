@@ -136,7 +136,8 @@ public static class ReportWriter
         if (options.IsCompare)
         {
             text.Append("<h2>A against B</h2>\n");
-            Table(text, "", SummaryTable.CompareHeads(reports), SummaryTable.CompareRows(reports, out _));
+            var rows = SummaryTable.CompareRows(reports, out var heads);
+            Table(text, "", heads, rows);
         }
 
         if (options.Sweep is { } sweep)

@@ -282,8 +282,7 @@ public sealed record SimulateOptions(
                 return null;
             }
 
-            var scalesList = typeof(Balance).GetField(sweep.Name)!.FieldType.IsArray;
-            variants = [.. values.Select(v => new Variant(sweep.Name + (scalesList ? "=x" : "=") + Figures.Number(v), balance, v))];
+            variants = [.. values.Select(v => new Variant(sweep.Name + (sweep.ScalesList ? "=x" : "=") + Figures.Number(v), balance, v))];
         }
 
         error = null;

@@ -153,7 +153,8 @@ public static class SummaryTable
         if (options.IsCompare)
         {
             text.Append('\n');
-            Table(text, "A against B", CompareHeads(reports), CompareRows(reports, out _));
+            var rows = CompareRows(reports, out var heads);
+            Table(text, "A against B", heads, rows);
         }
 
         if (options.Sweep is not null)
@@ -177,12 +178,6 @@ public static class SummaryTable
             ? string.Create(CultureInfo.InvariantCulture, $"seed {options.Seeds[0]}")
             : string.Create(CultureInfo.InvariantCulture, $"seeds {options.Seeds[0]}..{options.Seeds[^1]} ({options.Seeds.Count}; median [10th..90th percentile])");
         return string.Create(CultureInfo.InvariantCulture, $"{options.Hours:0.##} h, {seeds}, presses {options.PressRateText}, ads {(options.AdsAllowed ? "watch" : "never")}, {options.TapsPerMinute:0.##} taps/min, offline {options.Offline}, balance {balance}");
-    }
-
-    internal static string[] CompareHeads(IReadOnlyList<StrategyReport> reports)
-    {
-        CompareRows(reports, out var heads);
-        return heads;
     }
 
     private static void Table(StringBuilder text, string corner, IReadOnlyList<string> heads, List<(string Row, string[] Cells)> rows)

@@ -13,6 +13,9 @@ public sealed record SweepSpec(string Name, IReadOnlyList<double>? Values, doubl
 {
     public bool IsMultiples => Values is null;
 
+    /// <summary>True when the number swept is a list, which is swept by scaling it whole: its values are factors.</summary>
+    public bool ScalesList => typeof(Balance).GetField(Name)!.FieldType.IsArray;
+
     private static readonly JsonDocumentOptions sReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     /// <summary>Reads the flag's text; null and a message when it is not one.</summary>
