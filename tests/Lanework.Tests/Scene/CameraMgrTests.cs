@@ -83,10 +83,9 @@ public sealed class CameraMgrTests
         }
     }
 
-    // Whether the framed floor reaches the band's sides or both its top and bottom.
-    private static bool TouchesTheBand(CameraBed bed, int width, int height)
+    // The screen box of the floor's eight corners.
+    private static (float Left, float Right, float Low, float High) FloorOnScreen(CameraBed bed)
     {
-        var mgr = bed.Mgr;
         float left = float.MaxValue, right = float.MinValue, low = float.MaxValue, high = float.MinValue;
         for (var i = 0; i < 8; i++)
         {
@@ -97,6 +96,15 @@ public sealed class CameraMgrTests
             low = MathF.Min(low, p.Y);
             high = MathF.Max(high, p.Y);
         }
+
+        return (left, right, low, high);
+    }
+
+    // Whether the framed floor reaches the band's sides or both its top and bottom.
+    private static bool TouchesTheBand(CameraBed bed, int width, int height)
+    {
+        var mgr = bed.Mgr;
+        var (left, right, low, high) = FloorOnScreen(bed);
 
         var sides = MathF.Min(left - ((mgr.mFrameSide + mgr.mFrameShift) * width), ((1f - mgr.mFrameSide + mgr.mFrameShift) * width) - right);
         var ends = (mgr.mFrameTop * height) - high + (low - (mgr.mFrameBottom * height));
@@ -112,16 +120,7 @@ public sealed class CameraMgrTests
         // A box that just fits touches the band at its sides or at top and bottom, with equal room above and below.
         var bed = FramedBed(540, 960, orthographic);
         var mgr = bed.Mgr;
-        float left = float.MaxValue, right = float.MinValue, low = float.MaxValue, high = float.MinValue;
-        for (var i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? sFloorMin.X : sFloorMax.X, (i & 2) == 0 ? sFloorMin.Y : sFloorMax.Y, (i & 4) == 0 ? sFloorMin.Z : sFloorMax.Z);
-            var p = bed.Camera.WorldToScreenPoint(corner);
-            left = MathF.Min(left, p.X);
-            right = MathF.Max(right, p.X);
-            low = MathF.Min(low, p.Y);
-            high = MathF.Max(high, p.Y);
-        }
+        var (left, right, low, high) = FloorOnScreen(bed);
 
         var roomAbove = mgr.mFrameTop * 960f - high;
         var roomBelow = low - mgr.mFrameBottom * 960f;
