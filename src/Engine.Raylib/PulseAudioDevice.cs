@@ -9,7 +9,8 @@ namespace Engine.Raylib;
 /// a failed context at once, so the stream reports itself gone and a new one can be tried later. The server is
 /// never started by the game (no autospawn).
 /// </summary>
-internal sealed unsafe class PulseAudioDevice : IAudioDevice
+/// <param name="name">How the sound server lists the stream: the window's title.</param>
+internal sealed unsafe class PulseAudioDevice(string name) : IAudioDevice
 {
     // libpulse's values: float32 little-endian samples, context and stream states, flags.
     private const int SAMPLE_FLOAT32LE = 5;
@@ -54,10 +55,10 @@ internal sealed unsafe class PulseAudioDevice : IAudioDevice
             return false;
         }
 
-        var name = Marshal.StringToCoTaskMemUTF8("Lanework");
+        var label = Marshal.StringToCoTaskMemUTF8(name);
         try
         {
-            mContext = api.ContextNew(api.MainloopGetApi(mLoop), name);
+            mContext = api.ContextNew(api.MainloopGetApi(mLoop), label);
             if (mContext == 0 || api.ContextConnect(mContext, 0, CONTEXT_NOAUTOSPAWN, 0) < 0 || api.MainloopStart(mLoop) < 0)
             {
                 problem = "no sound server";
@@ -79,7 +80,7 @@ internal sealed unsafe class PulseAudioDevice : IAudioDevice
             api.MainloopLock(mLoop);
             try
             {
-                mStream = api.StreamNew(mContext, name, &format, 0);
+                mStream = api.StreamNew(mContext, label, &format, 0);
                 if (mStream == 0 || api.StreamConnectPlayback(mStream, 0, &attr, STREAM_ADJUST_LATENCY, 0, 0) < 0)
                 {
                     problem = "the sound server refused a stream";
@@ -103,7 +104,7 @@ internal sealed unsafe class PulseAudioDevice : IAudioDevice
         }
         finally
         {
-            Marshal.FreeCoTaskMem(name);
+            Marshal.FreeCoTaskMem(label);
         }
     }
 

@@ -25,11 +25,11 @@ public sealed class RaylibAudio : IAudioDevice
     {
     }
 
-    /// <summary>Makes the game's sound output for the desktop, feeding whichever device is there.</summary>
-    public static DeviceAudio Create() => new(NextDevice);
+    /// <summary>Makes the game's sound output for the desktop, feeding whichever device is there; the sound server lists it by name.</summary>
+    public static DeviceAudio Create(string name) => new(() => NextDevice(name));
 
     // The server first, and again each time after it was lost; raylib's device once, when the server was not there.
-    private static IAudioDevice? NextDevice()
+    private static IAudioDevice? NextDevice(string name)
     {
         lock (sGate)
         {
@@ -46,7 +46,7 @@ public sealed class RaylibAudio : IAudioDevice
                 return null;
             }
 
-            sLastPulse = new PulseAudioDevice();
+            sLastPulse = new PulseAudioDevice(name);
             return sLastPulse;
         }
     }

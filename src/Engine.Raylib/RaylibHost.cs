@@ -154,7 +154,7 @@ public sealed class RaylibHost : IDisposable
         mOpen = true;
         if (mOptions.Audio)
         {
-            mAudio = RaylibAudio.Create();
+            mAudio = RaylibAudio.Create(mOptions.Title);
             Audio.Output = mAudio;
         }
 
