@@ -52,14 +52,7 @@ public static class EngineLoop
             RoutineRunner.Run(context.mRoutines, false);
             Scene.FlushDestroys(scene);
 
-            try
-            {
-                TweenEngine.Tick(context.mTime.mDeltaTime, context.mTime.mUnscaledDeltaTime);
-            }
-            catch (Exception e)
-            {
-                Debug.LogError("Exception in an engine step: " + e);
-            }
+            RunBuiltIn(static () => TweenEngine.Tick(Time.DeltaTime, Time.UnscaledDeltaTime));
 
             RunSystems(loop, FramePhase.PreLateUpdate);
             Scene.FlushDestroys(scene);

@@ -55,8 +55,6 @@ public static class Time
     internal static double RealtimeExact => S.mRealtime;
 
     /// <summary>Advances every clock by one frame of the given raw length.</summary>
-    internal static void Advance(float rawDeltaSeconds) => Advance(S, rawDeltaSeconds);
-
     internal static void Advance(State cx, float rawDeltaSeconds)
     {
         var raw = float.IsFinite(rawDeltaSeconds) && rawDeltaSeconds > 0f ? rawDeltaSeconds : 0f;

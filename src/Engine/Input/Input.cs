@@ -105,8 +105,6 @@ public static class Input
     public static void FeedScroll(Vector2 delta) => S.mFedScroll += delta;
 
     /// <summary>Takes the fed state as this frame's state; called by the frame loop first thing.</summary>
-    internal static void BeginFrame() => BeginFrame(S);
-
     // Written to the fields straight: each property would look the context up again.
     internal static void BeginFrame(State cx)
     {

@@ -31,8 +31,6 @@ internal static class RoutineRunner
     }
 
     /// <summary>Resumes every routine whose wait is over; those started meanwhile wait for their own turn.</summary>
-    internal static void Run(bool endOfFrame) => Run(S, endOfFrame);
-
     internal static void Run(State cx, bool endOfFrame)
     {
         cx.mIterating++;

@@ -333,8 +333,6 @@ public static class Scene
     }
 
     /// <summary>Runs the destroys queued so far; called by the frame loop between its steps.</summary>
-    internal static void FlushDestroys() => FlushDestroys(S);
-
     internal static void FlushDestroys(State cx)
     {
         while (cx.mPendingDestroy.Count > 0)

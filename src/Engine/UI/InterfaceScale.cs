@@ -28,10 +28,11 @@ public static class InterfaceScale
         get => S.mSetting;
         set
         {
+            var state = S;
             var chosen = IsValid(value) ? value : Auto;
-            if (chosen != S.mSetting)
+            if (chosen != state.mSetting)
             {
-                S.mSetting = chosen;
+                state.mSetting = chosen;
                 UIChanges.Resized();
             }
         }
@@ -43,10 +44,11 @@ public static class InterfaceScale
         get => S.mDpi;
         set
         {
+            var state = S;
             var dpi = float.IsFinite(value) && value > 0f ? value : 1f;
-            if (dpi != S.mDpi)
+            if (dpi != state.mDpi)
             {
-                S.mDpi = dpi;
+                state.mDpi = dpi;
                 UIChanges.Resized();
             }
         }

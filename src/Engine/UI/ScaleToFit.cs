@@ -204,18 +204,7 @@ public sealed class ScaleToFit : Behaviour, IInitializePotentialDragHandler, IBe
         return smallest;
     }
 
-    private float CanvasScale()
-    {
-        for (var t = transform.Parent; t is not null; t = t.Parent)
-        {
-            if (t.gameObject.GetComponent<Canvas>() is { } canvas)
-            {
-                return canvas.ScaleFactor;
-            }
-        }
-
-        return 0f;
-    }
+    private float CanvasScale() => transform.Parent?.gameObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 0f;
 
     private float PixelsPerParentUnit() => transform.Parent is null ? 1f : transform.Parent.LossyScale.X;
 
