@@ -49,18 +49,7 @@ public class DesktopFrameBench
 
         if (Full)
         {
-            var factory = FactoryDataMgr.Instance!.CurFactoryInfo!;
-            while (!factory.IsMaxLayoutLevel)
-            {
-                factory.OnSuccessUpLayout();
-                Frame();
-            }
-
-            while (factory.OnSuccessUpSummon(1 + (factory.mHeroNum % 8), false) is not null)
-            {
-            }
-
-            Corvane.WindowMgr.Instance.CloseWindow("NewFloorWindow");
+            FullFactory.Fill(Frame);
             for (var i = 0; i < 60 * 60; i++)
             {
                 Frame();

@@ -14,18 +14,7 @@ public class FactoryViewFrameBench
     {
         var host = BenchStartUp.Start(GameScene.Load);
 
-        var factory = FactoryDataMgr.Instance!.CurFactoryInfo!;
-        while (!factory.IsMaxLayoutLevel)
-        {
-            factory.OnSuccessUpLayout();
-            host.Step();
-        }
-
-        while (factory.OnSuccessUpSummon(1 + (factory.mHeroNum % 8), false) is not null)
-        {
-        }
-
-        Corvane.WindowMgr.Instance.CloseWindow("NewFloorWindow");
+        FullFactory.Fill(() => host.Step());
         host.Step(60 * 60);
         return host;
     }

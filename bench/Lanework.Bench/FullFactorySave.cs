@@ -20,18 +20,7 @@ internal static class FullFactorySave
                 host.Step();
             }
 
-            var factory = FactoryDataMgr.Instance!.CurFactoryInfo!;
-            while (!factory.IsMaxLayoutLevel)
-            {
-                factory.OnSuccessUpLayout();
-                host.Step();
-            }
-
-            while (factory.OnSuccessUpSummon(1 + (factory.mHeroNum % 8), false) is not null)
-            {
-            }
-
-            Corvane.WindowMgr.Instance.CloseWindow("NewFloorWindow");
+            FullFactory.Fill(() => host.Step());
             host.Step(60);
             session.Quit();
         }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine;
 using Engine.Raylib;
 using Lanework;
+using Lanework.Bench;
 
 // A full factory (top layout, 33 seats of level 8) in its window at 60 fps with sound, for a recording of what
 // a long session sounds like: record the sink's monitor meanwhile and measure it.
@@ -29,18 +30,7 @@ settings.SoundOn = sound > 0f;
 settings.SoundVolume = sound;
 settings.MusicOn = music > 0f;
 settings.MusicVolume = music;
-var factory = FactoryDataMgr.Instance!.CurFactoryInfo!;
-while (!factory.IsMaxLayoutLevel)
-{
-    factory.OnSuccessUpLayout();
-    host.RunFrame();
-}
-
-while (factory.OnSuccessUpSummon(8, false) is not null)
-{
-}
-
-Corvane.WindowMgr.Instance.CloseWindow("NewFloorWindow");
+FullFactory.Fill(() => host.RunFrame(), heroLevel: 8);
 var passes = 0;
 Action<LGEventEarnCoin> onEarn = _ => passes++;
 Corvane.EventManager.AddListener(onEarn);

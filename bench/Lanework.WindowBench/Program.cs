@@ -66,18 +66,7 @@ for (var i = 0; i < 120 && !launch.inited; i++)
 
 if (!fresh)
 {
-    var factory = FactoryDataMgr.Instance!.CurFactoryInfo!;
-    while (!factory.IsMaxLayoutLevel)
-    {
-        factory.OnSuccessUpLayout();
-        host.RunFrame();
-    }
-
-    while (factory.OnSuccessUpSummon(8, false) is not null)
-    {
-    }
-
-    Corvane.WindowMgr.Instance.CloseWindow("NewFloorWindow");
+    FullFactory.Fill(() => host.RunFrame(), heroLevel: 8);
 }
 
 for (var i = 0; i < frames; i++)

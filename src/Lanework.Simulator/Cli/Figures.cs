@@ -45,8 +45,4 @@ public static class Figures
         var exponent = value.ToString("0.######e0", CultureInfo.InvariantCulture);
         return exponent.Length < plain.Length && double.Parse(exponent, CultureInfo.InvariantCulture) == value ? exponent : plain;
     }
-
-    /// <summary>A share as a percentage with one decimal.</summary>
-    public static string Share(double part, double whole) =>
-        whole > 0 ? (part / whole * 100).ToString("0.0", CultureInfo.InvariantCulture) + " %" : "-";
 }
