@@ -8,6 +8,9 @@ public static class BalanceFile
 {
     private const string RELATIVE = "Lanework/Balance.json";
 
+    /// <summary>The shipped balance file.</summary>
+    public static string Shipped => Path.Combine(Resources.Root, RELATIVE);
+
     /// <summary>Largest balance file read.</summary>
     public const long MaxBytes = 16L * 1024 * 1024;
 

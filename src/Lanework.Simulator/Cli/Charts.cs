@@ -229,7 +229,7 @@ public static class Charts
     /// <summary>Where the earned cash came from, as shares of it, one bar per strategy and balance.</summary>
     private static void Sources(string file, List<RunGroup> groups)
     {
-        var sources = groups.SelectMany(g => g.Runs).SelectMany(r => r.CashSources.Keys).Distinct().Order(StringComparer.Ordinal).ToArray();
+        var sources = RunGroup.KeysOf(groups, r => r.CashSources.Keys);
         var shares = groups.Select(g => sources.Select(s => Stats.Median(g.Values(r =>
         {
             var total = r.CashSources.Values.Sum();
@@ -241,8 +241,8 @@ public static class Charts
     /// <summary>Diamonds gained by source (above 0) and spent by use (below 0), one bar per strategy and balance.</summary>
     private static void Diamonds(string file, List<RunGroup> groups)
     {
-        var sources = groups.SelectMany(g => g.Runs).SelectMany(r => r.DiamondSources.Keys).Distinct().Order(StringComparer.Ordinal).ToArray();
-        var uses = groups.SelectMany(g => g.Runs).SelectMany(r => r.DiamondUses.Keys).Distinct().Order(StringComparer.Ordinal).ToArray();
+        var sources = RunGroup.KeysOf(groups, r => r.DiamondSources.Keys);
+        var uses = RunGroup.KeysOf(groups, r => r.DiamondUses.Keys);
         var names = sources.Select(s => "from " + s).Concat(uses.Select(u => "on " + u)).ToArray();
         var values = groups.Select(g => sources.Select(s => Stats.Median(g.Values(r => r.DiamondSources.GetValueOrDefault(s))))
             .Concat(uses.Select(u => -Stats.Median(g.Values(r => r.DiamondUses.GetValueOrDefault(u))))).ToArray()).ToList();

@@ -26,6 +26,10 @@ public sealed record RunGroup(string Variant, string Strategy, List<StrategyRepo
         return groups;
     }
 
+    /// <summary>Every key the groups' runs hold in one of their books (cash sources, diamond uses, …), in ordinal order.</summary>
+    public static string[] KeysOf(IEnumerable<RunGroup> groups, Func<StrategyReport, IEnumerable<string>> keys) =>
+        [.. groups.SelectMany(g => g.Runs).SelectMany(keys).Distinct().Order(StringComparer.Ordinal)];
+
     /// <summary>Seconds to the milestone in each run; infinite where a run did not reach it.</summary>
     public IReadOnlyList<double> TimesTo(string milestone) => [.. Runs.Select(r => r.TimeTo(milestone) ?? double.PositiveInfinity)];
 

@@ -42,17 +42,17 @@ public static class SummaryTable
         rows.Add(("press rate", Texts(g => g.Runs[0].PressRate is { } rate ? rate.ToString("0.##", CultureInfo.InvariantCulture) + "/s" : "max")));
         rows.Add(("waiting for cash", Cells(r => Share(r.CashWaitSeconds, r.GameSeconds), Percent)));
         rows.Add(("waiting to press", Cells(r => Share(r.PressWaitSeconds, r.GameSeconds), Percent)));
-        foreach (var source in groups.SelectMany(g => g.Runs).SelectMany(r => r.CashSources.Keys).Distinct().Order(StringComparer.Ordinal))
+        foreach (var source in RunGroup.KeysOf(groups, r => r.CashSources.Keys))
         {
             rows.Add(("cash from " + source, Cells(r => Share(r.CashSources.GetValueOrDefault(source), r.CashSources.Values.Sum()), Percent)));
         }
 
-        foreach (var source in groups.SelectMany(g => g.Runs).SelectMany(r => r.DiamondSources.Keys).Distinct().Order(StringComparer.Ordinal))
+        foreach (var source in RunGroup.KeysOf(groups, r => r.DiamondSources.Keys))
         {
             rows.Add(("diamonds from " + source, Cells(r => r.DiamondSources.GetValueOrDefault(source), Figures.Money)));
         }
 
-        foreach (var use in groups.SelectMany(g => g.Runs).SelectMany(r => r.DiamondUses.Keys).Distinct().Order(StringComparer.Ordinal))
+        foreach (var use in RunGroup.KeysOf(groups, r => r.DiamondUses.Keys))
         {
             rows.Add(("diamonds on " + use, Cells(r => r.DiamondUses.GetValueOrDefault(use), Figures.Money)));
         }

@@ -139,7 +139,7 @@ public sealed record SweepSpec(string Name, IReadOnlyList<double>? Values, doubl
 
     private static JsonObject? BaseNode(string? baseFile, out string? error)
     {
-        var file = baseFile ?? Path.Combine(Engine.Resources.Root, "Lanework", "Balance.json");
+        var file = baseFile ?? BalanceFile.Shipped;
         try
         {
             error = null;
