@@ -40,7 +40,7 @@ public static class DebugCommands
     [ThreadStatic]
     private static string? sStatusText;
 
-    private static FactoryInfo? Current => FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance!.CurFactoryInfo : null;
+    private static FactoryInfo? Current => FactoryDataMgr.Shown;
 
     private static void UpLayout()
     {

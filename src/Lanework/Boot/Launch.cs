@@ -274,7 +274,7 @@ public class Launch<T> : KQSingletonComponent<T>
     }
 
     /// <summary>The factory on show, once the registry exists.</summary>
-    public static FactoryInfo? ShownFactory() => FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance!.CurFactoryInfo : null;
+    public static FactoryInfo? ShownFactory() => FactoryDataMgr.Shown;
 
     private static void RegisterWindows(List<Template>? templates)
     {

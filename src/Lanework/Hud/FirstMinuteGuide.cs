@@ -45,7 +45,7 @@ public class FirstMinuteGuide : Behaviour
 
     public override void Update()
     {
-        var step = FactoryDataMgr.HasInstance && FactoryDataMgr.Instance!.CurFactoryInfo is { } factory ? Step(factory) : 0;
+        var step = FactoryDataMgr.Shown is { } factory ? Step(factory) : 0;
         Show(step);
         if (mArrow is not null && step != 0)
         {

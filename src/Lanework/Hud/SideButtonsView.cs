@@ -15,7 +15,7 @@ public sealed class SideButtonsView(Func<MainRightView?> right)
     /// <summary>That model, or none.</summary>
     public GameObject? HeroModel { get; set; }
 
-    private static FactoryInfo? CurFactory => FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance!.CurFactoryInfo : null;
+    private static FactoryInfo? CurFactory => FactoryDataMgr.Shown;
 
     /// <summary>Each button's count-down from its flying reward's time left.</summary>
     public void RefreshCountDowns()

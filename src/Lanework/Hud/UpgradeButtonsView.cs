@@ -13,7 +13,7 @@ public sealed class UpgradeButtonsView(Func<MainBottomView?> bottom, Action refr
     private readonly NumberTextCache mSummonCostText = new();
     private readonly NumberTextCache mMergeCostText = new();
 
-    private static FactoryInfo? CurFactory => FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance!.CurFactoryInfo : null;
+    private static FactoryInfo? CurFactory => FactoryDataMgr.Shown;
 
     /// <summary>The four buttons' captions.</summary>
     public void SetCaptions(string income, string size, string add, string merge)

@@ -15,12 +15,13 @@ public sealed class WorldButtonsView(Func<MainBottomView?> bottom, Func<Celebrat
     // The gate window's name: a locked world offers UNLOCK only while its gate is not showing.
     private const string GATE = "NewWorldWindow";
 
-    private string mUnlockText = string.Empty;
+    // The world, price and notation the UNLOCK label was last written for.
+    private (int Id, double Cost, NumberNotation Notation) mUnlockFor = (-1, -1d, default);
 
     /// <summary>The line the world-unlock banner shows; {0} is the world's number.</summary>
     public string UnlockBannerText { get; set; } = "WORLD {0} UNLOCKED";
 
-    private static FactoryInfo? CurFactory => FactoryDataMgr.HasInstance ? FactoryDataMgr.Instance!.CurFactoryInfo : null;
+    private static FactoryInfo? CurFactory => FactoryDataMgr.Shown;
 
     /// <summary>Shows each arrow when there is a world that way, and the dot when the next world waits to be unlocked.</summary>
     public void Refresh()
@@ -32,7 +33,8 @@ public sealed class WorldButtonsView(Func<MainBottomView?> bottom, Func<Celebrat
         }
 
         var registry = FactoryDataMgr.Instance!;
-        RefreshUnlock(view, CurFactory);
+        var factory = CurFactory;
+        RefreshUnlock(view, factory);
         var showNext = registry.IsShowNext();
         view.btnNext?.gameObject.SetActive(showNext);
         view.btnPre?.gameObject.SetActive(registry.IsShowPre());
@@ -43,7 +45,7 @@ public sealed class WorldButtonsView(Func<MainBottomView?> bottom, Func<Celebrat
         }
 
         // Set once: hiding and showing again would count as a UI change and make the HUD lay out again each tick.
-        red.SetActive(showNext && CurFactory is { IsMaxLayoutLevel: true } && registry.NextFactoryInfo() is { IsUnlock: false });
+        red.SetActive(showNext && factory is { IsMaxLayoutLevel: true } && registry.NextFactoryInfo() is { IsUnlock: false });
     }
 
     /// <summary>Plays the banner when the world in view has become unlocked since the HUD last saw it.</summary>
@@ -88,14 +90,11 @@ public sealed class WorldButtonsView(Func<MainBottomView?> bottom, Func<Celebrat
             unlock.gameObject.SetActive(show);
         }
 
-        if (show)
+        // Written again only when what it says changes, so the refresh makes no string meanwhile.
+        if (show && (factory!.RefFactoryID, factory.UnlockCost, Util.Notation) != mUnlockFor)
         {
-            var text = string.Format(CultureInfo.InvariantCulture, "World {0} for {1}", factory!.RefFactoryID, Util.ShortStr(factory.UnlockCost));
-            if (text != mUnlockText)
-            {
-                mUnlockText = text;
-                Util.SetText(view.txtUnlockCost, text);
-            }
+            mUnlockFor = (factory.RefFactoryID, factory.UnlockCost, Util.Notation);
+            Util.SetText(view.txtUnlockCost, string.Format(CultureInfo.InvariantCulture, "World {0} for {1}", factory.RefFactoryID, Util.ShortStr(factory.UnlockCost)));
         }
     }
 

@@ -105,6 +105,9 @@ public class FactoryDataMgr : LogicSingleton<FactoryDataMgr>, IModeFacory, IMode
 
     public FactoryInfo? CurFactoryInfo => FactoryOfID(CurFacID);
 
+    /// <summary>The factory on show, or null before the registry exists.</summary>
+    public static FactoryInfo? Shown => HasInstance ? Instance!.CurFactoryInfo : null;
+
     public int CurFacID => mKeyCurFacID.Val;
 
     public double IncomeBasePerSec => CurFactoryInfo?.IncomeBasePerSec ?? 0;
