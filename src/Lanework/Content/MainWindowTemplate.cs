@@ -67,52 +67,60 @@ public static class MainWindowTemplate
         component.mArrow = arrow;
     }
 
-    // A wide window: balances, world arrows and the gear in one row on top, the entry buttons down the left edge, the
-    // upgrade buttons in a column at the right on their tray, and the flying-reward buttons beside that column.
+    // A landscape window: balances, world arrows and the gear in one row on top, the entry buttons down the left edge,
+    // the upgrade buttons in a bar on their tray at the bottom right and the flying-reward buttons along the bottom left.
+    // A window more than twice as wide as tall stands the upgrade buttons in a column at the right instead, the
+    // flying-reward buttons beside it.
     private static void Landscape(HudArrangement arrange, RectTransform root)
     {
         arrange.mRoot = root;
-        void Place(string path, HudPlacement landscape) => arrange.Add((RectTransform)root.Find(path)!, landscape);
+        void Place(string path, HudPlacement landscape, HudPlacement wide) => arrange.Add((RectTransform)root.Find(path)!, landscape, wide);
+        void PlaceBoth(string path, HudPlacement both) => arrange.Add((RectTransform)root.Find(path)!, both);
         var top = new Vector2(0.5f, 1f);
         var topLeft = new Vector2(0f, 1f);
         var bottomRight = new Vector2(1f, 0f);
 
-        Place("Top", new HudPlacement(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -300f), Vector2.Zero));
-        Place("Top/btnSettings", HudPlacement.At(topLeft, new Vector2(80f, -85f), new Vector2(110f, 110f)));
-        Place("Top/txtFps", HudPlacement.At(topLeft, new Vector2(235f, -85f), new Vector2(180f, 44f)));
-        Place("Top/Cash", HudPlacement.At(top, new Vector2(-230f, -85f), new Vector2(500f, 134f)));
-        Place("Top/Income", HudPlacement.At(top, new Vector2(250f, -85f), new Vector2(380f, 66f)));
-        Place("Top/Diamonds", HudPlacement.At(new Vector2(1f, 1f), new Vector2(-140f, -85f), new Vector2(230f, 100f)));
-        Place("Top/Buffs", HudPlacement.At(top, new Vector2(0f, -215f), new Vector2(1000f, 96f)));
-        Place("Top/SaveNotice", HudPlacement.At(top, new Vector2(0f, -300f), new Vector2(1000f, 66f)));
+        PlaceBoth("Top", new HudPlacement(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -300f), Vector2.Zero));
+        PlaceBoth("Top/btnSettings", HudPlacement.At(topLeft, new Vector2(80f, -85f), new Vector2(110f, 110f)));
+        PlaceBoth("Top/txtFps", HudPlacement.At(topLeft, new Vector2(235f, -85f), new Vector2(180f, 44f)));
+        PlaceBoth("Top/Cash", HudPlacement.At(top, new Vector2(-230f, -85f), new Vector2(500f, 134f)));
+        PlaceBoth("Top/Income", HudPlacement.At(top, new Vector2(250f, -85f), new Vector2(380f, 66f)));
+        PlaceBoth("Top/Diamonds", HudPlacement.At(new Vector2(1f, 1f), new Vector2(-140f, -85f), new Vector2(230f, 100f)));
+        PlaceBoth("Top/Buffs", HudPlacement.At(top, new Vector2(0f, -215f), new Vector2(1000f, 96f)));
+        PlaceBoth("Top/SaveNotice", HudPlacement.At(top, new Vector2(0f, -300f), new Vector2(1000f, 66f)));
 
-        Place("Bottom", new HudPlacement(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero));
-        Place("Bottom/Tray", new HudPlacement(bottomRight, Vector2.One, new Vector2(-230f, -80f), new Vector2(80f, -160f)));
-        Place("Bottom/btnPre", HudPlacement.At(top, new Vector2(-555f, -85f), new Vector2(132f, 132f)));
-        Place("Bottom/btnNext", HudPlacement.At(top, new Vector2(520f, -85f), new Vector2(132f, 132f)));
-        Place("Bottom/btnPre/txtCaption", HudPlacement.Of((RectTransform)root.Find("Bottom/btnPre/txtCaption")!) with { Shown = false });
-        Place("Bottom/btnNext/txtCaption", HudPlacement.Of((RectTransform)root.Find("Bottom/btnNext/txtCaption")!) with { Shown = false });
+        PlaceBoth("Bottom", new HudPlacement(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero));
+        Place("Bottom/Tray", new HudPlacement(bottomRight, bottomRight, new Vector2(-850f, -80f), new Vector2(80f, 225f)),
+            new HudPlacement(bottomRight, Vector2.One, new Vector2(-230f, -80f), new Vector2(80f, -160f)));
+        PlaceBoth("Bottom/btnPre", HudPlacement.At(top, new Vector2(-555f, -85f), new Vector2(132f, 132f)));
+        PlaceBoth("Bottom/btnNext", HudPlacement.At(top, new Vector2(520f, -85f), new Vector2(132f, 132f)));
+        PlaceBoth("Bottom/btnPre/txtCaption", HudPlacement.Of((RectTransform)root.Find("Bottom/btnPre/txtCaption")!) with { Shown = false });
+        PlaceBoth("Bottom/btnNext/txtCaption", HudPlacement.Of((RectTransform)root.Find("Bottom/btnNext/txtCaption")!) with { Shown = false });
         string[] upgrades = ["cBtnIncome", "cBtnLayout", "cBtnRunner", "cBtnMerge"];
         for (var i = 0; i < upgrades.Length; i++)
         {
-            Place("Bottom/" + upgrades[i], HudPlacement.At(bottomRight, new Vector2(-130f, 788f - (227f * i)), new Vector2(240f, 262f), 0.75f));
+            Place("Bottom/" + upgrades[i], HudPlacement.At(bottomRight, new Vector2(-730f + (200f * i), 112f), new Vector2(240f, 262f), 0.75f),
+                HudPlacement.At(bottomRight, new Vector2(-130f, 788f - (227f * i)), new Vector2(240f, 262f), 0.75f));
         }
 
-        // A locked world's UNLOCK stands low on the free ground beside the empty column, the guide's hint low in its middle.
-        Place("Bottom/btnUnlock", HudPlacement.At(bottomRight, new Vector2(-560f, 120f), new Vector2(640f, 220f), 0.7f));
-        Place("Guide", HudPlacement.At(new Vector2(0.5f, 0f), new Vector2(-40f, 100f), new Vector2(700f, 130f)));
+        // A locked world's UNLOCK stands where the upgrade buttons would, the guide's hint low on the free ground.
+        Place("Bottom/btnUnlock", HudPlacement.At(bottomRight, new Vector2(-430f, 112f), new Vector2(640f, 220f), 0.7f),
+            HudPlacement.At(bottomRight, new Vector2(-560f, 120f), new Vector2(640f, 220f), 0.7f));
+        Place("Guide", HudPlacement.At(new Vector2(0.5f, 0f), new Vector2(-40f, 310f), new Vector2(700f, 130f)),
+            HudPlacement.At(new Vector2(0.5f, 0f), new Vector2(-40f, 100f), new Vector2(700f, 130f)));
 
         string[] side = ["btnAddHero", "btnBoost", "btnCoins", "btnProfit"];
         float[] sideY = [300f, 110f, -80f, -270f];
         for (var i = 0; i < side.Length; i++)
         {
-            Place("Right/" + side[i], HudPlacement.At(new Vector2(1f, 0.5f), new Vector2(-330f, sideY[i]), new Vector2(156f, 156f)));
+            Place("Right/" + side[i], HudPlacement.At(Vector2.Zero, new Vector2(300f + (180f * i), 128f), new Vector2(156f, 156f)),
+                HudPlacement.At(new Vector2(1f, 0.5f), new Vector2(-330f, sideY[i]), new Vector2(156f, 156f)));
         }
 
         string[] entries = ["Left/btnMission", "Left/btnAchievement", "Left/btnResearch", "LeftShop/btnSpin", "LeftShop/btnShop"];
         for (var i = 0; i < entries.Length; i++)
         {
-            Place(entries[i], HudPlacement.At(topLeft, new Vector2(105f, -223f - (180f * i)), new Vector2(156f, 156f)));
+            PlaceBoth(entries[i], HudPlacement.At(topLeft, new Vector2(105f, -223f - (180f * i)), new Vector2(156f, 156f)));
         }
     }
 

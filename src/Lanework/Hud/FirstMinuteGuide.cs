@@ -49,11 +49,11 @@ public class FirstMinuteGuide : Behaviour
         Show(step);
         if (mArrow is not null && step != 0)
         {
-            // A gentle bob pointing at the button: down from above in an upright window; in a wide one the upgrade
-            // buttons stand in a column, so from their left.
+            // A gentle bob pointing at the button: down from above where the upgrade buttons stand in a row; in a window
+            // more than twice as wide as tall they stand in a column, so from their left.
             mBounce = (mBounce + Time.UnscaledDeltaTime) % 1f;
             var bob = 18f * MathF.Abs(MathF.Sin(mBounce * MathF.PI));
-            var wide = InterfaceScale.IsLandscape(Screen.Width, Screen.Height) && step != NEXT;
+            var wide = HudArrangement.ShapeOf(Screen.Width, Screen.Height) == HudArrangement.Shape.Wide && step != NEXT;
             mArrow.AnchoredPosition = wide ? new Vector2(-190f - bob, 0f) : new Vector2(0f, ArrowHeight(step) + bob);
             mArrow.LocalRotation = wide ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f) : Quaternion.Identity;
         }

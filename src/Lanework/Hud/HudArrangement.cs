@@ -2,30 +2,55 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// Lays the HUD out for the window's shape: the portrait arrangement the template builds, or a landscape one with the
-/// upgrade buttons in a column at the right, the entry buttons down the left and the balances and world arrows in one
-/// row on top. It switches the moment the window turns, tells the camera the part of the window the HUD leaves free
-/// and has the current track framed in it again; the game itself is not touched.
+/// Lays the HUD out for the window's shape: the portrait arrangement the template builds; in a landscape window the
+/// balances and world arrows in one row on top, the entry buttons down the left and the upgrade buttons in a bar
+/// along the bottom; in a window more than twice as wide as tall the upgrade buttons in a column at the right instead.
+/// It switches the moment the window's shape changes, tells the camera the part of the window the HUD leaves free and
+/// has the current track framed in it again; the game itself is not touched.
 /// </summary>
 public sealed class HudArrangement : Behaviour
 {
-    private readonly List<(RectTransform Widget, HudPlacement Portrait, HudPlacement Landscape)> mWidgets = [];
+    /// <summary>The HUD's arrangements, one per kind of window shape.</summary>
+    public enum Shape
+    {
+        Portrait = 0,
+        Landscape = 1,
+        Wide = 2,
+    }
+
+    /// <summary>
+    /// Windows more than this many times as wide as tall take the column: up to it a track across the window is bound
+    /// by the window's width, so there the upgrade buttons give up height rather than width.
+    /// </summary>
+    public const float WideAspect = 2f;
+
+    private readonly List<(RectTransform Widget, HudPlacement Portrait, HudPlacement Landscape, HudPlacement Wide)> mWidgets = [];
     private FreeArea? mPortraitArea;
-    private bool? mLandscape;
+    private Shape? mShape;
     private Vector2 mCanvasSize;
     private Vector2 mWindowSize;
 
     /// <summary>The window's rectangle, the size of the canvas.</summary>
     public RectTransform? mRoot;
 
-    /// <summary>Units of the canvas the landscape HUD keeps at each edge: left column, right column, top row, bottom.</summary>
-    public Vector4 mLandscapeInsets = new(190f, 235f, 175f, 10f);
+    /// <summary>Units of the canvas the landscape HUD keeps at each edge: left column, right, top row, bottom bar.</summary>
+    public Vector4 mLandscapeInsets = new(190f, 10f, 175f, 225f);
 
-    /// <summary>Whether the landscape arrangement is in place.</summary>
-    public bool IsLandscape => mLandscape == true;
+    /// <summary>Units of the canvas the wide HUD keeps at each edge: left column, right column, top row, bottom.</summary>
+    public Vector4 mWideInsets = new(190f, 235f, 175f, 10f);
+
+    /// <summary>The arrangement in place; portrait until the first layout.</summary>
+    public Shape Current => mShape ?? Shape.Portrait;
+
+    /// <summary>The arrangement for a window of the given size, in pixels.</summary>
+    public static Shape ShapeOf(float width, float height) =>
+        !InterfaceScale.IsLandscape(width, height) ? Shape.Portrait : width > WideAspect * height ? Shape.Wide : Shape.Landscape;
 
     /// <summary>Takes a widget into the arrangement: where it stands now is its portrait place.</summary>
-    public void Add(RectTransform widget, HudPlacement landscape) => mWidgets.Add((widget, HudPlacement.Of(widget), landscape));
+    public void Add(RectTransform widget, HudPlacement landscape, HudPlacement wide) => mWidgets.Add((widget, HudPlacement.Of(widget), landscape, wide));
+
+    /// <summary>Takes a widget that stands in the same place in both landscape arrangements.</summary>
+    public void Add(RectTransform widget, HudPlacement landscape) => Add(widget, landscape, landscape);
 
     public override void LateUpdate()
     {
@@ -42,29 +67,30 @@ public sealed class HudArrangement : Behaviour
         }
 
         UISystem.Layout();
-        var landscape = InterfaceScale.IsLandscape(Screen.Width, Screen.Height);
+        var shape = ShapeOf(Screen.Width, Screen.Height);
         var canvas = mRoot.Size;
         var window = new Vector2(Screen.Width, Screen.Height);
-        if (landscape == mLandscape && canvas == mCanvasSize && window == mWindowSize)
+        if (shape == mShape && canvas == mCanvasSize && window == mWindowSize)
         {
             return;
         }
 
-        var turned = landscape != mLandscape;
-        mLandscape = landscape;
-        if (turned)
+        var before = mShape ?? Shape.Portrait;
+        var changed = shape != mShape;
+        mShape = shape;
+        if (changed)
         {
-            foreach (var (widget, portrait, wide) in mWidgets)
+            foreach (var entry in mWidgets)
             {
-                (landscape ? wide : portrait).ApplyTo(widget, true);
+                PlacementIn(entry, shape).ApplyTo(entry.Widget, true);
             }
 
-            // A widget shown only in one arrangement comes back in the other (its own view hides it again if it must).
-            foreach (var (widget, portrait, wide) in mWidgets)
+            // A widget shown only in some arrangements comes back in them (its own view hides it again if it must).
+            foreach (var entry in mWidgets)
             {
-                if ((landscape ? wide : portrait).Shown && !(landscape ? portrait : wide).Shown)
+                if (PlacementIn(entry, shape).Shown && !PlacementIn(entry, before).Shown)
                 {
-                    widget.gameObject.SetActive(true);
+                    entry.Widget.gameObject.SetActive(true);
                 }
             }
 
@@ -74,11 +100,30 @@ public sealed class HudArrangement : Behaviour
 
         mCanvasSize = canvas;
         mWindowSize = window;
-        Frame(landscape, canvas);
+        Frame(shape, canvas);
     }
 
+    /// <summary>The part of a canvas of the given size (units) the HUD leaves in a landscape arrangement, as shares of the window.</summary>
+    public FreeArea AreaOf(Shape shape, Vector2 canvas)
+    {
+        if (canvas.X <= 0f || canvas.Y <= 0f)
+        {
+            return new FreeArea(0f, 1f, 0f, 0f);
+        }
+
+        var i = shape == Shape.Wide ? mWideInsets : mLandscapeInsets;
+        return FreeArea.FromRect(i.X / canvas.X, i.W / canvas.Y, 1f - (i.Y / canvas.X), 1f - (i.Z / canvas.Y));
+    }
+
+    private static HudPlacement PlacementIn((RectTransform Widget, HudPlacement Portrait, HudPlacement Landscape, HudPlacement Wide) entry, Shape shape) => shape switch
+    {
+        Shape.Landscape => entry.Landscape,
+        Shape.Wide => entry.Wide,
+        _ => entry.Portrait,
+    };
+
     // The free area goes to the camera, and the track on show is framed in it.
-    private void Frame(bool landscape, Vector2 canvas)
+    private void Frame(Shape shape, Vector2 canvas)
     {
         if (!CameraMgr.HasInstance)
         {
@@ -87,8 +132,8 @@ public sealed class HudArrangement : Behaviour
 
         var camera = CameraMgr.Instance;
         mPortraitArea ??= camera.FrameArea;
-        var area = landscape ? LandscapeArea(canvas) : mPortraitArea.Value;
-        if (area == camera.FrameArea && !landscape)
+        var area = shape == Shape.Portrait ? mPortraitArea.Value : AreaOf(shape, canvas);
+        if (area == camera.FrameArea && shape == Shape.Portrait)
         {
             return;
         }
@@ -98,17 +143,5 @@ public sealed class HudArrangement : Behaviour
         {
             layout.FrameTrack();
         }
-    }
-
-    /// <summary>The part of a landscape canvas of the given size (units) the HUD leaves, as shares of the window.</summary>
-    public FreeArea LandscapeArea(Vector2 canvas)
-    {
-        if (canvas.X <= 0f || canvas.Y <= 0f)
-        {
-            return new FreeArea(0f, 1f, 0f, 0f);
-        }
-
-        var i = mLandscapeInsets;
-        return FreeArea.FromRect(i.X / canvas.X, i.W / canvas.Y, 1f - (i.Y / canvas.X), 1f - (i.Z / canvas.Y));
     }
 }

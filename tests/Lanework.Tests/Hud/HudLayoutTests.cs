@@ -25,7 +25,7 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
 
     public static TheoryData<int, int> Windows => new()
     {
-        { 540, 960 }, { 960, 540 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 }, { 3840, 1080 }, { 1080, 1920 }, { 3840, 2160 }, { 1080, 2520 }, { 1600, 480 }, { 270, 480 },
+        { 540, 960 }, { 960, 540 }, { 1280, 720 }, { 1920, 1080 }, { 1440, 1080 }, { 2560, 1080 }, { 3840, 1080 }, { 1080, 1920 }, { 3840, 2160 }, { 1080, 2520 }, { 1600, 480 }, { 270, 480 },
     };
 
     [Theory]
@@ -106,10 +106,23 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
         Assert.InRange(turned.Item1 - position, 0f, factory.Speed * 2f / 60f);
         Assert.True(turned.Item3 >= cash);
         income = Box(HUD + "Bottom/cBtnIncome");
-        Assert.True(income.X > 1920f * 0.8f, $"INCOME at {income} is not in the right column of the wide window");
+        Assert.True(income.Y > 1080f * 0.75f && income.X > 1920f * 0.5f, $"INCOME at {income} is not in the bar along the bottom of the landscape window");
         var area = CameraMgr.Instance.FrameArea;
-        Assert.True(area.Left > 0.05f && area.Right < 0.95f && area.Top > 0.8f, $"free area {area} does not leave room for the wide HUD");
+        Assert.True(area.Left > 0.05f && area.Bottom > 0.15f && area.Right > 0.95f && area.Top > 0.8f, $"free area {area} does not leave room for the landscape HUD");
         AssertTrackInside(area, 1920, 1080);
+
+        // Wider than twice its height, the upgrade buttons stand in a column at the right; the train rides on.
+        position = factory.mDynamicPos;
+        Screen.SetSize(2560, 1080);
+        host.Step();
+        Assert.InRange(factory.mDynamicPos - position, 0f, factory.Speed * 2f / 60f);
+        Assert.Equal(heroes, factory.mHeros.Count);
+        host.Step(119);
+        income = Box(HUD + "Bottom/cBtnIncome");
+        Assert.True(income.X > 2560f * 0.85f && income.Y < 1080f * 0.5f, $"INCOME at {income} is not in the right column of the wide window");
+        area = CameraMgr.Instance.FrameArea;
+        Assert.True(area.Left > 0.05f && area.Right < 0.95f && area.Bottom < 0.05f && area.Top > 0.8f, $"free area {area} does not leave room for the wide HUD");
+        AssertTrackInside(area, 2560, 1080);
 
         Screen.SetSize(540, 960);
         host.Step(120);

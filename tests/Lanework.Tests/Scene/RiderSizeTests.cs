@@ -52,13 +52,8 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
             registry.CurFactoryInfo.OnSuccessUpSummon(1, false);
         }
 
-        // Below a 540-pixel shorter side the riders may shrink in proportion. A 960 x 540 window is the one shape that
-        // falls short: the HUD's columns take a fifth of its width, and a top-size track across the rest shows riders of 25 px.
+        // Below a 540-pixel shorter side the riders may shrink in proportion.
         var scale = MathF.Min(1f, MathF.Min(width, height) / 540f);
-        if (width == 960 && height == 540)
-        {
-            scale = 25f / MinBallPixels;
-        }
 
         var report = new StringBuilder();
         var failed = false;
