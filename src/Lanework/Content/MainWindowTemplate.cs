@@ -87,7 +87,7 @@ public static class MainWindowTemplate
         PlaceBoth("Top/Income", HudPlacement.At(top, new Vector2(250f, -85f), new Vector2(380f, 66f)));
         PlaceBoth("Top/Diamonds", HudPlacement.At(new Vector2(1f, 1f), new Vector2(-140f, -85f), new Vector2(230f, 100f)));
         PlaceBoth("Top/Buffs", HudPlacement.At(top, new Vector2(0f, -215f), new Vector2(1000f, 96f)));
-        PlaceBoth("Top/SaveNotice", HudPlacement.At(top, new Vector2(0f, -300f), new Vector2(1000f, 66f)));
+        PlaceBoth("Top/SaveNotice", HudPlacement.At(top, new Vector2(0f, -300f), new Vector2(1000f, 56f)));
 
         PlaceBoth("Bottom", new HudPlacement(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero));
         Place("Bottom/Tray", new HudPlacement(bottomRight, bottomRight, new Vector2(-850f, -80f), new Vector2(80f, 225f)),
@@ -226,10 +226,10 @@ public static class MainWindowTemplate
         view.mSpeedTopBuffView.gameObject.SetActive(false);
         view.mProfitTopBuffView.gameObject.SetActive(false);
 
-        // Shown only while the save cannot be written, under everything else in the bar.
-        var notice = At("SaveNotice", top, new Vector2(0.5f, 1f), new Vector2(0f, -405f), new Vector2(1000f, 66f));
+        // Shown only while the save cannot be written, in the gap between the buffs and the MISSIONS button.
+        var notice = At("SaveNotice", top, new Vector2(0.5f, 1f), new Vector2(0f, -399f), new Vector2(1000f, 56f));
         UITemplateKit.Fill(notice, new Color(0.62f, 0.09f, 0.09f, 0.94f), 22f);
-        view.txtSaveNotice = Label(notice, "txtSaveNotice", Vector2.Zero, new Vector2(970f, 60f), string.Empty, 32f, Color.white);
+        view.txtSaveNotice = Label(notice, "txtSaveNotice", Vector2.Zero, new Vector2(970f, 52f), string.Empty, 32f, Color.white);
         view.txtSaveNotice.BestFit = true;
         view.txtSaveNotice.MinFontSize = 24f;
         view.mSaveNotice = notice.gameObject;

@@ -17,7 +17,7 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
 
     private static readonly string[] sWidgets =
     [
-        "Top/btnSettings", "Top/Cash", "Top/Income", "Top/Diamonds", "Top/Buffs/SpeedBuff", "Top/Buffs/ProfitBuff",
+        "Top/btnSettings", "Top/Cash", "Top/Income", "Top/Diamonds", "Top/Buffs/SpeedBuff", "Top/Buffs/ProfitBuff", "Top/SaveNotice",
         "Bottom/btnPre", "Bottom/btnNext", "Bottom/cBtnIncome", "Bottom/cBtnLayout", "Bottom/cBtnRunner", "Bottom/cBtnMerge",
         "Right/btnAddHero", "Right/btnBoost", "Right/btnCoins", "Right/btnProfit",
         "Left/btnMission", "Left/btnAchievement", "Left/btnResearch", "LeftShop/btnSpin", "LeftShop/btnShop",
@@ -232,7 +232,7 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
 
     private static string Size(int size) => GameSettings.InterfaceSizeText(size);
 
-    // Every widget that may show does, as in the busiest moment of a game: flying rewards waiting, both buffs running, a merge ready.
+    // Every widget that may show does, as in the busiest moment of a game: flying rewards waiting, both buffs running, a merge ready, the save failing.
     private static void ShowEverything()
     {
         var hud = GameObject.Find(HUD.TrimEnd('/'))!.transform;
