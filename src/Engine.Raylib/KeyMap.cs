@@ -45,6 +45,10 @@ internal static class KeyMap
         list.Add((KeyCode.Minus, KeyboardKey.Minus));
         list.Add((KeyCode.Equals, KeyboardKey.Equal));
         list.Add((KeyCode.Plus, KeyboardKey.KpAdd));
+        list.Add((KeyCode.PageUp, KeyboardKey.PageUp));
+        list.Add((KeyCode.PageDown, KeyboardKey.PageDown));
+        list.Add((KeyCode.Home, KeyboardKey.Home));
+        list.Add((KeyCode.End, KeyboardKey.End));
         return [.. list];
     }
 }

@@ -11,4 +11,5 @@ public enum KeyCode
     UpArrow, DownArrow, LeftArrow, RightArrow,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     BackQuote, Minus, Equals, Plus,
+    PageUp, PageDown, Home, End,
 }

@@ -6,9 +6,10 @@ namespace Engine;
 /// Shrinks its object about its pivot, never past its own size, so a content box of a given size fits inside the
 /// parent's rectangle: a pop-up laid out for a tall screen still shows whole in a wide, short window. It never
 /// shrinks so far that its smallest text would be drawn under <see cref="ReadablePixels"/>; what then does not fit
-/// scrolls with the mouse wheel or a drag, and the pinned objects (a close button) stay where they show.
+/// scrolls with the mouse wheel, a drag or its scroll bar, and the pinned objects (a title, a close button, the strip
+/// under them) stay where they show.
 /// </summary>
-public sealed class ScaleToFit : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed class ScaleToFit : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IScrollView
 {
     /// <summary>Text height, in window pixels, that a fitted object keeps at least in a window 540 pixels or more on its shorter side.</summary>
     public const float ReadablePixels = 12f;
@@ -23,6 +24,7 @@ public sealed class ScaleToFit : Behaviour, IInitializePotentialDragHandler, IBe
     private Vector2 mPressPosition;
     private bool mDragging;
     private bool mAtTop = true;
+    private bool mPinsRaised;
 
     /// <summary>The size, in reference units, that must show whole.</summary>
     public Vector2 ContentSize { get; set; }
@@ -48,13 +50,50 @@ public sealed class ScaleToFit : Behaviour, IInitializePotentialDragHandler, IBe
         }
     }
 
-    /// <summary>Keeps an object of the content (a close button) where it shows when the content scrolls.</summary>
-    public void Pin(RectTransform pin)
+    /// <summary>Height of the scaled content, in the parent's units.</summary>
+    public float ContentHeight => ContentSize.Y * Scale;
+
+    /// <summary>Height of the parent's rectangle, which shows the content.</summary>
+    public float ViewHeight => transform.Parent is RectTransform parent ? parent.Rect.Height : 0f;
+
+    /// <summary>One step of the mouse wheel, in the parent's units.</summary>
+    public float LineHeight => ScrollSensitivity * Scale;
+
+    /// <summary>The same as <see cref="VerticalPosition"/>.</summary>
+    public float ScrollPosition
     {
-        if (pin.IsChildOf(transform))
+        get => VerticalPosition;
+        set => VerticalPosition = value;
+    }
+
+    /// <summary>The bar shown beside the content while it scrolls, a child of the parent; placed here each frame.</summary>
+    public ScrollBar? Bar { get; set; }
+
+    /// <summary>The part of the content (a card) whose right edge the bar runs along.</summary>
+    public RectTransform? Frame { get; set; }
+
+    /// <summary>From the frame's right edge to the bar's middle, in the content's units.</summary>
+    public float BarGap { get; set; } = 18f;
+
+    /// <summary>
+    /// Keeps an object of the content where it shows when the content scrolls. A cover (fadeIn above zero) shows only
+    /// while the content is scrolled, fading in over that distance, so what scrolls under the pins is hidden. Once the
+    /// content first scrolls the pins are drawn over the rest, in order of rank and then as pinned.
+    /// </summary>
+    public void Pin(RectTransform pin, int rank = 0, float fadeIn = 0f)
+    {
+        if (!pin.IsChildOf(transform))
         {
-            mPins.Add(new PinnedObject(pin));
+            return;
         }
+
+        var at = mPins.Count;
+        while (at > 0 && mPins[at - 1].Rank > rank)
+        {
+            at--;
+        }
+
+        mPins.Insert(at, new PinnedObject(pin, rank, fadeIn));
     }
 
     public override void OnEnable()
@@ -157,10 +196,77 @@ public sealed class ScaleToFit : Behaviour, IInitializePotentialDragHandler, IBe
 
         // The content's local units are the parent's divided by the scale.
         var moved = Scale > 0f ? (mOffset - new Vector2(0f, -half.Y)) / Scale : Vector2.Zero;
+        if (moved != Vector2.Zero && !mPinsRaised)
+        {
+            // Drawn last so the rows scrolled under them do not cover them.
+            mPinsRaised = true;
+            foreach (var pinned in mPins)
+            {
+                pinned.Raise();
+            }
+        }
+
         foreach (var pinned in mPins)
         {
             pinned.Follow(moved);
         }
+
+        PlaceBar();
+    }
+
+    // Along the frame's right edge, from under the lowest pin to the parent's foot, at the content's scale.
+    private void PlaceBar()
+    {
+        if (Bar is null || Bar.transform is not RectTransform bar || bar.Parent is not RectTransform parent || Frame is null || !(Scale > 0f))
+        {
+            return;
+        }
+
+        var room = parent.Rect;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        Frame.GetWorldCorners(corners);
+        var right = float.MinValue;
+        foreach (var corner in corners)
+        {
+            right = MathF.Max(right, parent.InverseTransformPoint(corner).X);
+        }
+
+        var top = room.Y + room.Height;
+        foreach (var pinned in mPins)
+        {
+            pinned.Object.GetWorldCorners(corners);
+            foreach (var corner in corners)
+            {
+                top = MathF.Min(top, parent.InverseTransformPoint(corner).Y);
+            }
+        }
+
+        var gap = BarGap * Scale;
+        top -= gap;
+        var bottom = room.Y + gap;
+        var size = new Vector2(bar.SizeDelta.X, MathF.Max(0f, top - bottom) / Scale);
+        var middle = new Vector2(right + gap, (top + bottom) / 2f) - room.Center;
+        if (bar.AnchorMin != new Vector2(0.5f, 0.5f) || bar.AnchorMax != new Vector2(0.5f, 0.5f))
+        {
+            bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 0.5f);
+        }
+
+        if (bar.LocalScale.X != Scale)
+        {
+            bar.LocalScale = new Vector3(Scale, Scale, 1f);
+        }
+
+        if (bar.SizeDelta != size)
+        {
+            bar.SizeDelta = size;
+        }
+
+        if (bar.AnchoredPosition != middle)
+        {
+            bar.AnchoredPosition = middle;
+        }
+
+        Bar.Place();
     }
 
     // The scale at which the smallest text shown is drawn at the readable height; 0 without a canvas or text.
@@ -209,13 +315,41 @@ public sealed class ScaleToFit : Behaviour, IInitializePotentialDragHandler, IBe
     private float PixelsPerParentUnit() => transform.Parent is null ? 1f : transform.Parent.LossyScale.X;
 
     // A pinned object's own place is taken when the content first scrolls, so later moves by its window still count.
-    private sealed class PinnedObject(RectTransform pin)
+    private sealed class PinnedObject(RectTransform pin, int rank, float fadeIn)
     {
+        private readonly CanvasGroup? mFade = fadeIn > 0f ? pin.gameObject.GetComponent<CanvasGroup>() ?? pin.gameObject.AddComponent<CanvasGroup>() : null;
         private Vector2 mHome;
         private bool mHeld;
 
+        public RectTransform Object => pin;
+
+        public int Rank => rank;
+
+        public void Raise()
+        {
+            if (pin.Parent is { } holder && pin.GetSiblingIndex() != holder.ChildCount - 1)
+            {
+                pin.SetAsLastSibling();
+            }
+        }
+
         public void Follow(Vector2 moved)
         {
+            if (mFade is not null)
+            {
+                var shown = moved != Vector2.Zero;
+                if (pin.gameObject.activeSelf != shown)
+                {
+                    pin.gameObject.SetActive(shown);
+                }
+
+                var alpha = Math.Clamp(moved.Length() / fadeIn, 0f, 1f);
+                if (mFade.Alpha != alpha)
+                {
+                    mFade.Alpha = alpha;
+                }
+            }
+
             if (moved == Vector2.Zero)
             {
                 if (mHeld)
@@ -231,11 +365,6 @@ public sealed class ScaleToFit : Behaviour, IInitializePotentialDragHandler, IBe
             {
                 mHome = pin.AnchoredPosition;
                 mHeld = true;
-                if (pin.Parent is { } holder && pin.GetSiblingIndex() != holder.ChildCount - 1)
-                {
-                    // Drawn last so the rows scrolled under it do not cover it.
-                    pin.SetAsLastSibling();
-                }
             }
 
             pin.AnchoredPosition = mHome - moved;

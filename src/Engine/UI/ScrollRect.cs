@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>A scroll view: dragging moves its content inside the clipped viewport, with inertia after release.</summary>
-public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IScrollView
 {
     private Vector2 mPointerStart;
     private Vector2 mContentStart;
@@ -54,6 +54,22 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     {
         get => GetNormalized(0);
         set => SetNormalized(0, value);
+    }
+
+    /// <summary>Height of the content, in the viewport's units.</summary>
+    public float ContentHeight => Bounds(out var content, out _) ? content.Height : 0f;
+
+    /// <summary>Height of the viewport.</summary>
+    public float ViewHeight => ViewRect.Rect.Height;
+
+    /// <summary>One step of the mouse wheel.</summary>
+    public float LineHeight => ScrollSensitivity;
+
+    /// <summary>0 with the content's top at the viewport's top, 1 with its bottom at the viewport's bottom.</summary>
+    public float ScrollPosition
+    {
+        get => 1f - VerticalNormalizedPosition;
+        set => VerticalNormalizedPosition = 1f - value;
     }
 
     public override void Awake()
