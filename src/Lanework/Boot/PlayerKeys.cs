@@ -5,6 +5,7 @@ using Lanework;
 /// <summary>
 /// The desktop player's keys: Esc closes the top pop-up or opens the settings, 1–4 press the four upgrade
 /// buttons, the arrows change world, Space speeds the train up like a tap, F11 and Alt+Enter toggle fullscreen.
+/// With a pop-up open the arrows, Page Up/Down, Home and End scroll it when it does not all show.
 /// A key presses the same button a click would, so it does exactly what the click does and only when the
 /// click could; where that click would start an advertisement, the key asks first.
 /// </summary>
@@ -46,6 +47,11 @@ public sealed class PlayerKeys : Behaviour
             }
 
             return;
+        }
+
+        if (top is not null)
+        {
+            ScrollFromKeys(top);
         }
 
         // The HUD's keys only reach the HUD when no pop-up lies over it.
@@ -120,6 +126,31 @@ public sealed class PlayerKeys : Behaviour
         }
 
         WindowMgr.Instance.CloseWindow(name);
+    }
+
+    // The arrows, Page Up/Down, Home and End move a card too tall for the window, else the first list in it that scrolls.
+    private static void ScrollFromKeys(string name)
+    {
+        var window = WindowMgr.Instance.GetWindow(name);
+        if (window is null)
+        {
+            return;
+        }
+
+        if (window.gameObject.GetComponentInChildren<ScaleToFit>() is { } card && ScrollKeys.CanScroll(card))
+        {
+            ScrollKeys.Apply(card);
+            return;
+        }
+
+        foreach (var list in window.gameObject.GetComponentsInChildren<ScrollRect>())
+        {
+            if (ScrollKeys.CanScroll(list))
+            {
+                ScrollKeys.Apply(list);
+                return;
+            }
+        }
     }
 
     private static Selectable? FindButton(Transform parent, string name)

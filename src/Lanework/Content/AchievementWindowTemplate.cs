@@ -35,6 +35,7 @@ public static class AchievementWindowTemplate
         list.PaddingStart = 10f;
         list.PaddingEnd = 10f;
         Cell(content);
+        NoticeKit.ListScrollBar(area, scroll);
         // Shown in place of the list in a world the table gives no achievements.
         var empty = NoticeKit.Line("txtEmpty", area, new Vector2(0f, 420f), new Vector2(760f, 160f), string.Empty, 40f, NoticeKit.Muted);
         empty.gameObject.SetActive(false);

@@ -46,7 +46,75 @@ public static class NoticeKit
         face.OffsetMin = new Vector2(10f, 10f);
         face.OffsetMax = new Vector2(-10f, -10f);
         UITemplateKit.Fill(face, Card, 52f);
+        if (fit.Frame is null)
+        {
+            fit.Frame = card;
+            TopStrip(fit, card, position);
+            fit.Bar = CardScrollBar(root.Parent!, fit);
+        }
+
         return card;
+    }
+
+    // While the card is scrolled its rows pass under a strip of the card that holds the title and the close button.
+    private static void TopStrip(ScaleToFit fit, RectTransform card, Vector2 position)
+    {
+        var half = card.Size / 2f;
+        // From above the window's top edge (where the content's top stands) down to clear of the close button's foot.
+        var top = half.Y + 70f + MathF.Abs(position.Y) - position.Y + 200f;
+        var bottom = half.Y - 120f;
+        var strip = UITemplateKit.Box("TopStrip", card, new Vector2(0f, (top + bottom) / 2f), new Vector2(card.Size.X, top - bottom));
+        UITemplateKit.Fill(strip, CardBorder, raycast: true);
+        var inner = UITemplateKit.Stretched("Face", strip);
+        inner.OffsetMin = new Vector2(10f, 10f);
+        inner.OffsetMax = new Vector2(-10f, 0f);
+        UITemplateKit.Fill(inner, Card);
+        var shade = UITemplateKit.Box("Shade", strip, new Vector2(0f, -((top - bottom) / 2f) - 8f), new Vector2(card.Size.X - 40f, 16f));
+        UITemplateKit.Fill(shade, new Color(0f, 0f, 0f, 0.22f), 8f);
+        strip.gameObject.SetActive(false);
+        fit.Pin(strip, rank: 0, fadeIn: 24f);
+    }
+
+    // A slim gold thumb on a dark groove, with a wider reach than it shows so it is easy to catch.
+    private static ScrollBar CardScrollBar(Transform window, ScaleToFit fit)
+    {
+        var holder = UITemplateKit.Box("ScrollBar", window, Vector2.Zero, new Vector2(44f, 100f));
+        var bar = holder.gameObject.AddComponent<ScrollBar>();
+        bar.View = fit;
+        bar.Track = BarParts(holder, bar);
+        return bar;
+    }
+
+    /// <summary>A scroll bar for a list, in the gutter just right of the inset the list lies in.</summary>
+    public static ScrollBar ListScrollBar(RectTransform inset, ScrollRect list)
+    {
+        var size = inset.Size;
+        var holder = UITemplateKit.Box("ScrollBar", inset.Parent!, inset.AnchoredPosition + new Vector2((size.X / 2f) + 15f, 0f), new Vector2(30f, size.Y - 40f));
+        var bar = holder.gameObject.AddComponent<ScrollBar>();
+        bar.View = list;
+        bar.Track = BarParts(holder, bar);
+        return bar;
+    }
+
+    /// <summary>The groove and thumb of a scroll bar in its holder, the holder's width being the bar's reach; returns the track.</summary>
+    public static RectTransform BarParts(RectTransform holder, ScrollBar bar)
+    {
+        var track = UITemplateKit.Stretched("Track", holder);
+        UITemplateKit.Fill(track, Color.clear, raycast: true);
+        var groove = UITemplateKit.Stretched("Groove", track);
+        groove.AnchorMin = new Vector2(0.5f, 0f);
+        groove.AnchorMax = new Vector2(0.5f, 1f);
+        groove.SizeDelta = new Vector2(12f, 0f);
+        UITemplateKit.Fill(groove, new Color(0.06f, 0.1f, 0.18f, 0.7f), 6f);
+        var thumb = UITemplateKit.Stretched("Thumb", track);
+        var face = UITemplateKit.Stretched("Face", thumb);
+        face.AnchorMin = new Vector2(0.5f, 0f);
+        face.AnchorMax = new Vector2(0.5f, 1f);
+        face.SizeDelta = new Vector2(12f, 0f);
+        UITemplateKit.Fill(face, UIPalette.Accent, 6f);
+        bar.Thumb = thumb;
+        track.gameObject.SetActive(false);
+        return track;
     }
 
     /// <summary>A gold ribbon across the top edge of the card with a title on it.</summary>
@@ -60,6 +128,13 @@ public static class NoticeKit
         var text = UITemplateKit.Label(UITemplateKit.Stretched("txtTitle", ribbon), title, 62f, Ink);
         text.BestFit = true;
         text.MinFontSize = 36f;
+        // The title stays at the top while the card scrolls.
+        if (card.gameObject.GetComponentInParent<ScaleToFit>() is { } fit)
+        {
+            fit.Pin(tail, rank: 1);
+            fit.Pin(ribbon, rank: 1);
+        }
+
         return text;
     }
 
@@ -73,7 +148,7 @@ public static class NoticeKit
         UITemplateKit.Fill(inner, Color.FromHex("#D95C3E"), 44f);
         UITemplateKit.Label(UITemplateKit.Stretched("txtClose", rt), "X", 58f, Color.white);
         // In a window too short for the whole card the card scrolls, and the way out stays in view.
-        card.gameObject.GetComponentInParent<ScaleToFit>()?.Pin(rt);
+        card.gameObject.GetComponentInParent<ScaleToFit>()?.Pin(rt, rank: 2);
         return rt.gameObject.AddComponent<KQButton>();
     }
 

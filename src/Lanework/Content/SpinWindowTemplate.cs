@@ -26,7 +26,8 @@ public static class SpinWindowTemplate
         var card = NoticeKit.CardAt(root, new Vector2(0f, 40f), new Vector2(940f, 1320f));
         NoticeKit.Ribbon(card, "LUCKY WHEEL");
         NoticeKit.CloseButton(card);
-        NoticeKit.Line("txtSub", card, new Vector2(0f, 560f), new Vector2(800f, 60f), "Every spin wins cash or diamonds", 40f, NoticeKit.Muted);
+        // Narrow enough to keep clear of the close button in the corner.
+        NoticeKit.Line("txtSub", card, new Vector2(0f, 560f), new Vector2(740f, 60f), "Every spin wins cash or diamonds", 36f, NoticeKit.Muted);
 
         var rim = UITemplateKit.Box("Rim", card, new Vector2(0f, WHEEL_Y), new Vector2(WHEEL + 60f, WHEEL + 60f));
         UITemplateKit.Fill(rim, UIPalette.AccentDark, (WHEEL + 60f) / 2f);

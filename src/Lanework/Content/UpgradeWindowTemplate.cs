@@ -59,6 +59,7 @@ public static class UpgradeWindowTemplate
         list.PaddingStart = 10f;
         list.PaddingEnd = 10f;
         Cell(content);
+        NoticeKit.ListScrollBar(area, scroll);
         // Shown in place of the list when the table gives this tab nothing in the current world.
         var empty = NoticeKit.Line("txtEmpty", panel, new Vector2(0f, 380f), new Vector2(760f, 160f), string.Empty, 40f, NoticeKit.Muted);
         empty.gameObject.SetActive(false);

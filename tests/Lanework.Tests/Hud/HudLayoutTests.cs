@@ -150,7 +150,8 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
     ];
 
     // A pop-up never shrinks its text below the readable height to fit a short window: what does not fit scrolls by
-    // wheel and drag, the close button stays in the window all the while and closes it.
+    // wheel, drag, its scroll bar and the keys, the close button stays in the window all the while, hides no row's
+    // text however far the card is scrolled, and closes it.
     [Theory]
     [MemberData(nameof(PopUpWindows))]
     public void EveryPopUpKeepsItsTextReadableAndItsButtonsWithinReachInAShortWindow(int width, int height)
@@ -185,6 +186,41 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
             // Opened at its top, the wheel brings the card's bottom edge into the window.
             Assert.True(card.Y >= -0.5f, $"{name} {card} opens with its top above the {width} x {height} window");
             var fit = GameObject.Find(path + "/Root")!.GetComponent<ScaleToFit>()!;
+            var close = GameObject.Find(path + "/Root/BG/btnClose") is not null ? path + "/Root/BG/btnClose" : path + "/Root/BG/btnNo";
+
+            // The bar shows exactly while the card does not all show; with it, the keys and the bar's thumb scroll it.
+            if (fit.Bar!.Shown != fit.Overflow.Y > 0f)
+            {
+                failures.Append(CultureInfo.InvariantCulture, $"{width} x {height} {name}: scroll bar shown {fit.Bar.Shown} with the card {fit.Overflow.Y:0} units too tall\n");
+            }
+
+            if (fit.Overflow.Y > 0f)
+            {
+                AssertThumbFollows(path + "/ScrollBar/Track", fit, name);
+                ScrollsByKeysAndThumb(host, path, fit, height);
+                failures.Append(HiddenUnderTheCloseButton(host, path, close, fit, name));
+            }
+
+            // A list in the card has a bar of its own, shown while the list runs past its view.
+            var bars = GameObject.Find(path)!.GetComponentsInChildren<ScrollBar>();
+            foreach (var list in GameObject.Find(path)!.GetComponentsInChildren<ScrollRect>())
+            {
+                var bar = Array.Find(bars, b => ReferenceEquals(b.View, list));
+                if (bar is null || bar.Shown != ScrollKeys.CanScroll(list))
+                {
+                    failures.Append(CultureInfo.InvariantCulture, $"{width} x {height} {name}: list {list.ContentHeight:0} units in {list.ViewHeight:0}, its scroll bar shown {bar?.Shown}\n");
+                }
+                else if (bar.Shown)
+                {
+                    list.ScrollPosition = 0.6f;
+                    host.Step();
+                    AssertThumbFollows(PathOf(bar.transform) + "/Track", list, name);
+                    list.ScrollPosition = 0f;
+                }
+            }
+
+            fit.VerticalPosition = 0f;
+            host.Step();
             // On the card's rim, clear of any list inside it that takes the wheel itself.
             var rim = new Vector2(card.X + 4f, height - card.Y - (card.Height / 2f));
             host.MovePointer(rim);
@@ -214,7 +250,6 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
                 host.Step();
             }
 
-            var close = GameObject.Find(path + "/Root/BG/btnClose") is not null ? path + "/Root/BG/btnClose" : path + "/Root/BG/btnNo";
             var shut = Box(close);
             if (shut.X < -0.5f || shut.Y < -0.5f || shut.XMax > width + 0.5f || shut.YMax > height + 0.5f)
             {
@@ -231,6 +266,100 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
     }
 
     private static string Size(int size) => GameSettings.InterfaceSizeText(size);
+
+    // The thumb's length is the share of the view's content that shows, its place the share scrolled.
+    private static void AssertThumbFollows(string track, IScrollView view, string name)
+    {
+        var groove = Box(track);
+        var thumb = Box(track + "/Thumb");
+        var share = view.ViewHeight / view.ContentHeight;
+        var travel = groove.Height - thumb.Height;
+        Assert.True(MathF.Abs((thumb.Height / groove.Height) - share) < 0.02f || thumb.Height > share * groove.Height, $"{name}: thumb {thumb.Height:0} px of {groove.Height:0} for {share:0.00} of the content in view");
+        Assert.True(travel > 0f && MathF.Abs(((thumb.Y - groove.Y) / travel) - view.ScrollPosition) < 0.02f, $"{name}: thumb at {thumb.Y - groove.Y:0} px of {travel:0} with the view at {view.ScrollPosition:0.00}");
+    }
+
+    // End shows the card's foot and Home its top; a page goes further than an arrow; dragging the thumb down the bar reaches the foot.
+    private static void ScrollsByKeysAndThumb(HeadlessHost host, string path, ScaleToFit fit, int height)
+    {
+        var top = Box(path + "/Root/BG").Y;
+        host.PressKey(KeyCode.End);
+        Assert.True(fit.VerticalPosition > 0.999f && Box(path + "/Root/BG").YMax <= height + 0.5f, $"{path}: End leaves the card's foot at {Box(path + "/Root/BG").YMax:0} px");
+        AssertThumbFollows(path + "/ScrollBar/Track", fit, path);
+        host.PressKey(KeyCode.Home);
+        Assert.True(MathF.Abs(Box(path + "/Root/BG").Y - top) < 1f, $"{path}: Home does not bring the card's top back");
+        host.PressKey(KeyCode.DownArrow);
+        var line = fit.VerticalPosition;
+        host.PressKey(KeyCode.UpArrow);
+        Assert.Equal(0f, fit.VerticalPosition, 3);
+        host.PressKey(KeyCode.PageDown);
+        var page = fit.VerticalPosition;
+        Assert.True(line > 0f && (page > line || page == 1f), $"{path}: an arrow scrolls to {line:0.000}, a page to {page:0.000}");
+        host.PressKey(KeyCode.PageUp);
+        Assert.Equal(0f, fit.VerticalPosition, 3);
+
+        var track = Box(path + "/ScrollBar/Track");
+        var thumb = Box(path + "/ScrollBar/Track/Thumb");
+        host.PointerDown(new Vector2(thumb.Center.X, height - thumb.Center.Y));
+        host.DragTo(new Vector2(thumb.Center.X, height - track.YMax), 10);
+        host.PointerUp();
+        Assert.True(fit.VerticalPosition > 0.99f, $"{path}: dragging the thumb to the bar's foot scrolls to {fit.VerticalPosition:0.00}");
+    }
+
+    // From the top to the foot, in small steps first while the strip under the close button fades in: any text the
+    // close button's box meets must lie under an opaque cover drawn after it (the strip), so none is hidden by the X.
+    private static string HiddenUnderTheCloseButton(HeadlessHost host, string path, string close, ScaleToFit fit, string name)
+    {
+        var found = new StringBuilder();
+        var positions = new List<float>();
+        for (var units = 0f; units <= 120f; units += 4f)
+        {
+            positions.Add(units * fit.Scale / fit.Overflow.Y);
+        }
+
+        for (var k = 1; k <= 20; k++)
+        {
+            positions.Add(k / 20f);
+        }
+
+        foreach (var position in positions)
+        {
+            fit.VerticalPosition = MathF.Min(1f, position);
+            host.Step();
+            var x = Box(close);
+            var card = Box(path + "/Root/BG");
+            var drawn = new Coverage();
+            UISystem.Draw(drawn);
+            var from = drawn.Solids.FindIndex(s => MathF.Abs(s.Box.X - card.X) < 1f && MathF.Abs(s.Box.Y - card.Y) < 1f && MathF.Abs(s.Box.Width - card.Width) < 1f);
+            var cardOrder = from >= 0 ? drawn.Solids[from].Order : int.MaxValue;
+            foreach (var (text, box, order) in drawn.Texts)
+            {
+                var meet = Intersection(box, x);
+                if (order < cardOrder || meet.Width < 0.5f || meet.Height < 0.5f || (text == "X" && x.Contains(box.Center)))
+                {
+                    continue;
+                }
+
+                if (!drawn.Solids.Exists(s => s.Order > order && s.Box.Width > x.Width * 2f && Inside(meet, s.Box)))
+                {
+                    found.Append(CultureInfo.InvariantCulture, $"{Screen.Width} x {Screen.Height} {name}: '{text}' {box} shows under the close button {x} scrolled to {fit.VerticalPosition:0.000}\n");
+                }
+            }
+        }
+
+        return found.ToString();
+    }
+
+    private static UIRect Intersection(UIRect a, UIRect b)
+    {
+        var x = MathF.Max(a.X, b.X);
+        var y = MathF.Max(a.Y, b.Y);
+        return new UIRect(x, y, MathF.Max(0f, MathF.Min(a.XMax, b.XMax) - x), MathF.Max(0f, MathF.Min(a.YMax, b.YMax) - y));
+    }
+
+    private static bool Inside(UIRect inner, UIRect outer) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;
+
+    private static string PathOf(Transform t) => t.Parent is null ? t.gameObject.name : PathOf(t.Parent) + "/" + t.gameObject.name;
 
     // Every widget that may show does, as in the busiest moment of a game: flying rewards waiting, both buffs running, a merge ready, the save failing.
     private static void ShowEverything()
@@ -276,6 +405,56 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
         MathF.Max(0f, MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X)) * MathF.Max(0f, MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y)) > 0f
             ? MathF.Min(MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X), MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y))
             : 0f;
+
+    // Each text line's box and each opaque box, in the order drawn, to tell what of a text shows.
+    private sealed class Coverage : IUIDrawer
+    {
+        private int mOrder;
+
+        public List<(string Text, UIRect Box, int Order)> Texts { get; } = [];
+
+        public List<(UIRect Box, int Order)> Solids { get; } = [];
+
+        public void DrawText(ReadOnlySpan<char> text, in UIRect rect, float fontSize, Color color)
+        {
+            if (!text.IsWhiteSpace() && color.a > 0.05f)
+            {
+                Texts.Add((text.ToString(), rect, mOrder));
+            }
+
+            mOrder++;
+        }
+
+        public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => new(text.Length * fontSize * 0.62f, fontSize);
+
+        public void DrawRect(in UIRect rect, Color color) => Solid(rect, color);
+
+        public void DrawRoundedRect(in UIRect rect, float radius, Color color) => Solid(rect, color);
+
+        public void DrawCircle(Vector2 center, float radius, Color color) => mOrder++;
+
+        public void DrawSprite(Sprite sprite, in UIRect rect, in UVRect source, Color color) => mOrder++;
+
+        public void DrawRadial(Sprite? sprite, in UIRect rect, float startDegrees, float sweepDegrees, Color color) => mOrder++;
+
+        public void PushClip(in UIRect rect)
+        {
+        }
+
+        public void PopClip()
+        {
+        }
+
+        private void Solid(in UIRect rect, Color color)
+        {
+            if (color.a >= 0.99f)
+            {
+                Solids.Add((rect, mOrder));
+            }
+
+            mOrder++;
+        }
+    }
 
     // Keeps the smallest text drawn; measures text at 0.62 of its size per character, near the bundled bold font.
     private sealed class TextSizes : IUIDrawer
