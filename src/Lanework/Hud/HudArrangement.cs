@@ -39,9 +39,6 @@ public sealed class HudArrangement : Behaviour
     /// <summary>Units of the canvas the wide HUD keeps at each edge: left column, right column, top row, bottom.</summary>
     public Vector4 mWideInsets = new(190f, 235f, 175f, 10f);
 
-    /// <summary>The arrangement in place; portrait until the first layout.</summary>
-    public Shape Current => mShape ?? Shape.Portrait;
-
     /// <summary>The arrangement for a window of the given size, in pixels.</summary>
     public static Shape ShapeOf(float width, float height) =>
         !InterfaceScale.IsLandscape(width, height) ? Shape.Portrait : width > WideAspect * height ? Shape.Wide : Shape.Landscape;
@@ -103,8 +100,8 @@ public sealed class HudArrangement : Behaviour
         Frame(shape, canvas);
     }
 
-    /// <summary>The part of a canvas of the given size (units) the HUD leaves in a landscape arrangement, as shares of the window.</summary>
-    public FreeArea AreaOf(Shape shape, Vector2 canvas)
+    // The part of a canvas of the given size (units) the HUD leaves in a landscape arrangement, as shares of the window.
+    private FreeArea AreaOf(Shape shape, Vector2 canvas)
     {
         if (canvas.X <= 0f || canvas.Y <= 0f)
         {
