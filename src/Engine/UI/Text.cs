@@ -72,6 +72,9 @@ public class Text : Graphic
         mVersion++;
     }
 
+    /// <summary>Whether the label shows no characters.</summary>
+    public bool IsEmpty => Shown.IsEmpty;
+
     private ReadOnlySpan<char> Shown => mText is not null ? mText.AsSpan() : mChars.AsSpan(0, mCharCount);
 
     /// <summary>Font size in the canvas's reference units.</summary>

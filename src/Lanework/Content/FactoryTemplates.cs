@@ -114,7 +114,43 @@ public static class FactoryTemplates
         Shape("GateLeft", root.transform, PrimitiveShape.Cylinder, world.Marker, start + new Vector3(-0.18f, 0.1f, -0.6f), new Vector3(0.035f, 0.1f, 0.035f));
         Shape("GateRight", root.transform, PrimitiveShape.Cylinder, world.Marker, start + new Vector3(-0.18f, 0.1f, -0.24f), new Vector3(0.035f, 0.1f, 0.035f));
         Shape("GateBar", root.transform, PrimitiveShape.Box, world.MarkerTop, start + new Vector3(-0.18f, 0.21f, -0.42f), new Vector3(0.04f, 0.03f, 0.42f));
+
+        // The lines are longer than the ground a window shows: they come out of a shed and go into another.
+        factory.mWaitingShed = Shed("WaitingShed", root.transform, world, factory.mBornPos.LocalPosition);
+        factory.mExitShed = Shed("ExitShed", root.transform, world, factory.mEndPos.LocalPosition);
+        factory.mShedSize = ShedSize;
         return root;
+    }
+
+    /// <summary>A shed's size: across the walkway, to the roof's ridge, and back from its doorway.</summary>
+    public static readonly Vector3 ShedSize = new(0.44f, 0.47f, 0.36f);
+
+    // A small depot over the walkway: walls in the gate's colour under a pitched roof, a dark doorway framed at the
+    // front (its local forward, towards the gate) and a window on either side; the view moves it along the walkway.
+    private static Transform Shed(string name, Transform parent, FactoryWorld world, Vector3 at)
+    {
+        var shed = new GameObject(name);
+        shed.transform.SetParent(parent, false);
+        shed.transform.LocalPosition = at;
+        var depth = ShedSize.Z;
+        var middle = new Vector3(0f, 0f, -depth * 0.5f);
+        var wall = Color.Lerp(world.Marker, Color.white, 0.45f);
+        var dark = Color.FromHex("#17131C");
+        Shape("Walls", shed.transform, PrimitiveShape.Box, wall, middle + new Vector3(0f, 0.125f, 0f), new Vector3(0.4f, 0.25f, depth - 0.02f));
+        // A box turned an eighth about the walkway's axis is the pitched roof; its lower half is inside the walls.
+        Shape("Roof", shed.transform, PrimitiveShape.Box, world.MarkerTop, middle + new Vector3(0f, 0.255f, 0f), new Vector3(0.3f, 0.3f, depth))
+            .transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        Shape("Eaves", shed.transform, PrimitiveShape.Box, Color.Lerp(world.MarkerTop, dark, 0.3f), middle + new Vector3(0f, 0.25f, 0f), new Vector3(0.44f, 0.022f, depth));
+        Shape("Doorway", shed.transform, PrimitiveShape.Box, dark, new Vector3(0f, 0.105f, 0f), new Vector3(0.26f, 0.21f, 0.012f));
+        Shape("Lintel", shed.transform, PrimitiveShape.Box, world.MarkerTop, new Vector3(0f, 0.225f, 0.004f), new Vector3(0.32f, 0.03f, 0.02f));
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            Shape(side < 0f ? "JambLeft" : "JambRight", shed.transform, PrimitiveShape.Box, world.MarkerTop, new Vector3(side * 0.145f, 0.105f, 0.004f), new Vector3(0.03f, 0.21f, 0.02f));
+            Shape(side < 0f ? "WindowLeft" : "WindowRight", shed.transform, PrimitiveShape.Box, Color.Lerp(dark, world.SkyBottom, 0.35f),
+                middle + new Vector3(side * 0.202f, 0.135f, 0f), new Vector3(0.01f, 0.08f, 0.11f));
+        }
+
+        return shed.transform;
     }
 
     /// <summary>A layout: the track path of its level, drawn as a band with a centre stripe, and its checkpoints.</summary>
@@ -192,6 +228,7 @@ public static class FactoryTemplates
         animator.AddState(HeroModel.AnimTypeParameter, HeroModel.AnimWalk, new AnimationClip("Walk", AnimationClipKind.Bounce, 0.28f, 0.035f, loop: true));
         animator.AddState(HeroModel.AnimTypeParameter, HeroModel.AnimRun, new AnimationClip("Run", AnimationClipKind.Wobble, 0.5f, 8f, loop: true));
         model.mAnimator = animator;
+        model.mLook = body.transform;
 
         var ball = Shape("Ball", body.transform, PrimitiveShape.Sphere, colour, Vector3.Zero, new Vector3(size, size, size));
         var clips = ball.AddComponent<Animation>();

@@ -74,6 +74,9 @@ public static class MainWindowTemplate
     private static void Landscape(HudArrangement arrange, RectTransform root)
     {
         arrange.mRoot = root;
+        // The hint moves out of the lines' way by itself and the banner is gone in seconds: neither hides ground for long.
+        arrange.mPassing.Add(root.Find("Guide")!);
+        arrange.mPassing.Add(root.Find("Banner")!);
         void Place(string path, HudPlacement landscape, HudPlacement wide) => arrange.Add((RectTransform)root.Find(path)!, landscape, wide);
         void PlaceBoth(string path, HudPlacement both) => arrange.Add((RectTransform)root.Find(path)!, both);
         var top = new Vector2(0.5f, 1f);

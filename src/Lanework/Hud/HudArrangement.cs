@@ -43,6 +43,16 @@ public sealed class HudArrangement : Behaviour
     public static Shape ShapeOf(float width, float height) =>
         !InterfaceScale.IsLandscape(width, height) ? Shape.Portrait : width > WideAspect * height ? Shape.Wide : Shape.Landscape;
 
+    /// <summary>Parts of the HUD that stand over the picture only for a while (a hint, a celebration) and cover nothing.</summary>
+    public List<Transform> mPassing = [];
+
+    // What the HUD covers is told to the camera a few times a second: side buttons come and go with their timers.
+    private const float CoverInterval = 0.25f;
+    // A see-through shade lets the picture show; anything more solid than this hides what is under it.
+    private const float SolidAlpha = 0.5f;
+    private readonly List<Rect> mCover = [];
+    private float mCoverWait;
+
     /// <summary>Takes a widget into the arrangement: where it stands now is its portrait place.</summary>
     public void Add(RectTransform widget, HudPlacement landscape, HudPlacement wide) => mWidgets.Add((widget, HudPlacement.Of(widget), landscape, wide));
 
@@ -53,7 +63,55 @@ public sealed class HudArrangement : Behaviour
     {
         base.LateUpdate();
         Follow();
+        mCoverWait -= Time.UnscaledDeltaTime;
+        if (mCoverWait <= 0f)
+        {
+            TellCover();
+        }
     }
+
+    /// <summary>Tells the camera the window rectangles (pixels, bottom-left origin) of every solid button, bar and caption of the HUD.</summary>
+    public void TellCover()
+    {
+        mCoverWait = CoverInterval;
+        if (mRoot is null || !CameraMgr.HasInstance)
+        {
+            return;
+        }
+
+        UISystem.Layout();
+        mCover.Clear();
+        Collect(mRoot);
+        CameraMgr.Instance.SetHudCover(mCover);
+    }
+
+    private void Collect(Transform node)
+    {
+        if (!node.gameObject.activeSelf || mPassing.Contains(node))
+        {
+            return;
+        }
+
+        if (node is RectTransform rt && node.gameObject.GetComponent<Graphic>() is { enabled: true } graphic
+            && graphic.Color.a * graphic.TintColor.a >= SolidAlpha && (graphic is not Text text || !text.IsEmpty))
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rt.GetWorldCorners(corners);
+            var min = Vector2.Min(Vector2.Min(Flat(corners[0]), Flat(corners[1])), Vector2.Min(Flat(corners[2]), Flat(corners[3])));
+            var max = Vector2.Max(Vector2.Max(Flat(corners[0]), Flat(corners[1])), Vector2.Max(Flat(corners[2]), Flat(corners[3])));
+            if (max.X > min.X && max.Y > min.Y)
+            {
+                mCover.Add(new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y));
+            }
+        }
+
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            Collect(node.GetChild(i));
+        }
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     /// <summary>Arranges the HUD for the window's shape and reframes the track when the shape, the size or the interface size changed.</summary>
     public void Follow()
@@ -98,6 +156,7 @@ public sealed class HudArrangement : Behaviour
         mCanvasSize = canvas;
         mWindowSize = window;
         Frame(shape, canvas);
+        TellCover();
     }
 
     // The part of a canvas of the given size (units) the HUD leaves in a landscape arrangement, as shares of the window.

@@ -62,6 +62,16 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
     public float mFrameShift = 0.08f;
 
     private CameraDrag? mDrag;
+    private readonly List<Rect> mHudCover = [];
+
+    /// <summary>The window rectangles (pixels, bottom-left origin) the HUD's buttons and bars stand over, as the HUD last told.</summary>
+    public IReadOnlyList<Rect> HudCover => mHudCover;
+
+    /// <summary>Grows by one each time <see cref="HudCover"/> changes, so views can tell when to look again.</summary>
+    public int HudCoverVersion { get; private set; }
+
+    /// <summary>Where the picture will stand once the camera's glide settles, or null while no rig frames anything.</summary>
+    public ViewPose? SettledView => (VirtualCamera.Live ?? mVirtualCamera) is { Follow: not null } rig ? ViewPose.Of(rig) : null;
 
     // A turn must show the track at least this much closer to be worth it.
     private const float TurnGain = 0.85f;
@@ -396,6 +406,23 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
         CameraLowest = CameraInitPos + Vector3.Min(lo, hi);
         CameraHighest = CameraInitPos + Vector3.Max(lo, hi);
         Debug.Log(turned ? "CameraMgr turns the view a quarter for the wide window" : "CameraMgr turns the view back");
+    }
+
+    /// <summary>Takes the rectangles the HUD covers now; only a change counts as one.</summary>
+    public void SetHudCover(List<Rect> cover)
+    {
+        var same = cover.Count == mHudCover.Count;
+        for (var i = 0; same && i < cover.Count; i++)
+        {
+            same = cover[i] == mHudCover[i];
+        }
+
+        if (!same)
+        {
+            mHudCover.Clear();
+            mHudCover.AddRange(cover);
+            HudCoverVersion++;
+        }
     }
 
     /// <summary>Turns the main camera on or off.</summary>

@@ -19,6 +19,16 @@ public class Factory : Behaviour, FxEarnOnClear
     public Transform? mGatePos;
     public Transform? mEndPos;
 
+    /// <summary>The shed the waiting line comes out of and the one the exit line goes into, moved to the edge of free ground.</summary>
+    public Transform? mWaitingShed;
+    public Transform? mExitShed;
+
+    /// <summary>A shed's size: across the walkway, high, and back from its doorway along the walkway.</summary>
+    public Vector3 mShedSize = new(0.5f, 0.4f, 0.45f);
+
+    /// <summary>Where the lines' sheds stand and which riders they hide.</summary>
+    public QueueSheds Sheds { get; } = new();
+
     public Layout? mLayout;
     public SortedList<int, Hero> mHeros = new();
     public List<FxEarnProxy> earnProxyList = new();
@@ -77,6 +87,7 @@ public class Factory : Behaviour, FxEarnOnClear
     public void SetData(FactoryInfo info)
     {
         mFacInfo = info;
+        Sheds.Reset();
         CreateLayoutView();
         gameObject.SetActive(true);
         mLayout?.FrameTrack();
@@ -174,6 +185,9 @@ public class Factory : Behaviour, FxEarnOnClear
             var multi = mFacInfo?.SpeedMulti ?? 1f;
             mCountDown.mTargetTime = Tuning.mQueueBornInterval / (multi > 0f ? multi : 1f);
         }
+
+        // After the spawn, so a rider made inside a shed is hidden before it is first drawn.
+        Sheds.Follow(this);
     }
 
     /// <summary>The rider-spawn timer's action.</summary>
@@ -593,8 +607,9 @@ public class Factory : Behaviour, FxEarnOnClear
         // Riders spawn all the time; the folder path is made once.
         mHeroPath ??= GameRes.PathOf("Hero");
         var go = ObjectPool.Instance.Get(mHeroPath, info.mRefHero?.PrefabName ?? info.Prefab, mBornPos ?? transform, true);
-        // A pooled rider may come back from a queue at its smaller size.
+        // A pooled rider may come back from a queue at its smaller size, or from inside a shed.
         go.transform.LocalScale = Vector3.One;
+        go.GetComponent<HeroModel>()?.SetDrawnShare(1f);
         return go;
     }
 
@@ -669,16 +684,20 @@ public class Factory : Behaviour, FxEarnOnClear
         return slots.End + (new Vector3(-1f, 0f, 0f) * (slots.Spacing * index));
     }
 
+    /// <summary>Where the two lines stand now.</summary>
+    internal SlotAnchors Slots => mHeldSlots ?? ReadSlotAnchors();
+
     private SlotAnchors ReadSlotAnchors()
     {
         var gate = mGatePos?.Position ?? Vector3.Zero;
         var born = mBornPos?.Position ?? gate;
         var towards = born - gate;
-        var towardsBorn = towards.Length() > 1e-5f ? Vector3.Normalize(towards) : Vector3.Zero;
-        return new SlotAnchors(gate, towardsBorn, mEndPos?.Position ?? Vector3.Zero, Tuning.mQueueDis);
+        var distance = towards.Length();
+        var towardsBorn = distance > 1e-5f ? Vector3.Normalize(towards) : Vector3.Zero;
+        return new SlotAnchors(gate, towardsBorn, distance, mEndPos?.Position ?? Vector3.Zero, Tuning.mQueueDis);
     }
 
-    // Where the two queues stand: the gate and the unit direction from it to the spawn point (zero when they
-    // coincide) for the waiting line, the end anchor for the exit line, and the spacing of both.
-    private readonly record struct SlotAnchors(Vector3 Gate, Vector3 TowardsBorn, Vector3 End, float Spacing);
+    // Where the two queues stand: the gate, the unit direction from it to the spawn point (zero when they
+    // coincide) and how far that is for the waiting line, the end anchor for the exit line, and the spacing of both.
+    internal readonly record struct SlotAnchors(Vector3 Gate, Vector3 TowardsBorn, float BornDistance, Vector3 End, float Spacing);
 }

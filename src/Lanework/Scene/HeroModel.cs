@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane;
 using Engine;
 
@@ -27,7 +28,11 @@ public class HeroModel : Behaviour
     /// <summary>The label that shows the hero id.</summary>
     public TextMesh? mTxtInfo;
 
+    /// <summary>The part that draws the rider (ball, number, trail), shrunk or hidden as it passes through a doorway; optional.</summary>
+    public Transform? mLook;
+
     private TrailRenderer? mTrailRenderer;
+    private float mDrawnShare = 1f;
 
     /// <summary>The last value given to "AnimType".</summary>
     public int AnimType { get; private set; }
@@ -59,6 +64,26 @@ public class HeroModel : Behaviour
 
     /// <summary>Plays the default clip, the hero's checkpoint pass.</summary>
     public void PlayPass() => mAnimation?.Play();
+
+    /// <summary>How much of the rider is drawn: 1 all of it, less a smaller ball, 0 none (it is inside a shed).</summary>
+    public float DrawnShare => mDrawnShare;
+
+    /// <summary>Draws the rider at a share of its size; at 0 or less it is not drawn at all.</summary>
+    public void SetDrawnShare(float share)
+    {
+        share = Math.Clamp(share, 0f, 1f);
+        if (share == mDrawnShare || mLook is null)
+        {
+            return;
+        }
+
+        mDrawnShare = share;
+        SetShown(mLook.gameObject, share > 0f);
+        if (share > 0f)
+        {
+            mLook.LocalScale = new Vector3(share);
+        }
+    }
 
     public void SetActivedWhenSit(bool shown) => SetShown(mActivedWhenSit, shown);
 

@@ -58,6 +58,7 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
         var report = new StringBuilder();
         var failed = false;
         var queued = 0;
+        var gateRiders = 0;
         for (var level = 1; ; level++)
         {
             // Two seconds is far past the camera's glide to its new distance.
@@ -66,6 +67,7 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
             var (low, high) = TrackOnScreen();
             SceneryOnScreenIsDrawn(width, height);
             queued += QueueRidersFitTheirSlots(width, height, report, ref failed);
+            gateRiders += LinesStayInFreeGround(width, height, report, ref failed);
             var area = CameraMgr.Instance.FrameArea;
             report.Append(CultureInfo.InvariantCulture, $"{width} x {height} world {world} size {level}: ball {ball:0.0} px, number {digit:0.0} px, track within {low} to {high}\n");
             // The whole track stays in the picture, in the part of the window the HUD leaves (a ball's width of slack).
@@ -86,6 +88,7 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
         output.WriteLine(report.ToString());
         Assert.False(failed, report.ToString());
         Assert.True(queued > 0, "no rider stood in line to be measured");
+        Assert.True(gateRiders > 0, "no rider was seen waiting at the gate");
     }
 
     public static TheoryData<int, int> WindowShapes => new() { { 540, 960 }, { 270, 480 }, { 900, 600 } };
@@ -240,6 +243,123 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
         }
 
         return measured;
+    }
+
+    // Every rider of either line that is drawn, and every part of the two sheds, stands inside the window and clear
+    // of every solid part of the HUD. Answers how many riders settled at the gate were drawn whole: a line shows at least that.
+    private static int LinesStayInFreeGround(int width, int height, StringBuilder report, ref bool failed)
+    {
+        var view = GameViewMgr.Instance.mCurFacView!;
+        var camera = Camera.main!;
+        var hud = HudCover(width, height);
+        bool Clear(Vector2 low, Vector2 high)
+        {
+            if (low.X < -0.5f || low.Y < -0.5f || high.X > width + 0.5f || high.Y > height + 0.5f)
+            {
+                return false;
+            }
+
+            foreach (var (min, max) in hud)
+            {
+                if (low.X < max.X - 0.5f && high.X > min.X + 0.5f && low.Y < max.Y - 0.5f && high.Y > min.Y + 0.5f)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        var atGate = 0;
+        foreach (var queue in (ReadOnlySpan<RobotQueue<QueueHero>>)[view.mRobotQueue, view.mRobotEndQueue])
+        {
+            foreach (var rider in queue.mQueueRobots)
+            {
+                var look = rider.mTrackHeroModel!.mLook!;
+                if (!look.gameObject.activeInHierarchy)
+                {
+                    continue;
+                }
+
+                var ball = look.GetComponentInChildren<MeshRenderer>()!.transform;
+                var radius = 0.5f * ball.LossyScale.X;
+                var low = new Vector2(float.MaxValue);
+                var high = new Vector2(float.MinValue);
+                foreach (var edge in (ReadOnlySpan<Vector3>)[camera.transform.Right * radius, -camera.transform.Right * radius, camera.transform.Up * radius, -camera.transform.Up * radius])
+                {
+                    var p = Screen(camera, ball.Position + edge);
+                    low = Vector2.Min(low, p);
+                    high = Vector2.Max(high, p);
+                }
+
+                if (!Clear(low, high))
+                {
+                    failed = true;
+                    report.Append(CultureInfo.InvariantCulture, $"  rider {queue.GateRobotQueueIndex(rider)} of the {(queue == view.mRobotQueue ? "waiting" : "exit")} line drawn at {low:0} to {high:0}\n");
+                }
+
+                if (queue == view.mRobotQueue && rider.mQueueIndex == 0 && queue.GateRobotQueueIndex(rider) == 0 && rider.mTrackHeroModel.DrawnShare == 1f)
+                {
+                    atGate++;
+                }
+            }
+        }
+
+        foreach (var shed in (ReadOnlySpan<Transform?>)[view.mWaitingShed, view.mExitShed])
+        {
+            if (shed is null || !shed.gameObject.activeInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var part in shed.GetComponentsInChildren<MeshRenderer>())
+            {
+                var low = new Vector2(float.MaxValue);
+                var high = new Vector2(float.MinValue);
+                for (var c = 0; c < 8; c++)
+                {
+                    var corner = new Vector3((c & 1) - 0.5f, ((c >> 1) & 1) - 0.5f, ((c >> 2) & 1) - 0.5f);
+                    var p = Screen(camera, Vector3.Transform(corner, part.transform.LocalToWorldMatrix));
+                    low = Vector2.Min(low, p);
+                    high = Vector2.Max(high, p);
+                }
+
+                if (!Clear(low, high))
+                {
+                    failed = true;
+                    report.Append(CultureInfo.InvariantCulture, $"  {shed.name}/{part.name} at {low:0} to {high:0}\n");
+                }
+            }
+        }
+
+        return atGate;
+    }
+
+    // The window boxes (pixels, y up) of every solid part of the HUD: buttons, their captions, the bars and panels.
+    // The first-minute hint is left out: it moves out of the lines' way on its own.
+    private static List<(Vector2 Min, Vector2 Max)> HudCover(int width, int height)
+    {
+        var boxes = new List<(Vector2, Vector2)>();
+        var root = MainWindow.Instance!.transform;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var graphic in root.GetComponentsInChildren<Graphic>())
+        {
+            var shown = graphic is not Text text || !text.IsEmpty;
+            if (!shown || graphic.Color.a < 0.5f || graphic.GetComponentInParent<FirstMinuteGuide>() is not null)
+            {
+                continue;
+            }
+
+            graphic.rectTransform.GetWorldCorners(corners);
+            var min = new Vector2(MathF.Min(corners[0].X, corners[2].X), MathF.Min(corners[0].Y, corners[2].Y));
+            var max = new Vector2(MathF.Max(corners[0].X, corners[2].X), MathF.Max(corners[0].Y, corners[2].Y));
+            if (max.X > 0f && min.X < width && max.Y > 0f && min.Y < height)
+            {
+                boxes.Add((min, max));
+            }
+        }
+
+        return boxes;
     }
 
     private static (float Ball, float Digit) Projected(Camera camera, Vector3 centre)

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// A camera's place, orientation and lens, held apart from any camera: what the main camera shows once its rig has
+/// glided to where it is heading, so views can plan for the settled picture while the camera still moves.
+/// </summary>
+public readonly record struct ViewPose(Vector3 Position, Quaternion Rotation, bool Orthographic, float FieldOfView, float OrthographicSize)
+{
+    /// <summary>The pose a rig settles at: its follow target moved back by its framing distance, with its angles and lens.</summary>
+    public static ViewPose Of(VirtualCamera rig) =>
+        new(rig.FramingPosition, rig.transform.Rotation, rig.Orthographic, rig.FieldOfView, rig.OrthographicSize);
+
+    /// <summary>
+    /// The window point (pixels, bottom-left origin, as the camera's own projection) of a world point seen from this
+    /// pose in a window of the given size; z is its distance along the view's forward axis.
+    /// </summary>
+    public Vector3 ToScreen(Vector3 world, float width, float height)
+    {
+        var eye = Vector3.Transform(world - Position, Quaternion.Conjugate(Rotation));
+        var aspect = width / height;
+        float x;
+        float y;
+        if (Orthographic)
+        {
+            var half = OrthographicSize;
+            x = eye.X / (half * aspect);
+            y = eye.Y / half;
+        }
+        else
+        {
+            var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+            var depth = MathF.Abs(eye.Z) < 1e-6f ? 1e-6f : eye.Z;
+            x = eye.X / (depth * tan * aspect);
+            y = eye.Y / (depth * tan);
+        }
+
+        return new Vector3((x + 1f) * 0.5f * width, (y + 1f) * 0.5f * height, eye.Z);
+    }
+}
