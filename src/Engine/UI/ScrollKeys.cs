@@ -19,8 +19,21 @@ public static class ScrollKeys
         }
     }
 
-    /// <summary>Scrolls the view by the keys that went down this frame; true when one of them did.</summary>
-    public static bool Apply(IScrollView view)
+    /// <summary>The scrolling key that went down this frame, or None.</summary>
+    public static KeyCode Pressed() =>
+        Input.GetKeyDown(KeyCode.Home) ? KeyCode.Home
+        : Input.GetKeyDown(KeyCode.End) ? KeyCode.End
+        : Input.GetKeyDown(KeyCode.PageUp) ? KeyCode.PageUp
+        : Input.GetKeyDown(KeyCode.PageDown) ? KeyCode.PageDown
+        : Input.GetKeyDown(KeyCode.UpArrow) ? KeyCode.UpArrow
+        : Input.GetKeyDown(KeyCode.DownArrow) ? KeyCode.DownArrow
+        : KeyCode.None;
+
+    /// <summary>Whether held down the key goes on scrolling, as the arrows and page keys do on a desktop.</summary>
+    public static bool Repeats(KeyCode key) => key is KeyCode.UpArrow or KeyCode.DownArrow or KeyCode.PageUp or KeyCode.PageDown;
+
+    /// <summary>Scrolls the view as the key asks; true when the key is a scrolling key and the view can scroll.</summary>
+    public static bool Scroll(IScrollView view, KeyCode key)
     {
         if (!CanScroll(view))
         {
@@ -28,33 +41,28 @@ public static class ScrollKeys
         }
 
         var page = MathF.Max(view.LineHeight, view.ViewHeight * PageShare);
-        if (Input.GetKeyDown(KeyCode.Home))
+        switch (key)
         {
-            view.ScrollPosition = 0f;
-        }
-        else if (Input.GetKeyDown(KeyCode.End))
-        {
-            view.ScrollPosition = 1f;
-        }
-        else if (Input.GetKeyDown(KeyCode.PageUp))
-        {
-            ScrollBy(view, -page);
-        }
-        else if (Input.GetKeyDown(KeyCode.PageDown))
-        {
-            ScrollBy(view, page);
-        }
-        else if (Input.GetKeyDown(KeyCode.UpArrow))
-        {
-            ScrollBy(view, -view.LineHeight);
-        }
-        else if (Input.GetKeyDown(KeyCode.DownArrow))
-        {
-            ScrollBy(view, view.LineHeight);
-        }
-        else
-        {
-            return false;
+            case KeyCode.Home:
+                view.ScrollPosition = 0f;
+                break;
+            case KeyCode.End:
+                view.ScrollPosition = 1f;
+                break;
+            case KeyCode.PageUp:
+                ScrollBy(view, -page);
+                break;
+            case KeyCode.PageDown:
+                ScrollBy(view, page);
+                break;
+            case KeyCode.UpArrow:
+                ScrollBy(view, -view.LineHeight);
+                break;
+            case KeyCode.DownArrow:
+                ScrollBy(view, view.LineHeight);
+                break;
+            default:
+                return false;
         }
 
         return true;

@@ -5,7 +5,8 @@ using Lanework;
 /// <summary>
 /// The desktop player's keys: Esc closes the top pop-up or opens the settings, 1–4 press the four upgrade
 /// buttons, the arrows change world, Space speeds the train up like a tap, F11 and Alt+Enter toggle fullscreen.
-/// With a pop-up open the arrows, Page Up/Down, Home and End scroll it when it does not all show.
+/// With a pop-up open the arrows, Page Up/Down (both repeating while held), Home and End scroll it when it does
+/// not all show.
 /// A key presses the same button a click would, so it does exactly what the click does and only when the
 /// click could; where that click would start an advertisement, the key asks first.
 /// </summary>
@@ -17,9 +18,18 @@ public sealed class PlayerKeys : Behaviour
     // Names of the buttons that close a pop-up without taking its offer, in the order they are tried.
     private static readonly string[] sCloseButtons = ["btnClose", "btnNo"];
 
+    // A held scrolling key goes on after a pause, as on any desktop.
+    private const float REPEAT_DELAY = 0.4f;
+    private const float REPEAT_EVERY = 0.06f;
+
+    private KeyCode mHeldScrollKey;
+    private float mRepeatIn;
+
     public override void Update()
     {
-        // Every key here acts as it goes down; most frames none does.
+        RepeatHeldScrollKey();
+
+        // Every other key here acts as it goes down; most frames none does.
         if (!Input.AnyKeyDown || !GameLaunch.HasInstance || !GameLaunch.Instance.inited)
         {
             return;
@@ -49,9 +59,11 @@ public sealed class PlayerKeys : Behaviour
             return;
         }
 
-        if (top is not null)
+        if (top is not null && ScrollKeys.Pressed() is var key && key != KeyCode.None)
         {
-            ScrollFromKeys(top);
+            ScrollFromKey(top, key);
+            mHeldScrollKey = ScrollKeys.Repeats(key) ? key : KeyCode.None;
+            mRepeatIn = REPEAT_DELAY;
         }
 
         // The HUD's keys only reach the HUD when no pop-up lies over it.
@@ -128,8 +140,30 @@ public sealed class PlayerKeys : Behaviour
         WindowMgr.Instance.CloseWindow(name);
     }
 
+    private void RepeatHeldScrollKey()
+    {
+        if (mHeldScrollKey == KeyCode.None)
+        {
+            return;
+        }
+
+        var top = Input.GetKey(mHeldScrollKey) ? TopWindow() : null;
+        if (top is null)
+        {
+            mHeldScrollKey = KeyCode.None;
+            return;
+        }
+
+        mRepeatIn -= Time.UnscaledDeltaTime;
+        if (mRepeatIn <= 0f)
+        {
+            mRepeatIn += REPEAT_EVERY;
+            ScrollFromKey(top, mHeldScrollKey);
+        }
+    }
+
     // The arrows, Page Up/Down, Home and End move a card too tall for the window, else the first list in it that scrolls.
-    private static void ScrollFromKeys(string name)
+    private static void ScrollFromKey(string name, KeyCode key)
     {
         var window = WindowMgr.Instance.GetWindow(name);
         if (window is null)
@@ -137,17 +171,15 @@ public sealed class PlayerKeys : Behaviour
             return;
         }
 
-        if (window.gameObject.GetComponentInChildren<ScaleToFit>() is { } card && ScrollKeys.CanScroll(card))
+        if (window.gameObject.GetComponentInChildren<ScaleToFit>() is { } card && ScrollKeys.Scroll(card, key))
         {
-            ScrollKeys.Apply(card);
             return;
         }
 
         foreach (var list in window.gameObject.GetComponentsInChildren<ScrollRect>())
         {
-            if (ScrollKeys.CanScroll(list))
+            if (ScrollKeys.Scroll(list, key))
             {
-                ScrollKeys.Apply(list);
                 return;
             }
         }

@@ -278,7 +278,8 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
         Assert.True(travel > 0f && MathF.Abs(((thumb.Y - groove.Y) / travel) - view.ScrollPosition) < 0.02f, $"{name}: thumb at {thumb.Y - groove.Y:0} px of {travel:0} with the view at {view.ScrollPosition:0.00}");
     }
 
-    // End shows the card's foot and Home its top; a page goes further than an arrow; dragging the thumb down the bar reaches the foot.
+    // End shows the card's foot and Home its top; a page goes further than an arrow, a held arrow repeats; dragging the
+    // thumb down the bar reaches the foot.
     private static void ScrollsByKeysAndThumb(HeadlessHost host, string path, ScaleToFit fit, int height)
     {
         var top = Box(path + "/Root/BG").Y;
@@ -296,6 +297,14 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
         Assert.True(line > 0f && (page > line || page == 1f), $"{path}: an arrow scrolls to {line:0.000}, a page to {page:0.000}");
         host.PressKey(KeyCode.PageUp);
         Assert.Equal(0f, fit.VerticalPosition, 3);
+
+        // Held for a second, an arrow goes on scrolling after a short pause.
+        Input.FeedKey(KeyCode.DownArrow, true);
+        host.RunSeconds(1f);
+        Input.FeedKey(KeyCode.DownArrow, false);
+        host.Step();
+        Assert.True(fit.VerticalPosition > 3f * line || fit.VerticalPosition == 1f, $"{path}: a held arrow scrolls to {fit.VerticalPosition:0.000}, one press to {line:0.000}");
+        host.PressKey(KeyCode.Home);
 
         var track = Box(path + "/ScrollBar/Track");
         var thumb = Box(path + "/ScrollBar/Track/Thumb");
