@@ -3,9 +3,10 @@ using Engine;
 
 /// <summary>
 /// Says when the way is clear for something to pop up on its own (a tip, a notice, the rate prompt, a fake
-/// interstitial): no pop-up window is open, the player has not pressed for a second, and the last window that
-/// opened on its own closed at least <see cref="GapSeconds"/> ago. A window that opened under a finger would take
-/// a press meant for what was there before, and windows that follow each other at once leave no time to play.
+/// interstitial): the window is on screen, no pop-up window is open, the player has not pressed for a second, and
+/// the last window that opened on its own closed at least <see cref="GapSeconds"/> ago. A window that opened under a
+/// finger would take a press meant for what was there before, windows that follow each other at once leave no time
+/// to play, and one that opens while the game is minimized is seen by no one and greets the player on return.
 /// </summary>
 public class InterruptGate : LogicSingleton<InterruptGate>
 {
@@ -70,8 +71,11 @@ public class InterruptGate : LogicSingleton<InterruptGate>
         }
     }
 
+    /// <summary>True unless the window is minimized or hidden; the game plays on there, but nothing pops up for no one.</summary>
+    public static bool WindowShown => Screen.Presence != WindowPresence.Hidden;
+
     /// <summary>True when something may pop up now.</summary>
-    public bool IsClear => IsQuiet && NoPopupOpen && GapOver;
+    public bool IsClear => WindowShown && IsQuiet && NoPopupOpen && GapOver;
 
     /// <summary>Notes a press; run once a frame, before anything that asks.</summary>
     public void LogicUpdate()

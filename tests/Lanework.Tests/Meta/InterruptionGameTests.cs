@@ -130,6 +130,35 @@ public sealed class InterruptionGameTests : HudGame
     }
 
     [Fact]
+    public void NothingPopsUpWhileTheWindowIsMinimized()
+    {
+        Host.RunSeconds(3f);
+        Screen.SetPresence(WindowPresence.Hidden);
+        Tips.tipGift.RandomGift();
+        Host.RunSeconds(10f);
+        Assert.False(GiftOpen);
+        Assert.Single(Tips.Waiting);
+
+        // Back on screen, the gift that waited takes its turn.
+        Screen.SetPresence(WindowPresence.Focused);
+        Host.RunSeconds(0.5f);
+        Assert.True(GiftOpen);
+        Host.ClickWidget(GIFT + "btnClose");
+
+        // An interstitial asked for while minimized would play to no one: it waits, and is dropped as any that cannot show.
+        Tips.Clear();
+        Host.RunSeconds(AdManager.Instance.InterstitialFirstAfter);
+        var ad = AdsMgr.Instance.mockAdsUI!;
+        Screen.SetPresence(WindowPresence.Hidden);
+        DataMgr.Instance.ShowIntertitialAd();
+        Host.RunSeconds(AdManager.Instance.InterstitialMaxWait + 1f);
+        Assert.False(ad.IsShowing);
+        Screen.SetPresence(WindowPresence.Focused);
+        Host.RunSeconds(2f);
+        Assert.False(ad.IsShowing, Opened());
+    }
+
+    [Fact]
     public void TipsThatWaitCountTowardTheCapsAndNoneIsDropped()
     {
         Host.RunSeconds(3f);
