@@ -216,7 +216,8 @@ public sealed class PlayerKeys : Behaviour
 
         if (upgrade.mCheckResult.mCheckStatus == CheckStatus.Fail_CoinNotEnough && !GameCalls.IsNoAd() && AdAskWindow.Instance is { } ask)
         {
-            ask.Ask(upgrade.txtDesc?.text ?? string.Empty, button.OnSubmit);
+            ask.Ask(upgrade.txtDesc?.text ?? string.Empty, button.OnSubmit,
+                () => upgrade.mCheckResult.mCheckStatus == CheckStatus.Fail_CoinNotEnough && button.isActiveAndEnabled && !GameCalls.IsNoAd());
             return;
         }
 

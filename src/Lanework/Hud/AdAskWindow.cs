@@ -5,7 +5,8 @@ using Corvane;
 /// <summary>
 /// Asks before a key starts an advertisement. A click on an upgrade whose cash is short plays one at once, as the
 /// button shows its ad badge under the finger; a key press may be a slip, so it asks first. Yes presses the
-/// button as a click would, no does nothing.
+/// button as a click would, no does nothing. The question goes away by itself once it no longer holds (the cash
+/// has come in meanwhile), so WATCH AD never spends cash.
 /// </summary>
 public class AdAskWindow : BaseWindowWrapper<AdAskWindow>
 {
@@ -19,12 +20,14 @@ public class AdAskWindow : BaseWindowWrapper<AdAskWindow>
     public Engine.Text? txtDesc;
 
     private Action? mOnYes;
+    private Func<bool>? mStillShort;
     private bool mBound;
 
-    /// <summary>Opens the question for the upgrade of that caption; onYes runs once if the player says yes.</summary>
-    public void Ask(string caption, Action onYes)
+    /// <summary>Opens the question for the upgrade of that caption; onYes runs once if the player says yes, and the window closes once stillShort says false.</summary>
+    public void Ask(string caption, Action onYes, Func<bool>? stillShort = null)
     {
         mOnYes = onYes;
+        mStillShort = stillShort;
         Util.SetText(txtDesc, string.Format(CultureInfo.InvariantCulture, sText, caption));
         WindowMgr.Instance.OpenWindow<AdAskWindow>();
     }
@@ -45,6 +48,16 @@ public class AdAskWindow : BaseWindowWrapper<AdAskWindow>
     {
         base.OnPreClose();
         mOnYes = null;
+        mStillShort = null;
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        if (hasOpen && mStillShort is { } stillShort && !stillShort())
+        {
+            CloseWindow();
+        }
     }
 
     public void OnYesClick()

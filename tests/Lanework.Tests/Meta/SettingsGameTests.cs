@@ -395,6 +395,18 @@ public sealed class SettingsGameTests : IDisposable
         Assert.False(IsOpen(nameof(AdAskWindow)));
         Assert.False(IsOpen(nameof(MockAdsWindow)));
 
+        // Cash that comes in while it asks makes the question untrue: it goes away, and WATCH AD can no longer spend that cash.
+        mHost.PressKey(KeyCode.Alpha3);
+        mHost.Step(5);
+        Assert.True(IsOpen(nameof(AdAskWindow)));
+        DataMgr.Instance.mKeyCoin.Val = 1e9;
+        mHost.Step(5);
+        Assert.False(IsOpen(nameof(AdAskWindow)));
+        Assert.Equal(heroes, factory.mHeroNum);
+        Assert.True(DataMgr.Instance.mKeyCoin.Val >= 1e9);
+        DataMgr.Instance.mKeyCoin.Val = 0;
+        mHost.Step(5);
+
         mHost.PressKey(KeyCode.Alpha3);
         mHost.Step(5);
         mHost.ClickWidget(ASK + "btnYes");
