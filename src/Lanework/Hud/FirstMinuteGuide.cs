@@ -33,7 +33,18 @@ public class FirstMinuteGuide : Behaviour
     /// <summary>The arrow; it moves onto the button it points at.</summary>
     public RectTransform? mArrow;
 
+    // A hint moved off the lines stands under the top bar, below the room the buffs row takes (canvas units).
+    private const float UnderTopBar = 115f;
+    // The lines' ground changes with the framing; the hint looks again this often while it shows.
+    private const float DodgeInterval = 0.5f;
+
     private IntCfgKey? mKeyDone;
+    private Vector2 mHomeAnchor;
+    private Vector2 mHomePosition;
+    private bool mHasHome;
+    private Vector2 mWrittenAnchor;
+    private Vector2 mWrittenPosition;
+    private float mDodgeWait;
     private float mBounce;
     private int mShown = -1;
 
@@ -46,7 +57,13 @@ public class FirstMinuteGuide : Behaviour
     public override void Update()
     {
         var step = FactoryDataMgr.Shown is { } factory ? Step(factory) : 0;
+        var changed = step != mShown;
         Show(step);
+        mDodgeWait -= Time.UnscaledDeltaTime;
+        if (step != 0 && (changed || mDodgeWait <= 0f))
+        {
+            Dodge();
+        }
         if (mArrow is not null && step != 0)
         {
             // A gentle bob pointing at the button: down from above where the upgrade buttons stand in a row; in a window
@@ -153,6 +170,51 @@ public class FirstMinuteGuide : Behaviour
             NEXT => HINT_NEXT,
             _ => string.Empty,
         });
+    }
+
+    // The hint stands where the HUD's arrangement put it, unless the waiting or exit line or the gate is there: then
+    // it moves up under the top bar.
+    private void Dodge()
+    {
+        mDodgeWait = DodgeInterval;
+        if (transform is not RectTransform rt || rt.Parent is not RectTransform parent)
+        {
+            return;
+        }
+
+        // The arrangement placed it anew when it no longer stands where it was last put.
+        if (!mHasHome || rt.AnchorMin != mWrittenAnchor || rt.AnchoredPosition != mWrittenPosition)
+        {
+            mHomeAnchor = rt.AnchorMin;
+            mHomePosition = rt.AnchoredPosition;
+            mHasHome = true;
+        }
+
+        Put(rt, mHomeAnchor, mHomePosition);
+        if (GameViewMgr.HasInstance && GameViewMgr.Instance.mCurFacView?.Sheds.LinesOnScreen is { Width: > 0f } lines && Overlaps(rt, lines))
+        {
+            var top = CameraMgr.HasInstance ? CameraMgr.Instance.FrameArea.Top : 1f;
+            var y = -((1f - top) * parent.Size.Y) - UnderTopBar - (rt.Size.Y * 0.5f);
+            Put(rt, new Vector2(0.5f, 1f), new Vector2(mHomeAnchor.X == 0.5f ? mHomePosition.X : 0f, y));
+        }
+    }
+
+    private void Put(RectTransform rt, Vector2 anchor, Vector2 position)
+    {
+        rt.AnchorMin = anchor;
+        rt.AnchorMax = anchor;
+        rt.AnchoredPosition = position;
+        mWrittenAnchor = anchor;
+        mWrittenPosition = position;
+    }
+
+    private static bool Overlaps(RectTransform rt, Rect box)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        var low = Vector2.Min(new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
+        var high = Vector2.Max(new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
+        return low.X < box.X + box.Width && high.X > box.X && low.Y < box.Y + box.Height && high.Y > box.Y;
     }
 
     // Above the top edge of the button pointed at.

@@ -27,6 +27,12 @@ public sealed class QueueSheds
     /// <summary>Distance from the end anchor along the exit line at which its shed's doorway stands; riders nearer the end are not drawn.</summary>
     public float ExitDoor { get; private set; } = float.NegativeInfinity;
 
+    /// <summary>
+    /// The window box (pixels, bottom-left origin) the two lines take in the settled picture, from the gate to both
+    /// sheds; empty until the sheds are placed. A hint that must not hide the lines keeps off it.
+    /// </summary>
+    public Rect LinesOnScreen { get; private set; }
+
     /// <summary>Places the sheds for the picture the camera settles on, when that or the HUD changed, and draws the riders in front of them.</summary>
     public void Follow(Factory view)
     {
@@ -126,6 +132,24 @@ public sealed class QueueSheds
         // Where not even a shed's room is free next to the gate, riders still fade at the doorway, with no shed drawn over the HUD.
         PlaceShed(view.mWaitingShed, slots.Gate + (slots.TowardsBorn * WaitingDoor), waitingFacing, waitingShown);
         PlaceShed(view.mExitShed, slots.End + (exitAlong * ExitDoor), exitFacing, exitShown);
+
+        // The gate, both doorways and both sheds bound what the lines show.
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        ground.Extend(RiderBox(slots.Gate, ball), ref low, ref high);
+        if (!float.IsInfinity(WaitingDoor))
+        {
+            var door = slots.Gate + (slots.TowardsBorn * WaitingDoor);
+            ground.Extend(waitingShown ? ShedBox(door, waitingFacing, shed) : RiderBox(door, ball), ref low, ref high);
+        }
+
+        if (!float.IsInfinity(ExitDoor))
+        {
+            var door = slots.End + (exitAlong * ExitDoor);
+            ground.Extend(exitShown ? ShedBox(door, exitFacing, shed) : RiderBox(door, ball), ref low, ref high);
+        }
+
+        LinesOnScreen = high.X > low.X ? new Rect(low.X, low.Y, high.X - low.X, high.Y - low.Y) : default;
     }
 
     private static void PlaceShed(Transform? shed, Vector3 door, Vector3 facing, bool shown)
@@ -199,10 +223,9 @@ public sealed class QueueSheds
     // The window and the HUD over it, as the settled camera sees the ground.
     private readonly struct Ground(ViewPose pose, int width, int height, IReadOnlyList<Rect> cover)
     {
-        public bool Free(in Box box)
+        // Grows a window box to hold the box's picture; false when part of it is behind the camera.
+        public bool Extend(in Box box, ref Vector2 low, ref Vector2 high)
         {
-            var low = new Vector2(float.MaxValue);
-            var high = new Vector2(float.MinValue);
             for (var c = 0; c < 8; c++)
             {
                 var local = new Vector3((c & 1) == 0 ? box.Min.X : box.Max.X, (c & 2) == 0 ? box.Min.Y : box.Max.Y, (c & 4) == 0 ? box.Min.Z : box.Max.Z);
@@ -214,6 +237,18 @@ public sealed class QueueSheds
 
                 low = Vector2.Min(low, new Vector2(s.X, s.Y));
                 high = Vector2.Max(high, new Vector2(s.X, s.Y));
+            }
+
+            return true;
+        }
+
+        public bool Free(in Box box)
+        {
+            var low = new Vector2(float.MaxValue);
+            var high = new Vector2(float.MinValue);
+            if (!Extend(box, ref low, ref high))
+            {
+                return false;
             }
 
             if (low.X < 0f || low.Y < 0f || high.X > width || high.Y > height)

@@ -249,28 +249,66 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
     // of every solid part of the HUD. Answers how many riders settled at the gate were drawn whole: a line shows at least that.
     private static int LinesStayInFreeGround(int width, int height, StringBuilder report, ref bool failed)
     {
-        var view = GameViewMgr.Instance.mCurFacView!;
-        var camera = Camera.main!;
         var hud = HudCover(width, height);
-        bool Clear(Vector2 low, Vector2 high)
+        foreach (var (name, low, high) in DrawnLines())
         {
-            if (low.X < -0.5f || low.Y < -0.5f || high.X > width + 0.5f || high.Y > height + 0.5f)
-            {
-                return false;
-            }
-
+            var clear = low.X >= -0.5f && low.Y >= -0.5f && high.X <= width + 0.5f && high.Y <= height + 0.5f;
             foreach (var (min, max) in hud)
             {
-                if (low.X < max.X - 0.5f && high.X > min.X + 0.5f && low.Y < max.Y - 0.5f && high.Y > min.Y + 0.5f)
-                {
-                    return false;
-                }
+                clear &= !Overlap(low, high, min, max);
             }
 
-            return true;
+            if (!clear)
+            {
+                failed = true;
+                report.Append(CultureInfo.InvariantCulture, $"  {name} drawn at {low:0} to {high:0}\n");
+            }
         }
 
+        var waiting = GameViewMgr.Instance.mCurFacView!.mRobotQueue;
         var atGate = 0;
+        foreach (var rider in waiting.mQueueRobots)
+        {
+            atGate += rider.mQueueIndex == 0 && waiting.GateRobotQueueIndex(rider) == 0 && rider.mTrackHeroModel!.DrawnShare == 1f ? 1 : 0;
+        }
+
+        return atGate;
+    }
+
+    public static TheoryData<int, int> GuideWindows => new() { { 540, 960 }, { 1080, 1920 }, { 1280, 720 }, { 960, 540 }, { 1920, 1080 } };
+
+    [Theory]
+    [MemberData(nameof(GuideWindows))]
+    public void TheFirstHintCoversNeitherTheLinesNorTheGate(int width, int height)
+    {
+        var host = new HeadlessHost(1f / 60f, width, height);
+        host.Context.MakeCurrent();
+        StartUp.Game(host);
+        host.Step(240);
+        var guide = MainWindow.Instance!.GetComponentInChildren<FirstMinuteGuide>(true)!;
+        Assert.Equal(FirstMinuteGuide.SIZE, guide.Showing);
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)guide.goHint!.transform).GetWorldCorners(corners);
+        var pillLow = new Vector2(MathF.Min(corners[0].X, corners[2].X), MathF.Min(corners[0].Y, corners[2].Y));
+        var pillHigh = new Vector2(MathF.Max(corners[0].X, corners[2].X), MathF.Max(corners[0].Y, corners[2].Y));
+        var lines = DrawnLines();
+        var view = GameViewMgr.Instance.mCurFacView!;
+        var camera = Camera.main!;
+        var gate = Screen(camera, view.mGatePos!.Position);
+        var reach = Vector2.Distance(gate, Screen(camera, view.mGatePos.Position + (camera.transform.Right * FactoryHeroLook.BallSize)));
+        lines.Add(("the gate", gate - new Vector2(reach), gate + new Vector2(reach)));
+        Assert.Contains(lines, box => box.Name.StartsWith("rider", StringComparison.Ordinal));
+        var covered = lines.FindAll(box => Overlap(pillLow, pillHigh, box.Low, box.High));
+        Assert.True(covered.Count == 0, $"the hint at {pillLow:0} to {pillHigh:0} covers " + string.Join(", ", covered.Select(box => box.Name)));
+    }
+
+    // The window boxes (pixels, y up) of the riders of both lines that are drawn and of the parts of both sheds.
+    private static List<(string Name, Vector2 Low, Vector2 High)> DrawnLines()
+    {
+        var view = GameViewMgr.Instance.mCurFacView!;
+        var camera = Camera.main!;
+        var boxes = new List<(string, Vector2, Vector2)>();
         foreach (var queue in (ReadOnlySpan<RobotQueue<QueueHero>>)[view.mRobotQueue, view.mRobotEndQueue])
         {
             foreach (var rider in queue.mQueueRobots)
@@ -292,16 +330,7 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
                     high = Vector2.Max(high, p);
                 }
 
-                if (!Clear(low, high))
-                {
-                    failed = true;
-                    report.Append(CultureInfo.InvariantCulture, $"  rider {queue.GateRobotQueueIndex(rider)} of the {(queue == view.mRobotQueue ? "waiting" : "exit")} line drawn at {low:0} to {high:0}\n");
-                }
-
-                if (queue == view.mRobotQueue && rider.mQueueIndex == 0 && queue.GateRobotQueueIndex(rider) == 0 && rider.mTrackHeroModel.DrawnShare == 1f)
-                {
-                    atGate++;
-                }
+                boxes.Add(($"rider {queue.GateRobotQueueIndex(rider)} of the {(queue == view.mRobotQueue ? "waiting" : "exit")} line", low, high));
             }
         }
 
@@ -324,16 +353,16 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
                     high = Vector2.Max(high, p);
                 }
 
-                if (!Clear(low, high))
-                {
-                    failed = true;
-                    report.Append(CultureInfo.InvariantCulture, $"  {shed.name}/{part.name} at {low:0} to {high:0}\n");
-                }
+                boxes.Add(($"{shed.name}/{part.name}", low, high));
             }
         }
 
-        return atGate;
+        return boxes;
     }
+
+    // Two window boxes overlap by more than half a pixel each way.
+    private static bool Overlap(Vector2 low, Vector2 high, Vector2 min, Vector2 max) =>
+        low.X < max.X - 0.5f && high.X > min.X + 0.5f && low.Y < max.Y - 0.5f && high.Y > min.Y + 0.5f;
 
     // The window boxes (pixels, y up) of every solid part of the HUD: buttons, their captions, the bars and panels.
     // The first-minute hint is left out: it moves out of the lines' way on its own.
