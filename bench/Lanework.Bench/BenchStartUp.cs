@@ -9,9 +9,9 @@ internal static class BenchStartUp
     public static HeadlessHost Start<T>(Func<Launch<T>> load)
         where T : Launch<T>, new()
     {
-        PlayerPrefs.Store = new MemoryPrefStore();
         var host = new HeadlessHost();
         host.Context.MakeCurrent();
+        PlayerPrefs.Store = new MemoryPrefStore();
         var launch = load();
         for (var i = 0; i < 60 && !launch.inited; i++)
         {
