@@ -1,4 +1,5 @@
 using Corvane;
+using Engine;
 
 /// <summary>The loading screen the launcher shows while the tables load and the managers start.</summary>
 public class LoadingWindow : BaseWindowWrapper<LoadingWindow>
@@ -16,6 +17,13 @@ public class LoadingWindow : BaseWindowWrapper<LoadingWindow>
         {
             Send.UnregisterMsg(SendType.LoadingProgress, mOnLoadingProgress);
         }
+    }
+
+    /// <summary>Once faded out it no longer takes the pointer; the log says when, for whoever waits to press the HUD.</summary>
+    public override void OnClose()
+    {
+        base.OnClose();
+        Debug.Log("Loading screen closed");
     }
 
     /// <summary>Reads the progress; the screen shows its own animation, so nothing changes.</summary>

@@ -92,8 +92,8 @@ internal sealed class DesktopProcess : IDisposable
         }
     }
 
-    /// <summary>Waits for the exit (killing the process after the time-out) and returns its exit code.</summary>
-    public int WaitForExit(int timeoutMs = 60000)
+    /// <summary>Waits for the exit (killing the process after the time-out) and returns its exit code; the default ceiling allows for a very busy machine.</summary>
+    public int WaitForExit(int timeoutMs = 180_000)
     {
         if (!mProcess.WaitForExit(timeoutMs))
         {
@@ -107,7 +107,7 @@ internal sealed class DesktopProcess : IDisposable
     }
 
     /// <summary>Waits until an output line satisfies the test.</summary>
-    public void WaitForLine(Func<string, bool> test, int timeoutMs = 60000)
+    public void WaitForLine(Func<string, bool> test, int timeoutMs = 180_000)
     {
         var deadline = Now + timeoutMs / 1000.0;
         while (!Output.Any(o => test(o.Line)))

@@ -41,14 +41,16 @@ public sealed class SaveSafetyProcessTests
     public void AKilledGameNeitherHoldsItsLockNorPaysItsPlayTimeAsTimeAway()
     {
         using var dir = new TempFolder();
+        long killedAt;
         using (var first = new DesktopProcess("--headless", "--heartbeat", "--save-dir", dir.Path))
         {
             first.WaitForLine(line => IsBeat(line) && first.Now > 6);
             first.Kill();
+            // Read at the kill, not once the process has gone: on a busy machine that can take seconds.
+            killedAt = DateTime.Now.Ticks / TimeSpan.TicksPerSecond;
             first.WaitForExit();
         }
 
-        var killedAt = DateTime.Now.Ticks / TimeSpan.TicksPerSecond;
         var stored = long.Parse(Rows(dir.File("save.db"))["Global_LastTime"], CultureInfo.InvariantCulture);
         // Refreshed at every flush, once a second: the time away the next start pays begins at most a flush before the kill.
         Assert.InRange(killedAt - stored, 0, 2);

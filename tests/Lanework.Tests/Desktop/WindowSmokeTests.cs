@@ -7,6 +7,10 @@ namespace Lanework.Tests.Desktop;
 
 public sealed class WindowSmokeTests
 {
+    // Ceilings, not pauses: a busy machine starts, draws and quits the game many times slower than a quiet one.
+    private const double LineWait = 180;
+    private const int ExitWait = 180_000;
+
     // Each test is a game of its own: the APIs it calls read this context.
     private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
 
@@ -35,26 +39,16 @@ public sealed class WindowSmokeTests
         var lines = new ConcurrentQueue<string>();
         using var game = StartReady(x, work.Path, ["--save-dir", save.Path, "--frames", "480", "--screenshot", last], lines, out var window);
 
-        // The loading screen takes the pointer until it has faded out.
-        Thread.Sleep(1500);
-
-        // A press and release inside one frame is missed, so key and button are held for a few frames.
         x.XDoTool("windowfocus", window);
-        x.XDoTool("keydown", "--window", window, "F12");
-        Thread.Sleep(150);
-        x.XDoTool("keyup", "--window", window, "F12");
+        HoldUntil(x, window, lines, game, "F12", "Screenshot saved");
 
         // The HUD's buttons sit along the bottom; with the pointer's y turned the wrong way this would be open sky.
-        x.XDoTool("mousemove", "--window", window, "75", "900");
-        x.XDoTool("mousedown", "1");
-        Thread.Sleep(150);
-        x.XDoTool("mouseup", "1");
-        WaitForLine(lines, game, "Clicked on the UI");
+        ClickUntilSeen(x, window, lines, game, 75, 900);
 
         // Shrunk below 270 × 480 with no window manager to refuse it, the window grows back.
         x.XDoTool("windowsize", window, "200", "300");
 
-        Assert.True(game.WaitForExit(120_000), "the game did not end its frames");
+        Assert.True(game.WaitForExit(300_000), "the game did not end its frames");
         var log = string.Join("\n", lines);
         Assert.True(game.ExitCode == 0, "exit code " + game.ExitCode + "; output:\n" + log);
         var shots = Directory.Exists(Path.Combine(save.Path, "screenshots")) ? Directory.GetFiles(Path.Combine(save.Path, "screenshots"), "*.png") : [];
@@ -74,26 +68,20 @@ public sealed class WindowSmokeTests
         using var x = XServer.Start();
         var lines = new ConcurrentQueue<string>();
         using var game = StartReady(x, null, ["--save-dir", save.Path], lines, out var window);
-        Thread.Sleep(1500);
         x.XDoTool("windowfocus", window);
-        Press(x, window, "F12");
-        WaitForLine(lines, game, "Screenshot saved");
+        HoldUntil(x, window, lines, game, "F12", "Screenshot saved");
 
-        Press(x, window, "Escape");
-        WaitForLine(lines, game, "Settings opened");
+        HoldUntil(x, window, lines, game, "Escape", "Settings opened");
         // Esc closes through the window's own close button, which takes no press while the window still pops up.
         Thread.Sleep(600);
-        Press(x, window, "Escape");
-        WaitForLine(lines, game, "Settings closed");
+        PressUntil(x, window, lines, game, "Escape", "Settings closed");
 
-        Press(x, window, "F11");
-        WaitForLine(lines, game, "The window fills the screen");
+        HoldUntil(x, window, lines, game, "F11", "The window fills the screen");
         Assert.Contains("1280x1024", x.XDoTool("getwindowgeometry", window), StringComparison.Ordinal);
-        Press(x, window, "F11");
-        WaitForLine(lines, game, "The window is back at 540 x 960");
+        HoldUntil(x, window, lines, game, "F11", "The window is back at 540 x 960");
 
         XWindowClose.Send(x.Display, ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
-        Assert.True(game.WaitForExit(60_000), "the game kept running after its window was closed");
+        Assert.True(game.WaitForExit(ExitWait), "the game kept running after its window was closed");
         using (var store = new Engine.SqlitePrefStore(Path.Combine(save.Path, "save.db")))
         {
             Assert.Equal((0, 540, 960), (store.GetInt("Settings_FullScreen", -1), store.GetInt("Settings_WindowWidth"), store.GetInt("Settings_WindowHeight")));
@@ -134,16 +122,12 @@ public sealed class WindowSmokeTests
         var lines = new ConcurrentQueue<string>();
         using var game = StartReady(x, null, ["--save-dir", save.Path], lines, out var window);
 
-        // The loading screen takes the pointer until it has faded out; INCOME is the left one of the bottom buttons.
-        Thread.Sleep(1500);
-        x.XDoTool("mousemove", "--window", window, "75", "870");
-        x.XDoTool("mousedown", "1");
-        Thread.Sleep(150);
-        x.XDoTool("mouseup", "1");
-        Thread.Sleep(500);
+        // INCOME is the left one of the bottom buttons; it buys on the release, and every upgrade press gives a light pulse.
+        ClickUntilSeen(x, window, lines, game, 75, 870);
+        WaitForLine(lines, game, "Haptics Light impact");
 
         XWindowClose.Send(x.Display, ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
-        Assert.True(game.WaitForExit(60_000), "the game kept running after its window was closed");
+        Assert.True(game.WaitForExit(ExitWait), "the game kept running after its window was closed");
         Assert.True(game.ExitCode == 0, "exit code " + game.ExitCode + ":\n" + string.Join("\n", lines));
         using var saved = new Engine.SqlitePrefStore(Path.Combine(save.Path, "save.db"));
         Assert.Equal(2, saved.GetInt("Fac_1_Income", -1));
@@ -163,18 +147,12 @@ public sealed class WindowSmokeTests
         Assert.Contains("Geometry: 1080x1920", x.XDoTool("getwindowgeometry", window), StringComparison.Ordinal);
 
         // INCOME in window pixels is twice its place in the 540 × 960 layout.
-        Thread.Sleep(1500);
-        x.XDoTool("mousemove", "--window", window, "150", "1740");
-        x.XDoTool("mousedown", "1");
-        Thread.Sleep(150);
-        x.XDoTool("mouseup", "1");
-        WaitForLine(lines, game, "Clicked on the UI");
+        ClickUntilSeen(x, window, lines, game, 150, 1740);
         x.XDoTool("windowfocus", window);
-        Press(x, window, "F12");
-        WaitForLine(lines, game, "Screenshot saved");
+        HoldUntil(x, window, lines, game, "F12", "Screenshot saved");
 
         XWindowClose.Send(x.Display, ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
-        Assert.True(game.WaitForExit(60_000), "the game kept running after its window was closed");
+        Assert.True(game.WaitForExit(ExitWait), "the game kept running after its window was closed");
         var image = PngImage.Load(Directory.GetFiles(Path.Combine(save.Path, "screenshots"), "*.png").Single());
         Assert.Equal((1080, 1920), (image.Width, image.Height));
         AssertShowsTheHud(image, string.Join("\n", lines), 2);
@@ -220,7 +198,7 @@ public sealed class WindowSmokeTests
         Assert.Contains("Geometry: 600x800", geometry, StringComparison.Ordinal);
         Assert.Contains(lines, l => l.Contains("is off the screens", StringComparison.Ordinal));
         XWindowClose.Send(x.Display, ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
-        Assert.True(game.WaitForExit(60_000), "the game kept running after its window was closed");
+        Assert.True(game.WaitForExit(ExitWait), "the game kept running after its window was closed");
     }
 
     private static void Press(XServer x, string window, string key)
@@ -228,6 +206,52 @@ public sealed class WindowSmokeTests
         x.XDoTool("keydown", "--window", window, key);
         Thread.Sleep(150);
         x.XDoTool("keyup", "--window", window, key);
+    }
+
+    // Held until the game logs what the key does: a frame slowed down by a busy machine cannot miss a press that began and ended within it.
+    private static void HoldUntil(XServer x, string window, ConcurrentQueue<string> lines, Process game, string key, string text)
+    {
+        x.XDoTool("keydown", "--window", window, key);
+        try
+        {
+            WaitForLine(lines, game, text);
+        }
+        finally
+        {
+            x.XDoTool("keyup", "--window", window, key);
+        }
+    }
+
+    // Pressed again every few seconds until the game logs what it does, for a key the game ignores until an animation has ended.
+    private static void PressUntil(XServer x, string window, ConcurrentQueue<string> lines, Process game, string key, string text)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(LineWait);
+        do
+        {
+            Press(x, window, key);
+            if (SawLine(lines, game, text, 3))
+            {
+                return;
+            }
+        }
+        while (DateTime.UtcNow < deadline);
+
+        Assert.Fail("no '" + text + "' in time:\n" + string.Join("\n", lines));
+    }
+
+    // The button is held until the game has seen the press, which it logs when it lands on the interface; each test clicks once.
+    private static void ClickUntilSeen(XServer x, string window, ConcurrentQueue<string> lines, Process game, int px, int py)
+    {
+        x.XDoTool("mousemove", "--window", window, px.ToString(System.Globalization.CultureInfo.InvariantCulture), py.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        x.XDoTool("mousedown", "1");
+        try
+        {
+            WaitForLine(lines, game, "Clicked on the UI");
+        }
+        finally
+        {
+            x.XDoTool("mouseup", "1");
+        }
     }
 
     private static int Distance(int a, int b) =>
@@ -243,7 +267,7 @@ public sealed class WindowSmokeTests
 
         XWindowClose.Send(x.Display, ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
 
-        Assert.True(game.WaitForExit(60_000), "the game kept running after its window was closed");
+        Assert.True(game.WaitForExit(ExitWait), "the game kept running after its window was closed");
         Assert.True(game.ExitCode == 0, "exit code " + game.ExitCode + ":\n" + string.Join("\n", lines));
 
         // The quit callbacks ran: the time the game was left is in the save.
@@ -263,7 +287,7 @@ public sealed class WindowSmokeTests
         var secondLines = new ConcurrentQueue<string>();
         using var second = Start(x, ["--save-dir", save.Path], secondLines);
         string? message = null;
-        for (var deadline = DateTime.UtcNow.AddSeconds(30); message is null; Thread.Sleep(100))
+        for (var deadline = DateTime.UtcNow.AddSeconds(LineWait); message is null; Thread.Sleep(100))
         {
             Assert.True(DateTime.UtcNow < deadline, "no message window:\n" + string.Join("\n", secondLines));
             message = x.XDoTool("search", "--name", "^Lanework$").Split('\n').FirstOrDefault(w => w.Length > 0 && w != window);
@@ -272,7 +296,7 @@ public sealed class WindowSmokeTests
         Assert.Contains("Geometry: 560x", x.XDoTool("getwindowgeometry", message), StringComparison.Ordinal);
         Press(x, message, "space");
 
-        Assert.True(second.WaitForExit(30_000), "the message window stayed after a key press");
+        Assert.True(second.WaitForExit(ExitWait), "the message window stayed after a key press");
         Assert.Equal(1, second.ExitCode);
         Assert.Contains($"Lanework is already running with the save folder {save.Path}.", string.Join("\n", secondLines), StringComparison.Ordinal);
         Assert.False(first.HasExited);
@@ -283,6 +307,8 @@ public sealed class WindowSmokeTests
         var game = Start(x, args, lines, workingDirectory);
         window = x.XDoTool("search", "--sync", "--name", "^Lanework$").Split('\n')[0];
         WaitForLine(lines, game, "ChangeStatus Idle=>Ready");
+        // Until it has faded out, the loading screen takes the pointer.
+        WaitForLine(lines, game, "Loading screen closed");
         return game;
     }
 
@@ -383,15 +409,25 @@ public sealed class WindowSmokeTests
         }
     }
 
-    private static void WaitForLine(ConcurrentQueue<string> lines, Process game, string text)
+    private static void WaitForLine(ConcurrentQueue<string> lines, Process game, string text) =>
+        Assert.True(SawLine(lines, game, text, LineWait), "no '" + text + "' in time:\n" + string.Join("\n", lines));
+
+    // Whether the line came within that many seconds; the game ending first fails the test.
+    private static bool SawLine(ConcurrentQueue<string> lines, Process game, string text, double seconds)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (!lines.Any(l => l.Contains(text, StringComparison.Ordinal)))
         {
             Assert.False(game.HasExited, "the game ended before logging '" + text + "':\n" + string.Join("\n", lines));
-            Assert.True(DateTime.UtcNow < deadline, "no '" + text + "' in time:\n" + string.Join("\n", lines));
+            if (DateTime.UtcNow >= deadline)
+            {
+                return false;
+            }
+
             Thread.Sleep(20);
         }
+
+        return true;
     }
 
     [Fact]
@@ -409,7 +445,7 @@ public sealed class WindowSmokeTests
         using var game = Process.Start(info)!;
         var output = game.StandardOutput.ReadToEndAsync();
         var errors = game.StandardError.ReadToEndAsync();
-        Assert.True(game.WaitForExit(60_000), "the game did not end");
+        Assert.True(game.WaitForExit(ExitWait), "the game did not end");
         await output;
         var message = await errors;
 
@@ -440,7 +476,7 @@ public sealed class WindowSmokeTests
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
+        if (!process.WaitForExit(300_000))
         {
             process.Kill(entireProcessTree: true);
             Assert.Fail("the window run did not end in time");

@@ -36,7 +36,7 @@ internal sealed class XServer : IDisposable
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         var line = process.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(line.Result, out var number))
+        if (!line.Wait(TimeSpan.FromSeconds(120)) || !int.TryParse(line.Result, out var number))
         {
             process.Kill();
             process.Dispose();
@@ -58,7 +58,7 @@ internal sealed class XServer : IDisposable
 
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(30_000))
+        if (!process.WaitForExit(120_000))
         {
             // "search --sync" waits for ever when the window never comes.
             process.Kill();
