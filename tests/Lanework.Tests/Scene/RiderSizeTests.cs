@@ -10,7 +10,9 @@ namespace Lanework.Tests.Scene;
 /// In windows of every shape, riders on every track of every world are big enough to read: the ball and its
 /// number are measured through the game's own camera at every point of the track. Riders standing in the waiting
 /// and exit lines are held to their own rule: their slots are closer than a full ball is wide, so they are drawn as
-/// large as the spacing allows without touching a neighbour, however small that is on screen.
+/// large as the spacing allows without touching a neighbour, however small that is on screen. The lines are longer
+/// than the free ground, so what they draw (riders and the sheds they come out of and go into) must stay inside the
+/// window and off the HUD, and a rider is hidden only behind a shed's doorway.
 /// </summary>
 public sealed class RiderSizeTests(ITestOutputHelper output)
 {
@@ -265,11 +267,35 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
             }
         }
 
-        var waiting = GameViewMgr.Instance.mCurFacView!.mRobotQueue;
+        var view = GameViewMgr.Instance.mCurFacView!;
+        var waiting = view.mRobotQueue;
         var atGate = 0;
         foreach (var rider in waiting.mQueueRobots)
         {
             atGate += rider.mQueueIndex == 0 && waiting.GateRobotQueueIndex(rider) == 0 && rider.mTrackHeroModel!.DrawnShare == 1f ? 1 : 0;
+        }
+
+        // A rider that is not drawn is inside or behind its line's shed, never out in the open in front of it.
+        var gate = view.mGatePos!.Position;
+        var end = view.mEndPos!.Position;
+        var towardsBorn = Vector3.Normalize(view.mBornPos!.Position - gate);
+        foreach (var (queue, shed, waitingLine) in (ReadOnlySpan<(RobotQueue<QueueHero>, Transform, bool)>)[(waiting, view.mWaitingShed!, true), (view.mRobotEndQueue, view.mExitShed!, false)])
+        {
+            if (!shed.gameObject.activeInHierarchy)
+            {
+                continue;
+            }
+
+            // How far along its line a point stands from where the line is seen first: the gate, or the gate's side of the exit line.
+            float Along(Vector3 p) => waitingLine ? Vector3.Dot(p - gate, towardsBorn) : p.X - end.X;
+            foreach (var rider in queue.mQueueRobots)
+            {
+                if (!rider.mTrackHeroModel!.mLook!.gameObject.activeInHierarchy && Along(rider.transform.Position) < Along(shed.Position) - 0.01f)
+                {
+                    failed = true;
+                    report.Append(CultureInfo.InvariantCulture, $"  rider {queue.GateRobotQueueIndex(rider)} of the {(waitingLine ? "waiting" : "exit")} line is hidden in front of its shed\n");
+                }
+            }
         }
 
         return atGate;
