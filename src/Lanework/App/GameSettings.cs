@@ -195,6 +195,17 @@ public class GameSettings : LogicSingleton<GameSettings>
         _ => "Short",
     };
 
+    /// <summary>The line under the Short choice, which says what its suffixes mean.</summary>
+    public const string NumbersNoteShort = "Short: K, M, B, T, then aa, ab … gz, each 1000 times more";
+
+    /// <summary>The line under the choice: how the chosen notation writes an amount.</summary>
+    public static string NumbersNote(NumberNotation notation) => notation switch
+    {
+        NumberNotation.Scientific => "Scientific: three digits times a power of ten, 1.23e3 … 5.00e96",
+        NumberNotation.Engineering => "Engineering: powers of ten in steps of three, 45.6e6 … 50.0e96",
+        _ => NumbersNoteShort,
+    };
+
     public bool ShowFps
     {
         get => mKeyShowFps.Val;

@@ -17,7 +17,7 @@ public static class SettingsWindowTemplate
     private const float NumbersNote = 48f;
 
     /// <summary>What the suffixes of the short notation stand for.</summary>
-    public const string NumbersNoteText = "Short: K, M, B, T, then aa, ab … gz, each 1000 times more";
+    public const string NumbersNoteText = GameSettings.NumbersNoteShort;
 
     public static GameObject Build()
     {
@@ -54,6 +54,7 @@ public static class SettingsWindowTemplate
         var note = NoticeKit.Line("txtNumbersNote", card, new Vector2(0f, y - (RowPitch / 2f) - 8f), new Vector2(CardWidth - 100f, NumbersNote), NumbersNoteText, 32f, NoticeKit.Muted);
         note.BestFit = true;
         note.MinFontSize = 26f;
+        win.txtNumbersNote = note;
 
         // The save section sits below the rows, moved down by half the rows that were added.
         var low = (-1.5f * RowPitch) - (NumbersNote / 2f);

@@ -152,9 +152,10 @@ public sealed class SettingsGameTests : IDisposable
         SettingsWindow.OpenWindow();
         mHost.Step(30);
         var coin = MainWindow.Instance!._mMainTopView!.mCoinTxt!;
+        var note = GameObject.Find(SETTINGS + "txtNumbersNote")!.GetComponent<Text>()!;
         Assert.Equal("Short", Shown(NUMBERS));
         Assert.Equal("5bb", coin.text);
-        Assert.Equal(SettingsWindowTemplate.NumbersNoteText, GameObject.Find(SETTINGS + "txtNumbersNote")!.GetComponent<Text>()!.text);
+        Assert.Equal(SettingsWindowTemplate.NumbersNoteText, note.text);
         var saved = mStore.GetString("Global_Coin", string.Empty);
 
         var seen = new List<string>();
@@ -164,6 +165,8 @@ public sealed class SettingsGameTests : IDisposable
             // The HUD writes its numbers twice a second.
             mHost.Step(6);
             seen.Add(Shown(NUMBERS) + "=" + coin.text);
+            // The note under the choice explains the notation chosen, not always the first one.
+            Assert.StartsWith(Shown(NUMBERS) + ": ", note.text, StringComparison.Ordinal);
         }
 
         Assert.Equal(["Scientific=5.00e96", "Engineering=5.00e96", "Short=5bb"], seen);

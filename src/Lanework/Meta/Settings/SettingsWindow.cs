@@ -30,6 +30,7 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
     public SettingsChoice? mBackgroundFrameRate;
     public SettingsChoice? mInterfaceSize;
     public SettingsChoice? mNumbers;
+    public Text? txtNumbersNote;
     public SettingsToggle? mMuteInBackground;
     public KQButton? btnSoundDown;
     public KQButton? btnSoundUp;
@@ -126,6 +127,7 @@ public class SettingsWindow : BaseWindowWrapper<SettingsWindow>
         mFrameRate?.Show(GameSettings.FrameRateText(s.FrameRate));
         mInterfaceSize?.Show(GameSettings.InterfaceSizeText(s.InterfaceSize));
         mNumbers?.Show(GameSettings.NumbersText(s.Numbers));
+        SetText(txtNumbersNote, GameSettings.NumbersNote(s.Numbers));
         mBackgroundFrameRate?.Show(GameSettings.BackgroundFrameRateText(s.BackgroundFrameRate));
         SetText(txtSoundVolume, Percent(s.SoundVolume));
         SetText(txtMusicVolume, Percent(s.MusicVolume));
