@@ -83,12 +83,18 @@ public static class InterfaceScale
         return turn ? new Vector2(reference.Y, reference.X) : reference;
     }
 
-    /// <summary>Window pixels per reference unit for a window at a setting: the fit, or the fixed size when that is smaller.</summary>
+    /// <summary>
+    /// Window pixels per reference unit for a window at a setting: the fit, or the fixed size when that is smaller. A
+    /// window squarer than the reference is never drawn under 100 % (under its share of that when its shorter side is
+    /// shorter than the reference's at 100 %): there the canvas is smaller than the reference and its layouts fit themselves.
+    /// </summary>
     public static float PixelsPerUnit(Vector2 reference, float width, float height, int setting)
     {
         var fit = Canvas.FitScale(Oriented(reference, width, height), width, height);
+        var shortest = MathF.Min(reference.X, reference.Y);
+        var readable = shortest > 0f ? MathF.Min(BasePixelsPerUnit, MathF.Min(width, height) / shortest) : fit;
         var wanted = setting == Auto || !IsValid(setting) ? AutoMaxPixelsPerUnit : BasePixelsPerUnit * setting / 100f;
-        return MathF.Min(fit, wanted);
+        return MathF.Min(MathF.Max(fit, readable), wanted);
     }
 
     /// <summary>What one engine context holds of this.</summary>

@@ -70,60 +70,99 @@ public static class MainWindowTemplate
     // A landscape window: balances, world arrows and the gear in one row on top, the entry buttons down the left edge,
     // the upgrade buttons in a bar on their tray at the bottom right and the flying-reward buttons along the bottom left.
     // A window more than twice as wide as tall stands the upgrade buttons in a column at the right instead, the
-    // flying-reward buttons beside it.
+    // flying-reward buttons beside them. A near-square window keeps a compact top row, the entry buttons down the left
+    // edge, the flying-reward buttons down the right and the upgrade buttons on a tray in the middle of the bottom; one
+    // wide enough for it takes the flying-reward buttons off the right edge, two beside the top row and two at the
+    // bottom right, so a track across the window has its width.
     private static void Landscape(HudArrangement arrange, RectTransform root)
     {
         arrange.mRoot = root;
         // The hint moves out of the lines' way by itself and the banner is gone in seconds: neither hides ground for long.
         arrange.mPassing.Add(root.Find("Guide")!);
         arrange.mPassing.Add(root.Find("Banner")!);
-        void Place(string path, HudPlacement landscape, HudPlacement wide) => arrange.Add((RectTransform)root.Find(path)!, landscape, wide);
-        void PlaceBoth(string path, HudPlacement both) => arrange.Add((RectTransform)root.Find(path)!, both);
+        void Place(string path, HudPlacement landscape, HudPlacement wide, HudPlacement square) => arrange.Add((RectTransform)root.Find(path)!, landscape, wide, square, square);
+        void PlaceBoth(string path, HudPlacement both, HudPlacement square) => Place(path, both, both, square);
         var top = new Vector2(0.5f, 1f);
         var topLeft = new Vector2(0f, 1f);
+        var topRight = new Vector2(1f, 1f);
+        var bottom = new Vector2(0.5f, 0f);
         var bottomRight = new Vector2(1f, 0f);
 
-        PlaceBoth("Top", new HudPlacement(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -300f), Vector2.Zero));
-        PlaceBoth("Top/btnSettings", HudPlacement.At(topLeft, new Vector2(80f, -85f), new Vector2(110f, 110f)));
-        PlaceBoth("Top/txtFps", HudPlacement.At(topLeft, new Vector2(235f, -85f), new Vector2(180f, 44f)));
-        PlaceBoth("Top/Cash", HudPlacement.At(top, new Vector2(-230f, -85f), new Vector2(500f, 134f)));
-        PlaceBoth("Top/Income", HudPlacement.At(top, new Vector2(250f, -85f), new Vector2(380f, 66f)));
-        PlaceBoth("Top/Diamonds", HudPlacement.At(new Vector2(1f, 1f), new Vector2(-140f, -85f), new Vector2(230f, 100f)));
-        PlaceBoth("Top/Buffs", HudPlacement.At(top, new Vector2(0f, -215f), new Vector2(1000f, 96f)));
-        PlaceBoth("Top/SaveNotice", HudPlacement.At(top, new Vector2(0f, -300f), new Vector2(1000f, 56f)));
+        var topBar = new HudPlacement(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -300f), Vector2.Zero);
+        PlaceBoth("Top", topBar, topBar);
+        PlaceBoth("Top/btnSettings", HudPlacement.At(topLeft, new Vector2(80f, -85f), new Vector2(110f, 110f)),
+            HudPlacement.At(topLeft, new Vector2(65f, -65f), new Vector2(110f, 110f), 0.85f));
+        PlaceBoth("Top/txtFps", HudPlacement.At(topLeft, new Vector2(235f, -85f), new Vector2(180f, 44f)),
+            HudPlacement.At(topLeft, new Vector2(95f, -160f), new Vector2(180f, 44f)));
+        PlaceBoth("Top/Cash", HudPlacement.At(top, new Vector2(-230f, -85f), new Vector2(500f, 134f)),
+            HudPlacement.At(top, new Vector2(-60f, -70f), new Vector2(500f, 134f), 0.8f));
+        PlaceBoth("Top/Income", HudPlacement.At(top, new Vector2(250f, -85f), new Vector2(380f, 66f)),
+            HudPlacement.At(top, new Vector2(-60f, -160f), new Vector2(380f, 66f), 0.8f));
+        PlaceBoth("Top/Diamonds", HudPlacement.At(topRight, new Vector2(-140f, -85f), new Vector2(230f, 100f)),
+            HudPlacement.At(topRight, new Vector2(-125f, -70f), new Vector2(230f, 100f), 0.85f));
+        PlaceBoth("Top/Buffs", HudPlacement.At(top, new Vector2(0f, -215f), new Vector2(1000f, 96f)),
+            HudPlacement.At(top, new Vector2(0f, -240f), new Vector2(1000f, 96f), 0.75f));
+        // Between the columns the notice is narrower; its text keeps its size.
+        PlaceBoth("Top/SaveNotice", HudPlacement.At(top, new Vector2(0f, -300f), new Vector2(1000f, 56f)),
+            HudPlacement.At(top, new Vector2(0f, -320f), new Vector2(760f, 56f)));
+        var noticeText = (RectTransform)root.Find("Top/SaveNotice/txtSaveNotice")!;
+        PlaceBoth("Top/SaveNotice/txtSaveNotice", HudPlacement.Of(noticeText), HudPlacement.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740f, 52f)));
 
-        PlaceBoth("Bottom", new HudPlacement(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero));
+        var bottomBar = new HudPlacement(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        PlaceBoth("Bottom", bottomBar, bottomBar);
         Place("Bottom/Tray", new HudPlacement(bottomRight, bottomRight, new Vector2(-850f, -80f), new Vector2(80f, 225f)),
-            new HudPlacement(bottomRight, Vector2.One, new Vector2(-230f, -80f), new Vector2(80f, -160f)));
-        PlaceBoth("Bottom/btnPre", HudPlacement.At(top, new Vector2(-555f, -85f), new Vector2(132f, 132f)));
-        PlaceBoth("Bottom/btnNext", HudPlacement.At(top, new Vector2(520f, -85f), new Vector2(132f, 132f)));
-        PlaceBoth("Bottom/btnPre/txtCaption", HudPlacement.Of((RectTransform)root.Find("Bottom/btnPre/txtCaption")!) with { Shown = false });
-        PlaceBoth("Bottom/btnNext/txtCaption", HudPlacement.Of((RectTransform)root.Find("Bottom/btnNext/txtCaption")!) with { Shown = false });
+            new HudPlacement(bottomRight, Vector2.One, new Vector2(-230f, -80f), new Vector2(80f, -160f)),
+            new HudPlacement(bottom, bottom, new Vector2(-385f, -80f), new Vector2(385f, 225f)));
+        PlaceBoth("Bottom/btnPre", HudPlacement.At(top, new Vector2(-555f, -85f), new Vector2(132f, 132f)),
+            HudPlacement.At(top, new Vector2(-330f, -70f), new Vector2(132f, 132f), 0.75f));
+        PlaceBoth("Bottom/btnNext", HudPlacement.At(top, new Vector2(520f, -85f), new Vector2(132f, 132f)),
+            HudPlacement.At(top, new Vector2(210f, -70f), new Vector2(132f, 132f), 0.75f));
+        foreach (var caption in (ReadOnlySpan<string>)["Bottom/btnPre/txtCaption", "Bottom/btnNext/txtCaption"])
+        {
+            var hidden = HudPlacement.Of((RectTransform)root.Find(caption)!) with { Shown = false };
+            PlaceBoth(caption, hidden, hidden);
+        }
+
         string[] upgrades = ["cBtnIncome", "cBtnLayout", "cBtnRunner", "cBtnMerge"];
         for (var i = 0; i < upgrades.Length; i++)
         {
             Place("Bottom/" + upgrades[i], HudPlacement.At(bottomRight, new Vector2(-730f + (200f * i), 112f), new Vector2(240f, 262f), 0.75f),
-                HudPlacement.At(bottomRight, new Vector2(-130f, 788f - (227f * i)), new Vector2(240f, 262f), 0.75f));
+                HudPlacement.At(bottomRight, new Vector2(-130f, 788f - (227f * i)), new Vector2(240f, 262f), 0.75f),
+                HudPlacement.At(bottom, new Vector2(-285f + (190f * i), 112f), new Vector2(240f, 262f), 0.75f));
         }
 
         // A locked world's UNLOCK stands where the upgrade buttons would, the guide's hint low on the free ground.
         Place("Bottom/btnUnlock", HudPlacement.At(bottomRight, new Vector2(-430f, 112f), new Vector2(640f, 220f), 0.7f),
-            HudPlacement.At(bottomRight, new Vector2(-560f, 120f), new Vector2(640f, 220f), 0.7f));
+            HudPlacement.At(bottomRight, new Vector2(-560f, 120f), new Vector2(640f, 220f), 0.7f),
+            HudPlacement.At(bottom, new Vector2(0f, 112f), new Vector2(640f, 220f), 0.7f));
         Place("Guide", HudPlacement.At(new Vector2(0.5f, 0f), new Vector2(-40f, 310f), new Vector2(700f, 130f)),
-            HudPlacement.At(new Vector2(0.5f, 0f), new Vector2(-40f, 100f), new Vector2(700f, 130f)));
+            HudPlacement.At(new Vector2(0.5f, 0f), new Vector2(-40f, 100f), new Vector2(700f, 130f)),
+            HudPlacement.At(bottom, new Vector2(0f, 310f), new Vector2(700f, 130f)));
 
+        // Near square, both columns hang from under the top row at nine tenths: their captions stay 24 units high.
+        const float ColumnScale = 0.9f;
+        const float ColumnTop = -290f;
+        const float ColumnPitch = 165f;
         string[] side = ["btnAddHero", "btnBoost", "btnCoins", "btnProfit"];
         float[] sideY = [300f, 110f, -80f, -270f];
+        var size = new Vector2(156f, 156f);
+        HudPlacement[] compact =
+        [
+            HudPlacement.At(top, new Vector2(-460f, -95f), size, ColumnScale), HudPlacement.At(top, new Vector2(340f, -95f), size, ColumnScale),
+            HudPlacement.At(bottomRight, new Vector2(-230f, 110f), size, ColumnScale), HudPlacement.At(bottomRight, new Vector2(-80f, 110f), size, ColumnScale),
+        ];
         for (var i = 0; i < side.Length; i++)
         {
-            Place("Right/" + side[i], HudPlacement.At(Vector2.Zero, new Vector2(300f + (180f * i), 128f), new Vector2(156f, 156f)),
-                HudPlacement.At(new Vector2(1f, 0.5f), new Vector2(-330f, sideY[i]), new Vector2(156f, 156f)));
+            arrange.Add((RectTransform)root.Find("Right/" + side[i])!, HudPlacement.At(Vector2.Zero, new Vector2(300f + (180f * i), 128f), size),
+                HudPlacement.At(new Vector2(1f, 0.5f), new Vector2(-330f, sideY[i]), size),
+                HudPlacement.At(topRight, new Vector2(-80f, ColumnTop - (ColumnPitch * i)), size, ColumnScale), compact[i]);
         }
 
         string[] entries = ["Left/btnMission", "Left/btnAchievement", "Left/btnResearch", "LeftShop/btnSpin", "LeftShop/btnShop"];
         for (var i = 0; i < entries.Length; i++)
         {
-            PlaceBoth(entries[i], HudPlacement.At(topLeft, new Vector2(105f, -223f - (180f * i)), new Vector2(156f, 156f)));
+            PlaceBoth(entries[i], HudPlacement.At(topLeft, new Vector2(105f, -223f - (180f * i)), new Vector2(156f, 156f)),
+                HudPlacement.At(topLeft, new Vector2(80f, ColumnTop - (ColumnPitch * i)), new Vector2(156f, 156f), ColumnScale));
         }
     }
 

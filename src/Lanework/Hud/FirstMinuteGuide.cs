@@ -54,6 +54,8 @@ public class FirstMinuteGuide : Behaviour
     /// <summary>The hint shown now, or 0 when none is.</summary>
     public int Showing => mShown > 0 ? mShown : 0;
 
+    private HudArrangement? mArrangement;
+
     public override void Update()
     {
         var step = FactoryDataMgr.Shown is { } factory ? Step(factory) : 0;
@@ -70,7 +72,7 @@ public class FirstMinuteGuide : Behaviour
             // more than twice as wide as tall they stand in a column, so from their left.
             mBounce = (mBounce + Time.UnscaledDeltaTime) % 1f;
             var bob = 18f * MathF.Abs(MathF.Sin(mBounce * MathF.PI));
-            var wide = HudArrangement.ShapeOf(Screen.Width, Screen.Height) == HudArrangement.Shape.Wide && step != NEXT;
+            var wide = (mArrangement ??= GetComponentInParent<HudArrangement>())?.Current == HudArrangement.Shape.Wide && step != NEXT;
             mArrow.AnchoredPosition = wide ? new Vector2(-190f - bob, 0f) : new Vector2(0f, ArrowHeight(step) + bob);
             mArrow.LocalRotation = wide ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f) : Quaternion.Identity;
         }

@@ -4,8 +4,10 @@ using Engine;
 /// <summary>
 /// Lays the HUD out for the window's shape: the portrait arrangement the template builds; in a landscape window the
 /// balances and world arrows in one row on top, the entry buttons down the left and the upgrade buttons in a bar
-/// along the bottom; in a window more than twice as wide as tall the upgrade buttons in a column at the right instead.
-/// It switches the moment the window's shape changes, tells the camera the part of the window the HUD leaves free and
+/// along the bottom; in a window more than twice as wide as tall the upgrade buttons in a column at the right instead;
+/// in a window so near square that its canvas is shorter than the reference's long side, the entry and flying-reward
+/// buttons in columns down both edges between a compact top row and the upgrade buttons along the bottom (and, where
+/// such a window is wide enough, the flying-reward buttons at the ends of the top row and the bottom instead). It switches the moment the window's shape changes, tells the camera the part of the window the HUD leaves free and
 /// has the current track framed in it again; the game itself is not touched.
 /// </summary>
 public sealed class HudArrangement : Behaviour
@@ -16,6 +18,8 @@ public sealed class HudArrangement : Behaviour
         Portrait = 0,
         Landscape = 1,
         Wide = 2,
+        Square = 3,
+        Compact = 4,
     }
 
     /// <summary>
@@ -24,7 +28,16 @@ public sealed class HudArrangement : Behaviour
     /// </summary>
     public const float WideAspect = 2f;
 
-    private readonly List<(RectTransform Widget, HudPlacement Portrait, HudPlacement Landscape, HudPlacement Wide)> mWidgets = [];
+    /// <summary>The long side of the canvas the upright and landscape arrangements are laid out in, in units.</summary>
+    public const float ReferenceLong = 1920f;
+
+    /// <summary>
+    /// A near-square canvas at least this many units across, and wider than tall, has room for the flying-reward buttons
+    /// beside the top row and the upgrade tray: a track across it is bound by the width, so they leave the right edge.
+    /// </summary>
+    public const float CompactWidth = 1400f;
+
+    private readonly List<(RectTransform Widget, HudPlacement Portrait, HudPlacement Landscape, HudPlacement Wide, HudPlacement Square, HudPlacement Compact)> mWidgets = [];
     private FreeArea? mPortraitArea;
     private Shape? mShape;
     private Vector2 mCanvasSize;
@@ -39,9 +52,28 @@ public sealed class HudArrangement : Behaviour
     /// <summary>Units of the canvas the wide HUD keeps at each edge: left column, right column, top row, bottom.</summary>
     public Vector4 mWideInsets = new(190f, 235f, 175f, 10f);
 
-    /// <summary>The arrangement for a window of the given size, in pixels.</summary>
-    public static Shape ShapeOf(float width, float height) =>
-        !InterfaceScale.IsLandscape(width, height) ? Shape.Portrait : width > WideAspect * height ? Shape.Wide : Shape.Landscape;
+    /// <summary>Units of the canvas the square HUD keeps at each edge: left column, right column, top row, bottom bar.</summary>
+    public Vector4 mSquareInsets = new(160f, 160f, 195f, 230f);
+
+    /// <summary>Units of the canvas the compact HUD keeps at each edge: left column, right, top row, bottom bar.</summary>
+    public Vector4 mCompactInsets = new(160f, 10f, 195f, 230f);
+
+    /// <summary>
+    /// The arrangement for a window of the given size, in pixels, whose canvas is of the given size in units: a canvas
+    /// whose long side is shorter than the reference's has no room for the upright or landscape rows.
+    /// </summary>
+    public static Shape ShapeOf(float width, float height, Vector2 canvas)
+    {
+        if (MathF.Max(canvas.X, canvas.Y) < ReferenceLong - 0.5f)
+        {
+            return canvas.X > canvas.Y && canvas.X >= CompactWidth ? Shape.Compact : Shape.Square;
+        }
+
+        return !InterfaceScale.IsLandscape(width, height) ? Shape.Portrait : width > WideAspect * height ? Shape.Wide : Shape.Landscape;
+    }
+
+    /// <summary>The arrangement the HUD stands in now.</summary>
+    public Shape Current => mShape ?? Shape.Portrait;
 
     /// <summary>Parts of the HUD that stand over the picture only for a while (a hint, a celebration) and cover nothing.</summary>
     public List<Transform> mPassing = [];
@@ -54,10 +86,8 @@ public sealed class HudArrangement : Behaviour
     private float mCoverWait;
 
     /// <summary>Takes a widget into the arrangement: where it stands now is its portrait place.</summary>
-    public void Add(RectTransform widget, HudPlacement landscape, HudPlacement wide) => mWidgets.Add((widget, HudPlacement.Of(widget), landscape, wide));
-
-    /// <summary>Takes a widget that stands in the same place in both landscape arrangements.</summary>
-    public void Add(RectTransform widget, HudPlacement landscape) => Add(widget, landscape, landscape);
+    public void Add(RectTransform widget, HudPlacement landscape, HudPlacement wide, HudPlacement square, HudPlacement compact) =>
+        mWidgets.Add((widget, HudPlacement.Of(widget), landscape, wide, square, compact));
 
     public override void LateUpdate()
     {
@@ -122,8 +152,8 @@ public sealed class HudArrangement : Behaviour
         }
 
         UISystem.Layout();
-        var shape = ShapeOf(Screen.Width, Screen.Height);
         var canvas = mRoot.Size;
+        var shape = ShapeOf(Screen.Width, Screen.Height, canvas);
         var window = new Vector2(Screen.Width, Screen.Height);
         if (shape == mShape && canvas == mCanvasSize && window == mWindowSize)
         {
@@ -167,14 +197,22 @@ public sealed class HudArrangement : Behaviour
             return new FreeArea(0f, 1f, 0f, 0f);
         }
 
-        var i = shape == Shape.Wide ? mWideInsets : mLandscapeInsets;
+        var i = shape switch
+        {
+            Shape.Wide => mWideInsets,
+            Shape.Square => mSquareInsets,
+            Shape.Compact => mCompactInsets,
+            _ => mLandscapeInsets,
+        };
         return FreeArea.FromRect(i.X / canvas.X, i.W / canvas.Y, 1f - (i.Y / canvas.X), 1f - (i.Z / canvas.Y));
     }
 
-    private static HudPlacement PlacementIn((RectTransform Widget, HudPlacement Portrait, HudPlacement Landscape, HudPlacement Wide) entry, Shape shape) => shape switch
+    private static HudPlacement PlacementIn((RectTransform Widget, HudPlacement Portrait, HudPlacement Landscape, HudPlacement Wide, HudPlacement Square, HudPlacement Compact) entry, Shape shape) => shape switch
     {
         Shape.Landscape => entry.Landscape,
         Shape.Wide => entry.Wide,
+        Shape.Square => entry.Square,
+        Shape.Compact => entry.Compact,
         _ => entry.Portrait,
     };
 

@@ -73,6 +73,9 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
     /// <summary>Where the picture will stand once the camera's glide settles, or null while no rig frames anything.</summary>
     public ViewPose? SettledView => (VirtualCamera.Live ?? mVirtualCamera) is { Follow: not null } rig ? ViewPose.Of(rig) : null;
 
+    // The reference screen's height over its width: a window at least this tall is framed at the standard's shape.
+    private const float ReferenceRatio = 1920f / 1080f;
+
     // A turn must show the track at least this much closer to be worth it.
     private const float TurnGain = 0.85f;
     private const float QuarterTurn = 90f;
@@ -315,10 +318,12 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
             return;
         }
 
-        // A wide window keeps the base lens, so its picture is fitted at the window's own shape; there the view may
-        // turn a quarter about the vertical when that shows the track markedly bigger (its long side across the window).
+        // A window squarer than the reference keeps the base lens, so its picture is fitted at the window's own shape;
+        // a wide one may turn the view a quarter about the vertical when that shows the track markedly bigger (its long
+        // side across the window).
         var wide = Screen.Width > Screen.Height;
-        var aspect = wide ? (float)Screen.Height / Screen.Width : mStandardRatio;
+        var ratio = (float)Screen.Height / Screen.Width;
+        var aspect = ratio < ReferenceRatio ? ratio : mStandardRatio;
         var placed = Placement(min, max, follow, aspect, area, mTurned);
         var turn = false;
         if (mTurnWhenWide)

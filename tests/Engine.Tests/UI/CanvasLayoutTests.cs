@@ -57,6 +57,12 @@ public sealed class CanvasLayoutTests : UITest
     [InlineData(540, 960, 200, 0.5f)]
     [InlineData(540, 960, 75, 0.375f)]
     [InlineData(540, 960, 42, 0.5f)]
+    [InlineData(720, 540, 0, 0.5f)]
+    [InlineData(540, 720, 200, 0.5f)]
+    [InlineData(540, 540, 0, 0.5f)]
+    [InlineData(1024, 768, 0, 0.5333f)]
+    [InlineData(360, 480, 0, 0.3333f)]
+    [InlineData(720, 540, 75, 0.375f)]
     public void AWideWindowTurnsTheReferenceAndTheInterfaceSizeScalesItWithinTheWindow(int width, int height, int setting, float scale)
     {
         Screen.SetSize(width, height);
@@ -70,10 +76,12 @@ public sealed class CanvasLayoutTests : UITest
         var calls = DrawFrame();
 
         Assert.Equal(scale, canvas.ScaleFactor, 4);
-        // A wide window holds the reference turned on its side; a tall one holds it upright.
+        // A wide window holds the reference turned on its side; a tall one holds it upright; a squarer one holds its
+        // shorter side, so the interface is not drawn smaller for the window's shape.
         var size = canvas.rectTransform.Size;
         var (longSide, shortSide) = width > height ? (size.X, size.Y) : (size.Y, size.X);
-        Assert.True(longSide >= 1920f - 0.01f && shortSide >= 1080f - 0.01f, $"canvas {size} smaller than the turned reference");
+        var squarer = MathF.Max(width, height) < MathF.Min(width, height) * 1920f / 1080f;
+        Assert.True((longSide >= 1920f - 0.01f || squarer) && shortSide >= 1080f - 0.01f, $"canvas {size} smaller than the turned reference");
         AssertBox(new UIRect(width - 100f * scale, 0f, 100f * scale, 100f * scale), calls[0].Rect);
     }
 

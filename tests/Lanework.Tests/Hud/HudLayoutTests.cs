@@ -26,6 +26,7 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
     public static TheoryData<int, int> Windows => new()
     {
         { 540, 960 }, { 960, 540 }, { 1280, 720 }, { 1920, 1080 }, { 1440, 1080 }, { 2560, 1080 }, { 3840, 1080 }, { 1080, 1920 }, { 3840, 2160 }, { 1080, 2520 }, { 1600, 480 }, { 270, 480 },
+        { 720, 540 }, { 800, 600 }, { 864, 540 }, { 1024, 768 }, { 540, 540 }, { 540, 720 }, { 600, 800 }, { 768, 1024 },
     };
 
     [Theory]
@@ -124,6 +125,26 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
         Assert.True(area.Left > 0.05f && area.Right < 0.95f && area.Bottom < 0.05f && area.Top > 0.8f, $"free area {area} does not leave room for the wide HUD");
         AssertTrackInside(area, 2560, 1080);
 
+        // Near square at the least readable size, the entry buttons stand down the left edge and the upgrade buttons along
+        // the middle of the bottom; in the landscape one the flying-reward buttons leave the right edge to the track.
+        foreach (var (w, h, right) in (ReadOnlySpan<(int, int, bool)>)[(720, 540, false), (540, 720, true), (540, 540, true)])
+        {
+            position = factory.mDynamicPos;
+            Screen.SetSize(w, h);
+            host.Step();
+            Assert.InRange(factory.mDynamicPos - position, 0f, factory.Speed * 2f / 60f);
+            Assert.Equal(heroes, factory.mHeros.Count);
+            host.Step(119);
+            income = Box(HUD + "Bottom/cBtnIncome");
+            var tray = Box(HUD + "Bottom/Tray");
+            var mission = Box(HUD + "Left/btnMission");
+            Assert.True(income.Y > h * 0.75f && income.X > tray.X && MathF.Abs(tray.Center.X - (w / 2f)) < 1f, $"INCOME at {income} is not on the tray {tray} along the middle of the bottom of the {w} x {h} window");
+            Assert.True(mission.X < w * 0.05f && mission.Y < h * 0.5f, $"MISSIONS at {mission} is not at the top of the left column of the {w} x {h} window");
+            area = CameraMgr.Instance.FrameArea;
+            Assert.True(right == area.Right < 0.95f, $"free area {area} of the {w} x {h} window {(right ? "runs into" : "keeps clear of")} its right edge");
+            AssertTrackInside(area, w, h);
+        }
+
         Screen.SetSize(540, 960);
         host.Step(120);
         Assert.True(Box(HUD + "Bottom/cBtnIncome").Y > 960f * 0.75f);
@@ -134,7 +155,7 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
 
     public static TheoryData<int, int> PopUpWindows => new()
     {
-        { 960, 540 }, { 1280, 720 }, { 1920, 1080 }, { 540, 960 }, { 1600, 480 },
+        { 960, 540 }, { 1280, 720 }, { 1920, 1080 }, { 540, 960 }, { 1600, 480 }, { 720, 540 }, { 540, 720 }, { 540, 540 },
     };
 
     private static readonly (string Name, Action<HeadlessHost> Open)[] sPopUps =

@@ -71,13 +71,13 @@ public sealed class CameraMgrTests
         {
             Assert.Equal(standard.X, seen.X, 2);
         }
-        else if (width <= height)
+        else if (height * 1080 >= width * 1920)
         {
             Assert.Equal(standard.Y, seen.Y, 2);
         }
         else
         {
-            // A wide window is fitted at its own shape: the floor comes as close as the band lets it, no closer.
+            // A window squarer than the reference is fitted at its own shape: the floor comes as close as the band lets it, no closer.
             Assert.True(seen.Y < standard.Y - 0.01f, $"the {width} x {height} window sees {seen.Y} units high, as much as the standard's {standard.Y}");
             Assert.True(TouchesTheBand(bed, width, height), $"the floor in the {width} x {height} window is framed further off than it fits");
         }
