@@ -9,6 +9,8 @@ public sealed class DeviceAudioTests : IDisposable
     private static readonly TimeSpan Retry = TimeSpan.FromMilliseconds(50);
     private static readonly TimeSpan Stall = TimeSpan.FromMilliseconds(300);
 
+    // The sound thread logs into the game that made its device, so each test makes its own.
+    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
     private readonly CaptureLogSink mLog = new();
     private readonly FakeServer mServer = new();
     private readonly AudioClip mBeep = new("beep", 8000, [.. Enumerable.Range(0, 4000).Select(i => 0.5f * MathF.Sin(i * 0.3f))]);
@@ -19,6 +21,7 @@ public sealed class DeviceAudioTests : IDisposable
     {
         mServer.Hang = false;
         Debug.RemoveSink(mLog);
+        mGame.Dispose();
     }
 
     [Fact]
@@ -57,7 +60,9 @@ public sealed class DeviceAudioTests : IDisposable
             WaitUntil(() => !audio.Playing);
             Assert.Contains(mLog.Entries, e => e.Message.Contains("has taken no sound for 0.3 s", StringComparison.Ordinal));
             mServer.Stuck = false;
-            WaitUntil(() => audio.Opens == 2);
+            // The device counts as open a moment before its line is logged; wait for the line, so none lands after the clear.
+            WaitUntil(() => mLog.Count("The sound is back: the audio device opened again") == 1);
+            Assert.Equal(2, audio.Opens);
         }
 
         mLog.Clear();
