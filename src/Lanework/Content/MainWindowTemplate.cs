@@ -137,7 +137,7 @@ public static class MainWindowTemplate
             HudPlacement.At(bottom, new Vector2(0f, 112f), new Vector2(640f, 220f), 0.7f));
         Place("Guide", HudPlacement.At(new Vector2(0.5f, 0f), new Vector2(-40f, 310f), new Vector2(700f, 130f)),
             HudPlacement.At(new Vector2(0.5f, 0f), new Vector2(-40f, 100f), new Vector2(700f, 130f)),
-            HudPlacement.At(bottom, new Vector2(0f, 310f), new Vector2(700f, 130f)));
+            HudPlacement.At(bottom, new Vector2(0f, 390f), new Vector2(700f, 130f)));
 
         // Near square, both columns hang from under the top row at nine tenths: their captions stay 24 units high.
         const float ColumnScale = 0.9f;

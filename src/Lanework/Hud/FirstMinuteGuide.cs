@@ -69,12 +69,16 @@ public class FirstMinuteGuide : Behaviour
         if (mArrow is not null && step != 0)
         {
             // A gentle bob pointing at the button: down from above where the upgrade buttons stand in a row; in a window
-            // more than twice as wide as tall they stand in a column, so from their left.
+            // more than twice as wide as tall they stand in a column, so from their left. NEXT stands in the top row of
+            // every arrangement but the upright one, so there the arrow points up at it from below.
             mBounce = (mBounce + Time.UnscaledDeltaTime) % 1f;
             var bob = 18f * MathF.Abs(MathF.Sin(mBounce * MathF.PI));
-            var wide = (mArrangement ??= GetComponentInParent<HudArrangement>())?.Current == HudArrangement.Shape.Wide && step != NEXT;
-            mArrow.AnchoredPosition = wide ? new Vector2(-190f - bob, 0f) : new Vector2(0f, ArrowHeight(step) + bob);
-            mArrow.LocalRotation = wide ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f) : Quaternion.Identity;
+            var shape = (mArrangement ??= GetComponentInParent<HudArrangement>())?.Current ?? HudArrangement.Shape.Portrait;
+            var fromLeft = shape == HudArrangement.Shape.Wide && step != NEXT;
+            var fromBelow = shape != HudArrangement.Shape.Portrait && step == NEXT;
+            mArrow.AnchoredPosition = fromLeft ? new Vector2(-190f - bob, 0f) : new Vector2(0f, (ArrowHeight(step) + bob) * (fromBelow ? -1f : 1f));
+            mArrow.LocalRotation = fromLeft ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f)
+                : fromBelow ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI) : Quaternion.Identity;
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Corvane;
 using Engine;
 using Xunit.Abstractions;
 
@@ -151,6 +152,50 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
         Assert.Equal(0.195f, CameraMgr.Instance.FrameArea.Bottom, 3);
         Assert.False(CameraMgr.Instance.mTurned);
         AssertTrackInside(CameraMgr.Instance.FrameArea, 540, 960);
+    }
+
+    // Once a world is built up, the guide's arrow points at NEXT, wherever the arrangement stands it: inside the window.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    [InlineData(720, 540)]
+    [InlineData(540, 540)]
+    public void TheGuidesArrowAtNextShowsWholeInTheWindow(int width, int height)
+    {
+        var host = new HeadlessHost(1f / 60f, width, height);
+        host.Context.MakeCurrent();
+        StartUp.Game(host);
+        GameSettings.Instance!.SimulatedAds = false;
+        // The guide takes the save for a fresh one before the world is built up.
+        host.Step(5);
+        var factory = FactoryDataMgr.Instance!.CurFactoryInfo!;
+        while (!factory.IsMaxLayoutLevel)
+        {
+            factory.OnSuccessUpLayout();
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            factory.OnSuccessUpSummon(1, false);
+        }
+
+        factory.OnSuccessMergeHero();
+        foreach (var name in WindowMgr.Instance.openList.ToArray())
+        {
+            if (name != nameof(MainWindow) && name != nameof(MsgTipWindow))
+            {
+                WindowMgr.Instance.CloseWindow(name);
+            }
+        }
+
+        host.RunSeconds(1.5f);
+        var guide = MainWindow.Instance!.GetComponentInChildren<FirstMinuteGuide>(true)!;
+        Assert.Equal(FirstMinuteGuide.NEXT, guide.Showing);
+        var next = Box(HUD + "Bottom/btnNext");
+        var arrow = Box(HUD + "Bottom/btnNext/GuideArrow");
+        Assert.True(arrow.X >= -0.5f && arrow.Y >= -0.5f && arrow.XMax <= width + 0.5f && arrow.YMax <= height + 0.5f, $"the arrow {arrow} at NEXT {next} leaves the {width} x {height} window");
+        Assert.True(Overlap(arrow, next) < 0.5f, $"the arrow {arrow} covers NEXT {next}");
     }
 
     public static TheoryData<int, int> PopUpWindows => new()
