@@ -288,10 +288,11 @@ public sealed class ScaleToFit : Behaviour, IInitializePotentialDragHandler, IBe
         return MathF.Min(1f, readable / (smallest * canvasScale));
     }
 
-    // The smallest font under t; scales in between are left out, as they are a pop-in's passing animation.
+    // The smallest font under t; scales in between are left out, as they are a pop-in's passing animation. A text with
+    // nothing to show is left out too: an empty message line would otherwise hold the card up until it speaks.
     private static float SmallestText(Transform t, float smallest)
     {
-        if (t.gameObject.GetComponent<Text>() is { } text)
+        if (t.gameObject.GetComponent<Text>() is { } text && !string.IsNullOrWhiteSpace(text.text))
         {
             // Before its first drawing a best-fit text may still shrink to its minimum.
             var size = text.ShownFontSize > 0f ? text.ShownFontSize : text.BestFit ? MathF.Min(text.MinFontSize, text.FontSize) : text.FontSize;
