@@ -86,6 +86,15 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
     /// <summary>Whether the view is turned a quarter about the vertical now.</summary>
     public bool mTurned;
 
+    /// <summary>How much flatter than its base the view may look down, degrees, where that shows the track markedly bigger.</summary>
+    public float mFlatterTilt = 10f;
+
+    /// <summary>Whether the view looks down flatter than its base now.</summary>
+    public bool mFlattened;
+
+    // A flatter look must show the track at least this much closer to be worth it.
+    private const float TiltGain = 0.95f;
+
     /// <summary>True in a one-axis mode while the follow target is far from its upper limit; see <see cref="UpdateCloset"/>.</summary>
     public bool IsClosest { get; private set; }
 
@@ -349,6 +358,22 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
             placed = Placement(min, max, follow, aspect, area, mTurned);
         }
 
+        // In a window nearer square than the reference the track's depth can bind: a flatter look down shortens it on
+        // screen. Other windows keep their look.
+        var tilt = false;
+        var squarer = MathF.Max(ratio, 1f / ratio) < ReferenceRatio;
+        if (mFlatterTilt > 0f && (squarer || mFlattened))
+        {
+            var other = Placement(min, max, follow, aspect, area, mTurned, !mFlattened);
+            var (level, flat) = mFlattened ? (other, placed) : (placed, other);
+            if ((squarer && Reach(flat) < Reach(level) * TiltGain) != mFlattened)
+            {
+                tilt = true;
+                Tilt(!mFlattened);
+                placed = Placement(min, max, follow, aspect, area, mTurned);
+            }
+        }
+
         CameraInitPos = placed.Target;
         CameraLowest += placed.LimitShift;
         CameraHighest += placed.LimitShift;
@@ -368,22 +393,45 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
         }
 
         ScaleCameraDis(_mCameraDisScale);
-        if (turn)
+        if (turn || tilt)
         {
             // The picture turns at once rather than swinging round behind the damping.
             mVirtualCamera.SnapToTarget();
         }
     }
 
-    // Where framing puts the target and lens with the view as it is, or turned the other way.
-    private CameraPlacement Placement(Vector3 min, Vector3 max, Transform follow, float aspect, FreeArea area, bool turned)
+    // Where framing puts the target and lens with the view as it is, or turned the other way, or tilted the other way.
+    private CameraPlacement Placement(Vector3 min, Vector3 max, Transform follow, float aspect, FreeArea area, bool turned) =>
+        Placement(min, max, follow, aspect, area, turned, mFlattened);
+
+    private CameraPlacement Placement(Vector3 min, Vector3 max, Transform follow, float aspect, FreeArea area, bool turned, bool flattened)
     {
         var rig = mVirtualCamera!;
         var yaw = turned == mTurned ? 0f : (turned ? QuarterTurn : -QuarterTurn);
+        var pitch = flattened == mFlattened ? 0f : (flattened ? -mFlatterTilt : mFlatterTilt);
         var rotation = Transform.FromEuler(new Vector3(0f, yaw, 0f));
-        var framing = new FramingRig(Vector3.Transform(rig.transform.Right, rotation), Vector3.Transform(rig.transform.Up, rotation),
-            Vector3.Transform(rig.transform.Forward, rotation), mBaseFov > 0f ? mBaseFov : rig.FieldOfView, rig.NearClipPlane, rig.Orthographic, mCameraBaseDis);
+        var view = Transform.FromEuler(rig.transform.EulerAngles + new Vector3(pitch, yaw, 0f));
+        var framing = new FramingRig(Vector3.Transform(Vector3.UnitX, view), Vector3.Transform(Vector3.UnitY, view),
+            Vector3.Transform(Vector3.UnitZ, view), mBaseFov > 0f ? mBaseFov : rig.FieldOfView, rig.NearClipPlane, rig.Orthographic, mCameraBaseDis);
         return CameraFraming.Place(min, max, CameraInitPos, Vector3.Transform(follow.Forward, rotation), framing, aspect, area);
+    }
+
+    // Both rigs look down flatter by the tilt, or back to their base.
+    private void Tilt(bool flattened)
+    {
+        mFlattened = flattened;
+        var pitch = flattened ? -mFlatterTilt : mFlatterTilt;
+        mCameraBaseEuler.X += pitch;
+        foreach (var rig in (ReadOnlySpan<VirtualCamera?>)[mVirtualCamera, mAnimCamera])
+        {
+            if (rig is not null)
+            {
+                var e = rig.transform.EulerAngles;
+                rig.transform.EulerAngles = new Vector3(e.X + pitch, e.Y, e.Z);
+            }
+        }
+
+        Debug.Log(flattened ? "CameraMgr looks down flatter for the near-square window" : "CameraMgr looks down as before");
     }
 
     // How far off a placement sees: the distance of a perspective lens, the size of an orthographic one.

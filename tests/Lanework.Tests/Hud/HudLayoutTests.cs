@@ -127,7 +127,9 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
         AssertTrackInside(area, 2560, 1080);
 
         // Near square at the least readable size, the entry buttons stand down the left edge and the upgrade buttons along
-        // the middle of the bottom; in the landscape one the flying-reward buttons leave the right edge to the track.
+        // the middle of the bottom; in the landscape one the flying-reward buttons leave the right edge to the track. Where
+        // the track's depth binds the view looks down flatter, and back upright it looks down as before.
+        var flattened = false;
         foreach (var (w, h, right) in (ReadOnlySpan<(int, int, bool)>)[(720, 540, false), (540, 720, true), (540, 540, true)])
         {
             position = factory.mDynamicPos;
@@ -143,6 +145,7 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
             Assert.True(mission.X < w * 0.05f && mission.Y < h * 0.5f, $"MISSIONS at {mission} is not at the top of the left column of the {w} x {h} window");
             area = CameraMgr.Instance.FrameArea;
             Assert.True(right == area.Right < 0.95f, $"free area {area} of the {w} x {h} window {(right ? "runs into" : "keeps clear of")} its right edge");
+            flattened |= CameraMgr.Instance.mFlattened;
             AssertTrackInside(area, w, h);
         }
 
@@ -151,6 +154,9 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
         Assert.True(Box(HUD + "Bottom/cBtnIncome").Y > 960f * 0.75f);
         Assert.Equal(0.195f, CameraMgr.Instance.FrameArea.Bottom, 3);
         Assert.False(CameraMgr.Instance.mTurned);
+        Assert.True(flattened, "no near-square window looked down flatter");
+        Assert.False(CameraMgr.Instance.mFlattened);
+        Assert.Equal(50f, CameraMgr.Instance.mVirtualCamera!.transform.EulerAngles.X, 2);
         AssertTrackInside(CameraMgr.Instance.FrameArea, 540, 960);
     }
 
