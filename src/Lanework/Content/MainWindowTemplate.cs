@@ -73,14 +73,15 @@ public static class MainWindowTemplate
     // flying-reward buttons beside them. A near-square window keeps a compact top row, the entry buttons down the left
     // edge, the flying-reward buttons down the right and the upgrade buttons on a tray in the middle of the bottom; one
     // wide enough for it takes the flying-reward buttons off the right edge, two beside the top row and two at the
-    // bottom right, so a track across the window has its width.
+    // bottom right, so a track across the window has its width; one wider still takes the entry buttons off the left
+    // edge too, two beside the top row and three at the bottom left.
     private static void Landscape(HudArrangement arrange, RectTransform root)
     {
         arrange.mRoot = root;
         // The hint moves out of the lines' way by itself and the banner is gone in seconds: neither hides ground for long.
         arrange.mPassing.Add(root.Find("Guide")!);
         arrange.mPassing.Add(root.Find("Banner")!);
-        void Place(string path, HudPlacement landscape, HudPlacement wide, HudPlacement square) => arrange.Add((RectTransform)root.Find(path)!, landscape, wide, square, square);
+        void Place(string path, HudPlacement landscape, HudPlacement wide, HudPlacement square) => arrange.Add((RectTransform)root.Find(path)!, landscape, wide, square, square, square);
         void PlaceBoth(string path, HudPlacement both, HudPlacement square) => Place(path, both, both, square);
         var top = new Vector2(0.5f, 1f);
         var topLeft = new Vector2(0f, 1f);
@@ -93,7 +94,7 @@ public static class MainWindowTemplate
         PlaceBoth("Top/btnSettings", HudPlacement.At(topLeft, new Vector2(80f, -85f), new Vector2(110f, 110f)),
             HudPlacement.At(topLeft, new Vector2(65f, -65f), new Vector2(110f, 110f), 0.85f));
         PlaceBoth("Top/txtFps", HudPlacement.At(topLeft, new Vector2(235f, -85f), new Vector2(180f, 44f)),
-            HudPlacement.At(topLeft, new Vector2(95f, -160f), new Vector2(180f, 44f)));
+            HudPlacement.At(topLeft, new Vector2(67f, -140f), new Vector2(130f, 44f)));
         PlaceBoth("Top/Cash", HudPlacement.At(top, new Vector2(-230f, -85f), new Vector2(500f, 134f)),
             HudPlacement.At(top, new Vector2(-60f, -70f), new Vector2(500f, 134f), 0.8f));
         PlaceBoth("Top/Income", HudPlacement.At(top, new Vector2(250f, -85f), new Vector2(380f, 66f)),
@@ -151,18 +152,28 @@ public static class MainWindowTemplate
             HudPlacement.At(top, new Vector2(-460f, -95f), size, ColumnScale), HudPlacement.At(top, new Vector2(340f, -95f), size, ColumnScale),
             HudPlacement.At(bottomRight, new Vector2(-230f, 110f), size, ColumnScale), HudPlacement.At(bottomRight, new Vector2(-80f, 110f), size, ColumnScale),
         ];
+        // In rows, the pair beside the top row stands right of NEXT, left of the diamonds.
+        HudPlacement[] rows = [HudPlacement.At(topRight, new Vector2(-453f, -95f), size, ColumnScale), HudPlacement.At(topRight, new Vector2(-303f, -95f), size, ColumnScale), compact[2], compact[3]];
         for (var i = 0; i < side.Length; i++)
         {
             arrange.Add((RectTransform)root.Find("Right/" + side[i])!, HudPlacement.At(Vector2.Zero, new Vector2(300f + (180f * i), 128f), size),
                 HudPlacement.At(new Vector2(1f, 0.5f), new Vector2(-330f, sideY[i]), size),
-                HudPlacement.At(topRight, new Vector2(-80f, ColumnTop - (ColumnPitch * i)), size, ColumnScale), compact[i]);
+                HudPlacement.At(topRight, new Vector2(-80f, ColumnTop - (ColumnPitch * i)), size, ColumnScale), compact[i], rows[i]);
         }
 
+        // In rows, two beside the gear and three left of the upgrade tray.
         string[] entries = ["Left/btnMission", "Left/btnAchievement", "Left/btnResearch", "LeftShop/btnSpin", "LeftShop/btnShop"];
+        HudPlacement[] entryRows =
+        [
+            HudPlacement.At(topLeft, new Vector2(205f, -95f), size, ColumnScale), HudPlacement.At(topLeft, new Vector2(355f, -95f), size, ColumnScale),
+            HudPlacement.At(Vector2.Zero, new Vector2(80f, 110f), size, ColumnScale), HudPlacement.At(Vector2.Zero, new Vector2(230f, 110f), size, ColumnScale),
+            HudPlacement.At(Vector2.Zero, new Vector2(380f, 110f), size, ColumnScale),
+        ];
         for (var i = 0; i < entries.Length; i++)
         {
-            PlaceBoth(entries[i], HudPlacement.At(topLeft, new Vector2(105f, -223f - (180f * i)), new Vector2(156f, 156f)),
-                HudPlacement.At(topLeft, new Vector2(80f, ColumnTop - (ColumnPitch * i)), new Vector2(156f, 156f), ColumnScale));
+            var landscape = HudPlacement.At(topLeft, new Vector2(105f, -223f - (180f * i)), size);
+            var column = HudPlacement.At(topLeft, new Vector2(80f, ColumnTop - (ColumnPitch * i)), size, ColumnScale);
+            arrange.Add((RectTransform)root.Find(entries[i])!, landscape, landscape, column, column, entryRows[i]);
         }
     }
 

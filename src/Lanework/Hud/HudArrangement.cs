@@ -6,8 +6,9 @@ using Engine;
 /// balances and world arrows in one row on top, the entry buttons down the left and the upgrade buttons in a bar
 /// along the bottom; in a window more than twice as wide as tall the upgrade buttons in a column at the right instead;
 /// in a window so near square that its canvas is shorter than the reference's long side, the entry and flying-reward
-/// buttons in columns down both edges between a compact top row and the upgrade buttons along the bottom (and, where
-/// such a window is wide enough, the flying-reward buttons at the ends of the top row and the bottom instead). It switches the moment the window's shape changes, tells the camera the part of the window the HUD leaves free and
+/// buttons in columns down both edges between a compact top row and the upgrade buttons along the bottom (where such a
+/// window is wide enough, the flying-reward buttons at the ends of the top row and the bottom instead, and where it is
+/// wider still, the entry buttons there too). It switches the moment the window's shape changes, tells the camera the part of the window the HUD leaves free and
 /// has the current track framed in it again; the game itself is not touched.
 /// </summary>
 public sealed class HudArrangement : Behaviour
@@ -20,6 +21,7 @@ public sealed class HudArrangement : Behaviour
         Wide = 2,
         Square = 3,
         Compact = 4,
+        Rows = 5,
     }
 
     /// <summary>
@@ -37,7 +39,11 @@ public sealed class HudArrangement : Behaviour
     /// </summary>
     public const float CompactWidth = 1400f;
 
-    private readonly List<(RectTransform Widget, HudPlacement Portrait, HudPlacement Landscape, HudPlacement Wide, HudPlacement Square, HudPlacement Compact)> mWidgets = [];
+    /// <summary>A near-square canvas at least this many units across has room for every round button at the ends of the two rows.</summary>
+    public const float RowsWidth = 1700f;
+
+    // Each widget's place in every arrangement, indexed by the shape.
+    private readonly List<(RectTransform Widget, HudPlacement[] Places)> mWidgets = [];
     private FreeArea? mPortraitArea;
     private Shape? mShape;
     private Vector2 mCanvasSize;
@@ -58,6 +64,9 @@ public sealed class HudArrangement : Behaviour
     /// <summary>Units of the canvas the compact HUD keeps at each edge: left column, right, top row, bottom bar.</summary>
     public Vector4 mCompactInsets = new(160f, 10f, 195f, 230f);
 
+    /// <summary>Units of the canvas the HUD in rows keeps at each edge: left, right, top row, bottom row.</summary>
+    public Vector4 mRowsInsets = new(10f, 10f, 195f, 230f);
+
     /// <summary>
     /// The arrangement for a window of the given size, in pixels, whose canvas is of the given size in units: a canvas
     /// whose long side is shorter than the reference's has no room for the upright or landscape rows.
@@ -66,7 +75,7 @@ public sealed class HudArrangement : Behaviour
     {
         if (MathF.Max(canvas.X, canvas.Y) < ReferenceLong - 0.5f)
         {
-            return canvas.X > canvas.Y && canvas.X >= CompactWidth ? Shape.Compact : Shape.Square;
+            return canvas.X <= canvas.Y || canvas.X < CompactWidth ? Shape.Square : canvas.X < RowsWidth ? Shape.Compact : Shape.Rows;
         }
 
         return !InterfaceScale.IsLandscape(width, height) ? Shape.Portrait : width > WideAspect * height ? Shape.Wide : Shape.Landscape;
@@ -86,8 +95,8 @@ public sealed class HudArrangement : Behaviour
     private float mCoverWait;
 
     /// <summary>Takes a widget into the arrangement: where it stands now is its portrait place.</summary>
-    public void Add(RectTransform widget, HudPlacement landscape, HudPlacement wide, HudPlacement square, HudPlacement compact) =>
-        mWidgets.Add((widget, HudPlacement.Of(widget), landscape, wide, square, compact));
+    public void Add(RectTransform widget, HudPlacement landscape, HudPlacement wide, HudPlacement square, HudPlacement compact, HudPlacement rows) =>
+        mWidgets.Add((widget, [HudPlacement.Of(widget), landscape, wide, square, compact, rows]));
 
     public override void LateUpdate()
     {
@@ -202,19 +211,13 @@ public sealed class HudArrangement : Behaviour
             Shape.Wide => mWideInsets,
             Shape.Square => mSquareInsets,
             Shape.Compact => mCompactInsets,
+            Shape.Rows => mRowsInsets,
             _ => mLandscapeInsets,
         };
         return FreeArea.FromRect(i.X / canvas.X, i.W / canvas.Y, 1f - (i.Y / canvas.X), 1f - (i.Z / canvas.Y));
     }
 
-    private static HudPlacement PlacementIn((RectTransform Widget, HudPlacement Portrait, HudPlacement Landscape, HudPlacement Wide, HudPlacement Square, HudPlacement Compact) entry, Shape shape) => shape switch
-    {
-        Shape.Landscape => entry.Landscape,
-        Shape.Wide => entry.Wide,
-        Shape.Square => entry.Square,
-        Shape.Compact => entry.Compact,
-        _ => entry.Portrait,
-    };
+    private static HudPlacement PlacementIn((RectTransform Widget, HudPlacement[] Places) entry, Shape shape) => entry.Places[(int)shape];
 
     // The free area goes to the camera, and the track on show is framed in it.
     private void Frame(Shape shape, Vector2 canvas)
