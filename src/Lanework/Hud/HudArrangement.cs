@@ -8,8 +8,8 @@ using Engine;
 /// in a window so near square that its canvas is shorter than the reference's long side, the entry and flying-reward
 /// buttons in columns down both edges between a compact top row and the upgrade buttons along the bottom (where such a
 /// window is wide enough, the flying-reward buttons at the ends of the top row and the bottom instead, and where it is
-/// wider still, the entry buttons there too). It switches the moment the window's shape changes, tells the camera the part of the window the HUD leaves free and
-/// has the current track framed in it again; the game itself is not touched.
+/// wider still, the entry buttons there too). It switches the moment the window's shape changes, tells the camera the
+/// part of the window the HUD leaves free and has the current track framed in it again; the game itself is not touched.
 /// </summary>
 public sealed class HudArrangement : Behaviour
 {

@@ -395,7 +395,7 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
         ScaleCameraDis(_mCameraDisScale);
         if (turn || tilt)
         {
-            // The picture turns at once rather than swinging round behind the damping.
+            // The picture turns or tilts at once rather than swinging round behind the damping.
             mVirtualCamera.SnapToTarget();
         }
     }
