@@ -321,10 +321,12 @@ public static class MainWindowTemplate
     {
         var column = UITemplateKit.Stretched("Right", root);
         var view = column.gameObject.AddComponent<MainRightView>();
-        view.btnAddHero = SideButton(column, "btnAddHero", 330f, UIPalette.Mint, string.Empty);
-        view.btnBoost = SideButton(column, "btnBoost", 140f, UIPalette.Sky, "▶▶");
-        view.btnCoins = SideButton(column, "btnCoins", -50f, Gold, "$");
-        view.btnProfit = SideButton(column, "btnProfit", -240f, UIPalette.Coral, "x2");
+        // Upright, the framed track reaches the right edge: a declined offer waits in the top bar beside the gear, where
+        // no rider passes. Offers come minutes apart, so the four share that place.
+        view.btnAddHero = SideButton(column, "btnAddHero", UIPalette.Mint, string.Empty);
+        view.btnBoost = SideButton(column, "btnBoost", UIPalette.Sky, "▶▶");
+        view.btnCoins = SideButton(column, "btnCoins", Gold, "$");
+        view.btnProfit = SideButton(column, "btnProfit", UIPalette.Coral, "x2");
 
         // The level the button offers, as a disc in that level's colour with its number; the showcase model turns over it.
         var disc = UITemplateKit.Box("LevelDisc", (RectTransform)view.btnAddHero.btnMain!.transform, new Vector2(0f, 4f), new Vector2(104f, 104f));
@@ -345,9 +347,10 @@ public static class MainWindowTemplate
         return view;
     }
 
-    private static LeftTimeBtn SideButton(RectTransform column, string name, float y, Color color, string glyph)
+    private static LeftTimeBtn SideButton(RectTransform column, string name, Color color, string glyph)
     {
-        var holder = At(name, column, new Vector2(1f, 0.5f), new Vector2(-105f, y), new Vector2(156f, 156f));
+        var holder = At(name, column, new Vector2(0f, 1f), new Vector2(220f, -120f), new Vector2(156f, 156f));
+        holder.LocalScale = new Vector3(0.75f, 0.75f, 1f);
         var btn = holder.gameObject.AddComponent<LeftTimeBtn>();
         var shadow = UITemplateKit.Box("Shadow", holder, new Vector2(0f, -8f), new Vector2(156f, 156f));
         UITemplateKit.Fill(shadow, new Color(0f, 0f, 0f, 0.3f), 78f);

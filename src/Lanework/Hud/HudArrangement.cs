@@ -55,8 +55,8 @@ public sealed class HudArrangement : Behaviour
     /// <summary>Units of the canvas the landscape HUD keeps at each edge: left column, right, top row, bottom bar.</summary>
     public Vector4 mLandscapeInsets = new(190f, 10f, 175f, 225f);
 
-    /// <summary>Units of the canvas the wide HUD keeps at each edge: left column, right column, top row, bottom.</summary>
-    public Vector4 mWideInsets = new(190f, 235f, 175f, 10f);
+    /// <summary>Units of the canvas the wide HUD keeps at each edge: left column, right columns (upgrades and flying rewards), top row, bottom.</summary>
+    public Vector4 mWideInsets = new(190f, 420f, 175f, 10f);
 
     /// <summary>Units of the canvas the square HUD keeps at each edge: left column, right column, top row, bottom bar.</summary>
     public Vector4 mSquareInsets = new(160f, 160f, 195f, 230f);

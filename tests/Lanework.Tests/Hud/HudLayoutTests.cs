@@ -45,6 +45,8 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
             GameSettings.Instance!.InterfaceSize = size;
             ShowEverything();
             host.Step(2);
+            // Upright, the flying-reward buttons share one place: offers come minutes apart.
+            var shared = MainWindow.Instance!.GetComponent<HudArrangement>()!.Current == HudArrangement.Shape.Portrait;
             var boxes = new List<(string Name, UIRect Box)>();
             foreach (var path in sWidgets)
             {
@@ -61,13 +63,14 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
 
                 for (var j = i + 1; j < boxes.Count; j++)
                 {
-                    if (Overlap(box, boxes[j].Box) > 0.5f)
+                    if (Overlap(box, boxes[j].Box) > 0.5f && !(shared && IsFlying(name) && IsFlying(boxes[j].Name)))
                     {
                         failures.Append(CultureInfo.InvariantCulture, $"{width} x {height} at {Size(size)}: {name} {box} overlaps {boxes[j].Name} {boxes[j].Box}\n");
                     }
                 }
             }
 
+            failures.Append(FlyButtonsClearOfTheTrack(boxes, width, height, size));
             var drawer = new TextSizes();
             UISystem.Draw(drawer);
             var floor = 12f * MathF.Min(1f, MathF.Min(width, height) / 540f) * (size == 75 ? 0.75f : 1f);
@@ -339,6 +342,44 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
 
     private static string Size(int size) => GameSettings.InterfaceSizeText(size);
 
+    private static bool IsFlying(string name) => name.StartsWith("Right/", StringComparison.Ordinal);
+
+    // A declined flying reward waits as one button (offers come minutes apart): shown alone, it stands clear of the
+    // other widgets and out of the area the camera frames the track in, so no rider or earning passes under it.
+    private static string FlyButtonsClearOfTheTrack(List<(string Name, UIRect Box)> boxes, int width, int height, int size)
+    {
+        var hud = GameObject.Find(HUD.TrimEnd('/'))!.transform;
+        var flying = boxes.FindAll(b => IsFlying(b.Name)).ConvertAll(b => b.Name);
+        var found = new StringBuilder();
+        foreach (var shown in flying)
+        {
+            foreach (var name in flying)
+            {
+                hud.Find(name)!.gameObject.SetActive(name == shown);
+            }
+
+            UISystem.Layout();
+            var area = CameraMgr.Instance.FrameArea;
+            var free = new UIRect(area.Left * width, (1f - area.Top) * height, (area.Right - area.Left) * width, (area.Top - area.Bottom) * height);
+            var box = Box(HUD + shown);
+            if (Overlap(box, free) > 0.5f)
+            {
+                found.Append(CultureInfo.InvariantCulture, $"{width} x {height} at {Size(size)}: {shown} {box} stands in the track's free area {free}\n");
+            }
+
+            foreach (var (other, otherBox) in boxes)
+            {
+                if (!flying.Contains(other) && Overlap(box, otherBox) > 0.5f)
+                {
+                    found.Append(CultureInfo.InvariantCulture, $"{width} x {height} at {Size(size)}: {shown} alone {box} overlaps {other} {otherBox}\n");
+                }
+            }
+        }
+
+        ShowEverything();
+        return found.ToString();
+    }
+
     // The thumb's length is the share of the view's content that shows, its place the share scrolled.
     private static void AssertThumbFollows(string track, IScrollView view, string name)
     {
@@ -466,7 +507,7 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
     // The window box (pixels, origin top-left) around a widget.
     private static UIRect Box(string path)
     {
-        var rt = (RectTransform)GameObject.Find(path)!.transform;
+        var rt = (RectTransform)(GameObject.Find(path) ?? throw new InvalidOperationException("no " + path)).transform;
         UISystem.Layout();
         var r = rt.Rect;
         var m = rt.LocalToWorldMatrix;
