@@ -86,6 +86,15 @@ public class Text : Graphic
     /// <summary>Breaks lines at spaces to fit the width.</summary>
     public bool Wrap { get; set; }
 
+    /// <summary>With <see cref="Wrap"/>, makes wrapped lines as even as the words allow instead of filling each in turn.</summary>
+    public bool Balance { get; set; }
+
+    /// <summary>Width of the widest line at the last draw, in reference units; 0 before the first.</summary>
+    public float LaidTextWidth { get; private set; }
+
+    /// <summary>Number of lines at the last draw.</summary>
+    public int LaidLineCount => mLines.Count;
+
     /// <summary>Shrinks the font, down to <see cref="MinFontSize"/>, until the text fits its rectangle.</summary>
     public bool BestFit { get; set; }
 
@@ -174,7 +183,7 @@ public class Text : Graphic
     /// </summary>
     private void Layout(IUIDrawer drawer, float width, float height)
     {
-        var flags = (Wrap ? 1 : 0) | (BestFit ? 2 : 0);
+        var flags = (Wrap ? 1 : 0) | (BestFit ? 2 : 0) | (Balance ? 4 : 0);
         if (mLaidVersion == mVersion && mLaidWidth == width && mLaidHeight == height && mLaidSize == FontSize
             && mLaidFlags == flags && mLaidMin == MinFontSize && mLaidSpacing == LineSpacing)
         {
@@ -201,8 +210,48 @@ public class Text : Graphic
             size = MathF.Max(MinFontSize, size - MathF.Max(1f, size * 0.05f));
         }
 
+        if (Wrap && Balance && mLines.Count > 1)
+        {
+            BalanceLines(drawer, width, size);
+        }
+
         ShownFontSize = size;
         mLaidFontSize = size;
+        LaidTextWidth = Widest();
+    }
+
+    // The narrowest width that still takes no more lines, found by halving: the words then spread evenly.
+    private void BalanceLines(IUIDrawer drawer, float width, float pixelSize)
+    {
+        var lines = mLines.Count;
+        var low = 0f;
+        var high = width;
+        for (var i = 0; i < 12 && high - low > 1f; i++)
+        {
+            var mid = (low + high) / 2f;
+            BreakLines(drawer, mid, pixelSize);
+            if (mLines.Count > lines || Widest() > mid + 0.5f)
+            {
+                low = mid;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+
+        BreakLines(drawer, high, pixelSize);
+    }
+
+    private float Widest()
+    {
+        var widest = 0f;
+        foreach (var w in mLineWidths)
+        {
+            widest = MathF.Max(widest, w);
+        }
+
+        return widest;
     }
 
     private bool Fits(float width, float height, float pixelSize)

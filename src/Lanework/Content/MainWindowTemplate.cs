@@ -57,6 +57,7 @@ public static class MainWindowTemplate
         UITemplateKit.Fill(pill, new Color(0.06f, 0.1f, 0.18f, 0.88f), 48f);
         component.txtHint = Label(pill, "txtHint", Vector2.Zero, new Vector2(650f, 120f), string.Empty, 38f, Color.white);
         component.txtHint.Wrap = true;
+        component.txtHint.Balance = true;
         component.goHint = pill.gameObject;
         pill.gameObject.SetActive(false);
         var arrow = At("GuideArrow", guide, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 110f));

@@ -38,6 +38,11 @@ public class FirstMinuteGuide : Behaviour
     // The lines' ground changes with the framing; the hint looks again this often while it shows.
     private const float DodgeInterval = 0.5f;
 
+    // Units the arrow at MERGE stands left of the button's middle in the upright arrangement.
+    private const float MergeAside = -100f;
+    // Room around the hint's text inside its pill, in canvas units.
+    private static readonly Vector2 HintPadding = new(44f, 20f);
+
     private IntCfgKey? mKeyDone;
     private Vector2 mHomeAnchor;
     private Vector2 mHomePosition;
@@ -61,6 +66,7 @@ public class FirstMinuteGuide : Behaviour
         var step = FactoryDataMgr.Shown is { } factory ? Step(factory) : 0;
         var changed = step != mShown;
         Show(step);
+        FitPill();
         mDodgeWait -= Time.UnscaledDeltaTime;
         if (step != 0 && (changed || mDodgeWait <= 0f))
         {
@@ -76,7 +82,9 @@ public class FirstMinuteGuide : Behaviour
             var shape = (mArrangement ??= GetComponentInParent<HudArrangement>())?.Current ?? HudArrangement.Shape.Portrait;
             var fromLeft = shape == HudArrangement.Shape.Wide && step != NEXT;
             var fromBelow = shape != HudArrangement.Shape.Portrait && step == NEXT;
-            mArrow.AnchoredPosition = fromLeft ? new Vector2(-190f - bob, 0f) : new Vector2(0f, (ArrowHeight(step) + bob) * (fromBelow ? -1f : 1f));
+            // Upright, NEXT's caption stands right above MERGE's right half: the arrow points at MERGE's left half.
+            var aside = step == MERGE && shape == HudArrangement.Shape.Portrait ? MergeAside : 0f;
+            mArrow.AnchoredPosition = fromLeft ? new Vector2(-190f - bob, 0f) : new Vector2(aside, (ArrowHeight(step) + bob) * (fromBelow ? -1f : 1f));
             mArrow.LocalRotation = fromLeft ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f)
                 : fromBelow ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI) : Quaternion.Identity;
         }
@@ -176,6 +184,20 @@ public class FirstMinuteGuide : Behaviour
             NEXT => HINT_NEXT,
             _ => string.Empty,
         });
+    }
+
+    // The pill hugs its text as last laid out: one line where it fits, else lines the text balances.
+    private void FitPill()
+    {
+        if (txtHint is null || goHint?.transform is not RectTransform pill || transform is not RectTransform box || txtHint.LaidTextWidth <= 0f)
+        {
+            return;
+        }
+
+        var text = new Vector2(txtHint.LaidTextWidth, txtHint.LaidLineCount * txtHint.ShownFontSize * txtHint.LineSpacing);
+        var inset = Vector2.Max(Vector2.Zero, (box.Size - text - (2f * HintPadding)) / 2f);
+        pill.OffsetMin = inset;
+        pill.OffsetMax = -inset;
     }
 
     // The hint stands where the HUD's arrangement put it, unless the waiting or exit line or the gate is there: then

@@ -115,6 +115,25 @@ public sealed class WidgetDrawTests : UITest
         Assert.Equal(new UIRect(330f, 510f, 40f, 20f), calls[1].Rect);
     }
 
+    // 400 units at font size 40 hold 20 characters: filled, the last word would stand alone.
+    [Theory]
+    [InlineData("one two three four five", "one two three|four five", 260f)]
+    [InlineData("short words", "short words", 220f)]
+    [InlineData("Tap SIZE: your first bigger track is free!", "Tap SIZE: your|first bigger|track is free!", 280f)]
+    public void BalancedTextSpreadsItsWordsEvenlyOverAsFewLines(string shown, string lines, float widest)
+    {
+        var canvas = NewCanvas();
+        var label = UIObject.Create("label", canvas.transform, Vector2.Zero, new Vector2(400f, 400f)).gameObject.AddComponent<Text>();
+        label.FontSize = 40f;
+        label.Wrap = true;
+        label.Balance = true;
+        label.text = shown;
+
+        Assert.Equal(lines.Split('|').Select(l => $"text {l} 20"), DrawFrame().ConvertAll(c => c.Call));
+        Assert.Equal(lines.Split('|').Length, label.LaidLineCount);
+        Assert.Equal(widest, label.LaidTextWidth, 1);
+    }
+
     [Fact]
     public void BestFitShrinksUntilTheTextFits()
     {

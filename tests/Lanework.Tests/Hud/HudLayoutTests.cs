@@ -207,6 +207,69 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
         Assert.True(Overlap(arrow, next) < 0.5f, $"the arrow {arrow} covers NEXT {next}");
     }
 
+    // The first hint's pill hugs its two balanced lines, and the arrow at MERGE keeps off NEXT and its caption.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void TheGuidesPillHugsItsTextAndItsArrowAtMergeKeepsOffNext(int width, int height)
+    {
+        var host = new HeadlessHost(1f / 60f, width, height);
+        host.Context.MakeCurrent();
+        StartUp.Game(host);
+        GameSettings.Instance!.SimulatedAds = false;
+        var lines = new Coverage();
+        host.Draw = () =>
+        {
+            lines = new Coverage();
+            UISystem.Draw(lines);
+        };
+        host.RunSeconds(1.5f);
+        var guide = MainWindow.Instance!.GetComponentInChildren<FirstMinuteGuide>(true)!;
+        Assert.Equal(FirstMinuteGuide.SIZE, guide.Showing);
+        var pill = Box(HUD + "Guide/Hint");
+        var room = Box(HUD + "Guide");
+        var hint = lines.Texts.FindAll(t => room.Contains(t.Box.Center) && FirstMinuteGuide.HINT_SIZE.Contains(t.Text, StringComparison.Ordinal));
+        Assert.Equal(2, hint.Count);
+        Assert.True(MathF.Abs(hint[0].Box.Width - hint[1].Box.Width) < hint[1].Box.Width * 0.25f, $"lines '{hint[0].Text}' and '{hint[1].Text}' are not balanced");
+        foreach (var (text, box, _) in hint)
+        {
+            Assert.True(Inside(box, pill), $"'{text}' {box} runs out of its pill {pill}");
+        }
+
+        Assert.True(pill.Width < MathF.Max(hint[0].Box.Width, hint[1].Box.Width) * 1.3f, $"the pill {pill} is much wider than its text");
+
+        var factory = FactoryDataMgr.Instance!.CurFactoryInfo!;
+        factory.OnSuccessUpLayout();
+        for (var i = 0; i < 3; i++)
+        {
+            factory.OnSuccessUpSummon(1, false);
+        }
+
+        DataMgr.Instance.AddCoin(1e6);
+        foreach (var name in WindowMgr.Instance.openList.ToArray())
+        {
+            if (name != nameof(MainWindow) && name != nameof(MsgTipWindow))
+            {
+                WindowMgr.Instance.CloseWindow(name);
+            }
+        }
+
+        host.RunSeconds(1.5f);
+        Assert.True(guide.Showing == FirstMinuteGuide.MERGE, $"guide shows {guide.Showing}, done {guide.Done}, heroes {factory.mHeros.Count}, windows {string.Join(',', WindowMgr.Instance.openList)}");
+        var arrow = Box(HUD + "Bottom/cBtnMerge/GuideArrow");
+        // Beside the landscape top row NEXT shows no caption.
+        foreach (var next in (ReadOnlySpan<string>)["Bottom/btnNext", "Bottom/btnNext/txtCaption"])
+        {
+            if (GameObject.Find(HUD + next) is null)
+            {
+                continue;
+            }
+
+            Assert.True(Overlap(arrow, Box(HUD + next)) < 0.5f, $"the arrow {arrow} at MERGE covers {next} {Box(HUD + next)}");
+        }
+
+    }
+
     public static TheoryData<int, int> PopUpWindows => new()
     {
         { 960, 540 }, { 1280, 720 }, { 1920, 1080 }, { 540, 960 }, { 1600, 480 }, { 720, 540 }, { 540, 720 }, { 540, 540 },
