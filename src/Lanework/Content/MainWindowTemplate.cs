@@ -17,6 +17,7 @@ public static class MainWindowTemplate
     public const float HERO_MODEL_SCALE = 70f;
 
     private static readonly Color Panel = new(0.07f, 0.1f, 0.17f, 0.88f);
+    private static readonly Color PanelSolid = new(0.07f, 0.1f, 0.17f, 1f);
     private static readonly Color PanelSoft = new(0.07f, 0.1f, 0.17f, 0.7f);
     private static readonly Color Ink = Color.FromHex("#1B2433");
     private static readonly Color Gold = Color.FromHex("#FFC83D");
@@ -382,7 +383,8 @@ public static class MainWindowTemplate
         tray.AnchorMax = new Vector2(1f, 0f);
         tray.OffsetMin = new Vector2(0f, -80f);
         tray.OffsetMax = new Vector2(0f, 330f);
-        UITemplateKit.Fill(tray, Panel, 56f);
+        // Opaque, so scenery behind its ends does not show through and the buttons stand on one panel.
+        UITemplateKit.Fill(tray, PanelSolid, 56f);
 
         view.btnPre = WorldButton(bottom, "btnPre", new Vector2(0f, 0f), new Vector2(100f, 420f), "◀", "PREV");
         view.btnNext = WorldButton(bottom, "btnNext", new Vector2(1f, 0f), new Vector2(-100f, 420f), "▶", "NEXT");
