@@ -56,8 +56,18 @@ public static class MockAdsWindowTemplate
         win.txtMessage = message;
         UITemplateKit.Label(UITemplateKit.Box("txtCaption", card, new Vector2(0f, -270f), new Vector2(780f, 70f)), "Build the longest lane in town", 40f, new Color(0.16f, 0.11f, 0.29f, 0.7f));
         var play = UITemplateKit.Box("Play", card, new Vector2(0f, -440f), new Vector2(520f, 130f));
-        UITemplateKit.Fill(play, UIPalette.Mint, 65f);
+        var playFace = UITemplateKit.Fill(play, UIPalette.Mint, 65f, raycast: true);
         UITemplateKit.Label(UITemplateKit.Stretched("txtPlay", play), "PLAY NOW", 56f, Color.white);
+        var playButton = play.gameObject.AddComponent<Button>();
+        playButton.TargetGraphic = playFace;
+        // Over the caption, just above the button, where it shows in a window of any shape: a press answers without leaving the advertisement.
+        var note = UITemplateKit.Box("PlayNote", card, new Vector2(0f, -270f), new Vector2(800f, 100f));
+        UITemplateKit.Fill(note, CardInk, 50f);
+        var noteText = UITemplateKit.Label(UITemplateKit.Box("txtPlayNote", note, Vector2.Zero, new Vector2(740f, 90f)), PlayNowNote.TEXT, 36f, Color.white);
+        noteText.Wrap = true;
+        noteText.BestFit = true;
+        noteText.MinFontSize = 26f;
+        play.gameObject.AddComponent<PlayNowNote>().Bind(playButton, note.gameObject);
 
         UITemplateKit.Label(UITemplateKit.Box("txtFooter", root, new Vector2(0f, -860f), new Vector2(1000f, 60f)), "Test advertisement - no ad network", 34f, new Color(1f, 1f, 1f, 0.55f));
         return go;

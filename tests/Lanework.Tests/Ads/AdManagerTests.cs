@@ -84,6 +84,39 @@ public sealed class AdManagerTests : AdsTestBed
     }
 
     [Fact]
+    public void PlayNowSaysThereIsNothingToInstallAndLeavesTheAdvertisementAndItsRewardAsTheyWere()
+    {
+        const string AD = "UIRoot/SystemCanvas/Win_MockAdsWindow/";
+        Host.RunSeconds(3f);
+        mAds.ShowRewardAD("fly_boost", Reward, Fail);
+        var note = MockAdsWindow.Instance!.transform.Find("Card/PlayNote")!.gameObject;
+        Assert.False(note.activeInHierarchy);
+
+        Host.ClickWidget(AD + "Card/Play");
+        Assert.True(note.activeInHierarchy);
+        Assert.Equal(PlayNowNote.TEXT, note.transform.Find("txtPlayNote")!.GetComponent<Text>()!.text);
+        Assert.True(Mock.IsShowing);
+        Assert.False(Mock.closeBtn!.gameObject.activeSelf);
+        Assert.Equal((0, 0), (mRewards, mFails));
+
+        // The note goes by itself while the count-down runs on as before; the reward comes only from the close button.
+        Host.RunSeconds(PlayNowNote.SHOW_SECONDS + 0.5f);
+        Assert.False(note.activeInHierarchy);
+        Host.RunSeconds(5f - PlayNowNote.SHOW_SECONDS);
+        Host.ClickWidget(AD + "Card/Play");
+        Assert.Equal(0, mRewards);
+        Host.ClickWidget(CLOSE);
+        Host.Step(4);
+        Assert.Equal((1, 0), (mRewards, mFails));
+
+        // The next advertisement opens without the last one's note.
+        Host.RunSeconds(3f);
+        mAds.ShowRewardAD("fly_boost", Reward, Fail);
+        Host.Step(2);
+        Assert.False(note.activeInHierarchy);
+    }
+
+    [Fact]
     public void MockScreenCalledWhileShowingAnswersFalseAtOnceAndKeepsTheFirstCallback()
     {
         var results = new List<string>();
