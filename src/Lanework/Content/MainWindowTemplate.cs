@@ -454,7 +454,8 @@ public static class MainWindowTemplate
         var cost = UITemplateKit.Box("Cost", main, new Vector2(0f, -74f), new Vector2(214f, 80f));
         UITemplateKit.Fill(cost, new Color(0f, 0f, 0f, 0.3f), 40f);
         btn.goCostIcon = Coin(cost, new Vector2(-76f, 0f), 48f).gameObject;
-        btn.txtCost = Label(cost, "txtCost", new Vector2(22f, 0f), new Vector2(160f, 76f), string.Empty, 46f, Color.white);
+        // The price's box starts a gap right of the coin, so even the longest price never touches it.
+        btn.txtCost = Label(cost, "txtCost", new Vector2(30f, 0f), new Vector2(140f, 76f), string.Empty, 46f, Color.white);
         btn.txtCost.BestFit = true;
         btn.txtCost.MinFontSize = 32f;
 

@@ -36,7 +36,7 @@ public static class NewWorldWindowTemplate
         var price = UITemplateKit.Box("Price", card, new Vector2(0f, -130f), new Vector2(500f, 110f));
         UITemplateKit.Fill(price, NoticeKit.Inset, 55f);
         NoticeKit.Coin(price, new Vector2(-170f, 0f), 80f);
-        var cost = UITemplateKit.Label(UITemplateKit.Box("txtCost", price, new Vector2(50f, 0f), new Vector2(340f, 100f)), "0", 64f, UIPalette.Accent);
+        var cost = UITemplateKit.Label(UITemplateKit.Box("txtCost", price, new Vector2(60f, 0f), new Vector2(330f, 100f)), "0", 64f, UIPalette.Accent);
         cost.BestFit = true;
         cost.MinFontSize = 36f;
         win.mTextCost = cost;

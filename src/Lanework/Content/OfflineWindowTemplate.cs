@@ -45,12 +45,15 @@ public static class OfflineWindowTemplate
         gemLabel.rectTransform.OffsetMax = new Vector2(-200f, 0f);
         Pays(gem, new Vector2(-100f, -38f));
         // The price sits on the button itself, where the player's finger goes.
-        var tag = UITemplateKit.Box("PriceTag", gem.RectTransform, new Vector2(225f, 6f), new Vector2(200f, 100f));
+        var tag = UITemplateKit.Box("PriceTag", gem.RectTransform, new Vector2(222f, 6f), new Vector2(200f, 100f));
         UITemplateKit.Fill(tag, new Color(0f, 0f, 0f, 0.18f), 50f);
-        NoticeKit.DiamondMark(tag, new Vector2(-55f, 0f), 80f);
-        var price = UITemplateKit.Box("txtCount", gem.RectTransform, new Vector2(260f, 6f), new Vector2(110f, 90f));
+        NoticeKit.DiamondMark(tag, new Vector2(-58f, 0f), 80f);
+        // The price starts a gap right of the turned diamond's corner and shrinks a long price to fit.
+        var price = UITemplateKit.Box("txtCount", gem.RectTransform, new Vector2(268f, 6f), new Vector2(104f, 90f));
         var cost = UITemplateKit.Label(price, "50", 52f, Color.white);
         cost.Alignment = TextAnchor.MiddleLeft;
+        cost.BestFit = true;
+        cost.MinFontSize = 28f;
 
         NoticeKit.Line("txtNote", card, new Vector2(0f, -475f), new Vector2(760f, 60f), "Closing keeps what was paid now.", 34f, new Color(1f, 1f, 1f, 0.55f));
         return root.Parent!.gameObject;

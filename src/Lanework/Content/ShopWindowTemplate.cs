@@ -77,7 +77,8 @@ public static class ShopWindowTemplate
             NoticeKit.Coin(bg, new Vector2(-150f, 0f), 70f);
         }
 
-        var title = UITemplateKit.Label(UITemplateKit.Box("txtCount", bg, new Vector2(cash ? 0f : -30f, 0f), new Vector2(cash ? 220f : 300f, 120f)), "0", cash ? 64f : 40f, Color.white);
+        // The amount starts a gap right of its coin.
+        var title = UITemplateKit.Label(UITemplateKit.Box("txtCount", bg, new Vector2(cash ? 5f : -30f, 0f), new Vector2(cash ? 210f : 300f, 120f)), "0", cash ? 64f : 40f, Color.white);
         title.Alignment = TextAnchor.MiddleLeft;
         title.BestFit = true;
         title.MinFontSize = 28f;
@@ -86,14 +87,14 @@ public static class ShopWindowTemplate
         var buy = NoticeKit.WideButton("btnBuy", bg, new Vector2((ROW_WIDTH / 2f) - 135f, 0f), new Vector2(230f, 120f), NoticeKit.Diamond, NoticeKit.DiamondDark, string.Empty, out var label);
         label.gameObject.name = "txtCaption";
         // A dark disc keeps the violet diamond apart from the violet button.
-        var disc = UITemplateKit.Box("DiamondBadge", (RectTransform)buy.transform, new Vector2(-52f, 6f), new Vector2(80f, 80f));
+        var disc = UITemplateKit.Box("DiamondBadge", (RectTransform)buy.transform, new Vector2(-62f, 6f), new Vector2(80f, 80f));
         UITemplateKit.Fill(disc, NoticeKit.Ink, 40f);
         NoticeKit.DiamondMark(disc, Vector2.Zero, 70f);
-        // The price starts right of the disc so the two never overlap.
-        var cost = UITemplateKit.Label(UITemplateKit.Box("txtCount", (RectTransform)buy.transform, new Vector2(48f, 6f), new Vector2(114f, 90f)), "0", 56f, Color.white);
+        // The price starts a gap right of the disc and shrinks a long price to fit.
+        var cost = UITemplateKit.Label(UITemplateKit.Box("txtCount", (RectTransform)buy.transform, new Vector2(50f, 6f), new Vector2(116f, 90f)), "0", 56f, Color.white);
         cost.Alignment = TextAnchor.MiddleLeft;
         cost.BestFit = true;
-        cost.MinFontSize = 32f;
+        cost.MinFontSize = 28f;
         var look = buy.gameObject.AddComponent<PriceButtonLook>();
         look.mLip = buy.GetComponent<Image>();
         look.mFace = buy.transform.Find("Face")?.GetComponent<Image>();

@@ -116,9 +116,10 @@ public static class UpgradeWindowTemplate
         button.TargetGraphic = face;
         var unactive = UITemplateKit.Stretched("unactive", buy);
         UITemplateKit.Fill(unactive, UIPalette.DisabledDark, 36f);
-        NoticeKit.Coin(buy, new Vector2(-62f, 0f), 56f).gameObject.name = "imgCoin";
-        NoticeKit.DiamondMark(buy, new Vector2(-62f, 0f), 64f).gameObject.name = "imgDiamond";
-        var cost = UITemplateKit.Label(UITemplateKit.Box("txtCount", buy, new Vector2(28f, 0f), new Vector2(124f, 70f)), "0", 42f, Color.white);
+        NoticeKit.Coin(buy, new Vector2(-64f, 0f), 56f).gameObject.name = "imgCoin";
+        NoticeKit.DiamondMark(buy, new Vector2(-64f, 0f), 64f).gameObject.name = "imgDiamond";
+        // The price's box starts a gap right of the turned diamond's corner and shrinks a long price to fit.
+        var cost = UITemplateKit.Label(UITemplateKit.Box("txtCount", buy, new Vector2(36f, 0f), new Vector2(112f, 70f)), "0", 42f, Color.white);
         cost.BestFit = true;
         cost.MinFontSize = 24f;
         cost.OutlineWidth = 2f;

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Corvane;
+using Engine;
+
+namespace Lanework.Tests.Meta;
+
+/// <summary>
+/// The cards as drawn in a portrait window, their texts measured at 0.62 of their size per character (near the bundled
+/// bold font): a price keeps a gap from its coin or diamond, texts keep clear of the card's border, of the stamps on
+/// them and of empty room.
+/// </summary>
+public sealed class CardLayoutTests : IDisposable
+{
+    // Three significant digits and a two-letter suffix: the longest text the short notation writes for a price.
+    private const string LONGEST_PRICE = "99.9gw";
+
+    // In reference units (the 1080-wide layout): a third of the smallest price text's height.
+    private const float MIN_GAP = 8f;
+
+    private readonly HeadlessHost mHost = new(1f / 60f, 540, 960);
+
+    public CardLayoutTests()
+    {
+        mHost.Context.MakeCurrent();
+        PlayerPrefs.Store = new MemoryPrefStore();
+        StartUp.Game(mHost);
+        mHost.Step(2);
+    }
+
+    public void Dispose() => GC.SuppressFinalize(this);
+
+    public static TheoryData<string, string, string, string> Pills => new()
+    {
+        // Template (empty for the HUD), the pill, its icon, its price text.
+        { string.Empty, "Bottom/cBtnIncome/btnMain/Cost", "imgCoin", "txtCost" },
+        { UpgradeWindowTemplate.Path, "Root/BG/Common/panel/upgrades/upgrade/BG/Btns/btnUpgrade", "imgCoin", "txtCount" },
+        { UpgradeWindowTemplate.Path, "Root/BG/Common/panel/upgrades/upgrade/BG/Btns/btnUpgrade", "imgDiamond", "txtCount" },
+        { ShopWindowTemplate.Path, "Root/BG/Groups/TimeWarp/plane/item/BG/btnBuy", "DiamondBadge", "txtCount" },
+        { ShopWindowTemplate.Path, "Root/BG/Groups/TimeWarp/plane/item/BG", "Coin", "txtCount" },
+        { OfflineWindowTemplate.Path, "Root/BG/btnDiamond", "PriceTag/Diamond", "txtCount" },
+        { NewWorldWindowTemplate.Path, "Root/BG/Price", "Coin", "txtCost" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pills))]
+    public void APriceKeepsAGapFromItsIconAtTheLongestShortText(string template, string pill, string icon, string price)
+    {
+        var root = template.Length == 0 ? GameObject.Find("UIRoot/NormalCanvas/Win_MainWindow")!.transform : Place(template);
+        var holder = Show(root, pill);
+        var iconRt = (RectTransform)holder.Find(icon)!;
+        Show(holder, icon);
+        var text = holder.Find(price)!.GetComponent<Text>()!;
+        text.text = LONGEST_PRICE;
+
+        var drawn = Draw();
+        var line = drawn.Single(d => d.Text == LONGEST_PRICE && d.Color == text.Color && Inside(d.Box.Center, Box(text.rectTransform))).Box;
+        var iconBox = Box(iconRt);
+        var scale = Box(text.rectTransform).Width / text.rectTransform.Rect.Width;
+        var gap = (line.X - iconBox.XMax) / scale;
+        Assert.True(gap >= MIN_GAP, $"'{LONGEST_PRICE}' starts {gap:0.0} units right of {icon} in {pill} (drawn at {text.ShownFontSize:0.#})");
+        Assert.True(line.XMax <= Box((RectTransform)holder).XMax + 0.5f, $"'{LONGEST_PRICE}' runs out of {pill}");
+    }
+
+    // A fresh copy of a card on the modal canvas, as the window manager shows it.
+    private static Transform Place(string template)
+    {
+        var go = Engine.Object.Instantiate(TemplateRegistry.Find(template)!, UIRootTwoD.Instance!.modalCanvas);
+        go.SetActive(true);
+        return go.transform;
+    }
+
+    // Shows every object along the path (the list's cell templates and locks start hidden) and returns its end.
+    private static Transform Show(Transform from, string path)
+    {
+        var at = from;
+        foreach (var part in path.Split('/'))
+        {
+            at = at.Find(part) ?? throw new InvalidOperationException($"no {part} under {at.gameObject.name}");
+            at.gameObject.SetActive(true);
+        }
+
+        return at;
+    }
+
+    private static List<(string Text, UIRect Box, Color Color)> Draw()
+    {
+        var drawer = new TextBoxes();
+        UISystem.Draw(drawer);
+        return drawer.Drawn;
+    }
+
+    private static bool Inside(Vector2 p, UIRect box) => p.X >= box.X && p.X <= box.XMax && p.Y >= box.Y && p.Y <= box.YMax;
+
+    // The window box (pixels, origin top-left) around a widget, turned corners included.
+    private static UIRect Box(RectTransform rt)
+    {
+        UISystem.Layout();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        foreach (var c in corners)
+        {
+            low = Vector2.Min(low, new Vector2(c.X, c.Y));
+            high = Vector2.Max(high, new Vector2(c.X, c.Y));
+        }
+
+        return new UIRect(low.X, Screen.Height - high.Y, high.X - low.X, high.Y - low.Y);
+    }
+
+    // Each text line drawn, with its box and colour.
+    private sealed class TextBoxes : IUIDrawer
+    {
+        public List<(string Text, UIRect Box, Color Color)> Drawn { get; } = [];
+
+        public void DrawText(ReadOnlySpan<char> text, in UIRect rect, float fontSize, Color color)
+        {
+            if (!text.IsWhiteSpace())
+            {
+                Drawn.Add((text.ToString(), rect, color));
+            }
+        }
+
+        public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => new(text.Length * fontSize * 0.62f, fontSize);
+
+        public void DrawRect(in UIRect rect, Color color)
+        {
+        }
+
+        public void DrawRoundedRect(in UIRect rect, float radius, Color color)
+        {
+        }
+
+        public void DrawCircle(Vector2 center, float radius, Color color)
+        {
+        }
+
+        public void DrawSprite(Sprite sprite, in UIRect rect, in UVRect source, Color color)
+        {
+        }
+
+        public void DrawRadial(Sprite? sprite, in UIRect rect, float startDegrees, float sweepDegrees, Color color)
+        {
+        }
+
+        public void PushClip(in UIRect rect)
+        {
+        }
+
+        public void PopClip()
+        {
+        }
+    }
+}
