@@ -140,10 +140,13 @@ public static class UpgradeWindowTemplate
         // The lock sits over the whole row: the item belongs to another world.
         var locked = UITemplateKit.Stretched("unactive", cell);
         UITemplateKit.Fill(locked, Locked, 36f, raycast: true);
-        // A solid pill under the word keeps it readable over the row's own texts.
-        var lockPill = UITemplateKit.Box("LockPill", locked, new Vector2(180f, 0f), new Vector2(420f, 90f));
-        UITemplateKit.Fill(lockPill, NoticeKit.Ink, 45f);
-        var lockText = UITemplateKit.Label(UITemplateKit.Box("txtLock", locked, new Vector2(180f, 0f), new Vector2(420f, 80f)), "OTHER WORLD", 44f, Color.white);
+        // The stamp stands where the price would be, which a row of another world has no use for, so the row's name
+        // and description stay readable beside it.
+        var lockPill = UITemplateKit.Box("LockPill", locked, new Vector2(290f, 20f), new Vector2(214f, 170f));
+        UITemplateKit.Fill(lockPill, NoticeKit.Ink, 40f);
+        var lockText = UITemplateKit.Label(UITemplateKit.Box("txtLock", locked, new Vector2(290f, 20f), new Vector2(190f, 130f)), "OTHER\nWORLD", 44f, Color.white);
+        lockText.BestFit = true;
+        lockText.MinFontSize = 30f;
         lockText.OutlineWidth = 2f;
         locked.gameObject.SetActive(false);
         cell.gameObject.SetActive(false);

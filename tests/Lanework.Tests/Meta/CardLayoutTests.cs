@@ -61,6 +61,19 @@ public sealed class CardLayoutTests : IDisposable
         Assert.True(line.XMax <= Box((RectTransform)holder).XMax + 0.5f, $"'{LONGEST_PRICE}' runs out of {pill}");
     }
 
+    [Fact]
+    public void TheOtherWorldStampLeavesTheRowsNameAndDescriptionUncovered()
+    {
+        var row = Show(Place(UpgradeWindowTemplate.Path), "Root/BG/Common/panel/upgrades/upgrade");
+        var stamp = Box((RectTransform)Show(row, "unactive/LockPill"));
+        foreach (var text in (string[])["BG/txtName", "BG/txtDesc", "BG/icon"])
+        {
+            var box = Box((RectTransform)row.Find(text)!);
+            var apart = box.XMax <= stamp.X || stamp.XMax <= box.X || box.YMax <= stamp.Y || stamp.YMax <= box.Y;
+            Assert.True(apart, $"the stamp {stamp} covers {text} {box}");
+        }
+    }
+
     // A fresh copy of a card on the modal canvas, as the window manager shows it.
     private static Transform Place(string template)
     {
