@@ -40,7 +40,9 @@ public static class SettingsWindowTemplate
         win.mShowFps = Toggle(card, "ShowFps", "Show frame rate", y);
         y -= RowPitch;
         win.mSimulatedAds = Toggle(card, "SimulatedAds", "Simulated ads", y);
-        NoticeKit.Line("txtSimulatedAdsNote", card, new Vector2(335f, y), new Vector2(250f, 122f), SettingsWindow.SIMULATED_ADS_NOTE, 27f, NoticeKit.Muted).Alignment = TextAnchor.MiddleLeft;
+        // Right of the switch, its right edge in line with the choice buttons' so it keeps the card's margin.
+        var adsNote = NoticeKit.Line("txtSimulatedAdsNote", card, new Vector2(320f, y), new Vector2(258f, 122f), SettingsWindow.SIMULATED_ADS_NOTE, 27f, NoticeKit.Muted);
+        adsNote.Alignment = TextAnchor.MiddleLeft;
         y -= RowPitch;
         win.mFrameRate = Choice(card, "FrameRate", "Frame rate cap", y);
         y -= RowPitch;

@@ -62,6 +62,30 @@ public sealed class CardLayoutTests : IDisposable
     }
 
     [Fact]
+    public void EveryTextOfTheSettingsCardKeepsTheCardsMargin()
+    {
+        // Only the card's own texts are drawn.
+        GameObject.Find("UIRoot/NormalCanvas/Win_MainWindow")!.SetActive(false);
+        var root = Place(SettingsWindowTemplate.Path);
+        var face = Box((RectTransform)root.Find("Root/BG/Face")!);
+        var scale = face.Width / ((RectTransform)root.Find("Root/BG/Face")!).Rect.Width;
+        var margin = MIN_GAP * scale;
+        var drawn = Draw().Where(d => d.Box.Center.X > face.X && d.Box.Center.X < face.XMax && d.Box.Center.Y > face.Y && d.Box.Center.Y < face.YMax).ToList();
+        Assert.Contains(drawn, d => d.Text.StartsWith("Off:", StringComparison.Ordinal));
+        foreach (var d in drawn)
+        {
+            Assert.True(d.Box.X >= face.X + margin && d.Box.XMax <= face.XMax - margin, $"'{d.Text}' {d.Box} within {MIN_GAP} units of the card's border {face}");
+        }
+
+        // A wrapped text fills its lines up to its box's edge in some font, so the box itself keeps the margin.
+        foreach (var text in root.gameObject.GetComponentsInChildren<Text>().Where(t => t.Wrap))
+        {
+            var box = Box(text.rectTransform);
+            Assert.True(box.X >= face.X + margin && box.XMax <= face.XMax - margin, $"{text.gameObject.name} {box} within {MIN_GAP} units of the card's border {face}");
+        }
+    }
+
+    [Fact]
     public void TheOtherWorldStampLeavesTheRowsNameAndDescriptionUncovered()
     {
         var row = Show(Place(UpgradeWindowTemplate.Path), "Root/BG/Common/panel/upgrades/upgrade");
