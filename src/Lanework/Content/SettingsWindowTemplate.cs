@@ -85,13 +85,16 @@ public static class SettingsWindowTemplate
     public static GameObject BuildReset()
     {
         var root = NoticeKit.Window<ResetProgressWindow>("Win_ResetProgressWindow", out var win, WindowType.Tips);
-        var card = NoticeKit.CardAt(root, new Vector2(0f, 40f), new Vector2(860f, 880f));
+        // The card hugs its text and buttons: the text's box is as tall as its lines, just under the ribbon.
+        var card = NoticeKit.CardAt(root, new Vector2(0f, 40f), new Vector2(860f, 720f));
         NoticeKit.Ribbon(card, "RESET PROGRESS?");
-        NoticeKit.Line("txtDesc", card, new Vector2(0f, 110f), new Vector2(760f, 400f), ResetProgressWindow.TEXT, 44f, Color.white);
+        var desc = NoticeKit.Line("txtDesc", card, new Vector2(0f, 150f), new Vector2(760f, 270f), ResetProgressWindow.TEXT, 44f, Color.white);
+        desc.BestFit = true;
+        desc.MinFontSize = 34f;
         // The way back is the big bright button where the finger lands; wiping everything takes the small one below.
-        win.btnNo = NoticeKit.WideButton("btnNo", card, new Vector2(0f, -180f), new Vector2(600f, 140f), UIPalette.Mint, Color.FromHex("#2E9C78"), "KEEP PLAYING", out var keep);
+        win.btnNo = NoticeKit.WideButton("btnNo", card, new Vector2(0f, -90f), new Vector2(600f, 140f), UIPalette.Mint, Color.FromHex("#2E9C78"), "KEEP PLAYING", out var keep);
         keep.FontSize = 52f;
-        win.btnYes = NoticeKit.WideButton("btnYes", card, new Vector2(0f, -330f), new Vector2(420f, 100f), Color.FromHex("#8E3B2A"), Color.FromHex("#5E2418"), "RESET", out var reset);
+        win.btnYes = NoticeKit.WideButton("btnYes", card, new Vector2(0f, -240f), new Vector2(420f, 100f), Color.FromHex("#8E3B2A"), Color.FromHex("#5E2418"), "RESET", out var reset);
         reset.FontSize = 40f;
         return root.Parent!.gameObject;
     }

@@ -86,6 +86,21 @@ public sealed class CardLayoutTests : IDisposable
     }
 
     [Fact]
+    public void TheResetQuestionStartsJustUnderItsRibbon()
+    {
+        var root = Place(SettingsWindowTemplate.ResetPath);
+        var ribbon = Box((RectTransform)root.Find("Root/BG/Ribbon")!);
+        var desc = root.Find("Root/BG/txtDesc")!.GetComponent<Text>()!;
+        var lines = Draw().Where(d => d.Color == desc.Color && Inside(d.Box.Center, Box(desc.rectTransform))).ToList();
+        Assert.True(lines.Count >= 3, $"the question was drawn in {lines.Count} lines");
+        var lineHeight = lines[0].Box.Height;
+        var above = lines.Min(d => d.Box.Y) - ribbon.YMax;
+        var below = Box((RectTransform)root.Find("Root/BG/btnNo")!).Y - lines.Max(d => d.Box.YMax);
+        Assert.True(above > 0f && above <= 1.5f * lineHeight, $"{above:0} px between the ribbon and the question, lines {lineHeight:0} px");
+        Assert.True(below > 0f && below <= 1.5f * lineHeight, $"{below:0} px between the question and KEEP PLAYING, lines {lineHeight:0} px");
+    }
+
+    [Fact]
     public void TheOtherWorldStampLeavesTheRowsNameAndDescriptionUncovered()
     {
         var row = Show(Place(UpgradeWindowTemplate.Path), "Root/BG/Common/panel/upgrades/upgrade");
