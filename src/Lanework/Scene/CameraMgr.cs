@@ -89,11 +89,29 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
     /// <summary>How much flatter than its base the view may look down, degrees, where that shows the track markedly bigger.</summary>
     public float mFlatterTilt = 10f;
 
+    /// <summary>How much flatter still, degrees, the view may look down where its riders would otherwise read too small.</summary>
+    public float mFlattestTilt = 20f;
+
+    /// <summary>The steps, degrees, in which the view looks down flatter for its riders' sake.</summary>
+    public float mTiltStep = 5f;
+
+    /// <summary>The world size of a rider on the framed track, or 0 where no rider must read; see <see cref="mRiderPixels"/>.</summary>
+    public float mRiderSize;
+
+    /// <summary>How many pixels across a rider must show in a window whose shorter side is 540 pixels, in proportion below.</summary>
+    public float mRiderPixels = 28f;
+
+    /// <summary>How many degrees flatter than its base the view looks down now.</summary>
+    public float mFlattening;
+
     /// <summary>Whether the view looks down flatter than its base now.</summary>
-    public bool mFlattened;
+    public bool mFlattened => mFlattening > 0f;
 
     // A flatter look must show the track at least this much closer to be worth it.
     private const float TiltGain = 0.95f;
+
+    // The shorter side at which riders must show at their full size in pixels.
+    private const float ReadableSide = 540f;
 
     /// <summary>True in a one-axis mode while the follow target is far from its upper limit; see <see cref="UpdateCloset"/>.</summary>
     public bool IsClosest { get; private set; }
@@ -327,51 +345,26 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
             return;
         }
 
-        // A window squarer than the reference keeps the base lens, so its picture is fitted at the window's own shape;
-        // a wide one may turn the view a quarter about the vertical when that shows the track markedly bigger (its long
-        // side across the window).
-        var wide = Screen.Width > Screen.Height;
+        // A window squarer than the reference keeps the base lens, so its picture is fitted at the window's own shape.
         var ratio = (float)Screen.Height / Screen.Width;
-        var aspect = ratio < ReferenceRatio ? ratio : mStandardRatio;
-        var placed = Placement(min, max, follow, aspect, area, mTurned);
-        var turn = false;
-        if (mTurnWhenWide)
-        {
-            if (!wide)
-            {
-                turn = mTurned;
-            }
-            else
-            {
-                var other = Placement(min, max, follow, aspect, area, !mTurned);
-                if (Reach(other) < Reach(placed) * TurnGain)
-                {
-                    turn = true;
-                    placed = other;
-                }
-            }
-        }
-
+        var frame = new Framed(min, max, follow, ratio < ReferenceRatio ? ratio : mStandardRatio, area);
+        var placed = Placement(frame, mTurned, mFlattening);
+        var (turned, flattening) = ChosenView(frame, placed);
+        var turn = turned != mTurned;
+        var tilt = flattening != mFlattening;
         if (turn)
         {
-            Turn(!mTurned, follow);
-            placed = Placement(min, max, follow, aspect, area, mTurned);
+            Turn(turned, follow);
         }
 
-        // In a window nearer square than the reference the track's depth can bind: a flatter look down shortens it on
-        // screen. Other windows keep their look.
-        var tilt = false;
-        var squarer = MathF.Max(ratio, 1f / ratio) < ReferenceRatio;
-        if (mFlatterTilt > 0f && (squarer || mFlattened))
+        if (tilt)
         {
-            var other = Placement(min, max, follow, aspect, area, mTurned, !mFlattened);
-            var (level, flat) = mFlattened ? (other, placed) : (placed, other);
-            if ((squarer && Reach(flat) < Reach(level) * TiltGain) != mFlattened)
-            {
-                tilt = true;
-                Tilt(!mFlattened);
-                placed = Placement(min, max, follow, aspect, area, mTurned);
-            }
+            Tilt(flattening);
+        }
+
+        if (turn || tilt)
+        {
+            placed = Placement(frame, mTurned, mFlattening);
         }
 
         CameraInitPos = placed.Target;
@@ -400,27 +393,104 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
         }
     }
 
-    // Where framing puts the target and lens with the view as it is, or turned the other way, or tilted the other way.
-    private CameraPlacement Placement(Vector3 min, Vector3 max, Transform follow, float aspect, FreeArea area, bool turned) =>
-        Placement(min, max, follow, aspect, area, turned, mFlattened);
+    // Which way round and how much flatter than its base the view should look at a box.
+    private (bool Turned, float Flattening) ChosenView(Framed frame, CameraPlacement placed)
+    {
+        // A wide window turns the view a quarter when that shows the track markedly bigger (its long side across the
+        // window); an upright one turns back.
+        var wide = Screen.Width > Screen.Height;
+        var turned = mTurned;
+        if (mTurnWhenWide)
+        {
+            turned = wide && (Reach(Placement(frame, !mTurned, mFlattening)) < Reach(placed) * TurnGain) != mTurned;
+        }
 
-    private CameraPlacement Placement(Vector3 min, Vector3 max, Transform follow, float aspect, FreeArea area, bool turned, bool flattened)
+        // In a window nearer square than the reference the track's depth can bind: a flatter look down shortens it on
+        // screen. Other windows keep their look.
+        var ratio = (float)Screen.Height / Screen.Width;
+        if (MathF.Max(ratio, 1f / ratio) >= ReferenceRatio)
+        {
+            return (turned, 0f);
+        }
+
+        var flattening = mFlatterTilt > 0f && Reach(Placement(frame, turned, mFlatterTilt)) < Reach(Placement(frame, turned, 0f)) * TiltGain
+            ? mFlatterTilt : 0f;
+        var goal = mRiderPixels * MathF.Min(1f, MathF.Min(Screen.Width, Screen.Height) / ReadableSide);
+        var pixels = RiderPixels(frame, turned, flattening);
+        if (mRiderSize <= 0f || mTiltStep <= 0f || pixels >= goal)
+        {
+            return (turned, flattening);
+        }
+
+        // Riders still read too small: the steepest look down, either way round in a wide window, that makes them read;
+        // else the one that shows them biggest, where that is markedly bigger.
+        var best = (turned, flattening);
+        pixels /= TiltGain;
+        var turnable = mTurnWhenWide && wide;
+        for (var step = 0f; step <= mFlattestTilt + 0.01f; step += mTiltStep)
+        {
+            foreach (var way in turnable ? (ReadOnlySpan<bool>)[turned, !turned] : [turned])
+            {
+                var seen = RiderPixels(frame, way, step);
+                if (seen >= goal)
+                {
+                    return (way, step);
+                }
+
+                if (seen > pixels)
+                {
+                    (best, pixels) = ((way, step), seen);
+                }
+            }
+        }
+
+        return best;
+    }
+
+    // The least a rider shows across, in pixels, anywhere in the box when framed turned and tilted as asked.
+    private float RiderPixels(Framed frame, bool turned, float flattening)
+    {
+        var placed = Placement(frame, turned, flattening);
+        var rig = Rig(turned, flattening);
+        if (rig.Orthographic)
+        {
+            return mRiderSize * Screen.Height / (2f * placed.OrthographicSize);
+        }
+
+        // The farthest corner of the box is where a rider looks smallest.
+        var farthest = 0f;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? frame.Min.X : frame.Max.X, (i & 2) == 0 ? frame.Min.Y : frame.Max.Y, (i & 4) == 0 ? frame.Min.Z : frame.Max.Z);
+            farthest = MathF.Max(farthest, Vector3.Dot(corner - placed.Target, rig.Forward) + placed.Distance);
+        }
+
+        return mRiderSize * Screen.Height / (2f * farthest * MathF.Tan(rig.FieldOfView * MathF.PI / 360f));
+    }
+
+    // Where framing puts the target and lens with the view turned and looking down flatter than its base as asked.
+    private CameraPlacement Placement(Framed frame, bool turned, float flattening)
+    {
+        var yaw = turned == mTurned ? 0f : (turned ? QuarterTurn : -QuarterTurn);
+        var slide = Vector3.Transform(frame.Follow.Forward, Transform.FromEuler(new Vector3(0f, yaw, 0f)));
+        return CameraFraming.Place(frame.Min, frame.Max, CameraInitPos, slide, Rig(turned, flattening), frame.Aspect, frame.Area);
+    }
+
+    // The main rig's axes and lens, turned and tilted as asked.
+    private FramingRig Rig(bool turned, float flattening)
     {
         var rig = mVirtualCamera!;
         var yaw = turned == mTurned ? 0f : (turned ? QuarterTurn : -QuarterTurn);
-        var pitch = flattened == mFlattened ? 0f : (flattened ? -mFlatterTilt : mFlatterTilt);
-        var rotation = Transform.FromEuler(new Vector3(0f, yaw, 0f));
-        var view = Transform.FromEuler(rig.transform.EulerAngles + new Vector3(pitch, yaw, 0f));
-        var framing = new FramingRig(Vector3.Transform(Vector3.UnitX, view), Vector3.Transform(Vector3.UnitY, view),
+        var view = Transform.FromEuler(rig.transform.EulerAngles + new Vector3(mFlattening - flattening, yaw, 0f));
+        return new FramingRig(Vector3.Transform(Vector3.UnitX, view), Vector3.Transform(Vector3.UnitY, view),
             Vector3.Transform(Vector3.UnitZ, view), mBaseFov > 0f ? mBaseFov : rig.FieldOfView, rig.NearClipPlane, rig.Orthographic, mCameraBaseDis);
-        return CameraFraming.Place(min, max, CameraInitPos, Vector3.Transform(follow.Forward, rotation), framing, aspect, area);
     }
 
-    // Both rigs look down flatter by the tilt, or back to their base.
-    private void Tilt(bool flattened)
+    // Both rigs look down flatter than their base by the given degrees.
+    private void Tilt(float flattening)
     {
-        mFlattened = flattened;
-        var pitch = flattened ? -mFlatterTilt : mFlatterTilt;
+        var pitch = mFlattening - flattening;
+        mFlattening = flattening;
         mCameraBaseEuler.X += pitch;
         foreach (var rig in (ReadOnlySpan<VirtualCamera?>)[mVirtualCamera, mAnimCamera])
         {
@@ -431,7 +501,9 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
             }
         }
 
-        Debug.Log(flattened ? "CameraMgr looks down flatter for the near-square window" : "CameraMgr looks down as before");
+        Debug.Log(flattening > 0f
+            ? string.Format(CultureInfo.InvariantCulture, "CameraMgr looks down {0}° flatter for the near-square window", flattening)
+            : "CameraMgr looks down as before");
     }
 
     // How far off a placement sees: the distance of a perspective lens, the size of an orthographic one.
@@ -611,4 +683,7 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
         1 => v.Y,
         _ => v.Z,
     };
+
+    // What a framing fits: the box, the follow target, the picture's height over its width and the free area.
+    private readonly record struct Framed(Vector3 Min, Vector3 Max, Transform Follow, float Aspect, FreeArea Area);
 }

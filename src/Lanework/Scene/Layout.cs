@@ -53,7 +53,7 @@ public class Layout : Behaviour
             max = Vector3.Max(max, gate.Position);
         }
 
-        SceneCalls.FrameTrack(min, max);
+        SceneCalls.FrameTrack(min, max, mBaseFactory?.mBallSize ?? 0f);
     }
 
     public void SetData(Factory baseFactory, RefLayout refLayout)

@@ -29,8 +29,11 @@ public static class SceneCalls
         }
     }
 
-    /// <summary>Pulls the camera back until the box of the track, with room around it, fits the screen between the HUD's bars.</summary>
-    public static void FrameTrack(Vector3 min, Vector3 max)
+    /// <summary>
+    /// Pulls the camera back until the box of the track, with room around it, fits the screen between the HUD's bars;
+    /// riderSize is the world size of the riders on it, which must read.
+    /// </summary>
+    public static void FrameTrack(Vector3 min, Vector3 max, float riderSize)
     {
         if (!CameraMgr.HasInstance)
         {
@@ -39,6 +42,7 @@ public static class SceneCalls
 
         // Balls ride on the track's edges and their labels stand above them.
         var room = new Vector3(TrackMargin / 2f, 0f, TrackMargin / 2f);
+        CameraMgr.Instance.mRiderSize = riderSize;
         CameraMgr.Instance.FrameBounds(min - room, max + room + new Vector3(0f, 0.35f, 0f));
     }
 

@@ -83,6 +83,97 @@ public sealed class CameraMgrTests
         }
     }
 
+    // The least a rider of the given world size shows across at any corner of the framed floor, in pixels.
+    private static float SmallestRiderOnFloor(CameraBed bed, float size)
+    {
+        var camera = bed.Camera;
+        var half = camera.transform.Right * (size / 2f);
+        var least = float.MaxValue;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? sFloorMin.X : sFloorMax.X, (i & 2) == 0 ? sFloorMin.Y : sFloorMax.Y, (i & 4) == 0 ? sFloorMin.Z : sFloorMax.Z);
+            least = MathF.Min(least, Vector2.Distance(Flat(camera.WorldToScreenPoint(corner - half)), Flat(camera.WorldToScreenPoint(corner + half))));
+        }
+
+        return least;
+    }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+
+    // The floor framed in a window with riders of the given size that must read, looking down flatter by at most the given degrees.
+    private CameraBed RiderBed(int width, int height, float riderSize, float flattest = 20f)
+    {
+        var bed = Bed(width, height, mgr =>
+        {
+            mgr.mRiderSize = riderSize;
+            mgr.mFlattestTilt = flattest;
+        });
+        bed.Mgr.FrameBounds(sFloorMin, sFloorMax);
+        bed.Host.Step(120);
+        return bed;
+    }
+
+    // Near square, riders that read too small make the view look down flatter in steps: the steepest step that makes
+    // them read, else the flattest allowed where it shows them biggest.
+    [Theory]
+    [InlineData(540, 540, 0.6f)]
+    [InlineData(540, 540, 0.48f)]
+    [InlineData(540, 540, 0.45f)]
+    [InlineData(540, 540, 0.3f)]
+    [InlineData(720, 540, 0.48f)]
+    [InlineData(720, 540, 0.3f)]
+    public void RidersTooSmallNearSquareMakeTheViewLookDownFlatterJustEnough(int width, int height, float riderSize)
+    {
+        const float Goal = 28f;
+        var bed = RiderBed(width, height, riderSize);
+        var mgr = bed.Mgr;
+        var pitch = mgr.mVirtualCamera!.transform.EulerAngles.X;
+        var flattening = 50f - pitch;
+        var seen = SmallestRiderOnFloor(bed, riderSize);
+        Assert.Equal(mgr.mFlattening, flattening, 2);
+        Assert.Equal(pitch, mgr.mCameraBaseEuler.X, 2);
+        Assert.InRange(flattening, 0f, 20.01f);
+        Assert.True(FloorInsideTheBand(bed, width, height), $"the floor left the free band at {pitch}°");
+
+        // The base rule alone: ten degrees flatter where that shows the track markedly closer.
+        var first = RiderBed(width, height, riderSize, 10f);
+        var firstSeen = SmallestRiderOnFloor(first, riderSize);
+        if (seen >= Goal)
+        {
+            if (flattening > first.Mgr.mFlattening + 0.01f)
+            {
+                // No steeper step would have done.
+                var steeper = RiderBed(width, height, riderSize, flattening - 5f);
+                Assert.True(SmallestRiderOnFloor(steeper, riderSize) < Goal, $"{flattening}° flatter, but {flattening - 5f}° would do");
+            }
+        }
+        else
+        {
+            Assert.Equal(20f, flattening, 2);
+            Assert.True(seen > firstSeen * 1.05f, $"riders of {seen} px at {pitch}° are not markedly bigger than the {firstSeen} px of the base rule");
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    [InlineData(1080, 2520)]
+    public void RidersTooSmallInAWindowOfTheReferenceShapeOrLongerLeaveTheViewAsItIs(int width, int height)
+    {
+        var bed = RiderBed(width, height, 0.05f);
+        Assert.Equal(50f, bed.Mgr.mVirtualCamera!.transform.EulerAngles.X, 2);
+        Assert.False(bed.Mgr.mFlattened);
+    }
+
+    // Whether every corner of the framed floor is in the free band.
+    private static bool FloorInsideTheBand(CameraBed bed, int width, int height)
+    {
+        var mgr = bed.Mgr;
+        var (left, right, low, high) = FloorOnScreen(bed);
+        return left >= ((mgr.mFrameSide + mgr.mFrameShift) * width) - 0.5f && right <= ((1f - mgr.mFrameSide + mgr.mFrameShift) * width) + 0.5f
+            && low >= (mgr.mFrameBottom * height) - 0.5f && high <= (mgr.mFrameTop * height) + 0.5f;
+    }
+
     // The screen box of the floor's eight corners.
     private static (float Left, float Right, float Low, float High) FloorOnScreen(CameraBed bed)
     {

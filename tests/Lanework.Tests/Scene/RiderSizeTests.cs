@@ -71,7 +71,7 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
             queued += QueueRidersFitTheirSlots(width, height, report, ref failed);
             gateRiders += LinesStayInFreeGround(width, height, report, ref failed);
             var area = CameraMgr.Instance.FrameArea;
-            report.Append(CultureInfo.InvariantCulture, $"{width} x {height} world {world} size {level}: ball {ball:0.0} px, number {digit:0.0} px, track within {low} to {high}\n");
+            report.Append(CultureInfo.InvariantCulture, $"{width} x {height} world {world} size {level}: ball {ball:0.0} px, number {digit:0.0} px, looking down {CameraMgr.Instance.mVirtualCamera!.transform.EulerAngles.X:0}°, track within {low} to {high}\n");
             // The whole track stays in the picture, in the part of the window the HUD leaves (a ball's width of slack).
             var slack = ball;
             failed |= ball < MinBallPixels * scale || digit < MinDigitPixels * scale
