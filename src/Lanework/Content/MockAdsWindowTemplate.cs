@@ -64,7 +64,7 @@ public static class MockAdsWindowTemplate
         var note = UITemplateKit.Box("PlayNote", card, new Vector2(0f, -270f), new Vector2(800f, 100f));
         UITemplateKit.Fill(note, CardInk, 50f);
         var noteText = UITemplateKit.Label(UITemplateKit.Box("txtPlayNote", note, Vector2.Zero, new Vector2(740f, 90f)), PlayNowNote.TEXT, 36f, Color.white);
-        noteText.Wrap = true;
+        // One line, shrunk to fit the pill.
         noteText.BestFit = true;
         noteText.MinFontSize = 26f;
         play.gameObject.AddComponent<PlayNowNote>().Bind(playButton, note.gameObject);

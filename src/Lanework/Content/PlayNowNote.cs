@@ -6,7 +6,7 @@ namespace Lanework;
 public sealed class PlayNowNote : Behaviour
 {
     /// <summary>What a press of PLAY NOW says.</summary>
-    public const string TEXT = "Test advertisement: there is nothing to install.";
+    public const string TEXT = "Test advertisement: nothing to install.";
 
     /// <summary>Seconds the note stays after a press, in real time: an advertisement may run while the game is paused.</summary>
     public const float SHOW_SECONDS = 2.5f;
