@@ -385,6 +385,7 @@ public static class MainWindowTemplate
         tray.OffsetMax = new Vector2(0f, 330f);
         // Opaque, so scenery behind its ends does not show through and the buttons stand on one panel.
         UITemplateKit.Fill(tray, PanelSolid, 56f);
+        view.goTray = tray.gameObject;
 
         view.btnPre = WorldButton(bottom, "btnPre", new Vector2(0f, 0f), new Vector2(100f, 420f), "◀", "PREV");
         view.btnNext = WorldButton(bottom, "btnNext", new Vector2(1f, 0f), new Vector2(-100f, 420f), "▶", "NEXT");

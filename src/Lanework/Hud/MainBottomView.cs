@@ -13,6 +13,9 @@ public class MainBottomView : Behaviour
     /// <summary>Shown in a locked world while its gate is closed: opens the gate again.</summary>
     public KQButton? btnUnlock;
 
+    /// <summary>The dark plate the upgrade buttons stand on.</summary>
+    public GameObject? goTray;
+
     /// <summary>The unlock button's second line: the world and its price.</summary>
     public Text? txtUnlockCost;
 

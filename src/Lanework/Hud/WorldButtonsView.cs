@@ -90,6 +90,13 @@ public sealed class WorldButtonsView(Func<MainBottomView?> bottom, Func<Celebrat
             unlock.gameObject.SetActive(show);
         }
 
+        // Off the upright bottom bar the tray is a plate for the upgrade buttons: UNLOCK alone stands without it.
+        var bare = factory is { IsUnlock: false } && view.GetComponentInParent<HudArrangement>() is { Current: not HudArrangement.Shape.Portrait };
+        if (view.goTray is { } tray && tray.activeSelf == bare)
+        {
+            tray.SetActive(!bare);
+        }
+
         // Written again only when what it says changes, so the refresh makes no string meanwhile.
         if (show && (factory!.RefFactoryID, factory.UnlockCost, Util.Notation) != mUnlockFor)
         {

@@ -270,6 +270,41 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
 
     }
 
+    // A locked world's UNLOCK stands alone off the upright bottom bar, not on an empty plate, and the plate is back in
+    // an open world.
+    [Theory]
+    [InlineData(540, 960, true)]
+    [InlineData(1280, 720, false)]
+    [InlineData(2560, 1080, false)]
+    [InlineData(720, 540, false)]
+    public void ALockedWorldsUnlockStandsOnAPlateOnlyInTheUprightBar(int width, int height, bool plate)
+    {
+        var host = new HeadlessHost(1f / 60f, width, height);
+        host.Context.MakeCurrent();
+        StartUp.Game(host);
+        GameSettings.Instance!.SimulatedAds = false;
+        host.Step(5);
+        FactoryDataMgr.Instance!.NextFactor(true);
+        host.Step(3);
+        WindowMgr.Instance.CloseWindow<NewWorldWindow>();
+        host.RunSeconds(1f);
+        var bottom = MainWindow.Instance!._mMainBottomView!;
+        Assert.True(bottom.btnUnlock!.gameObject.activeInHierarchy);
+        Assert.Equal(plate, bottom.goTray!.activeSelf);
+        var unlock = Box(HUD + "Bottom/btnUnlock");
+        foreach (var path in sWidgets)
+        {
+            if (GameObject.Find(HUD + path) is not null && !path.StartsWith("Bottom/cBtn", StringComparison.Ordinal))
+            {
+                Assert.True(Overlap(unlock, Box(HUD + path)) < 0.5f, $"UNLOCK {unlock} overlaps {path}");
+            }
+        }
+
+        FactoryDataMgr.Instance.NextFactor(false);
+        host.RunSeconds(1f);
+        Assert.True(bottom.goTray.activeSelf);
+    }
+
     public static TheoryData<int, int> PopUpWindows => new()
     {
         { 960, 540 }, { 1280, 720 }, { 1920, 1080 }, { 540, 960 }, { 1600, 480 }, { 720, 540 }, { 540, 720 }, { 540, 540 },
