@@ -51,6 +51,8 @@ public static class MockAdsWindowTemplate
 
         var card = UITemplateKit.Box("Card", root, new Vector2(0f, 40f), new Vector2(860f, 1180f));
         UITemplateKit.Fill(card, Card, 60f);
+        // Laid out for an upright window: a wide, short one shrinks the card to show whole above the footer.
+        card.gameObject.AddComponent<ScaleToFit>().ContentSize = new Vector2(920f, 1480f);
         BuildArt(UITemplateKit.Box("Art", card, new Vector2(0f, 250f), new Vector2(700f, 520f)));
         var message = UITemplateKit.Label(UITemplateKit.Box("txtMessage", card, new Vector2(0f, -150f), new Vector2(800f, 150f)), string.Empty, 96f, CardInk);
         win.txtMessage = message;
@@ -69,7 +71,7 @@ public static class MockAdsWindowTemplate
         noteText.MinFontSize = 26f;
         play.gameObject.AddComponent<PlayNowNote>().Bind(playButton, note.gameObject);
 
-        UITemplateKit.Label(UITemplateKit.Box("txtFooter", root, new Vector2(0f, -860f), new Vector2(1000f, 60f)), "Test advertisement - no ad network", 34f, new Color(1f, 1f, 1f, 0.55f));
+        UITemplateKit.Label(Corner("txtFooter", root, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(1000f, 60f)), "Test advertisement - no ad network", 34f, new Color(1f, 1f, 1f, 0.55f));
         return go;
     }
 
