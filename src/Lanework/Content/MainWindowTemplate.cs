@@ -83,7 +83,9 @@ public static class MainWindowTemplate
         // The hint moves out of the lines' way by itself and the banner is gone in seconds: neither hides ground for long.
         arrange.mPassing.Add(root.Find("Guide")!);
         arrange.mPassing.Add(root.Find("Banner")!);
-        void Place(string path, HudPlacement landscape, HudPlacement wide, HudPlacement square) => arrange.Add((RectTransform)root.Find(path)!, landscape, wide, square, square, square);
+        // The compact arrangement takes the square one's places but where it is given its own.
+        void Place(string path, HudPlacement landscape, HudPlacement wide, HudPlacement square, HudPlacement? compact = null) =>
+            arrange.Add((RectTransform)root.Find(path)!, landscape, wide, square, compact ?? square, square);
         void PlaceBoth(string path, HudPlacement both, HudPlacement square) => Place(path, both, both, square);
         var top = new Vector2(0.5f, 1f);
         var topLeft = new Vector2(0f, 1f);
@@ -113,9 +115,11 @@ public static class MainWindowTemplate
 
         var bottomBar = new HudPlacement(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         PlaceBoth("Bottom", bottomBar, bottomBar);
-        Place("Bottom/Tray", new HudPlacement(bottomRight, bottomRight, new Vector2(-850f, -80f), new Vector2(80f, 225f)),
-            new HudPlacement(bottomRight, Vector2.One, new Vector2(-230f, -80f), new Vector2(80f, -160f)),
-            new HudPlacement(bottom, bottom, new Vector2(-385f, -80f), new Vector2(385f, 225f)));
+        // In the compact arrangement the upgrade buttons stand in the wide one's column at the right, so the looking-down
+        // view keeps the height.
+        var trayColumn = new HudPlacement(bottomRight, Vector2.One, new Vector2(-230f, -80f), new Vector2(80f, -160f));
+        Place("Bottom/Tray", new HudPlacement(bottomRight, bottomRight, new Vector2(-850f, -80f), new Vector2(80f, 225f)), trayColumn,
+            new HudPlacement(bottom, bottom, new Vector2(-385f, -80f), new Vector2(385f, 225f)), trayColumn);
         PlaceBoth("Bottom/btnPre", HudPlacement.At(top, new Vector2(-555f, -85f), new Vector2(132f, 132f)),
             HudPlacement.At(top, new Vector2(-330f, -70f), new Vector2(132f, 132f), 0.75f));
         PlaceBoth("Bottom/btnNext", HudPlacement.At(top, new Vector2(520f, -85f), new Vector2(132f, 132f)),
@@ -129,15 +133,15 @@ public static class MainWindowTemplate
         string[] upgrades = ["cBtnIncome", "cBtnLayout", "cBtnRunner", "cBtnMerge"];
         for (var i = 0; i < upgrades.Length; i++)
         {
+            var inColumn = HudPlacement.At(bottomRight, new Vector2(-130f, 788f - (227f * i)), new Vector2(240f, 262f), 0.75f);
             Place("Bottom/" + upgrades[i], HudPlacement.At(bottomRight, new Vector2(-730f + (200f * i), 112f), new Vector2(240f, 262f), 0.75f),
-                HudPlacement.At(bottomRight, new Vector2(-130f, 788f - (227f * i)), new Vector2(240f, 262f), 0.75f),
-                HudPlacement.At(bottom, new Vector2(-285f + (190f * i), 112f), new Vector2(240f, 262f), 0.75f));
+                inColumn, HudPlacement.At(bottom, new Vector2(-285f + (190f * i), 112f), new Vector2(240f, 262f), 0.75f), inColumn);
         }
 
         // A locked world's UNLOCK stands where the upgrade buttons would, the guide's hint low on the free ground.
+        var unlockBeside = HudPlacement.At(bottomRight, new Vector2(-560f, 120f), new Vector2(640f, 220f), 0.7f);
         Place("Bottom/btnUnlock", HudPlacement.At(bottomRight, new Vector2(-430f, 112f), new Vector2(640f, 220f), 0.7f),
-            HudPlacement.At(bottomRight, new Vector2(-560f, 120f), new Vector2(640f, 220f), 0.7f),
-            HudPlacement.At(bottom, new Vector2(0f, 112f), new Vector2(640f, 220f), 0.7f));
+            unlockBeside, HudPlacement.At(bottom, new Vector2(0f, 112f), new Vector2(640f, 220f), 0.7f), unlockBeside);
         Place("Guide", HudPlacement.At(new Vector2(0.5f, 0f), new Vector2(-40f, 310f), new Vector2(700f, 130f)),
             HudPlacement.At(new Vector2(0.5f, 0f), new Vector2(-40f, 100f), new Vector2(700f, 130f)),
             HudPlacement.At(bottom, new Vector2(0f, 390f), new Vector2(700f, 130f)));
@@ -152,10 +156,14 @@ public static class MainWindowTemplate
         HudPlacement[] compact =
         [
             HudPlacement.At(top, new Vector2(-460f, -95f), size, ColumnScale), HudPlacement.At(top, new Vector2(340f, -95f), size, ColumnScale),
+            HudPlacement.At(bottomRight, new Vector2(-330f, 285f), size, ColumnScale), HudPlacement.At(bottomRight, new Vector2(-330f, 110f), size, ColumnScale),
+        ];
+        // In rows, the pair beside the top row stands right of NEXT, left of the diamonds, the other pair at the bottom right.
+        HudPlacement[] rows =
+        [
+            HudPlacement.At(topRight, new Vector2(-453f, -95f), size, ColumnScale), HudPlacement.At(topRight, new Vector2(-303f, -95f), size, ColumnScale),
             HudPlacement.At(bottomRight, new Vector2(-230f, 110f), size, ColumnScale), HudPlacement.At(bottomRight, new Vector2(-80f, 110f), size, ColumnScale),
         ];
-        // In rows, the pair beside the top row stands right of NEXT, left of the diamonds.
-        HudPlacement[] rows = [HudPlacement.At(topRight, new Vector2(-453f, -95f), size, ColumnScale), HudPlacement.At(topRight, new Vector2(-303f, -95f), size, ColumnScale), compact[2], compact[3]];
         for (var i = 0; i < side.Length; i++)
         {
             arrange.Add((RectTransform)root.Find("Right/" + side[i])!, HudPlacement.At(Vector2.Zero, new Vector2(300f + (180f * i), 128f), size),

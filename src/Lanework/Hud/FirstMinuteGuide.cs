@@ -80,7 +80,7 @@ public class FirstMinuteGuide : Behaviour
             mBounce = (mBounce + Time.UnscaledDeltaTime) % 1f;
             var bob = 18f * MathF.Abs(MathF.Sin(mBounce * MathF.PI));
             var shape = (mArrangement ??= GetComponentInParent<HudArrangement>())?.Current ?? HudArrangement.Shape.Portrait;
-            var fromLeft = shape == HudArrangement.Shape.Wide && step != NEXT;
+            var fromLeft = HudArrangement.UpgradesInColumn(shape) && step != NEXT;
             var fromBelow = shape != HudArrangement.Shape.Portrait && step == NEXT;
             // Upright, NEXT's caption stands right above MERGE's right half: the arrow points at MERGE's left half.
             var aside = step == MERGE && shape == HudArrangement.Shape.Portrait ? MergeAside : 0f;

@@ -7,8 +7,9 @@ using Engine;
 /// along the bottom; in a window more than twice as wide as tall the upgrade buttons in a column at the right instead;
 /// in a window so near square that its canvas is shorter than the reference's long side, the entry and flying-reward
 /// buttons in columns down both edges between a compact top row and the upgrade buttons along the bottom (where such a
-/// window is wide enough, the flying-reward buttons at the ends of the top row and the bottom instead, and where it is
-/// wider still, the entry buttons there too). It switches the moment the window's shape changes, tells the camera the
+/// window is wide enough, the upgrade buttons in a column at the right with two flying-reward buttons beside it and two
+/// beside the top row, so the view may look down flatter over the whole height; where it is wider still, every round
+/// button at the ends of the top row and the bottom). It switches the moment the window's shape changes, tells the camera the
 /// part of the window the HUD leaves free and has the current track framed in it again; the game itself is not touched.
 /// </summary>
 public sealed class HudArrangement : Behaviour
@@ -34,8 +35,9 @@ public sealed class HudArrangement : Behaviour
     public const float ReferenceLong = 1920f;
 
     /// <summary>
-    /// A near-square canvas at least this many units across, and wider than tall, has room for the flying-reward buttons
-    /// beside the top row and the upgrade tray: a track across it is bound by the width, so they leave the right edge.
+    /// A near-square canvas at least this many units across, and wider than tall, has room for two flying-reward buttons
+    /// beside the top row and the upgrade buttons in a column at the right: the bottom is left to the track, which a
+    /// flatter look down shows bigger than a view across the window.
     /// </summary>
     public const float CompactWidth = 1400f;
 
@@ -61,8 +63,8 @@ public sealed class HudArrangement : Behaviour
     /// <summary>Units of the canvas the square HUD keeps at each edge: left column, right column, top row, bottom bar.</summary>
     public Vector4 mSquareInsets = new(160f, 160f, 195f, 230f);
 
-    /// <summary>Units of the canvas the compact HUD keeps at each edge: left column, right, top row, bottom bar.</summary>
-    public Vector4 mCompactInsets = new(160f, 10f, 195f, 230f);
+    /// <summary>Units of the canvas the compact HUD keeps at each edge: left column, right columns, top row, bottom.</summary>
+    public Vector4 mCompactInsets = new(160f, 410f, 195f, 10f);
 
     /// <summary>Units of the canvas the HUD in rows keeps at each edge: left, right, top row, bottom row.</summary>
     public Vector4 mRowsInsets = new(10f, 10f, 195f, 230f);
@@ -80,6 +82,9 @@ public sealed class HudArrangement : Behaviour
 
         return !InterfaceScale.IsLandscape(width, height) ? Shape.Portrait : width > WideAspect * height ? Shape.Wide : Shape.Landscape;
     }
+
+    /// <summary>Whether the upgrade buttons stand in a column at the right edge in the arrangement.</summary>
+    public static bool UpgradesInColumn(Shape shape) => shape is Shape.Wide or Shape.Compact;
 
     /// <summary>The arrangement the HUD stands in now.</summary>
     public Shape Current => mShape ?? Shape.Portrait;

@@ -130,10 +130,10 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
         AssertTrackInside(area, 2560, 1080);
 
         // Near square at the least readable size, the entry buttons stand down the left edge and the upgrade buttons along
-        // the middle of the bottom; in the landscape one the flying-reward buttons leave the right edge to the track. Where
+        // the middle of the bottom, or in the landscape one in a column at the right, leaving the bottom to the track. Where
         // the track's depth binds the view looks down flatter, and back upright it looks down as before.
         var flattened = false;
-        foreach (var (w, h, right) in (ReadOnlySpan<(int, int, bool)>)[(720, 540, false), (540, 720, true), (540, 540, true)])
+        foreach (var (w, h, column) in (ReadOnlySpan<(int, int, bool)>)[(720, 540, true), (540, 720, false), (540, 540, false)])
         {
             position = factory.mDynamicPos;
             Screen.SetSize(w, h);
@@ -144,10 +144,19 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
             income = Box(HUD + "Bottom/cBtnIncome");
             var tray = Box(HUD + "Bottom/Tray");
             var mission = Box(HUD + "Left/btnMission");
-            Assert.True(income.Y > h * 0.75f && income.X > tray.X && MathF.Abs(tray.Center.X - (w / 2f)) < 1f, $"INCOME at {income} is not on the tray {tray} along the middle of the bottom of the {w} x {h} window");
-            Assert.True(mission.X < w * 0.05f && mission.Y < h * 0.5f, $"MISSIONS at {mission} is not at the top of the left column of the {w} x {h} window");
             area = CameraMgr.Instance.FrameArea;
-            Assert.True(right == area.Right < 0.95f, $"free area {area} of the {w} x {h} window {(right ? "runs into" : "keeps clear of")} its right edge");
+            if (column)
+            {
+                Assert.True(income.X > w * 0.8f && income.Y < h * 0.5f && income.X > tray.X, $"INCOME at {income} is not at the top of the column {tray} at the right of the {w} x {h} window");
+                Assert.True(area.Bottom < 0.05f, $"free area {area} of the {w} x {h} window keeps clear of its bottom edge");
+            }
+            else
+            {
+                Assert.True(income.Y > h * 0.75f && income.X > tray.X && MathF.Abs(tray.Center.X - (w / 2f)) < 1f, $"INCOME at {income} is not on the tray {tray} along the middle of the bottom of the {w} x {h} window");
+            }
+
+            Assert.True(mission.X < w * 0.05f && mission.Y < h * 0.5f, $"MISSIONS at {mission} is not at the top of the left column of the {w} x {h} window");
+            Assert.True(area.Right < 0.95f, $"free area {area} of the {w} x {h} window runs into its right edge");
             flattened |= CameraMgr.Instance.mFlattened;
             AssertTrackInside(area, w, h);
         }

@@ -19,11 +19,11 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
     private const float MinBallPixels = 28f;
     private const float MinDigitPixels = 14f;
 
-    // Upright and wide, from 9:21 to 32:9, up to 3840 x 2160, and 4:3 both ways.
+    // Upright and wide, from 9:21 to 32:9, up to 3840 x 2160, and near square both ways.
     public static TheoryData<int, int, int> WindowsAndWorlds()
     {
         var data = new TheoryData<int, int, int>();
-        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(540, 960), (960, 540), (1280, 720), (1920, 1080), (2560, 1080), (3840, 1080), (1080, 1920), (3840, 2160), (1080, 2520), (1024, 768), (768, 1024), (600, 800), (864, 540)])
+        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(540, 960), (960, 540), (1280, 720), (1920, 1080), (2560, 1080), (3840, 1080), (1080, 1920), (3840, 2160), (1080, 2520), (1024, 768), (768, 1024), (600, 800), (864, 540), (800, 600)])
         {
             for (var world = 1; world <= 5; world++)
             {
