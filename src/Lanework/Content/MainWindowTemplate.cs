@@ -392,7 +392,8 @@ public static class MainWindowTemplate
         tray.OffsetMin = new Vector2(0f, -80f);
         tray.OffsetMax = new Vector2(0f, 330f);
         // Opaque, so scenery behind its ends does not show through and the buttons stand on one panel.
-        UITemplateKit.Fill(tray, PanelSolid, 56f);
+        var plate = UITemplateKit.Stretched("Plate", tray);
+        UITemplateKit.Fill(plate, PanelSolid, 56f);
         view.goTray = tray.gameObject;
 
         view.btnPre = WorldButton(bottom, "btnPre", new Vector2(0f, 0f), new Vector2(100f, 420f), "◀", "PREV");
@@ -408,6 +409,9 @@ public static class MainWindowTemplate
         view.cBtnLayout = ActionButton(bottom, "cBtnLayout", -130f, UIPalette.Sky, Color.FromHex("#3579B8"));
         view.cBtnRunner = ActionButton(bottom, "cBtnRunner", 130f, Gold, GoldDark);
         view.cBtnMerge = ActionButton(bottom, "cBtnMerge", 390f, UIPalette.Coral, Color.FromHex("#B8533A"));
+        var fit = tray.gameObject.AddComponent<TrayPlate>();
+        (fit.mTray, fit.mPlate) = (tray, plate);
+        (fit.mFirst, fit.mBeforeLast, fit.mLast) = ((RectTransform)view.cBtnIncome.transform, (RectTransform)view.cBtnRunner.transform, (RectTransform)view.cBtnMerge.transform);
         return view;
     }
 

@@ -314,6 +314,52 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
         Assert.True(bottom.goTray.activeSelf);
     }
 
+    // Off the upright bar the plate ends as far after ADD as it starts before INCOME while MERGE is hidden, and fills
+    // its tray once MERGE shows; upright it always spans the bar.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    [InlineData(720, 540)]
+    [InlineData(540, 720)]
+    public void TheTraysPlateEndsAfterTheLastUpgradeButtonShown(int width, int height)
+    {
+        var host = new HeadlessHost(1f / 60f, width, height);
+        host.Context.MakeCurrent();
+        StartUp.Game(host);
+        GameSettings.Instance!.SimulatedAds = false;
+        host.Step(5);
+        Assert.Null(GameObject.Find(HUD + "Bottom/cBtnMerge"));
+        var tray = Box(HUD + "Bottom/Tray");
+        var plate = Box(HUD + "Bottom/Tray/Plate");
+        var income = Box(HUD + "Bottom/cBtnIncome");
+        var add = Box(HUD + "Bottom/cBtnRunner");
+        var shape = MainWindow.Instance!.GetComponent<HudArrangement>()!.Current;
+        if (shape == HudArrangement.Shape.Portrait)
+        {
+            Assert.Equal(tray, plate);
+        }
+        else if (HudArrangement.UpgradesInColumn(shape))
+        {
+            Assert.True(MathF.Abs((income.Y - plate.Y) - (plate.YMax - add.YMax)) < 0.1f, $"plate {plate} tray {tray} income {income} add {add}");
+        }
+        else
+        {
+            Assert.True(MathF.Abs((income.X - plate.X) - (plate.XMax - add.XMax)) < 0.1f, $"plate {plate} tray {tray} income {income} add {add}");
+        }
+
+        var factory = FactoryDataMgr.Instance!.CurFactoryInfo!;
+        factory.OnSuccessUpLayout();
+        for (var i = 0; i < 3; i++)
+        {
+            factory.OnSuccessUpSummon(1, false);
+        }
+
+        host.RunSeconds(3f);
+        Assert.True(GameObject.Find(HUD + "Bottom/cBtnMerge") is not null, $"no MERGE with {factory.mHeros.Count} heroes: {factory.CanMergeHero}");
+        Assert.Equal(Box(HUD + "Bottom/Tray"), Box(HUD + "Bottom/Tray/Plate"));
+    }
+
     public static TheoryData<int, int> PopUpWindows => new()
     {
         { 960, 540 }, { 1280, 720 }, { 1920, 1080 }, { 540, 960 }, { 1600, 480 }, { 720, 540 }, { 540, 720 }, { 540, 540 },
