@@ -93,11 +93,14 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
         Assert.True(gateRiders > 0, "no rider was seen waiting at the gate");
     }
 
-    public static TheoryData<int, int> WindowShapes => new() { { 540, 960 }, { 270, 480 }, { 900, 600 } };
+    public static TheoryData<int, int> WindowShapes => new()
+    {
+        { 540, 960 }, { 270, 480 }, { 900, 600 }, { 1280, 720 }, { 960, 540 }, { 720, 540 }, { 2560, 1080 },
+    };
 
     [Theory]
     [MemberData(nameof(WindowShapes))]
-    public void EarningsTextsOfAFullTrainRiseInsideTheWindowAndBelowTheTopBar(int width, int height)
+    public void EarningsTextsOfAFullTrainRiseInsideTheWindowBelowTheTopBarAndOffTheHud(int width, int height)
     {
         var host = new HeadlessHost(1f / 30f, width, height);
         host.Context.MakeCurrent();
@@ -136,6 +139,18 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
                 if (centre.Y + (line * 0.5f) > top + 0.5f || centre.X - half < 0f || centre.X + half > width)
                 {
                     worst.Append(CultureInfo.InvariantCulture, $"checkpoint {checkpoint} '{label.Text}' at {centre.X:0},{centre.Y:0} (line {line:0} px)\n");
+                }
+
+                // The digits stand about seven tenths of a line high: that much of the text must not lie on the HUD.
+                var low = new Vector2(centre.X - half, centre.Y - (line * 0.35f));
+                var high = new Vector2(centre.X + half, centre.Y + (line * 0.35f));
+                foreach (var cover in CameraMgr.Instance.HudCover)
+                {
+                    if (Overlap(low, high, cover.Min, cover.Max))
+                    {
+                        worst.Append(CultureInfo.InvariantCulture, $"checkpoint {checkpoint} '{label.Text}' at {centre.X:0},{centre.Y:0} under the HUD at {cover}\n");
+                        break;
+                    }
                 }
             }
         }

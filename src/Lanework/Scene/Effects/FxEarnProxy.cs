@@ -130,6 +130,8 @@ public sealed class FxEarnProxy : Behaviour
         mTimer ??= new CountDown(ShowTime, ClearData, "FxEarn");
         mTimer.Reset();
         mDelayRoutine = mTimer;
+        // Shown from its first frame where it keeps to, even when it starts after this frame's late update.
+        LateUpdate();
     }
 
     /// <summary>Stops the timer, gives the text back to the pool under its holder and tells the owner.</summary>
@@ -288,6 +290,76 @@ public sealed class FxEarnProxy : Behaviour
             dx = EdgeRoom - (at.X - halfWidth);
         }
 
+        if (CameraMgr.HasInstance)
+        {
+            var box = new Rect(at.X + dx - halfWidth, at.Y + dy - (line * 0.5f), halfWidth * 2f, rise + line);
+            var room = new Rect(EdgeRoom, low, width - (2f * EdgeRoom), high - low);
+            var (sx, sy) = OffTheHud(box, room, CameraMgr.Instance.HudCover);
+            dx += sx;
+            dy += sy;
+        }
+
         return (right * (dx / perRight)) + (up * (dy / perUp));
     }
+
+    // The least move (pixels) that takes the text's whole rise off every HUD rectangle it would stand on while keeping
+    // it in the room, trying the four ways out of each one; none when it is clear or no way out is free.
+    private static (float X, float Y) OffTheHud(Rect box, Rect room, IReadOnlyList<Rect> cover)
+    {
+        var hit = FirstOverlap(box, cover);
+        if (hit < 0)
+        {
+            return (0f, 0f);
+        }
+
+        var best = (X: 0f, Y: 0f);
+        var bestLength = float.MaxValue;
+        for (var i = 0; i < cover.Count; i++)
+        {
+            var c = cover[i];
+            if (!Overlaps(box, c))
+            {
+                continue;
+            }
+
+            Span<Vector2> ways =
+            [
+                new(c.X + c.Width + EdgeRoom - box.X, 0f),
+                new(c.X - EdgeRoom - (box.X + box.Width), 0f),
+                new(0f, c.Y - EdgeRoom - (box.Y + box.Height)),
+                new(0f, c.Y + c.Height + EdgeRoom - box.Y),
+            ];
+            foreach (var way in ways)
+            {
+                var moved = box with { X = box.X + way.X, Y = box.Y + way.Y };
+                var length = MathF.Abs(way.X) + MathF.Abs(way.Y);
+                if (length < bestLength && Inside(moved, room) && FirstOverlap(moved, cover) < 0)
+                {
+                    best = (way.X, way.Y);
+                    bestLength = length;
+                }
+            }
+        }
+
+        return best;
+    }
+
+    private static int FirstOverlap(Rect box, IReadOnlyList<Rect> cover)
+    {
+        for (var i = 0; i < cover.Count; i++)
+        {
+            if (Overlaps(box, cover[i]))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static bool Overlaps(Rect a, Rect b) =>
+        a.X < b.X + b.Width && a.X + a.Width > b.X && a.Y < b.Y + b.Height && a.Y + a.Height > b.Y;
+
+    private static bool Inside(Rect box, Rect room) =>
+        box.X >= room.X - 0.5f && box.X + box.Width <= room.X + room.Width + 0.5f && box.Y >= room.Y - 0.5f && box.Y + box.Height <= room.Y + room.Height + 0.5f;
 }
