@@ -15,6 +15,10 @@ public static class NoticeKit
     public static readonly Color Muted = new(1f, 1f, 1f, 0.72f);
     public static readonly Color Ink = Color.FromHex("#1B1430");
 
+    // Room kept above a card's top edge: its ribbon reaches 64 units over it, and the rest keeps the ribbon off the
+    // window's top edge however far the card is shrunk. The same room is kept below, as the card is fitted about its middle.
+    private const float RibbonRoom = 100f;
+
     /// <summary>A window object of type T on the modal layer, with its mask and a pop-in; returns the "Root" object under it.</summary>
     public static RectTransform Window<T>(string name, out T window, WindowType type = WindowType.Modal, bool mask = true)
         where T : BaseWindow, new()
@@ -36,7 +40,7 @@ public static class NoticeKit
     {
         // The whole card with its ribbon and close button above it shows in any window, shrunk if it must be.
         var fit = root.gameObject.GetComponent<ScaleToFit>() ?? root.gameObject.AddComponent<ScaleToFit>();
-        var needed = new Vector2((MathF.Abs(position.X) * 2f) + size.X + 60f, (MathF.Abs(position.Y) * 2f) + size.Y + 140f);
+        var needed = new Vector2((MathF.Abs(position.X) * 2f) + size.X + 60f, (MathF.Abs(position.Y) * 2f) + size.Y + (2f * RibbonRoom));
         fit.ContentSize = Vector2.Max(fit.ContentSize, needed);
         var shadow = UITemplateKit.Box("Shadow", root, position + new Vector2(0f, -18f), size + new Vector2(24f, 24f));
         UITemplateKit.Fill(shadow, new Color(0f, 0f, 0f, 0.35f), 70f);
@@ -61,7 +65,7 @@ public static class NoticeKit
     {
         var half = card.Size / 2f;
         // From above the window's top edge (where the content's top stands) down to clear of the close button's foot.
-        var top = half.Y + 70f + MathF.Abs(position.Y) - position.Y + 200f;
+        var top = half.Y + RibbonRoom + MathF.Abs(position.Y) - position.Y + 200f;
         var bottom = half.Y - 120f;
         var strip = UITemplateKit.Box("TopStrip", card, new Vector2(0f, (top + bottom) / 2f), new Vector2(card.Size.X, top - bottom));
         UITemplateKit.Fill(strip, CardBorder, raycast: true);

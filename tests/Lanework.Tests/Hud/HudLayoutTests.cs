@@ -375,6 +375,7 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
         ("Win_AchievementWindow", h => h.ClickWidget(HUD + "Left/btnAchievement")),
         ("Win_UpgradeWindow", h => h.ClickWidget(HUD + "Left/btnResearch")),
         ("Win_FlyRewardWindow", _ => FlyRewardWindow.Instance!.OpenWindow(FlyRewardType.Coin)),
+        ("Win_TipGiftWindow", _ => TipGiftWindow.Instance!.OpenWindow(TipMgr.Instance!.tipGift.GetGiftTip(TipGiftType.Cash)!)),
     ];
 
     // A pop-up never shrinks its text below the readable height to fit a short window: what does not fit scrolls by
@@ -413,6 +414,12 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
 
             // Opened at its top, the wheel brings the card's bottom edge into the window.
             Assert.True(card.Y >= -0.5f, $"{name} {card} opens with its top above the {width} x {height} window");
+            // Its ribbon, standing over the card's top edge, keeps clear of the window's top as well.
+            var ribbon = GameObject.Find(path + "/Root/BG/Ribbon") is not null ? Box(path + "/Root/BG/Ribbon").Y : card.Y;
+            if (ribbon < 8f)
+            {
+                failures.Append(CultureInfo.InvariantCulture, $"{width} x {height} {name}: its top stands {ribbon:0.0} px under the window's top\n");
+            }
             var fit = GameObject.Find(path + "/Root")!.GetComponent<ScaleToFit>()!;
             var close = GameObject.Find(path + "/Root/BG/btnClose") is not null ? path + "/Root/BG/btnClose" : path + "/Root/BG/btnNo";
 
