@@ -45,8 +45,8 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
             GameSettings.Instance!.InterfaceSize = size;
             ShowEverything();
             host.Step(2);
-            // Upright, the flying-reward buttons share one place: offers come minutes apart.
-            var shared = MainWindow.Instance!.GetComponent<HudArrangement>()!.Current == HudArrangement.Shape.Portrait;
+            // Upright and near square, the flying-reward buttons share one place: offers come minutes apart.
+            var shared = MainWindow.Instance!.GetComponent<HudArrangement>()!.Current is HudArrangement.Shape.Portrait or HudArrangement.Shape.Square;
             var boxes = new List<(string Name, UIRect Box)>();
             foreach (var path in sWidgets)
             {
@@ -130,10 +130,11 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
         AssertTrackInside(area, 2560, 1080);
 
         // Near square at the least readable size, the entry buttons stand down the left edge and the upgrade buttons along
-        // the middle of the bottom, or in the landscape one in a column at the right, leaving the bottom to the track. Where
-        // the track's depth binds the view looks down flatter, and back upright it looks down as before.
+        // the middle of the bottom, or in the landscape one in a column at the right, leaving the bottom to the track; the
+        // upright one leaves the track the right edge. Where the track's depth binds the view looks down flatter, and back
+        // upright it looks down as before.
         var flattened = false;
-        foreach (var (w, h, column) in (ReadOnlySpan<(int, int, bool)>)[(720, 540, true), (540, 720, false), (540, 540, false)])
+        foreach (var (w, h, column, rightEdge) in (ReadOnlySpan<(int, int, bool, bool)>)[(720, 540, true, false), (540, 720, false, true), (540, 540, false, false)])
         {
             position = factory.mDynamicPos;
             Screen.SetSize(w, h);
@@ -156,7 +157,7 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
             }
 
             Assert.True(mission.X < w * 0.05f && mission.Y < h * 0.5f, $"MISSIONS at {mission} is not at the top of the left column of the {w} x {h} window");
-            Assert.True(area.Right < 0.95f, $"free area {area} of the {w} x {h} window runs into its right edge");
+            Assert.True(area.Right > 0.95f == rightEdge, $"free area {area} of the {w} x {h} window {(rightEdge ? "keeps clear of" : "runs into")} its right edge");
             flattened |= CameraMgr.Instance.mFlattened;
             AssertTrackInside(area, w, h);
         }

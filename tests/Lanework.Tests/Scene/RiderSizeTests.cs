@@ -23,7 +23,7 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
     public static TheoryData<int, int, int> WindowsAndWorlds()
     {
         var data = new TheoryData<int, int, int>();
-        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(540, 960), (960, 540), (1280, 720), (1920, 1080), (2560, 1080), (3840, 1080), (1080, 1920), (3840, 2160), (1080, 2520), (1024, 768), (768, 1024), (600, 800), (864, 540), (800, 600)])
+        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(540, 960), (960, 540), (1280, 720), (1920, 1080), (2560, 1080), (3840, 1080), (1080, 1920), (3840, 2160), (1080, 2520), (1024, 768), (768, 1024), (600, 800), (864, 540), (800, 600), (540, 720)])
         {
             for (var world = 1; world <= 5; world++)
             {
