@@ -12,6 +12,7 @@ using Lanework.WindowBench;
 //   [--paced SECONDS]   run as the game does (its frame-rate settings, vertical sync) for that long, one line a second:
 //                       processor time, frames drawn, the window's presence, cash and game time (see bench/background-cpu.sh)
 //   [--backup MB]   play on a save file padded to MB megabytes and keep a backup copy of it running the whole time
+//   [--offer]   a declined coin offer waits as its button through the run (to see where it stands)
 // Prints the frame rate, the median and 99th percentile frame time, processor time per frame across all
 // threads (the software rasteriser's included) and managed bytes allocated per frame on the game's thread, split
 // into the model's event records and the rest.
@@ -67,6 +68,11 @@ for (var i = 0; i < 120 && !launch.inited; i++)
 if (!fresh)
 {
     FullFactory.Fill(() => host.RunFrame(), heroLevel: 8);
+}
+
+if (args.Contains("--offer"))
+{
+    FlyMgr.Instance!.OpenFlyBtn(FlyRewardType.Coin);
 }
 
 for (var i = 0; i < frames; i++)
