@@ -73,10 +73,10 @@ public static class MainWindowTemplate
     // the upgrade buttons in a bar on their tray at the bottom right and the flying-reward buttons along the bottom left.
     // A window more than twice as wide as tall stands the upgrade buttons in a column at the right instead, the
     // flying-reward buttons beside them. A near-square window keeps a compact top row, the entry buttons down the left
-    // edge, one place for the flying-reward buttons under the diamonds and the upgrade buttons on a tray in the middle
-    // of the bottom; a landscape one wide enough for it puts the flying-reward buttons two beside the top row and two
-    // at the bottom right, so a track across the window has its width; one wider still takes the entry buttons off the left
-    // edge too, two beside the top row and three at the bottom left.
+    // edge and the upgrade buttons on a tray in the middle of the bottom, one place for the flying-reward buttons beside
+    // it, so the track has the right edge; a landscape one wide enough for it puts the flying-reward buttons two beside
+    // the top row and two at the bottom right, so a track across the window has its width; one wider still takes the
+    // entry buttons off the left edge too, two beside the top row and three at the bottom left.
     private static void Landscape(HudArrangement arrange, RectTransform root)
     {
         arrange.mRoot = root;
@@ -164,8 +164,8 @@ public static class MainWindowTemplate
             HudPlacement.At(topRight, new Vector2(-453f, -95f), size, ColumnScale), HudPlacement.At(topRight, new Vector2(-303f, -95f), size, ColumnScale),
             HudPlacement.At(bottomRight, new Vector2(-230f, 110f), size, ColumnScale), HudPlacement.At(bottomRight, new Vector2(-80f, 110f), size, ColumnScale),
         ];
-        // Near square, the four share one place under the diamonds, clear of the framed track (offers come minutes apart).
-        var shared = HudPlacement.At(topRight, new Vector2(-80f, -172f), size, 0.75f);
+        // Near square, the four share one place beside the tray, under the framed track (offers come minutes apart).
+        var shared = HudPlacement.At(bottomRight, new Vector2(-80f, 110f), size, 0.75f);
         for (var i = 0; i < side.Length; i++)
         {
             arrange.Add((RectTransform)root.Find("Right/" + side[i])!, HudPlacement.At(Vector2.Zero, new Vector2(300f + (180f * i), 128f), size),

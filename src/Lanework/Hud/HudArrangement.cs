@@ -6,8 +6,8 @@ using Engine;
 /// balances and world arrows in one row on top, the entry buttons down the left and the upgrade buttons in a bar
 /// along the bottom; in a window more than twice as wide as tall the upgrade buttons in a column at the right instead;
 /// in a window so near square that its canvas is shorter than the reference's long side, the entry buttons in a column
-/// down the left edge and the flying-reward buttons in one place under the diamonds, between a compact top row and the
-/// upgrade buttons along the bottom (where such a
+/// down the left edge between a compact top row and the upgrade buttons along the bottom, the flying-reward buttons in
+/// one place beside them (where such a
 /// window is wide enough, the upgrade buttons in a column at the right with two flying-reward buttons beside it and two
 /// beside the top row, so the view may look down flatter over the whole height; where it is wider still, every round
 /// button at the ends of the top row and the bottom). It switches the moment the window's shape changes, tells the camera the
@@ -61,17 +61,8 @@ public sealed class HudArrangement : Behaviour
     /// <summary>Units of the canvas the wide HUD keeps at each edge: left column, right columns (upgrades and flying rewards), top row, bottom.</summary>
     public Vector4 mWideInsets = new(190f, 420f, 175f, 10f);
 
-    /// <summary>Units of the canvas the square HUD keeps at each edge: left column, right edge under the flying-reward button, top row, bottom bar.</summary>
-    public Vector4 mSquareInsets = new(160f, 160f, 195f, 230f);
-
-    /// <summary>
-    /// Units of the square HUD's edges in a canvas at least <see cref="TallSquareAspect"/> times as tall as wide: the
-    /// flying-reward button under the diamonds leaves the right edge to the track, which is bound there by the width.
-    /// </summary>
-    public Vector4 mTallSquareInsets = new(160f, 10f, 255f, 230f);
-
-    /// <summary>How many times as tall as wide a square HUD's canvas must be for the track to take the right edge.</summary>
-    public const float TallSquareAspect = 1.25f;
+    /// <summary>Units of the canvas the square HUD keeps at each edge: left column, right, top row, bottom bar (and the flying-reward button beside it).</summary>
+    public Vector4 mSquareInsets = new(160f, 10f, 195f, 230f);
 
     /// <summary>Units of the canvas the compact HUD keeps at each edge: left column, right columns, top row, bottom.</summary>
     public Vector4 mCompactInsets = new(160f, 410f, 195f, 10f);
@@ -224,7 +215,7 @@ public sealed class HudArrangement : Behaviour
         var i = shape switch
         {
             Shape.Wide => mWideInsets,
-            Shape.Square => canvas.Y >= TallSquareAspect * canvas.X ? mTallSquareInsets : mSquareInsets,
+            Shape.Square => mSquareInsets,
             Shape.Compact => mCompactInsets,
             Shape.Rows => mRowsInsets,
             _ => mLandscapeInsets,

@@ -131,10 +131,10 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
 
         // Near square at the least readable size, the entry buttons stand down the left edge and the upgrade buttons along
         // the middle of the bottom, or in the landscape one in a column at the right, leaving the bottom to the track; the
-        // upright one leaves the track the right edge. Where the track's depth binds the view looks down flatter, and back
+        // others leave the track the right edge. Where the track's depth binds the view looks down flatter, and back
         // upright it looks down as before.
         var flattened = false;
-        foreach (var (w, h, column, rightEdge) in (ReadOnlySpan<(int, int, bool, bool)>)[(720, 540, true, false), (540, 720, false, true), (540, 540, false, false)])
+        foreach (var (w, h, column, rightEdge) in (ReadOnlySpan<(int, int, bool, bool)>)[(720, 540, true, false), (540, 720, false, true), (540, 540, false, true)])
         {
             position = factory.mDynamicPos;
             Screen.SetSize(w, h);
