@@ -117,23 +117,28 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var eye = Vector3.Transform(world, WorldToCameraMatrix);
-        var width = PixelWidth;
-        var height = PixelHeight;
-        var aspect = (float)width / height;
+        return ProjectEyePoint(eye, PixelWidth, PixelHeight, Orthographic, OrthographicSize, Orthographic ? 0f : HalfFieldTan());
+    }
+
+    /// <summary>
+    /// The screen point (pixels, bottom-left origin) of a point in a camera's own space, for a lens given by its
+    /// orthographic half height or the tangent of half its vertical field of view; z stays the distance along forward.
+    /// </summary>
+    public static Vector3 ProjectEyePoint(Vector3 eye, float width, float height, bool orthographic, float orthographicSize, float halfFieldTan)
+    {
+        var aspect = width / height;
         float x;
         float y;
-        if (Orthographic)
+        if (orthographic)
         {
-            var halfHeight = OrthographicSize;
-            x = eye.X / (halfHeight * aspect);
-            y = eye.Y / halfHeight;
+            x = eye.X / (orthographicSize * aspect);
+            y = eye.Y / orthographicSize;
         }
         else
         {
-            var tan = HalfFieldTan();
             var depth = MathF.Abs(eye.Z) < 1e-6f ? 1e-6f : eye.Z;
-            x = eye.X / (depth * tan * aspect);
-            y = eye.Y / (depth * tan);
+            x = eye.X / (depth * halfFieldTan * aspect);
+            y = eye.Y / (depth * halfFieldTan);
         }
 
         return new Vector3((x + 1f) * 0.5f * width, (y + 1f) * 0.5f * height, eye.Z);

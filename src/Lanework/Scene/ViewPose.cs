@@ -15,26 +15,7 @@ public readonly record struct ViewPose(Vector3 Position, Quaternion Rotation, bo
     /// The window point (pixels, bottom-left origin, as the camera's own projection) of a world point seen from this
     /// pose in a window of the given size; z is its distance along the view's forward axis.
     /// </summary>
-    public Vector3 ToScreen(Vector3 world, float width, float height)
-    {
-        var eye = Vector3.Transform(world - Position, Quaternion.Conjugate(Rotation));
-        var aspect = width / height;
-        float x;
-        float y;
-        if (Orthographic)
-        {
-            var half = OrthographicSize;
-            x = eye.X / (half * aspect);
-            y = eye.Y / half;
-        }
-        else
-        {
-            var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
-            var depth = MathF.Abs(eye.Z) < 1e-6f ? 1e-6f : eye.Z;
-            x = eye.X / (depth * tan * aspect);
-            y = eye.Y / (depth * tan);
-        }
-
-        return new Vector3((x + 1f) * 0.5f * width, (y + 1f) * 0.5f * height, eye.Z);
-    }
+    public Vector3 ToScreen(Vector3 world, float width, float height) =>
+        Camera.ProjectEyePoint(Vector3.Transform(world - Position, Quaternion.Conjugate(Rotation)), width, height, Orthographic, OrthographicSize,
+            MathF.Tan(FieldOfView * MathF.PI / 360f));
 }

@@ -1,6 +1,6 @@
-using System.Numerics;
 using Corvane;
 using Engine;
+using Lanework.Tests.Hud;
 
 namespace Lanework.Tests.Ads;
 
@@ -99,34 +99,15 @@ public sealed class AdManagerTests : AdsTestBed
         Host.RunSeconds(5.5f);
         Assert.True(Mock.closeBtn!.gameObject.activeInHierarchy);
 
-        var card = WindowBox(AD + "Card");
+        var card = WidgetBox.Of(AD + "Card");
         foreach (var part in (ReadOnlySpan<string>)["Card", "Card/Play", "btnClose", "txtFooter"])
         {
-            var (low, high) = WindowBox(AD + part);
-            Assert.True(low.X >= -1f && low.Y >= -1f && high.X <= width + 1f && high.Y <= height + 1f, $"{part} at {low} to {high} is cut by the {width} x {height} window");
+            var box = WidgetBox.Of(AD + part);
+            Assert.True(box.X >= -1f && box.Y >= -1f && box.XMax <= width + 1f && box.YMax <= height + 1f, $"{part} at {box} is cut by the {width} x {height} window");
         }
 
-        var footer = WindowBox(AD + "txtFooter");
-        Assert.True(footer.High.Y <= card.Low.Y + 1f, $"the footer {footer} runs into the card {card}");
-    }
-
-    // A widget's box in window pixels, from its lower left corner to its upper right.
-    private static (Vector2 Low, Vector2 High) WindowBox(string path)
-    {
-        UISystem.Layout();
-        var rt = (RectTransform)(GameObject.Find(path) ?? throw new InvalidOperationException("no " + path)).transform;
-        var r = rt.Rect;
-        var m = rt.LocalToWorldMatrix;
-        var low = new Vector2(float.MaxValue);
-        var high = new Vector2(float.MinValue);
-        foreach (var corner in (ReadOnlySpan<Vector2>)[new(r.X, r.Y), new(r.X + r.Width, r.Y), new(r.X, r.Y + r.Height), new(r.X + r.Width, r.Y + r.Height)])
-        {
-            var p = Vector3.Transform(new Vector3(corner, 0f), m);
-            low = Vector2.Min(low, new Vector2(p.X, p.Y));
-            high = Vector2.Max(high, new Vector2(p.X, p.Y));
-        }
-
-        return (low, high);
+        var footer = WidgetBox.Of(AD + "txtFooter");
+        Assert.True(footer.Y >= card.YMax - 1f, $"the footer {footer} runs into the card {card}");
     }
 
     [Fact]

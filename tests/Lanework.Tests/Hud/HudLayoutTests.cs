@@ -665,24 +665,7 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
         }
     }
 
-    // The window box (pixels, origin top-left) around a widget.
-    private static UIRect Box(string path)
-    {
-        var rt = (RectTransform)(GameObject.Find(path) ?? throw new InvalidOperationException("no " + path)).transform;
-        UISystem.Layout();
-        var r = rt.Rect;
-        var m = rt.LocalToWorldMatrix;
-        var low = new Vector2(float.MaxValue);
-        var high = new Vector2(float.MinValue);
-        foreach (var corner in (ReadOnlySpan<Vector2>)[new(r.X, r.Y), new(r.X + r.Width, r.Y), new(r.X, r.Y + r.Height), new(r.X + r.Width, r.Y + r.Height)])
-        {
-            var p = Vector3.Transform(new Vector3(corner, 0f), m);
-            low = Vector2.Min(low, new Vector2(p.X, p.Y));
-            high = Vector2.Max(high, new Vector2(p.X, p.Y));
-        }
-
-        return new UIRect(low.X, Screen.Height - high.Y, high.X - low.X, high.Y - low.Y);
-    }
+    private static UIRect Box(string path) => WidgetBox.Of(path);
 
     private static float Overlap(UIRect a, UIRect b) =>
         MathF.Max(0f, MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X)) * MathF.Max(0f, MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y)) > 0f
