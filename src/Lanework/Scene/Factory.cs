@@ -433,6 +433,7 @@ public class Factory : Behaviour, FxEarnOnClear
         SceneCalls.LookCamera(go.transform);
         var proxy = go.GetComponent<FxEarnProxy>() ?? go.AddComponent<FxEarnProxy>();
         proxy.mScreenBand = SceneCalls.FrameBand;
+        proxy.mNeighbours = earnProxyList;
         proxy.SetData(gain, this);
         if (!earnProxyList.Contains(proxy))
         {

@@ -93,19 +93,34 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
         Assert.True(gateRiders > 0, "no rider was seen waiting at the gate");
     }
 
-    public static TheoryData<int, int> WindowShapes => new()
+    // The first world and the last, whose track at its largest is the most crowded.
+    public static TheoryData<int, int, int> WindowShapesAndWorlds()
     {
-        { 540, 960 }, { 270, 480 }, { 900, 600 }, { 1280, 720 }, { 960, 540 }, { 720, 540 }, { 2560, 1080 },
-    };
+        var data = new TheoryData<int, int, int>();
+        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(540, 960), (270, 480), (900, 600), (1280, 720), (960, 540), (720, 540), (2560, 1080)])
+        {
+            data.Add(width, height, 1);
+            data.Add(width, height, 5);
+        }
+
+        return data;
+    }
 
     [Theory]
-    [MemberData(nameof(WindowShapes))]
-    public void EarningsTextsOfAFullTrainRiseInsideTheWindowBelowTheTopBarAndOffTheHud(int width, int height)
+    [MemberData(nameof(WindowShapesAndWorlds))]
+    public void EarningsTextsOfAFullTrainRiseInsideTheWindowBelowTheTopBarOffTheHudAndApart(int width, int height, int world)
     {
         var host = new HeadlessHost(1f / 30f, width, height);
         host.Context.MakeCurrent();
         StartUp.Game(host);
-        var factory = FactoryDataMgr.Instance!.CurFactoryInfo!;
+        var registry = FactoryDataMgr.Instance!;
+        for (var w = 1; w < world; w++)
+        {
+            registry.NextFactor(true);
+        }
+
+        var factory = registry.CurFactoryInfo!;
+        factory.mKeyUnlocked.Val = true;
         while (!factory.IsMaxLayoutLevel)
         {
             factory.OnSuccessUpLayout();
@@ -119,15 +134,28 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
         var top = height * CameraMgr.Instance.mFrameTop;
         var checkpoints = new HashSet<int>();
         var worst = new StringBuilder();
+        var shown = new List<(int Checkpoint, string Text, Vector2 Low, Vector2 High)>();
+        var (drawn, hidden) = (0, 0);
         for (var frame = 0; frame < 30 * 40; frame++)
         {
             host.Step();
+            shown.Clear();
             foreach (var (checkpoint, text) in view.EarnTexts)
             {
                 if (!text.IsShowing)
                 {
                     continue;
                 }
+
+                // A text with no free place left beside earlier ones hides, and so is not measured.
+                if (text.IsCrowdedOut)
+                {
+                    Assert.False(text.txtEarn!.enabled, $"checkpoint {checkpoint}'s text is crowded out but drawn");
+                    hidden++;
+                    continue;
+                }
+
+                drawn++;
 
                 checkpoints.Add(checkpoint);
                 var label = text.txtEarn!;
@@ -152,9 +180,21 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
                         break;
                     }
                 }
+
+                // Nor on another checkpoint's text: two numbers run into one.
+                foreach (var other in shown)
+                {
+                    if (Overlap(low, high, other.Low, other.High))
+                    {
+                        worst.Append(CultureInfo.InvariantCulture, $"frame {frame}: checkpoint {checkpoint} '{label.Text}' at {centre.X:0},{centre.Y:0} runs into checkpoint {other.Checkpoint} '{other.Text}'\n");
+                    }
+                }
+
+                shown.Add((checkpoint, label.Text, low, high));
             }
         }
 
+        output.WriteLine($"{drawn} text-frames drawn, {hidden} hidden for want of room");
         Assert.True(checkpoints.Count == view.mLayout!.mCheckPointViews.Count, $"texts seen at {checkpoints.Count} of {view.mLayout.mCheckPointViews.Count} checkpoints");
         Assert.True(worst.Length == 0, worst.ToString());
     }

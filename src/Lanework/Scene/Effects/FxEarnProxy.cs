@@ -52,6 +52,19 @@ public sealed class FxEarnProxy : Behaviour
     private float mCountTime = -1f;
     private float mPopTime = -1f;
     private Vector3 mHome;
+    // The whole rise's box on screen (pixels, y up) as last placed, the frame it was placed in, and whether it had to
+    // hide because no free place was left beside the texts that started before it.
+    private Rect mRiseBox;
+    private bool mPlaced;
+    private int mPlacedFrame = -1;
+    private bool mCrowdedOut;
+    private readonly List<Rect> mKeepOff = [];
+
+    /// <summary>
+    /// The texts showing at the same time, in the order they started; a text keeps off those before it, which keep
+    /// their places.
+    /// </summary>
+    public IReadOnlyList<FxEarnProxy>? mNeighbours;
 
     /// <summary>
     /// The band of the window's height, as shares from the bottom, the text keeps to over its whole rise (the HUD's
@@ -73,6 +86,9 @@ public sealed class FxEarnProxy : Behaviour
 
     /// <summary>True while the text is out of the pool.</summary>
     public bool IsShowing => !mInPool && mDelayRoutine is not null;
+
+    /// <summary>True while the text is hidden, as the texts that started before it leave it no free place.</summary>
+    public bool IsCrowdedOut => mCrowdedOut;
 
     /// <summary>The text for an amount: the prefix directly followed by its short form with decimals.</summary>
     public static string EarnText(string preStr, double gain)
@@ -126,6 +142,14 @@ public sealed class FxEarnProxy : Behaviour
         mBaseScale = transform.LocalScale;
         mHome = transform.Position;
         mInPool = false;
+        mPlaced = false;
+        mPlacedFrame = -1;
+        mCrowdedOut = false;
+        if (txtEarn is not null)
+        {
+            txtEarn.enabled = true;
+        }
+
         gameObject.SetActive(true);
         mTimer ??= new CountDown(ShowTime, ClearData, "FxEarn");
         mTimer.Reset();
@@ -162,6 +186,7 @@ public sealed class FxEarnProxy : Behaviour
         }
 
         mTotal += gain;
+        mPlacedFrame = -1;
         mCountFrom = mShownValue;
         mCountTime = 0f;
         mPopTime = 0f;
@@ -177,6 +202,8 @@ public sealed class FxEarnProxy : Behaviour
 
     public override void Update()
     {
+        // Its number and pop change here, so its place is worked out again after.
+        mPlacedFrame = -1;
         var dt = Time.DeltaTime;
         if (mCountTime >= 0f)
         {
@@ -228,14 +255,51 @@ public sealed class FxEarnProxy : Behaviour
 
     // After the rise has moved the text: the whole rise is kept inside the window, below the top bar and clear of
     // the sides, by moving the text from where it was placed; the number only ever moves as much as it must.
-    public override void LateUpdate()
+    public override void LateUpdate() => Place();
+
+    // Places the text once a frame, after the texts that started before it, so it can keep off where they stand.
+    private void Place()
     {
-        if (!IsShowing || txtEarn is null || Camera.main is not { } camera)
+        if (!IsShowing || txtEarn is null || Camera.main is not { } camera || mPlacedFrame == Time.FrameCount)
         {
             return;
         }
 
+        mPlacedFrame = Time.FrameCount;
+        mKeepOff.Clear();
+        if (CameraMgr.HasInstance)
+        {
+            mKeepOff.AddRange(CameraMgr.Instance.HudCover);
+        }
+
+        var hud = mKeepOff.Count;
+        if (mNeighbours is { } neighbours)
+        {
+            foreach (var other in neighbours)
+            {
+                if (ReferenceEquals(other, this))
+                {
+                    break;
+                }
+
+                other.Place();
+                if (other.IsShowing && other.mPlaced && !other.mCrowdedOut)
+                {
+                    mKeepOff.Add(other.mRiseBox);
+                }
+            }
+        }
+
         transform.Position = mHome + KeepInView(camera);
+
+        // Two numbers that would run into one another read as one wrong number: the later one hides until there is room.
+        mCrowdedOut = false;
+        for (var i = hud; mPlaced && i < mKeepOff.Count; i++)
+        {
+            mCrowdedOut |= Overlaps(mRiseBox, mKeepOff[i]);
+        }
+
+        txtEarn.enabled = !mCrowdedOut;
     }
 
     // How far the text must move from its place so that its rise, from start to end, stays in the band and the window.
@@ -248,6 +312,7 @@ public sealed class FxEarnProxy : Behaviour
         // The rise starts where the text was placed: the text stands on its holder.
         var centre = mHome;
         var at = camera.WorldToScreenPoint(centre);
+        mPlaced = false;
         if (at.Z <= 0f || width <= 0f || height <= 0f)
         {
             return Vector3.Zero;
@@ -290,21 +355,20 @@ public sealed class FxEarnProxy : Behaviour
             dx = EdgeRoom - (at.X - halfWidth);
         }
 
-        if (CameraMgr.HasInstance)
-        {
-            var box = new Rect(at.X + dx - halfWidth, at.Y + dy - (line * 0.5f), halfWidth * 2f, rise + line);
-            var room = new Rect(EdgeRoom, low, width - (2f * EdgeRoom), high - low);
-            var (sx, sy) = OffTheHud(box, room, CameraMgr.Instance.HudCover);
-            dx += sx;
-            dy += sy;
-        }
+        var box = new Rect(at.X + dx - halfWidth, at.Y + dy - (line * 0.5f), halfWidth * 2f, rise + line);
+        var room = new Rect(EdgeRoom, low, width - (2f * EdgeRoom), high - low);
+        var (sx, sy) = OffTheHud(box, room, mKeepOff);
+        dx += sx;
+        dy += sy;
+        mRiseBox = box with { X = box.X + sx, Y = box.Y + sy };
+        mPlaced = true;
 
         return (right * (dx / perRight)) + (up * (dy / perUp));
     }
 
-    // The least move (pixels) that takes the text's whole rise off every HUD rectangle it would stand on while keeping
+    // The least move (pixels) that takes the text's whole rise off every rectangle it would stand on (the HUD's, earlier texts') while keeping
     // it in the room, trying the four ways out of each one; none when it is clear or no way out is free.
-    private static (float X, float Y) OffTheHud(Rect box, Rect room, IReadOnlyList<Rect> cover)
+    private static (float X, float Y) OffTheHud(Rect box, Rect room, List<Rect> cover)
     {
         var hit = FirstOverlap(box, cover);
         if (hit < 0)
@@ -344,7 +408,7 @@ public sealed class FxEarnProxy : Behaviour
         return best;
     }
 
-    private static int FirstOverlap(Rect box, IReadOnlyList<Rect> cover)
+    private static int FirstOverlap(Rect box, List<Rect> cover)
     {
         for (var i = 0; i < cover.Count; i++)
         {
