@@ -133,6 +133,79 @@ public sealed class EarnTextTests : FactoryViewTest
         return best;
     }
 
+    [Fact]
+    public void TextsStartedOnOneSpotStandApartTheFirstKeepsItsPlaceAndOneWithNoRoomLeftHidesUntilThereIs()
+    {
+        Host.Step(60);
+        var spot = View.mLayout!.mCheckPointViews[0].transform.Position + Data.FlyEarnTxtOffset;
+        var texts = new List<FxEarnProxy>();
+        FxEarnProxy Start()
+        {
+            var go = ObjectPool.Instance.Get("Particle", "CoinFlyTxt", null, false);
+            go.transform.Position = spot;
+            go.transform.LocalScale = Data.FlyEarnTxtScale;
+            SceneCalls.LookCamera(go.transform);
+            var text = go.GetComponent<FxEarnProxy>() ?? go.AddComponent<FxEarnProxy>();
+            text.mScreenBand = SceneCalls.FrameBand;
+            text.mNeighbours = texts;
+            text.SetData(1.52e6, null);
+            texts.Add(text);
+            return text;
+        }
+
+        var first = Start();
+        var alone = first.transform.Position;
+        // Far more than fit around one spot.
+        for (var i = 1; i < 40; i++)
+        {
+            Start();
+        }
+
+        Host.Step();
+        Assert.Equal(alone, first.transform.Position);
+        Assert.All(texts, t => Assert.Equal(spot, t.Home));
+        var drawn = texts.Where(t => !t.IsCrowdedOut).ToList();
+        Assert.True(drawn.Count > 2, $"only {drawn.Count} texts found room");
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            Assert.True(drawn[i].txtEarn!.enabled);
+            for (var j = 0; j < i; j++)
+            {
+                Assert.False(Overlap(ScreenBox(drawn[i]), ScreenBox(drawn[j])), $"texts {texts.IndexOf(drawn[j])} and {texts.IndexOf(drawn[i])} run into each other");
+            }
+        }
+
+        var hidden = texts.Last();
+        Assert.True(hidden.IsCrowdedOut && !hidden.txtEarn!.enabled, "the last text found room among forty");
+
+        // Once the others have gone it shows again where it started.
+        foreach (var text in texts[..^1])
+        {
+            text.ClearData();
+        }
+
+        texts.RemoveRange(0, texts.Count - 1);
+
+        Host.Step();
+        Assert.False(hidden.IsCrowdedOut);
+        Assert.True(hidden.txtEarn!.enabled);
+    }
+
+    // The digits' box on screen, as a lower bound of what is drawn: seven tenths of a line high, half a line per character.
+    private static (Vector2 Low, Vector2 High) ScreenBox(FxEarnProxy text)
+    {
+        var label = text.txtEarn!;
+        var camera = Camera.main!;
+        var centre = camera.WorldToScreenPoint(label.transform.Position);
+        var line = camera.WorldToScreenPoint(label.transform.Position + (camera.transform.Up * label.WorldLineHeight)).Y - centre.Y;
+        var half = new Vector2(0.25f * line * label.Chars.Length, 0.35f * line);
+        var at = new Vector2(centre.X, centre.Y);
+        return (at - half, at + half);
+    }
+
+    private static bool Overlap((Vector2 Low, Vector2 High) a, (Vector2 Low, Vector2 High) b) =>
+        a.Low.X < b.High.X && b.Low.X < a.High.X && a.Low.Y < b.High.Y && b.Low.Y < a.High.Y;
+
     private static void FillFactory()
     {
         var factory = Current;

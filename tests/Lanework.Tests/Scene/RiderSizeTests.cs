@@ -121,6 +121,11 @@ public sealed class RiderSizeTests(ITestOutputHelper output)
 
         var factory = registry.CurFactoryInfo!;
         factory.mKeyUnlocked.Val = true;
+        // Late in the game the amounts run to five or six characters ("+1.52M"), so the texts stand wider.
+        if (world > 1)
+        {
+            factory.mKeyIncomeLV.Val = 50_001;
+        }
         while (!factory.IsMaxLayoutLevel)
         {
             factory.OnSuccessUpLayout();

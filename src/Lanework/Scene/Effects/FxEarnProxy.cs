@@ -366,46 +366,61 @@ public sealed class FxEarnProxy : Behaviour
         return (right * (dx / perRight)) + (up * (dy / perUp));
     }
 
-    // The least move (pixels) that takes the text's whole rise off every rectangle it would stand on (the HUD's, earlier texts') while keeping
-    // it in the room, trying the four ways out of each one; none when it is clear or no way out is free.
+    // The least move (pixels) that takes the text's whole rise off every rectangle it would stand on (the HUD's,
+    // earlier texts') while keeping it in the room: out of one rectangle by any of its four sides, and, where that
+    // lands on another, out of that one too; none when it is clear or no way out is free.
     private static (float X, float Y) OffTheHud(Rect box, Rect room, List<Rect> cover)
     {
-        var hit = FirstOverlap(box, cover);
-        if (hit < 0)
+        if (FirstOverlap(box, cover) < 0)
         {
             return (0f, 0f);
         }
 
-        var best = (X: 0f, Y: 0f);
+        var best = Vector2.Zero;
         var bestLength = float.MaxValue;
+        WaysOut(box, room, cover, Vector2.Zero, 2, ref best, ref bestLength);
+        return (best.X, best.Y);
+    }
+
+    private static void WaysOut(Rect box, Rect room, List<Rect> cover, Vector2 moved, int steps, ref Vector2 best, ref float bestLength)
+    {
+        var at = box with { X = box.X + moved.X, Y = box.Y + moved.Y };
         for (var i = 0; i < cover.Count; i++)
         {
             var c = cover[i];
-            if (!Overlaps(box, c))
+            if (!Overlaps(at, c))
             {
                 continue;
             }
 
             Span<Vector2> ways =
             [
-                new(c.X + c.Width + EdgeRoom - box.X, 0f),
-                new(c.X - EdgeRoom - (box.X + box.Width), 0f),
-                new(0f, c.Y - EdgeRoom - (box.Y + box.Height)),
-                new(0f, c.Y + c.Height + EdgeRoom - box.Y),
+                new(c.X + c.Width + EdgeRoom - at.X, 0f),
+                new(c.X - EdgeRoom - (at.X + at.Width), 0f),
+                new(0f, c.Y - EdgeRoom - (at.Y + at.Height)),
+                new(0f, c.Y + c.Height + EdgeRoom - at.Y),
             ];
             foreach (var way in ways)
             {
-                var moved = box with { X = box.X + way.X, Y = box.Y + way.Y };
-                var length = MathF.Abs(way.X) + MathF.Abs(way.Y);
-                if (length < bestLength && Inside(moved, room) && FirstOverlap(moved, cover) < 0)
+                var total = moved + way;
+                var length = MathF.Abs(total.X) + MathF.Abs(total.Y);
+                var next = box with { X = box.X + total.X, Y = box.Y + total.Y };
+                if (length >= bestLength || !Inside(next, room))
                 {
-                    best = (way.X, way.Y);
+                    continue;
+                }
+
+                if (FirstOverlap(next, cover) < 0)
+                {
+                    best = total;
                     bestLength = length;
+                }
+                else if (steps > 1)
+                {
+                    WaysOut(box, room, cover, total, steps - 1, ref best, ref bestLength);
                 }
             }
         }
-
-        return best;
     }
 
     private static int FirstOverlap(Rect box, List<Rect> cover)
