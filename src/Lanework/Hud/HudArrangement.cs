@@ -140,10 +140,7 @@ public sealed class HudArrangement : Behaviour
         if (node is RectTransform rt && node.gameObject.GetComponent<Graphic>() is { enabled: true } graphic
             && graphic.Color.a * graphic.TintColor.a >= SolidAlpha && (graphic is not Text text || !text.IsEmpty))
         {
-            Span<Vector3> corners = stackalloc Vector3[4];
-            rt.GetWorldCorners(corners);
-            var min = Vector2.Min(Vector2.Min(Flat(corners[0]), Flat(corners[1])), Vector2.Min(Flat(corners[2]), Flat(corners[3])));
-            var max = Vector2.Max(Vector2.Max(Flat(corners[0]), Flat(corners[1])), Vector2.Max(Flat(corners[2]), Flat(corners[3])));
+            var (min, max) = WindowBox(rt);
             if (max.X > min.X && max.Y > min.Y)
             {
                 mCover.Add(new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y));
@@ -156,7 +153,21 @@ public sealed class HudArrangement : Behaviour
         }
     }
 
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+    /// <summary>The window box (pixels, bottom-left origin) around a widget, turned corners included.</summary>
+    public static (Vector2 Min, Vector2 Max) WindowBox(RectTransform rt)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in corners)
+        {
+            min = Vector2.Min(min, new Vector2(c.X, c.Y));
+            max = Vector2.Max(max, new Vector2(c.X, c.Y));
+        }
+
+        return (min, max);
+    }
 
     /// <summary>Arranges the HUD for the window's shape and reframes the track when the shape, the size or the interface size changed.</summary>
     public void Follow()

@@ -38,9 +38,9 @@ public sealed class TrayPlate : Behaviour
         var max = Vector2.Zero;
         if (shape != HudArrangement.Shape.Portrait && !mLast.gameObject.activeSelf && mFirst.gameObject.activeSelf && mBeforeLast.gameObject.activeSelf)
         {
-            var tray = Box(mTray);
-            var first = Box(mFirst);
-            var beforeLast = Box(mBeforeLast);
+            var tray = HudArrangement.WindowBox(mTray);
+            var first = HudArrangement.WindowBox(mFirst);
+            var beforeLast = HudArrangement.WindowBox(mBeforeLast);
             var scale = mTray.Rect.Width > 0f ? (tray.Max.X - tray.Min.X) / mTray.Rect.Width : 1f;
             if (scale > 0f)
             {
@@ -63,21 +63,5 @@ public sealed class TrayPlate : Behaviour
             mPlate.OffsetMin = min;
             mPlate.OffsetMax = max;
         }
-    }
-
-    // The window box (pixels, bottom-left origin) around a widget.
-    private static (Vector2 Min, Vector2 Max) Box(RectTransform rt)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rt.GetWorldCorners(corners);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var c in corners)
-        {
-            min = Vector2.Min(min, new Vector2(c.X, c.Y));
-            max = Vector2.Max(max, new Vector2(c.X, c.Y));
-        }
-
-        return (min, max);
     }
 }
