@@ -722,50 +722,20 @@ public sealed class HudLayoutTests(ITestOutputHelper output)
         }
     }
 
-    // Keeps the smallest text drawn; measures text at 0.62 of its size per character, near the bundled bold font.
-    private sealed class TextSizes : IUIDrawer
+    // Keeps the smallest text drawn.
+    private sealed class TextSizes : TextDrawer
     {
         public float Smallest { get; private set; } = float.MaxValue;
 
         public string SmallestText { get; private set; } = string.Empty;
 
-        public void DrawText(ReadOnlySpan<char> text, in UIRect rect, float fontSize, Color color)
+        public override void DrawText(ReadOnlySpan<char> text, in UIRect rect, float fontSize, Color color)
         {
             if (fontSize < Smallest && !text.IsWhiteSpace())
             {
                 Smallest = fontSize;
                 SmallestText = text.ToString();
             }
-        }
-
-        public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => new(text.Length * fontSize * 0.62f, fontSize);
-
-        public void DrawRect(in UIRect rect, Color color)
-        {
-        }
-
-        public void DrawRoundedRect(in UIRect rect, float radius, Color color)
-        {
-        }
-
-        public void DrawCircle(Vector2 center, float radius, Color color)
-        {
-        }
-
-        public void DrawSprite(Sprite sprite, in UIRect rect, in UVRect source, Color color)
-        {
-        }
-
-        public void DrawRadial(Sprite? sprite, in UIRect rect, float startDegrees, float sweepDegrees, Color color)
-        {
-        }
-
-        public void PushClip(in UIRect rect)
-        {
-        }
-
-        public void PopClip()
-        {
         }
     }
 }

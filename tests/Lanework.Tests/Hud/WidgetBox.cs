@@ -7,9 +7,12 @@ namespace Lanework.Tests.Hud;
 internal static class WidgetBox
 {
     /// <summary>The window box (pixels, origin top-left) around the widget at the path, laid out first.</summary>
-    public static UIRect Of(string path)
+    public static UIRect Of(string path) =>
+        Of((RectTransform)(GameObject.Find(path) ?? throw new InvalidOperationException("no " + path)).transform);
+
+    /// <summary>The window box (pixels, origin top-left) around the widget, laid out first, turned corners included.</summary>
+    public static UIRect Of(RectTransform rt)
     {
-        var rt = (RectTransform)(GameObject.Find(path) ?? throw new InvalidOperationException("no " + path)).transform;
         UISystem.Layout();
         var r = rt.Rect;
         var m = rt.LocalToWorldMatrix;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane;
 using Engine;
+using Lanework.Tests.Hud;
 
 namespace Lanework.Tests.Meta;
 
@@ -143,64 +144,19 @@ public sealed class CardLayoutTests : IDisposable
 
     private static bool Inside(Vector2 p, UIRect box) => p.X >= box.X && p.X <= box.XMax && p.Y >= box.Y && p.Y <= box.YMax;
 
-    // The window box (pixels, origin top-left) around a widget, turned corners included.
-    private static UIRect Box(RectTransform rt)
-    {
-        UISystem.Layout();
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rt.GetWorldCorners(corners);
-        var low = new Vector2(float.MaxValue);
-        var high = new Vector2(float.MinValue);
-        foreach (var c in corners)
-        {
-            low = Vector2.Min(low, new Vector2(c.X, c.Y));
-            high = Vector2.Max(high, new Vector2(c.X, c.Y));
-        }
-
-        return new UIRect(low.X, Screen.Height - high.Y, high.X - low.X, high.Y - low.Y);
-    }
+    private static UIRect Box(RectTransform rt) => WidgetBox.Of(rt);
 
     // Each text line drawn, with its box and colour.
-    private sealed class TextBoxes : IUIDrawer
+    private sealed class TextBoxes : TextDrawer
     {
         public List<(string Text, UIRect Box, Color Color)> Drawn { get; } = [];
 
-        public void DrawText(ReadOnlySpan<char> text, in UIRect rect, float fontSize, Color color)
+        public override void DrawText(ReadOnlySpan<char> text, in UIRect rect, float fontSize, Color color)
         {
             if (!text.IsWhiteSpace())
             {
                 Drawn.Add((text.ToString(), rect, color));
             }
-        }
-
-        public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => new(text.Length * fontSize * 0.62f, fontSize);
-
-        public void DrawRect(in UIRect rect, Color color)
-        {
-        }
-
-        public void DrawRoundedRect(in UIRect rect, float radius, Color color)
-        {
-        }
-
-        public void DrawCircle(Vector2 center, float radius, Color color)
-        {
-        }
-
-        public void DrawSprite(Sprite sprite, in UIRect rect, in UVRect source, Color color)
-        {
-        }
-
-        public void DrawRadial(Sprite? sprite, in UIRect rect, float startDegrees, float sweepDegrees, Color color)
-        {
-        }
-
-        public void PushClip(in UIRect rect)
-        {
-        }
-
-        public void PopClip()
-        {
         }
     }
 }
