@@ -491,19 +491,23 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
     {
         var pitch = mFlattening - flattening;
         mFlattening = flattening;
-        mCameraBaseEuler.X += pitch;
+        RotateRigs(new Vector3(pitch, 0f, 0f));
+        Debug.Log(flattening > 0f
+            ? string.Format(CultureInfo.InvariantCulture, "CameraMgr looks down {0}° flatter for the near-square window", flattening)
+            : "CameraMgr looks down as before");
+    }
+
+    // Turns both rigs and the base they return to by the given euler angles, degrees.
+    private void RotateRigs(Vector3 by)
+    {
+        mCameraBaseEuler += by;
         foreach (var rig in (ReadOnlySpan<VirtualCamera?>)[mVirtualCamera, mAnimCamera])
         {
             if (rig is not null)
             {
-                var e = rig.transform.EulerAngles;
-                rig.transform.EulerAngles = new Vector3(e.X + pitch, e.Y, e.Z);
+                rig.transform.EulerAngles += by;
             }
         }
-
-        Debug.Log(flattening > 0f
-            ? string.Format(CultureInfo.InvariantCulture, "CameraMgr looks down {0}° flatter for the near-square window", flattening)
-            : "CameraMgr looks down as before");
     }
 
     // How far off a placement sees: the distance of a perspective lens, the size of an orthographic one.
@@ -514,16 +518,7 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
     {
         mTurned = turned;
         var yaw = turned ? QuarterTurn : -QuarterTurn;
-        mCameraBaseEuler.Y += yaw;
-        foreach (var rig in (ReadOnlySpan<VirtualCamera?>)[mVirtualCamera, mAnimCamera])
-        {
-            if (rig is not null)
-            {
-                var e = rig.transform.EulerAngles;
-                rig.transform.EulerAngles = new Vector3(e.X, e.Y + yaw, e.Z);
-            }
-        }
-
+        RotateRigs(new Vector3(0f, yaw, 0f));
         follow.LocalEulerAngles += new Vector3(0f, yaw, 0f);
         var rotation = Transform.FromEuler(new Vector3(0f, yaw, 0f));
         var lo = Vector3.Transform(CameraLowest - CameraInitPos, rotation);
