@@ -471,16 +471,19 @@ public class CameraMgr : KQSingletonComponent<CameraMgr>
     // Where framing puts the target and lens with the view turned and looking down flatter than its base as asked.
     private CameraPlacement Placement(Framed frame, bool turned, float flattening)
     {
-        var yaw = turned == mTurned ? 0f : (turned ? QuarterTurn : -QuarterTurn);
+        var yaw = YawTo(turned);
         var slide = Vector3.Transform(frame.Follow.Forward, Transform.FromEuler(new Vector3(0f, yaw, 0f)));
         return CameraFraming.Place(frame.Min, frame.Max, CameraInitPos, slide, Rig(turned, flattening), frame.Aspect, frame.Area);
     }
+
+    // The turn about the vertical, degrees, from the view's way round now to the one asked.
+    private float YawTo(bool turned) => turned == mTurned ? 0f : (turned ? QuarterTurn : -QuarterTurn);
 
     // The main rig's axes and lens, turned and tilted as asked.
     private FramingRig Rig(bool turned, float flattening)
     {
         var rig = mVirtualCamera!;
-        var yaw = turned == mTurned ? 0f : (turned ? QuarterTurn : -QuarterTurn);
+        var yaw = YawTo(turned);
         var view = Transform.FromEuler(rig.transform.EulerAngles + new Vector3(mFlattening - flattening, yaw, 0f));
         return new FramingRig(Vector3.Transform(Vector3.UnitX, view), Vector3.Transform(Vector3.UnitY, view),
             Vector3.Transform(Vector3.UnitZ, view), mBaseFov > 0f ? mBaseFov : rig.FieldOfView, rig.NearClipPlane, rig.Orthographic, mCameraBaseDis);
