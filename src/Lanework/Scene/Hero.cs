@@ -83,11 +83,7 @@ public class Hero : Behaviour
         }
 
         model?.SetActivedWhenSit(true);
-        var scale = transform.LocalScale.X;
-        if (scale < 1f)
-        {
-            transform.LocalScale = new Vector3(MathF.Min(1f, scale + (GrowPerSecond * Time.DeltaTime)));
-        }
+        ScaleTowards(transform, 1f);
 
         var spline = mBaseFactory?.mLayout?.mTrackSpline;
         if (spline is not null)
@@ -244,6 +240,17 @@ public class Hero : Behaviour
         }
 
         return Quaternion.Normalize(new Quaternion(0f, x, 0f, w));
+    }
+
+    // Grows or shrinks a rider evenly towards a size (a share of its full size) at the one rate riders change size.
+    internal static void ScaleTowards(Transform rider, float size)
+    {
+        var scale = rider.LocalScale.X;
+        if (scale != size)
+        {
+            var step = GrowPerSecond * Time.DeltaTime;
+            rider.LocalScale = new Vector3(scale > size ? MathF.Max(size, scale - step) : MathF.Min(size, scale + step));
+        }
     }
 
     internal static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)

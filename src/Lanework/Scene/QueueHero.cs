@@ -52,13 +52,7 @@ public class QueueHero : Behaviour
         }
 
         // A rider leaving the track shrinks as it walks to the exit line, to the size its slots leave room for.
-        var scale = transform.LocalScale.X;
-        var queueScale = mBaseFactory.QueueRiderScale;
-        if (scale != queueScale)
-        {
-            var step = Hero.GrowPerSecond * Time.DeltaTime;
-            transform.LocalScale = new Vector3(scale > queueScale ? MathF.Max(queueScale, scale - step) : MathF.Min(queueScale, scale + step));
-        }
+        Hero.ScaleTowards(transform, mBaseFactory.QueueRiderScale);
 
         var index = queue.GateRobotQueueIndex(this);
         var moved = false;
