@@ -371,7 +371,7 @@ public sealed class FxEarnProxy : Behaviour
     // lands on another, out of that one too; none when it is clear or no way out is free.
     private static (float X, float Y) OffTheHud(Rect box, Rect room, List<Rect> cover)
     {
-        if (FirstOverlap(box, cover) < 0)
+        if (!OverlapsAny(box, cover))
         {
             return (0f, 0f);
         }
@@ -410,7 +410,7 @@ public sealed class FxEarnProxy : Behaviour
                     continue;
                 }
 
-                if (FirstOverlap(next, cover) < 0)
+                if (!OverlapsAny(next, cover))
                 {
                     best = total;
                     bestLength = length;
@@ -423,17 +423,17 @@ public sealed class FxEarnProxy : Behaviour
         }
     }
 
-    private static int FirstOverlap(Rect box, List<Rect> cover)
+    private static bool OverlapsAny(Rect box, List<Rect> cover)
     {
         for (var i = 0; i < cover.Count; i++)
         {
             if (Overlaps(box, cover[i]))
             {
-                return i;
+                return true;
             }
         }
 
-        return -1;
+        return false;
     }
 
     private static bool Overlaps(Rect a, Rect b) =>
