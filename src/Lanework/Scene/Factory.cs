@@ -674,14 +674,14 @@ public class Factory : Behaviour, FxEarnOnClear
     /// <summary>Where slot <paramref name="index"/> of the waiting queue stands: from the gate back towards the spawn point.</summary>
     public Vector3 WaitingSlot(int index)
     {
-        var slots = mHeldSlots ?? ReadSlotAnchors();
+        var slots = Slots;
         return slots.Gate + (slots.TowardsBorn * (slots.Spacing * index));
     }
 
     // Exit queue: along the world's negative x axis from the end anchor.
     private Vector3 ExitSlot(int index)
     {
-        var slots = mHeldSlots ?? ReadSlotAnchors();
+        var slots = Slots;
         return slots.End + (new Vector3(-1f, 0f, 0f) * (slots.Spacing * index));
     }
 
