@@ -238,10 +238,7 @@ public class FirstMinuteGuide : Behaviour
 
     private static bool Overlaps(RectTransform rt, Rect box)
     {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rt.GetWorldCorners(corners);
-        var low = Vector2.Min(new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
-        var high = Vector2.Max(new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
+        var (low, high) = HudArrangement.WindowBox(rt);
         return low.X < box.X + box.Width && high.X > box.X && low.Y < box.Y + box.Height && high.Y > box.Y;
     }
 
