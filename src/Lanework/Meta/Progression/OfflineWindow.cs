@@ -39,10 +39,10 @@ public class OfflineWindow : BaseWindowWrapper<OfflineWindow>
         btnAD = Util.GetChildControl<KQButton>(gameObject, "Root/BG/btnAD");
         btnDiamond = Util.GetChildControl<KQButton>(gameObject, "Root/BG/btnDiamond");
         txtCost = Util.GetChildControl<Text>(gameObject, "Root/BG/btnDiamond/txtCount");
-        txtPaidNow = transform.Find("Root/BG/txtPaidNow")?.gameObject.GetComponent<Text>();
-        txtADPays = transform.Find("Root/BG/btnAD/txtPays")?.gameObject.GetComponent<Text>();
-        txtDiamondPays = transform.Find("Root/BG/btnDiamond/txtPays")?.gameObject.GetComponent<Text>();
-        txtNote = transform.Find("Root/BG/txtNote")?.gameObject.GetComponent<Text>();
+        txtPaidNow = Util.GetChildControl<Text>(gameObject, "Root/BG/txtPaidNow");
+        txtADPays = Util.GetChildControl<Text>(gameObject, "Root/BG/btnAD/txtPays");
+        txtDiamondPays = Util.GetChildControl<Text>(gameObject, "Root/BG/btnDiamond/txtPays");
+        txtNote = Util.GetChildControl<Text>(gameObject, "Root/BG/txtNote");
     }
 
     /// <summary>Offers the income of offlineTime seconds; nothing opens when that is nothing.</summary>
