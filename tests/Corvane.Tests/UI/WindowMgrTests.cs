@@ -5,9 +5,6 @@ namespace Corvane.Tests.UI;
 
 public sealed class WindowMgrTests : IDisposable
 {
-    // Each test is a game of its own: the APIs it calls read this context.
-    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
-
     private readonly WindowTestRig mRig = new();
 
     public WindowMgrTests() => ProbeWindow.Journal.Clear();

@@ -4,9 +4,6 @@ namespace Engine.Tests;
 
 public sealed class OverlayTests : UITest
 {
-    // Each test is a game of its own: the APIs it calls read this context.
-    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
-
     // Overlay rectangles count from the top-left; the pointer from the bottom-left of the 540 × 960 window.
     private static readonly UIRect ButtonRect = new(40f, 70f, 200f, 70f);
     private static readonly Vector2 OnButton = new(140f, 960f - 105f);

@@ -4,9 +4,6 @@ namespace Engine.Tests;
 
 public sealed class ButtonTests : UITest
 {
-    // Each test is a game of its own: the APIs it calls read this context.
-    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
-
     private static readonly Vector2 OnA = new(270f - 100f, 480f);
     private static readonly Vector2 OnB = new(270f + 100f, 480f);
 

@@ -4,9 +4,6 @@ namespace Engine.Tests;
 
 public sealed class CanvasLayoutTests : UITest
 {
-    // Each test is a game of its own: the APIs it calls read this context.
-    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
-
     [Theory]
     [InlineData(540, 960, 0.5f)]
     [InlineData(270, 480, 0.25f)]

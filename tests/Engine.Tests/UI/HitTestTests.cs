@@ -4,9 +4,6 @@ namespace Engine.Tests;
 
 public sealed class HitTestTests : UITest
 {
-    // Each test is a game of its own: the APIs it calls read this context.
-    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
-
     // The 540 × 960 window shows the canvas at half scale: reference (0, 0) is pixel (270, 480).
     private static readonly Vector2 Middle = new(270f, 480f);
 

@@ -4,9 +4,6 @@ namespace Engine.Tests;
 
 public sealed class LayoutGroupTests : UITest
 {
-    // Each test is a game of its own: the APIs it calls read this context.
-    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
-
     [Fact]
     public void VerticalGroupStacksActiveChildrenFromTheTop()
     {

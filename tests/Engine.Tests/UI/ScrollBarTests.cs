@@ -4,9 +4,6 @@ namespace Engine.Tests;
 
 public sealed class ScrollBarTests : UITest
 {
-    // Each test is a game of its own: the APIs it calls read this context.
-    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
-
     // A 600 × 400 list view at the canvas centre (pixels 120–420 across, 380–580 up) with a 40 × 400 bar just right of
     // it (pixels 425–445 across, 380–580 up), half a pixel per unit.
     private static (ScrollRect List, RectTransform Content, ScrollBar Bar) NewList(float contentHeight)

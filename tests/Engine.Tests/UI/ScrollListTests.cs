@@ -4,9 +4,6 @@ namespace Engine.Tests;
 
 public sealed class ScrollListTests : UITest
 {
-    // Each test is a game of its own: the APIs it calls read this context.
-    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
-
     // A 600 × 400 viewport at the canvas centre: pixels 120–420 across, 380–580 up from the bottom.
     private static (ScrollRect Scroll, RectTransform Content) NewScrollView()
     {

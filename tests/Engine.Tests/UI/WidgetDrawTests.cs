@@ -4,9 +4,6 @@ namespace Engine.Tests;
 
 public sealed class WidgetDrawTests : UITest
 {
-    // Each test is a game of its own: the APIs it calls read this context.
-    private readonly EngineContext.Scope mGame = EngineContext.EnterFresh();
-
     // A 400 × 100 gauge at the canvas centre covers pixels 170–370 across and 455–505 down.
     private static Image Gauge(FillMethod method, int origin, float amount, Sprite? sprite = null)
     {
