@@ -292,7 +292,7 @@ public sealed class ScaleToFit : Behaviour, IInitializePotentialDragHandler, IBe
     // nothing to show is left out too: an empty message line would otherwise hold the card up until it speaks.
     private static float SmallestText(Transform t, float smallest)
     {
-        if (t.gameObject.GetComponent<Text>() is { } text && !string.IsNullOrWhiteSpace(text.text))
+        if (t.gameObject.GetComponent<Text>() is { } text && !text.IsBlank)
         {
             // Before its first drawing a best-fit text may still shrink to its minimum.
             var size = text.ShownFontSize > 0f ? text.ShownFontSize : text.BestFit ? MathF.Min(text.MinFontSize, text.FontSize) : text.FontSize;

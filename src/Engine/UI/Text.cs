@@ -75,6 +75,9 @@ public class Text : Graphic
     /// <summary>Whether the label shows no characters.</summary>
     public bool IsEmpty => Shown.IsEmpty;
 
+    /// <summary>Whether the label shows nothing but white space, asked without making a string of what it shows.</summary>
+    public bool IsBlank => Shown.IsWhiteSpace();
+
     private ReadOnlySpan<char> Shown => mText is not null ? mText.AsSpan() : mChars.AsSpan(0, mCharCount);
 
     /// <summary>Font size in the canvas's reference units.</summary>
