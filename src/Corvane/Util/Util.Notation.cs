@@ -5,7 +5,7 @@ namespace Corvane;
 public static partial class Util
 {
     // Each engine context keeps the player's choice of its own game.
-    private static readonly Engine.ContextSlot<NotationHolder> sNotation = new();
+    private static readonly Engine.ContextSlot<NotationHolder> sNotation = new("Util.Notation");
 
     /// <summary>How the amount texts of this game write a thousand and more; <see cref="NumberNotation.Short"/> until a game chooses.</summary>
     public static NumberNotation Notation
