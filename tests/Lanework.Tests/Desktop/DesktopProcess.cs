@@ -43,7 +43,7 @@ internal sealed class DesktopProcess : IDisposable
         var at = Array.IndexOf(args, "--save-dir");
         if (at >= 0 && at + 1 < args.Length)
         {
-            mLogFile = Path.Combine(args[at + 1], "logs", "lanework.log");
+            mLogFile = Engine.SaveLocation.LogFile(args[at + 1], DesktopSession.AppName);
             mLogStart = File.Exists(mLogFile) ? new FileInfo(mLogFile).Length : 0;
         }
 

@@ -346,7 +346,7 @@ public sealed class WindowSmokeTests
             return;
         }
 
-        var file = Path.Combine(args[at + 1], "logs", "lanework.log");
+        var file = SaveLocation.LogFile(args[at + 1], DesktopSession.AppName);
         var tail = new Thread(() =>
         {
             long read = 0;
