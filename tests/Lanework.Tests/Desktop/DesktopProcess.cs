@@ -69,6 +69,8 @@ internal sealed class DesktopProcess : IDisposable
 
     public int Id => mProcess.Id;
 
+    public bool HasExited => mProcess.HasExited;
+
     public double Now => mClock.Elapsed.TotalSeconds;
 
     public IReadOnlyList<(double At, string Line)> Output => [.. mOut];
@@ -105,6 +107,9 @@ internal sealed class DesktopProcess : IDisposable
         mProcess.WaitForExit();
         return mProcess.ExitCode;
     }
+
+    /// <summary>Whether the process ends within the time; it is left running when it does not.</summary>
+    public bool EndsWithin(int timeoutMs) => mProcess.WaitForExit(timeoutMs);
 
     /// <summary>Waits until an output line satisfies the test.</summary>
     public void WaitForLine(Func<string, bool> test, int timeoutMs = 180_000)
