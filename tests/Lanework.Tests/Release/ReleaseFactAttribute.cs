@@ -8,11 +8,10 @@ public class ReleaseFactAttribute : FactAttribute
 {
     public const string Variable = "LANEWORK_RELEASE_TESTS";
 
-    public ReleaseFactAttribute()
-    {
-        if (Environment.GetEnvironmentVariable(Variable) != "1")
-        {
-            Skip = $"Builds the release packages of every platform; set {Variable}=1 to run it (.ci/run does).";
-        }
-    }
+    public ReleaseFactAttribute() => Skip = SkipReason;
+
+    /// <summary>Why a release test is skipped here; null where <see cref="Variable"/> asks for them.</summary>
+    internal static string? SkipReason => Environment.GetEnvironmentVariable(Variable) == "1"
+        ? null
+        : $"Builds the release packages of every platform; set {Variable}=1 to run it (.ci/run does).";
 }
