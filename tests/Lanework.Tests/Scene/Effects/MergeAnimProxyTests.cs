@@ -10,9 +10,9 @@ public sealed class MergeAnimProxyTests : IDisposable
 
     // Frames of a quarter of a second hit the stage ends exactly.
     private readonly HeadlessHost mHost = new(0.25f);
+    private readonly List<MergeAnimProxy> mFinished = [];
 
     public MergeAnimProxyTests() => mHost.Context.MakeCurrent();
-    private readonly List<MergeAnimProxy> mFinished = [];
 
     public void Dispose() => EngineLoop.Reset();
 
