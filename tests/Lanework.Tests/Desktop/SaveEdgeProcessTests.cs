@@ -17,8 +17,7 @@ public sealed partial class SaveEdgeProcessTests
     private static (int Code, string Out, string Err) Run(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         using var game = new DesktopProcess(environment, args);
-        // Generous: on a machine shared with other builds a start can take many seconds.
-        var code = game.WaitForExit(180_000);
+        var code = game.WaitForExit();
         // Warnings reach the terminal; the information lines some checks read are in the run's log file.
         return (code, string.Join("\n", game.Output.Select(o => o.Line)), game.Error + "\n" + game.Logged);
     }
@@ -246,7 +245,7 @@ public sealed partial class SaveEdgeProcessTests
             Thread.Sleep(2500);
             game.Terminate();
 
-            Assert.Equal(1, game.WaitForExit(180_000));
+            Assert.Equal(1, game.WaitForExit());
             Assert.EndsWith("; the save could not be written: the disk is full", game.Output[^1].Line);
             Assert.StartsWith("Lanework headless: frames=", game.Output[^1].Line);
         }
