@@ -3,7 +3,7 @@ namespace Engine.Raylib;
 /// <summary>How the window host opens and how long it runs.</summary>
 /// <param name="Width">Window width in pixels at start.</param>
 /// <param name="Height">Window height in pixels at start.</param>
-/// <param name="Title">Window title.</param>
+/// <param name="Title">Window title; the game passes its own name.</param>
 /// <param name="Frames">Frames to run before closing by itself; null runs until the window is closed.</param>
 /// <param name="ScreenshotFile">PNG written from the last frame when Frames is set.</param>
 /// <param name="ScreenshotFolder">Where F12 writes its PNGs (named after the title in lower case); null for the working folder.</param>
@@ -17,7 +17,7 @@ namespace Engine.Raylib;
 public sealed record RaylibHostOptions(
     int Width = 540,
     int Height = 960,
-    string Title = "Lanework",
+    string Title = "Game",
     int? Frames = null,
     string? ScreenshotFile = null,
     string? ScreenshotFolder = null,
